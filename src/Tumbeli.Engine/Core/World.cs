@@ -1,0 +1,322 @@
+using Tumbeli.Engine.Content;
+using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Input;
+using Tumbeli.Engine.Mathematics;
+using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Routines;
+using Tumbeli.Engine.Scenes;
+using Tumbeli.Engine.Storage;
+using Tumbeli.Engine.Timing;
+
+namespace Tumbeli.Engine.Core;
+
+/// <summary>
+/// Everything a running app has: its objects and scenes, clocks, routines and platform services.
+/// A frame runs, in order: clocks advance; <see cref="FrameStarted"/> (input and taps); physics steps
+/// (FixedUpdate, then routines waiting for a physics step, per step); Start of new components; Update;
+/// routines waiting for a frame, seconds or another routine; LateUpdate; background scene loads;
+/// <see cref="FrameUpdated"/> (animation, layout); drawing; routines waiting for the end of the frame;
+/// destruction of objects destroyed during the frame; a requested scene switch.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly Scene _keptScene = new("DontDestroyOnLoad") { IsLive = true };
+    private Component[] _snapshot = new Component[64];
+    private int _visualVersion;
+
+    /// <summary>Creates a world with its platform services.</summary>
+    public World(Log log, PreferenceStore prefs, ResourceStore resources, AppInfo app)
+    {
+        Log = log;
+        Prefs = prefs;
+        Resources = resources;
+        App = app;
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        TargetScene = new Scene("");
+    }
+
+    /// <summary>The platform log.</summary>
+    public Log Log { get; }
+
+    /// <summary>The key-value preference store.</summary>
+    public PreferenceStore Prefs { get; }
+
+    /// <summary>Texts, pictures, sounds and video paths of the content folder.</summary>
+    public ResourceStore Resources { get; }
+
+    /// <summary>Version, data folder, links and quitting.</summary>
+    public AppInfo App { get; }
+
+    /// <summary>The clocks.</summary>
+    public GameTime Time { get; } = new();
+
+    /// <summary>The shared random generator.</summary>
+    public SharedRandom Random { get; } = new();
+
+    /// <summary>Pointer, keys, axes and buttons.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The scene registry and loader.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Whether component failures are logged and swallowed (true) or thrown (tests).</summary>
+    public bool CatchComponentErrors { get; set; } = true;
+
+    /// <summary>Number of frames run so far.</summary>
+    public long FrameCount => Time.FrameCount;
+
+    /// <summary>Raised at the start of each frame after the clocks advance, for input handling.</summary>
+    public event Action? FrameStarted;
+
+    /// <summary>Raised after LateUpdate, before drawing, for animation and layout.</summary>
+    public event Action? FrameUpdated;
+
+    /// <summary>Changes whenever something drawn may look different; a renderer compares it to skip still frames.</summary>
+    public int VisualVersion => _visualVersion;
+
+    internal Scene TargetScene { get; set; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal List<Component> Components { get; } = [];
+
+    /// <summary>Tells renderers that the picture may have changed.</summary>
+    public void MarkVisualChange() => _visualVersion++;
+
+    /// <summary>Creates an object under a parent, or as a root of the scene being built or the active scene.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        obj.SetParent(parent);
+        return obj;
+    }
+
+    /// <summary>Copies an object tree with its components; references inside the tree point to the copies.</summary>
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null) =>
+        ObjectCopier.Copy(this, original, parent);
+
+    /// <summary>Destroys an object and its subtree at the end of the frame; it gets no further calls.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed)
+            return;
+        MarkDestroying(obj);
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroys one component at once.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed)
+            return;
+        component.HandleDestroy();
+        component.Object.RemoveComponent(component);
+        Components.Remove(component);
+    }
+
+    /// <summary>Destroys an object and its subtree at once.</summary>
+    public void DestroyImmediate(SceneObject obj)
+    {
+        _destroyQueue.Remove(obj);
+        TearDown(obj);
+        obj.DetachFromParent();
+        obj.SetScene(null);
+        MarkVisualChange();
+    }
+
+    /// <summary>Moves a root object (or the root above it) into the set kept across scene loads.</summary>
+    public void KeepAcrossScenes(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent != null)
+            root = root.Parent;
+        if (root.Scene == _keptScene)
+            return;
+        root.DetachFromParent();
+        _keptScene.Roots.Add(root);
+        root.SetScene(_keptScene);
+        root.RefreshActivation();
+    }
+
+    /// <summary>The first active object with the tag, in hierarchy order.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in AllLiveObjects())
+        {
+            if (obj.Tag == tag && obj.ActiveInHierarchy)
+                return obj;
+        }
+        return null;
+    }
+
+    /// <summary>Every active object with the tag, in hierarchy order.</summary>
+    public List<SceneObject> FindAllWithTag(string tag) =>
+        AllLiveObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+
+    /// <summary>The first active object with this name, or at this path "A/B/C" from a root, in hierarchy order.</summary>
+    public SceneObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var parts = nameOrPath.Split('/', 2);
+            foreach (var root in Roots())
+            {
+                if (root.Name != parts[0] || !root.ActiveInHierarchy)
+                    continue;
+                var found = root.FindPath(parts[1]);
+                if (found is { ActiveInHierarchy: true })
+                    return found;
+            }
+            // A path may also start below a root.
+            foreach (var obj in AllLiveObjects())
+            {
+                if (obj.Name != parts[0] || !obj.ActiveInHierarchy)
+                    continue;
+                var found = obj.FindPath(parts[1]);
+                if (found is { ActiveInHierarchy: true })
+                    return found;
+            }
+            return null;
+        }
+        foreach (var obj in AllLiveObjects())
+        {
+            if (obj.Name == nameOrPath && obj.ActiveInHierarchy)
+                return obj;
+        }
+        return null;
+    }
+
+    /// <summary>The roots of the active scene followed by the kept roots.</summary>
+    public IEnumerable<SceneObject> Roots()
+    {
+        if (Scenes.ActiveScene != null)
+        {
+            foreach (var r in Scenes.ActiveScene.Roots.ToArray())
+                yield return r;
+        }
+        foreach (var r in _keptScene.Roots.ToArray())
+            yield return r;
+    }
+
+    /// <summary>Every object of the live scenes, depth first in sibling order.</summary>
+    public IEnumerable<SceneObject> AllLiveObjects()
+    {
+        var stack = new Stack<SceneObject>();
+        foreach (var root in Roots().Reverse())
+            stack.Push(root);
+        while (stack.Count > 0)
+        {
+            var obj = stack.Pop();
+            yield return obj;
+            for (var i = obj.Children.Count - 1; i >= 0; i--)
+                stack.Push(obj.Children[i]);
+        }
+    }
+
+    /// <summary>Runs one frame of the given real length; draw is called between LateUpdate and the end of the frame.</summary>
+    public void RunFrame(float realSeconds, Action? draw = null)
+    {
+        Time.BeginFrame(realSeconds);
+        Input.BeginFrame();
+        FrameStarted?.Invoke();
+
+        StartPending();
+        while (Time.TakePhysicsStep())
+        {
+            var frameDelta = Time.EnterPhysics();
+            ForEachLive(c => c.CallFixedUpdate());
+            Routines.Resume(WaitPhase.PhysicsStep);
+            Time.LeavePhysics(frameDelta);
+        }
+
+        StartPending();
+        ForEachLive(c => c.CallUpdate());
+        Routines.Resume(WaitPhase.Frame);
+        ForEachLive(c => c.CallLateUpdate());
+        Scenes.AdvanceLoads();
+        FrameUpdated?.Invoke();
+
+        draw?.Invoke();
+
+        Routines.Resume(WaitPhase.EndOfFrame);
+        FlushDestroyed();
+        Scenes.ApplySwitch();
+        Input.EndFrame();
+    }
+
+    private void StartPending()
+    {
+        // Starting may wake more components; go round until none is left.
+        bool started;
+        do
+        {
+            started = false;
+            var count = TakeSnapshot();
+            for (var i = 0; i < count; i++)
+            {
+                var c = _snapshot[i];
+                if (!c.IsStarted && c.IsActiveAndEnabled)
+                {
+                    c.CallStart();
+                    started = true;
+                }
+            }
+        }
+        while (started);
+    }
+
+    private void ForEachLive(Action<Component> call)
+    {
+        var count = TakeSnapshot();
+        for (var i = 0; i < count; i++)
+        {
+            var c = _snapshot[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
+                call(c);
+        }
+        Array.Clear(_snapshot, 0, count);
+    }
+
+    private int TakeSnapshot()
+    {
+        var count = Components.Count;
+        if (_snapshot.Length < count)
+            _snapshot = new Component[Math.Max(count, _snapshot.Length * 2)];
+        Components.CopyTo(_snapshot);
+        return count;
+    }
+
+    private void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var obj = _destroyQueue[0];
+            _destroyQueue.RemoveAt(0);
+            TearDown(obj);
+            obj.DetachFromParent();
+            obj.SetScene(null);
+            MarkVisualChange();
+        }
+    }
+
+    private static void MarkDestroying(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var child in obj.Children)
+            MarkDestroying(child);
+    }
+
+    private void TearDown(SceneObject obj)
+    {
+        foreach (var child in obj.Children.ToArray())
+            TearDown(child);
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Components.ToArray())
+        {
+            c.HandleDestroy();
+            Components.Remove(c);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Tumbeli.Engine.Hosting;
+
+/// <summary>Runs frames without a window or devices, each exactly 1/30 s of game time, as fast as possible.</summary>
+public sealed class HeadlessBackend : IDisplayBackend
+{
+    /// <summary>Length of every headless frame.</summary>
+    public const float FrameSeconds = 1f / 30f;
+
+    /// <inheritdoc />
+    public void Run(FrameLoop loop)
+    {
+        while (!loop.ShouldQuit)
+        {
+            loop.RunFrame(FrameSeconds, null);
+            while (loop.TakeShotRequest() is { } path)
+                loop.World.Log.Line($"shot skipped: {Path.GetFileName(path)}");
+        }
+    }
+}

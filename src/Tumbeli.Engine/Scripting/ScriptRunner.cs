@@ -1,0 +1,313 @@
+using System.Globalization;
+using System.Numerics;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Input;
+using Tumbeli.Engine.Layout;
+using Tumbeli.Engine.Storage;
+
+namespace Tumbeli.Engine.Scripting;
+
+/// <summary>
+/// Plays an automation script between frames, the way a learner would use the app. Coordinates in
+/// scripts are reference-screen units with x to the right and y downwards from the top-left corner.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly World _world;
+    private readonly List<ScriptCommand> _commands;
+    private readonly Action<string> _shot;
+    private int _next;
+    private IEnumerator<bool>? _step;
+    private ScriptCommand? _current;
+
+    /// <summary>Makes a runner for the script text; shot is asked to save a screenshot by name.</summary>
+    public ScriptRunner(World world, string scriptText, Action<string> shot)
+    {
+        _world = world;
+        _shot = shot;
+        _commands = scriptText.Split('\n')
+            .Select((text, i) => ScriptCommand.Parse(i + 1, text.TrimEnd('\r')))
+            .OfType<ScriptCommand>()
+            .ToList();
+    }
+
+    /// <summary>True once every line has run or one has failed.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>The failure text, or null while all is well.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Carries out lines until one has to wait for frames; called before every frame.</summary>
+    public void BeforeFrame()
+    {
+        while (!IsFinished)
+        {
+            if (_step == null)
+            {
+                if (_next >= _commands.Count)
+                {
+                    IsFinished = true;
+                    _world.Log.Line("script ok");
+                    return;
+                }
+                _current = _commands[_next++];
+                try
+                {
+                    _step = Run(_current).GetEnumerator();
+                }
+                catch (ScriptException e)
+                {
+                    Fail(e.Message);
+                    return;
+                }
+            }
+            bool waiting;
+            try
+            {
+                waiting = _step.MoveNext() && _step.Current;
+            }
+            catch (ScriptException e)
+            {
+                Fail(e.Message);
+                return;
+            }
+            if (waiting)
+                return;
+            _step = null;
+        }
+    }
+
+    private void Fail(string why)
+    {
+        IsFinished = true;
+        Failure = $"script failed at line {_current!.Line}: {_current.Text}: {why}";
+        _world.Log.Line(Failure);
+    }
+
+    // Each command is an iterator: yielding true lets one frame run.
+    private IEnumerable<bool> Run(ScriptCommand c)
+    {
+        switch (c.Verb)
+        {
+            case "wait":
+                return WaitSeconds(Seconds(c.Word(0)));
+            case "frames":
+                return WaitFrames(Count(c.Word(0)));
+            case "tap":
+                return Tap(() => CentreOf(Target(c.Word(0))));
+            case "tapxy":
+                var point = ScreenPoint(Number(c.Word(0)), Number(c.Word(1)));
+                return Tap(() => point);
+            case "tap-text":
+                var text = c.RestAfter(0);
+                return Tap(() => CentreOf(ButtonShowing(text)));
+            case "drag":
+                return Drag(c.Word(0), Number(c.Word(1)), Number(c.Word(2)), Seconds(c.Word(3)));
+            case "key":
+                return Key(c.Word(0));
+            case "type":
+                return Type(c.RestAfter(0));
+            case "until":
+                return Until(Seconds(c.Word(0)), c);
+            case "pref-set":
+                _world.Prefs.SetString(c.Word(0), c.RestAfter(1));
+                return [];
+            case "shot":
+                _shot(c.Word(0));
+                return WaitFrames(1);
+            default:
+                var check = Expectation(c);
+                Check(check);
+                return [];
+        }
+    }
+
+    private IEnumerable<bool> Until(float seconds, ScriptCommand c)
+    {
+        var inner = ScriptCommand.Parse(c.Line, c.RestAfter(1))
+            ?? throw new ScriptException("'until' needs a command");
+        var check = Expectation(inner);
+        var end = _world.Time.RealTime + seconds;
+        while (true)
+        {
+            var why = check();
+            if (why == null)
+                yield break;
+            if (_world.Time.RealTime >= end - 1e-6)
+                throw new ScriptException($"not within {seconds.ToString(CultureInfo.InvariantCulture)} s: {why}");
+            yield return true;
+        }
+    }
+
+    private static void Check(Func<string?> check)
+    {
+        var why = check();
+        if (why != null)
+            throw new ScriptException(why);
+    }
+
+    /// <summary>An expect- command as a check that returns null when it holds, else why not.</summary>
+    private Func<string?> Expectation(ScriptCommand c)
+    {
+        switch (c.Verb)
+        {
+            case "expect-scene":
+                var scene = c.Word(0);
+                return () => _world.Scenes.ActiveSceneName == scene ? null : $"scene is '{_world.Scenes.ActiveSceneName}'";
+            case "expect-active":
+                var active = c.Word(0);
+                return () => _world.Find(active) != null ? null : $"no active object '{active}'";
+            case "expect-inactive":
+                var inactive = c.Word(0);
+                return () => _world.Find(inactive) == null ? null : $"'{inactive}' is active";
+            case "expect-text":
+                var target = c.Word(0);
+                var wanted = c.RestAfter(1);
+                return () =>
+                {
+                    var obj = _world.Find(target);
+                    if (obj == null)
+                        return $"no active object '{target}'";
+                    var display = obj.GetComponent<ITextDisplay>();
+                    if (display == null)
+                        return $"'{target}' shows no text";
+                    return display.Text == wanted ? null : $"text is '{display.Text}'";
+                };
+            case "expect-shown":
+                var shown = c.RestAfter(0);
+                return () => ShownTexts().Any(t => t.PlainText.Contains(shown, StringComparison.Ordinal))
+                    ? null
+                    : $"no label shows '{shown}'";
+            case "expect-log":
+                var line = c.RestAfter(0);
+                return () => _world.Log.HasLineContaining(line) ? null : $"no log line contains '{line}'";
+            case "expect-pref":
+                var key = c.Word(0);
+                var value = c.RestAfter(1);
+                return () =>
+                {
+                    var stored = StoredText(key);
+                    return stored == value ? null : stored == null ? $"'{key}' is not set" : $"'{key}' is '{stored}'";
+                };
+            case "expect-no-pref":
+                var absent = c.Word(0);
+                return () => _world.Prefs.HasKey(absent) ? $"'{absent}' is set to '{StoredText(absent)}'" : null;
+            default:
+                throw new ScriptException($"unknown command '{c.Verb}'");
+        }
+    }
+
+    private IEnumerable<bool> WaitSeconds(float seconds)
+    {
+        var end = _world.Time.RealTime + seconds;
+        while (_world.Time.RealTime < end - 1e-6)
+            yield return true;
+    }
+
+    private static IEnumerable<bool> WaitFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            yield return true;
+    }
+
+    private IEnumerable<bool> Tap(Func<Vector2> where)
+    {
+        var point = where();
+        _world.Input.SetPointer(point, true);
+        yield return true;
+        _world.Input.SetPointer(point, false);
+        yield return true;
+    }
+
+    private IEnumerable<bool> Drag(string target, float dx, float dy, float seconds)
+    {
+        var start = CentreOf(Target(target));
+        var delta = new Vector2(dx, -dy);
+        _world.Input.SetPointer(start, true);
+        yield return true;
+        var begin = _world.Time.RealTime;
+        while (true)
+        {
+            var t = seconds <= 0 ? 1f : (float)Math.Min(1, (_world.Time.RealTime - begin) / seconds);
+            _world.Input.SetPointer(start + delta * t, true);
+            yield return true;
+            if (t >= 1f)
+                break;
+        }
+        _world.Input.SetPointer(start + delta, false);
+        yield return true;
+    }
+
+    private IEnumerable<bool> Key(string name)
+    {
+        if (name.Length == 1 || (name.Length == 2 && char.IsSurrogatePair(name, 0)))
+        {
+            _world.Input.AddText(name);
+            yield return true;
+            yield break;
+        }
+        if (!Enum.TryParse<InputKey>(name, ignoreCase: false, out var key) || key >= InputKey.W)
+            throw new ScriptException($"unknown key '{name}'");
+        _world.Input.SetKey(key, true);
+        if (key == InputKey.Space)
+            _world.Input.AddText(" ");
+        yield return true;
+        _world.Input.SetKey(key, false);
+        yield return true;
+    }
+
+    private IEnumerable<bool> Type(string text)
+    {
+        _world.Input.AddText(text);
+        yield return true;
+    }
+
+    private SceneObject Target(string name) =>
+        _world.Find(name) ?? throw new ScriptException($"no active object '{name}'");
+
+    private SceneObject ButtonShowing(string text)
+    {
+        foreach (var display in ShownTexts())
+        {
+            if (display.PlainText.Trim() != text.Trim() || display is not Component label)
+                continue;
+            var button = label.Object.GetComponentInParent<ITappable>();
+            if (button is Component { IsActiveAndEnabled: true } c)
+                return c.Object;
+        }
+        throw new ScriptException($"no active button shows '{text}'");
+    }
+
+    private IEnumerable<ITextDisplay> ShownTexts() =>
+        _world.AllLiveObjects()
+            .Where(o => o.ActiveInHierarchy)
+            .SelectMany(o => o.Components)
+            .Where(c => c.IsActiveAndEnabled)
+            .OfType<ITextDisplay>();
+
+    private string? StoredText(string key) => _world.Prefs.TryGetText(key, out var text) ? text : null;
+
+    private static Vector2 CentreOf(SceneObject obj)
+    {
+        var t = obj.Transform;
+        return Vector2.Transform(t.Rect.Center, t.LocalToCanvas);
+    }
+
+    private static Vector2 ScreenPoint(float x, float y) => new(x, RectTransform.CanvasSize.Y - y);
+
+    private static float Number(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new ScriptException($"'{text}' is not a number");
+
+    private static float Seconds(string text)
+    {
+        var v = Number(text);
+        return v >= 0 ? v : throw new ScriptException($"'{text}' is not a length of time");
+    }
+
+    private static int Count(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new ScriptException($"'{text}' is not a count of frames");
+}
