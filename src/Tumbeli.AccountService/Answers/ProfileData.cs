@@ -1,0 +1,3 @@
+namespace Tumbeli.AccountService.Answers;
+
+public sealed record ProfileData(ProfileDataDetails Result);

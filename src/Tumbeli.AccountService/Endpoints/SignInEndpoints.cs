@@ -1,0 +1,107 @@
+using Tumbeli.AccountService.Accounts;
+using Tumbeli.AccountService.Answers;
+using Tumbeli.AccountService.Storage;
+
+namespace Tumbeli.AccountService.Endpoints;
+
+/// <summary>"/api/v2/authenticate" and "/api/v2/register".</summary>
+public static class SignInEndpoints
+{
+    public static void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapPost("/api/v2/authenticate", AuthenticateAsync).RequireRateLimiting(ClientRateLimits.PolicyName);
+        routes.MapPost("/api/v2/register", RegisterAsync).RequireRateLimiting(ClientRateLimits.PolicyName);
+    }
+
+    private static async Task<IResult> AuthenticateAsync(
+        HttpRequest request, IAccountStore store, PasswordCheck passwords, AccountRules rules,
+        EmailRateLimits emailLimits, SessionGate sessions, TimeProvider clock, ILoggerFactory loggers)
+    {
+        var (form, failure) = await FormFields.ReadAsync(request);
+        if (form is null)
+        {
+            return failure!;
+        }
+
+        var device = new DeviceDescription(form["uuid"].Trim(), form["os"].Trim(), form["brand"].Trim(), form["model"].Trim(), form["app"].Trim());
+        if (device.Uuid.Length == 0 || device.AppName.Length == 0 ||
+            device.AppName.Length > AccountRules.AppNameMaxLength ||
+            new[] { device.Uuid, device.Os, device.Brand, device.Model }.Any(text => text.Length > AccountRules.DeviceFieldMaxLength))
+        {
+            return Results.Json(new WWWResult(false, Messages.MissingDevice), statusCode: StatusCodes.Status400BadRequest);
+        }
+
+        var email = AccountRules.NormalizeEmail(form["email"]);
+        var password = form["password"];
+        if (email is null || !rules.CouldBePassword(password))
+        {
+            return WrongCredentials();
+        }
+
+        if (!emailLimits.TryAcquireSignIn(email.Value.Key))
+        {
+            return ClientRateLimits.TooMany();
+        }
+
+        var account = await store.FindAccountByEmailAsync(email.Value.Key);
+        var (matches, newHash) = passwords.Verify(account, password);
+        if (!matches || account is null)
+        {
+            return WrongCredentials();
+        }
+
+        if (newHash is not null)
+        {
+            await store.UpdatePasswordHashAsync(account.Id, newHash);
+        }
+
+        var token = SessionTokens.Create();
+        var now = clock.GetUtcNow();
+        var log = loggers.CreateLogger(typeof(SignInEndpoints));
+        if (!await store.OpenSessionAsync(account.Id, device, SessionTokens.Hash(token), now, rules.MaxDevices, sessions.DeadBefore(now)))
+        {
+            log.LogInformation("Account {AccountId} refused a new device: device limit reached", account.Id);
+            return Results.Json(new WWWResult(false, Messages.DeviceLimit(rules.MaxDevices)), statusCode: StatusCodes.Status403Forbidden);
+        }
+
+        log.LogInformation("Account {AccountId} logged in", account.Id);
+        return Results.Json(new WWWResult(true, Messages.LoginSuccessful, Token: token));
+    }
+
+    private static async Task<IResult> RegisterAsync(
+        HttpRequest request, IAccountStore store, PasswordCheck passwords, AccountRules rules,
+        EmailRateLimits emailLimits, TimeProvider clock, ILoggerFactory loggers)
+    {
+        var (form, failure) = await FormFields.ReadAsync(request);
+        if (form is null)
+        {
+            return failure!;
+        }
+
+        var name = form["name"].Trim();
+        var email = AccountRules.NormalizeEmail(form["email"]);
+        var password = form["password"];
+        var problem = rules.CheckName(name) ?? (email is null ? Messages.BadEmail : null) ?? rules.CheckNewPassword(password);
+        if (problem is not null || email is null)
+        {
+            return Results.Json(new WWWResult(false, problem), statusCode: StatusCodes.Status400BadRequest);
+        }
+
+        if (!emailLimits.TryAcquireSignIn(email.Value.Key))
+        {
+            return ClientRateLimits.TooMany();
+        }
+
+        var id = await store.TryCreateAccountAsync(name, email.Value.Email, email.Value.Key, passwords.Hash(password), clock.GetUtcNow());
+        if (id is null)
+        {
+            return Results.Json(new WWWResult(false, Messages.EmailTaken), statusCode: StatusCodes.Status409Conflict);
+        }
+
+        loggers.CreateLogger(typeof(SignInEndpoints)).LogInformation("Account {AccountId} registered", id);
+        return Results.Json(new WWWResult(true, Messages.Registered));
+    }
+
+    private static IResult WrongCredentials() =>
+        Results.Json(new WWWResult(false, Messages.WrongCredentials), statusCode: StatusCodes.Status401Unauthorized);
+}

@@ -1,0 +1,21 @@
+namespace Tumbeli.AccountService.Settings;
+
+public sealed class RateLimitSettings
+{
+    public const string Section = "RateLimits";
+
+    /// <summary>Requests to authenticate, register and the reset page per client address and window.</summary>
+    public int AddressPermits { get; set; } = 30;
+
+    public int AddressWindowSeconds { get; set; } = 60;
+
+    /// <summary>Log-in and registration attempts per e-mail address and window.</summary>
+    public int EmailPermits { get; set; } = 10;
+
+    public int EmailWindowSeconds { get; set; } = 900;
+
+    /// <summary>Reset links sent per e-mail address and window.</summary>
+    public int ResetEmailPermits { get; set; } = 3;
+
+    public int ResetEmailWindowSeconds { get; set; } = 3600;
+}

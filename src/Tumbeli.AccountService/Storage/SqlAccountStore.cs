@@ -1,0 +1,275 @@
+using System.Data.Common;
+
+namespace Tumbeli.AccountService.Storage;
+
+/// <summary>The SQL both stores share; values always travel as parameters.</summary>
+/// <remarks>Times are stored as Unix milliseconds so the two databases hold the same values.</remarks>
+public abstract class SqlAccountStore : IAccountStore
+{
+    private const string AccountColumns = "id, name, email, password_hash, created_at, updated_at";
+    private const string DeviceColumns = "id, account_id, uuid, os, brand, model, app_id, token_issued_at";
+
+    /// <summary>Schema steps in order; step n brings the schema to version n + 1.</summary>
+    protected abstract IReadOnlyList<string[]> Migrations { get; }
+
+    protected abstract ValueTask<DbConnection> OpenConnectionAsync();
+
+    /// <summary>Begins a transaction that keeps concurrent writers to the same account out until it ends.</summary>
+    protected abstract ValueTask<DbTransaction> BeginWriteAsync(DbConnection connection);
+
+    /// <summary>Locks one account row inside a write transaction where the database needs it.</summary>
+    protected abstract Task LockAccountAsync(DbConnection connection, DbTransaction transaction, long accountId);
+
+    /// <summary>Serialises schema upgrades of several instances starting at once.</summary>
+    protected abstract Task LockSchemaAsync(DbConnection connection, DbTransaction transaction);
+
+    /// <summary>Database settings that must be made outside a transaction, before the schema steps.</summary>
+    protected virtual Task PrepareDatabaseAsync(DbConnection connection) => Task.CompletedTask;
+
+    public async Task MigrateAsync(CancellationToken cancellationToken)
+    {
+        await using var connection = await OpenConnectionAsync();
+        await PrepareDatabaseAsync(connection);
+        await using var transaction = await BeginWriteAsync(connection);
+        await LockSchemaAsync(connection, transaction);
+        await ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+        var current = await ScalarAsync(connection, transaction, "SELECT MAX(version) FROM schema_version");
+        var version = current is null or DBNull ? 0 : Convert.ToInt32(current);
+        for (var step = version; step < Migrations.Count; step++)
+        {
+            cancellationToken.ThrowIfCancellationRequested();
+            foreach (var sql in Migrations[step])
+            {
+                await ExecuteAsync(connection, transaction, sql);
+            }
+
+            await ExecuteAsync(connection, transaction, "INSERT INTO schema_version (version) VALUES (@v)", ("v", step + 1));
+        }
+
+        await transaction.CommitAsync(cancellationToken);
+    }
+
+    public async Task<long?> TryCreateAccountAsync(string name, string email, string emailKey, string passwordHash, DateTimeOffset now)
+    {
+        await using var connection = await OpenConnectionAsync();
+        var id = await ScalarAsync(connection, null,
+            "INSERT INTO accounts (name, email, email_key, password_hash, created_at, updated_at) " +
+            "VALUES (@name, @email, @key, @hash, @now, @now) ON CONFLICT (email_key) DO NOTHING RETURNING id",
+            ("name", name), ("email", email), ("key", emailKey), ("hash", passwordHash), ("now", Millis(now)));
+        return id is null or DBNull ? null : Convert.ToInt64(id);
+    }
+
+    public async Task<AccountRecord?> FindAccountByEmailAsync(string emailKey)
+    {
+        await using var connection = await OpenConnectionAsync();
+        return await ReadAccountAsync(connection, $"SELECT {AccountColumns} FROM accounts WHERE email_key = @key", ("key", emailKey));
+    }
+
+    public async Task<AccountRecord?> FindAccountAsync(long accountId)
+    {
+        await using var connection = await OpenConnectionAsync();
+        return await ReadAccountAsync(connection, $"SELECT {AccountColumns} FROM accounts WHERE id = @id", ("id", accountId));
+    }
+
+    public async Task UpdatePasswordHashAsync(long accountId, string passwordHash)
+    {
+        await using var connection = await OpenConnectionAsync();
+        await ExecuteAsync(connection, null, "UPDATE accounts SET password_hash = @hash WHERE id = @id",
+            ("hash", passwordHash), ("id", accountId));
+    }
+
+    public async Task<bool> OpenSessionAsync(long accountId, DeviceDescription device, string tokenHash, DateTimeOffset now, int maxDevices, DateTimeOffset deadBefore)
+    {
+        await using var connection = await OpenConnectionAsync();
+        await using var transaction = await BeginWriteAsync(connection);
+        await LockAccountAsync(connection, transaction, accountId);
+
+        await ExecuteAsync(connection, transaction,
+            "DELETE FROM devices WHERE account_id = @account AND token_issued_at < @dead",
+            ("account", accountId), ("dead", Millis(deadBefore)));
+
+        await ExecuteAsync(connection, transaction,
+            "INSERT INTO apps (name) VALUES (@name) ON CONFLICT (name) DO NOTHING", ("name", device.AppName));
+        var appId = Convert.ToInt64(await ScalarAsync(connection, transaction,
+            "SELECT id FROM apps WHERE name = @name", ("name", device.AppName)));
+
+        var updated = await ExecuteAsync(connection, transaction,
+            "UPDATE devices SET os = @os, brand = @brand, model = @model, app_id = @app, token_hash = @token, " +
+            "token_issued_at = @now, updated_at = @now WHERE account_id = @account AND uuid = @uuid",
+            ("os", device.Os), ("brand", device.Brand), ("model", device.Model), ("app", appId),
+            ("token", tokenHash), ("now", Millis(now)), ("account", accountId), ("uuid", device.Uuid));
+        if (updated == 0)
+        {
+            var count = Convert.ToInt64(await ScalarAsync(connection, transaction,
+                "SELECT COUNT(*) FROM devices WHERE account_id = @account", ("account", accountId)));
+            if (count >= maxDevices)
+            {
+                await transaction.RollbackAsync();
+                return false;
+            }
+
+            await ExecuteAsync(connection, transaction,
+                "INSERT INTO devices (account_id, uuid, os, brand, model, app_id, token_hash, token_issued_at, created_at, updated_at) " +
+                "VALUES (@account, @uuid, @os, @brand, @model, @app, @token, @now, @now, @now)",
+                ("account", accountId), ("uuid", device.Uuid), ("os", device.Os), ("brand", device.Brand),
+                ("model", device.Model), ("app", appId), ("token", tokenHash), ("now", Millis(now)));
+        }
+
+        await transaction.CommitAsync();
+        return true;
+    }
+
+    public async Task<DeviceRecord?> FindSessionAsync(string tokenHash)
+    {
+        await using var connection = await OpenConnectionAsync();
+        var devices = await ReadDevicesAsync(connection,
+            $"SELECT {DeviceColumns} FROM devices WHERE token_hash = @token", ("token", tokenHash));
+        return devices.Count == 0 ? null : devices[0];
+    }
+
+    public async Task<bool> ReplaceTokenAsync(long deviceId, string oldTokenHash, string newTokenHash, DateTimeOffset now)
+    {
+        await using var connection = await OpenConnectionAsync();
+        var updated = await ExecuteAsync(connection, null,
+            "UPDATE devices SET token_hash = @new, token_issued_at = @now, updated_at = @now WHERE id = @id AND token_hash = @old",
+            ("new", newTokenHash), ("now", Millis(now)), ("id", deviceId), ("old", oldTokenHash));
+        return updated == 1;
+    }
+
+    public async Task<IReadOnlyList<DeviceRecord>> ListDevicesAsync(long accountId)
+    {
+        await using var connection = await OpenConnectionAsync();
+        return await ReadDevicesAsync(connection,
+            $"SELECT {DeviceColumns} FROM devices WHERE account_id = @account ORDER BY id", ("account", accountId));
+    }
+
+    public async Task RemoveDeviceAsync(long deviceId)
+    {
+        await using var connection = await OpenConnectionAsync();
+        await ExecuteAsync(connection, null, "DELETE FROM devices WHERE id = @id", ("id", deviceId));
+    }
+
+    public async Task ChangePasswordAsync(long accountId, string passwordHash, long keptDeviceId, DateTimeOffset now)
+    {
+        await using var connection = await OpenConnectionAsync();
+        await using var transaction = await BeginWriteAsync(connection);
+        await LockAccountAsync(connection, transaction, accountId);
+        await ExecuteAsync(connection, transaction, "UPDATE accounts SET password_hash = @hash, updated_at = @now WHERE id = @id",
+            ("hash", passwordHash), ("now", Millis(now)), ("id", accountId));
+        await ExecuteAsync(connection, transaction, "DELETE FROM devices WHERE account_id = @account AND id <> @kept",
+            ("account", accountId), ("kept", keptDeviceId));
+        await ExecuteAsync(connection, transaction, "DELETE FROM reset_links WHERE account_id = @account", ("account", accountId));
+        await transaction.CommitAsync();
+    }
+
+    public async Task AddResetLinkAsync(long accountId, string linkHash, DateTimeOffset expiresAt, DateTimeOffset now)
+    {
+        await using var connection = await OpenConnectionAsync();
+        await ExecuteAsync(connection, null,
+            "INSERT INTO reset_links (link_hash, account_id, expires_at, created_at) VALUES (@link, @account, @expires, @now)",
+            ("link", linkHash), ("account", accountId), ("expires", Millis(expiresAt)), ("now", Millis(now)));
+    }
+
+    public async Task<bool> IsResetLinkUsableAsync(string linkHash, DateTimeOffset now)
+    {
+        await using var connection = await OpenConnectionAsync();
+        var found = await ScalarAsync(connection, null,
+            "SELECT account_id FROM reset_links WHERE link_hash = @link AND expires_at > @now",
+            ("link", linkHash), ("now", Millis(now)));
+        return found is not null and not DBNull;
+    }
+
+    public async Task<bool> ResetPasswordWithLinkAsync(string linkHash, string passwordHash, DateTimeOffset now)
+    {
+        await using var connection = await OpenConnectionAsync();
+        await using var transaction = await BeginWriteAsync(connection);
+        var found = await ScalarAsync(connection, transaction,
+            "DELETE FROM reset_links WHERE link_hash = @link AND expires_at > @now RETURNING account_id",
+            ("link", linkHash), ("now", Millis(now)));
+        if (found is null or DBNull)
+        {
+            await transaction.RollbackAsync();
+            return false;
+        }
+
+        var accountId = Convert.ToInt64(found);
+        await LockAccountAsync(connection, transaction, accountId);
+        await ExecuteAsync(connection, transaction, "UPDATE accounts SET password_hash = @hash, updated_at = @now WHERE id = @id",
+            ("hash", passwordHash), ("now", Millis(now)), ("id", accountId));
+        await ExecuteAsync(connection, transaction, "DELETE FROM devices WHERE account_id = @account", ("account", accountId));
+        await ExecuteAsync(connection, transaction, "DELETE FROM reset_links WHERE account_id = @account", ("account", accountId));
+        await transaction.CommitAsync();
+        return true;
+    }
+
+    protected static async Task<int> ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
+    {
+        await using var command = CreateCommand(connection, transaction, sql, parameters);
+        return await command.ExecuteNonQueryAsync();
+    }
+
+    protected static async Task<object?> ScalarAsync(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
+    {
+        await using var command = CreateCommand(connection, transaction, sql, parameters);
+        return await command.ExecuteScalarAsync();
+    }
+
+    private static DbCommand CreateCommand(DbConnection connection, DbTransaction? transaction, string sql, (string Name, object Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        foreach (var (name, value) in parameters)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value;
+            command.Parameters.Add(parameter);
+        }
+
+        return command;
+    }
+
+    private static async Task<AccountRecord?> ReadAccountAsync(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
+    {
+        await using var command = CreateCommand(connection, null, sql, parameters);
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync())
+        {
+            return null;
+        }
+
+        return new AccountRecord(
+            reader.GetInt64(0),
+            reader.GetString(1),
+            reader.GetString(2),
+            reader.GetString(3),
+            FromMillis(reader.GetInt64(4)),
+            FromMillis(reader.GetInt64(5)));
+    }
+
+    private static async Task<IReadOnlyList<DeviceRecord>> ReadDevicesAsync(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
+    {
+        await using var command = CreateCommand(connection, null, sql, parameters);
+        await using var reader = await command.ExecuteReaderAsync();
+        var devices = new List<DeviceRecord>();
+        while (await reader.ReadAsync())
+        {
+            devices.Add(new DeviceRecord(
+                reader.GetInt64(0),
+                reader.GetInt64(1),
+                reader.GetString(2),
+                reader.GetString(3),
+                reader.GetString(4),
+                reader.GetString(5),
+                reader.GetInt64(6),
+                FromMillis(reader.GetInt64(7))));
+        }
+
+        return devices;
+    }
+
+    private static long Millis(DateTimeOffset time) => time.ToUnixTimeMilliseconds();
+
+    private static DateTimeOffset FromMillis(long millis) => DateTimeOffset.FromUnixTimeMilliseconds(millis);
+}

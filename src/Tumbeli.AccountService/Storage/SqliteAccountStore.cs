@@ -1,0 +1,65 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Tumbeli.AccountService.Storage;
+
+/// <summary>Accounts in one SQLite file; for a single service instance.</summary>
+public sealed class SqliteAccountStore : SqlAccountStore, IDisposable
+{
+    private static readonly string[][] Schema =
+    [
+        [
+            "CREATE TABLE accounts (id INTEGER PRIMARY KEY, name TEXT NOT NULL, email TEXT NOT NULL, " +
+            "email_key TEXT NOT NULL UNIQUE, password_hash TEXT NOT NULL, created_at INTEGER NOT NULL, updated_at INTEGER NOT NULL)",
+            "CREATE TABLE apps (id INTEGER PRIMARY KEY, name TEXT NOT NULL UNIQUE)",
+            "CREATE TABLE devices (id INTEGER PRIMARY KEY, account_id INTEGER NOT NULL REFERENCES accounts (id) ON DELETE CASCADE, " +
+            "uuid TEXT NOT NULL, os TEXT NOT NULL, brand TEXT NOT NULL, model TEXT NOT NULL, app_id INTEGER NOT NULL REFERENCES apps (id), " +
+            "token_hash TEXT NOT NULL UNIQUE, token_issued_at INTEGER NOT NULL, created_at INTEGER NOT NULL, updated_at INTEGER NOT NULL, " +
+            "UNIQUE (account_id, uuid))",
+            "CREATE TABLE reset_links (link_hash TEXT PRIMARY KEY, account_id INTEGER NOT NULL REFERENCES accounts (id) ON DELETE CASCADE, " +
+            "expires_at INTEGER NOT NULL, created_at INTEGER NOT NULL)",
+            "CREATE INDEX reset_links_account ON reset_links (account_id)",
+        ],
+    ];
+
+    private readonly string _connectionString;
+
+    public SqliteAccountStore(string databasePath)
+    {
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = databasePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            ForeignKeys = true,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+    }
+
+    protected override IReadOnlyList<string[]> Migrations => Schema;
+
+    protected override async ValueTask<DbConnection> OpenConnectionAsync()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync();
+        return connection;
+    }
+
+    // BEGIN IMMEDIATE takes the write lock up front, so a read-then-write cannot interleave with another writer.
+    protected override ValueTask<DbTransaction> BeginWriteAsync(DbConnection connection) =>
+        ValueTask.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
+
+    protected override Task LockAccountAsync(DbConnection connection, DbTransaction transaction, long accountId) => Task.CompletedTask;
+
+    protected override Task LockSchemaAsync(DbConnection connection, DbTransaction transaction) => Task.CompletedTask;
+
+    // WAL lets profile reads go on while a log-in writes.
+    protected override Task PrepareDatabaseAsync(DbConnection connection) =>
+        ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL");
+
+    public void Dispose()
+    {
+        using var connection = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(connection);
+    }
+}
