@@ -61,6 +61,9 @@ public sealed class World
     /// <summary>The scene registry and loader.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>Whether the world runs without window and devices (sound and video are simulated).</summary>
+    public bool IsHeadless { get; init; } = true;
+
     /// <summary>Whether component failures are logged and swallowed (true) or thrown (tests).</summary>
     public bool CatchComponentErrors { get; set; } = true;
 

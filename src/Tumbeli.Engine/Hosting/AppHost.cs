@@ -32,7 +32,7 @@ public static class AppHost
         using var prefs = new PreferenceStore(app.DataFolder, log);
         var contentRoot = options.ContentDir ?? FindContentFolder();
         var resources = new ResourceStore(contentRoot, log);
-        var world = new World(log, prefs, resources, app);
+        var world = new World(log, prefs, resources, app) { IsHeadless = options.Headless };
         log.Line($"Tumbeli {app.Version} data={app.DataFolder} content={contentRoot}");
 
         setup(world, options);

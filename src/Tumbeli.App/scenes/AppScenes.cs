@@ -1,0 +1,17 @@
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Hosting;
+
+namespace Tumbeli.App.Scenes;
+
+/// <summary>Every scene of the app, registered by name with the code that builds it.</summary>
+public static class AppScenes
+{
+    /// <summary>The scene the app starts in.</summary>
+    public const string First = "Start";
+
+    /// <summary>Registers all scenes.</summary>
+    public static void Register(World world, HostOptions options)
+    {
+        world.Scenes.Register(First, w => w.CreateObject("StartVideo"));
+    }
+}

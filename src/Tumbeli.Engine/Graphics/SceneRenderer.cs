@@ -1,0 +1,51 @@
+using Tumbeli.Engine.Core;
+
+namespace Tumbeli.Engine.Graphics;
+
+/// <summary>Walks the live objects in hierarchy order and lets their graphics draw, with masks and group alpha.</summary>
+public static class SceneRenderer
+{
+    /// <summary>Draws the whole world into the context.</summary>
+    public static void Draw(World world, DrawContext context)
+    {
+        foreach (var root in world.Roots())
+            DrawObject(root, context, 1f);
+        context.Alpha = 1f;
+    }
+
+    private static void DrawObject(SceneObject obj, DrawContext context, float alpha)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        var clips = 0;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IGroupAlpha group && components[i].IsActiveAndEnabled)
+                alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+        }
+        if (alpha <= 0f)
+            return;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled)
+                continue;
+            if (c is IGraphic graphic)
+            {
+                context.Alpha = alpha;
+                graphic.Draw(context);
+            }
+            if (c is IClipper clipper)
+            {
+                context.PushClip(clipper.ClipRect);
+                clips++;
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawObject(children[i], context, alpha);
+        for (var i = 0; i < clips; i++)
+            context.PopClip();
+    }
+}
