@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Tumbeli.Engine.Serialization;
@@ -158,16 +159,18 @@ internal static class JsonRecordReader
         decimal max = Convert.ToDecimal(type.GetField("MaxValue")!.GetValue(null));
         if (value < min || value > max)
             throw new JsonRecordException(path, $"{element.GetRawText()} is out of range for {type.Name}");
-        return Convert.ChangeType(value, type, System.Globalization.CultureInfo.InvariantCulture);
+        return Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
     }
 
     private static float ReadFloat(JsonElement element, string path)
     {
-        double value = ReadDouble(element, path);
-        float narrowed = (float)value;
-        if (float.IsInfinity(narrowed) && !double.IsInfinity(value))
-            throw new JsonRecordException(path, $"{element.GetRawText()} is out of range for Single");
-        return narrowed;
+        if (element.ValueKind != JsonValueKind.Number)
+            return (float)ReadDouble(element, path);
+        // Parsed straight to float: going through double could round twice and miss the written value.
+        string raw = element.GetRawText();
+        if (!float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || float.IsInfinity(value))
+            throw new JsonRecordException(path, $"{raw} is out of range for Single");
+        return value;
     }
 
     private static double ReadDouble(JsonElement element, string path)
