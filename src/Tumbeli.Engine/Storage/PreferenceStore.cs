@@ -168,8 +168,6 @@ public sealed class PreferenceStore : IDisposable
         };
         _connection = new SqliteConnection(builder.ToString());
         _connection.Open();
-        Run("PRAGMA journal_mode=WAL;");
-        Run("PRAGMA synchronous=FULL;");
         using (var check = _connection.CreateCommand())
         {
             check.CommandText = "PRAGMA quick_check;";
@@ -179,6 +177,9 @@ public sealed class PreferenceStore : IDisposable
         }
         Run("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL);");
         Load();
+        // Set only once the file has proved sound, so a damaged file is moved aside exactly as it was found.
+        Run("PRAGMA journal_mode=WAL;");
+        Run("PRAGMA synchronous=FULL;");
 
         _upsert = Prepare(
             "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
