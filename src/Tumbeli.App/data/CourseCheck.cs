@@ -1,0 +1,144 @@
+using Tumbeli.Engine.Content;
+using Tumbeli.Engine.Serialization;
+
+namespace Tumbeli.App.Data;
+
+/// <summary>
+/// Finds every problem of a course book in one pass: units without four parts, lists shorter than their
+/// part's items, bad letter marks, and pictures, sounds or videos that the resources do not hold.
+/// </summary>
+public static class CourseCheck
+{
+    private static readonly string[] AllLists = ["word", "wordsnd", "sentence", "sentencesnd", "word_cn", "sentence_cn", "color", "pic", "picsnd"];
+
+    // The lists each activity reads, by part index.
+    private static readonly string[][] ListsRead =
+    [
+        ["word", "wordsnd", "sentence", "sentencesnd", "word_cn", "sentence_cn", "color"],
+        ["sentence", "sentencesnd", "sentence_cn"],
+        ["word", "wordsnd", "pic", "picsnd", "color"],
+        ["word", "wordsnd", "pic"],
+    ];
+
+    private static readonly string[] PartNames = ["vocabulary", "sentences", "phonics", "memory game"];
+
+    /// <summary>Reads the course text with the app's JSON reader and checks it; an unreadable text is one problem.</summary>
+    public static IReadOnlyList<string> FindInText(string? courseText, Func<string, ResourceKind, bool> resourceExists)
+    {
+        if (courseText is null)
+            return ["the course resource \"json/basicwordsb\" is missing"];
+        try
+        {
+            return Find(JsonRecords.Read<BookData>(courseText), resourceExists);
+        }
+        catch (JsonRecordException e)
+        {
+            return [$"the course cannot be read: {e.Message}"];
+        }
+    }
+
+    /// <summary>Every problem of <paramref name="book"/>, in course order; empty when it is fine.</summary>
+    public static IReadOnlyList<string> Find(BookData book, Func<string, ResourceKind, bool> resourceExists)
+    {
+        var problems = new List<string>();
+        if (book.units.Count == 0)
+            problems.Add("the book has no units");
+        for (var u = 0; u < book.units.Count; u++)
+            CheckUnit(book.units[u], $"unit {u + 1} \"{book.units[u].unitName}\"", problems, resourceExists);
+        CheckVideos(book.videoData, problems, resourceExists);
+        return problems;
+    }
+
+    private static void CheckUnit(UnitData unit, string where, List<string> problems, Func<string, ResourceKind, bool> exists)
+    {
+        if (string.IsNullOrWhiteSpace(unit.unitName))
+            problems.Add($"{where}: has no name");
+        if (unit.parts.Count != 4)
+            problems.Add($"{where}: has {unit.parts.Count} parts, a unit needs exactly 4");
+        for (var k = 0; k < Math.Min(4, unit.parts.Count); k++)
+            CheckPart(unit.parts[k], k, $"{where}, part {k + 1} ({PartNames[k]})", problems, exists);
+    }
+
+    private static void CheckPart(PartData part, int activity, string where, List<string> problems, Func<string, ResourceKind, bool> exists)
+    {
+        var lists = ListsOf(part);
+        var items = activity == 1 ? part.sentence.Count : part.word.Count;
+        if (items == 0)
+        {
+            problems.Add($"{where}: has no items");
+            return;
+        }
+        var read = ListsRead[activity];
+        foreach (var name in AllLists)
+        {
+            var list = lists[name];
+            // A list the activity does not read may be empty; "color" may be empty for the whole part.
+            var mayBeEmpty = !read.Contains(name) || name == "color";
+            if (list.Count < items && !(mayBeEmpty && list.Count == 0))
+                problems.Add($"{where}: \"{name}\" has {list.Count} entries but the part has {items} items");
+            for (var i = 0; i < Math.Min(items, list.Count); i++)
+            {
+                if (list[i].Length == 0 && read.Contains(name))
+                    problems.Add($"{where}, item {i + 1}: \"{name}\" is empty");
+            }
+        }
+
+        for (var i = 0; i < Math.Min(items, part.color.Count); i++)
+        {
+            var word = i < part.word.Count ? part.word[i] : "";
+            var problem = MarkProblem(part.color[i], word);
+            if (problem != null)
+                problems.Add($"{where}, item {i + 1} \"{word}\": {problem}");
+        }
+
+        CheckNames(part.wordsnd, items, "snd/", ResourceKind.Sound, "sound", where, problems, exists);
+        CheckNames(part.sentencesnd, items, "snd/", ResourceKind.Sound, "sound", where, problems, exists);
+        CheckNames(part.picsnd, items, "snd/", ResourceKind.Sound, "sound", where, problems, exists);
+        CheckNames(part.pic, items, "pic/", ResourceKind.Picture, "picture", where, problems, exists);
+    }
+
+    /// <summary>Why a letter-mark entry is wrong for <paramref name="word"/>, or null when it is "0" or valid 1-based positions joined by "^".</summary>
+    public static string? MarkProblem(string entry, string word)
+    {
+        if (entry == "0")
+            return null;
+        foreach (var piece in entry.Split('^'))
+        {
+            if (piece.Length == 0 || !piece.All(char.IsAsciiDigit) || !int.TryParse(piece, out var position) || position < 1)
+                return $"letter marks \"{entry}\" must be \"0\" or letter positions from 1 joined by \"^\"";
+            if (position > word.Length)
+                return $"letter marks \"{entry}\" point past the end of the word ({word.Length} letters)";
+        }
+        return null;
+    }
+
+    private static void CheckNames(List<string> names, int items, string folder, ResourceKind kind, string what, string where,
+        List<string> problems, Func<string, ResourceKind, bool> exists)
+    {
+        for (var i = 0; i < Math.Min(items, names.Count); i++)
+        {
+            if (names[i].Length > 0 && !exists(folder + names[i], kind))
+                problems.Add($"{where}, item {i + 1}: {what} \"{folder}{names[i]}\" does not exist");
+        }
+    }
+
+    private static void CheckVideos(VideoData videos, List<string> problems, Func<string, ResourceKind, bool> exists)
+    {
+        if (videos.title.Count < videos.name.Count)
+            problems.Add($"songs: \"title\" has {videos.title.Count} entries but there are {videos.name.Count} songs");
+        for (var i = 0; i < videos.name.Count; i++)
+        {
+            var file = "video/" + videos.name[i] + ".mp4";
+            if (videos.name[i].Length == 0)
+                problems.Add($"song {i + 1}: has no video name");
+            else if (!exists(file, ResourceKind.Video))
+                problems.Add($"song {i + 1}: video \"{file}\" does not exist");
+        }
+    }
+
+    private static Dictionary<string, List<string>> ListsOf(PartData p) => new()
+    {
+        ["word"] = p.word, ["wordsnd"] = p.wordsnd, ["sentence"] = p.sentence, ["sentencesnd"] = p.sentencesnd,
+        ["word_cn"] = p.word_cn, ["sentence_cn"] = p.sentence_cn, ["color"] = p.color, ["pic"] = p.pic, ["picsnd"] = p.picsnd,
+    };
+}

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Tumbeli.ContentTool;
+
+/// <summary>Runs the Debian command-line tools the content is made with.</summary>
+public static class ExternalTool
+{
+    public static void Run(string program, params string[] arguments) => Run(program, arguments, null);
+
+    /// <summary>Runs a program; when feed is given it writes the program's standard input.</summary>
+    public static void Run(string program, IReadOnlyList<string> arguments, Action<Stream>? feed)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            RedirectStandardInput = feed != null,
+            UseShellExecute = false,
+        };
+        foreach (var a in arguments)
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new ExternalToolException($"{program} could not be started");
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (feed != null)
+        {
+            feed(process.StandardInput.BaseStream);
+            process.StandardInput.Close();
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new ExternalToolException($"{program} {string.Join(' ', arguments)} failed ({process.ExitCode}): {errors.Result}{output.Result}");
+    }
+}

@@ -1,0 +1,39 @@
+using Tumbeli.ContentTool;
+
+// Rebuilds content/ from the author files under tools/course/.
+// Usage: Tumbeli.ContentTool <repo root> [all|course|ui|videos|sheet]
+if (args.Length < 1)
+{
+    Console.Error.WriteLine("usage: Tumbeli.ContentTool <repo root> [all|course|ui|videos|sheet]");
+    return 2;
+}
+
+var paths = new ContentPaths(Path.GetFullPath(args[0]));
+var step = args.Length > 1 ? args[1] : "all";
+try
+{
+    var course = CourseSourceReader.ReadAll(paths);
+    if (step is "all" or "course")
+        new CourseBuilder(paths, course).Build();
+    if (step is "all" or "ui")
+    {
+        {}
+        {}
+        {}
+    }
+    if (step is "all" or "videos")
+        {}
+    if (step is "all" or "sheet")
+        ContactSheet.Make(paths);
+    return 0;
+}
+catch (AuthorFileException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
+catch (ExternalToolException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
