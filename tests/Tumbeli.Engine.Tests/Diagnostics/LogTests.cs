@@ -1,0 +1,73 @@
+using Tumbeli.Engine.Diagnostics;
+
+namespace Tumbeli.Engine.Tests.Diagnostics;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tumbeli-log-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string LogFile => Path.Combine(_folder, Log.FileName);
+
+    [Fact]
+    public void Lines_go_to_the_console_and_are_appended_to_the_file()
+    {
+        var console = new StringWriter();
+        using (var first = new Log(_folder, console))
+            first.Line("first run");
+        using (var second = new Log(_folder, console))
+        {
+            second.Line("second run 第二");
+            Assert.Equal(["first run", "second run 第二"], File.ReadAllLines(LogFile));
+        }
+
+        Assert.Equal($"first run{Environment.NewLine}second run 第二{Environment.NewLine}", console.ToString());
+    }
+
+    [Fact]
+    public void Lines_printed_since_start_can_be_asked_for_and_are_announced()
+    {
+        using var log = new Log(null, console: null);
+        var announced = new List<string>();
+        log.LineWritten += announced.Add;
+
+        log.Line("Scene Main active");
+        log.Line("shot skipped");
+
+        Assert.True(log.HasLineContaining("Main act"));
+        Assert.False(log.HasLineContaining("main active"));
+        Assert.Equal(["Scene Main active", "shot skipped"], announced);
+    }
+
+    [Fact]
+    public void Lines_from_many_threads_stay_whole()
+    {
+        using (var log = new Log(_folder, console: null))
+        {
+            Parallel.For(0, 8, thread =>
+            {
+                for (int i = 0; i < 500; i++)
+                    log.Line($"thread {thread} line {i} {new string('x', 50)}");
+            });
+            Assert.Equal(4000, log.Lines().Count);
+        }
+
+        string[] lines = File.ReadAllLines(LogFile);
+        Assert.Equal(4000, lines.Length);
+        Assert.All(lines, line => Assert.Matches(@"^thread \d line \d+ x{50}$", line));
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_leaves_the_console_working()
+    {
+        var console = new StringWriter();
+        using var log = new Log(Path.Combine(_folder, "no", "such", "folder"), console);
+
+        log.Line("still here");
+
+        Assert.Null(log.FilePath);
+        Assert.Contains("could not be opened", console.ToString());
+        Assert.Contains("still here", console.ToString());
+    }
+}
