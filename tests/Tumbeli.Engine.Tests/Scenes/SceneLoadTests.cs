@@ -1,0 +1,44 @@
+namespace Tumbeli.Engine.Tests.Scenes;
+
+public sealed class SceneLoadTests : IDisposable
+{
+    private readonly TestWorld _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    [Fact]
+    public void Background_load_holds_at_point_nine_until_activation_is_allowed()
+    {
+        _t.World.Scenes.Register("Main", w => w.CreateObject("MainThing"));
+        _t.Start(w => w.CreateObject("Intro"));
+        var load = _t.World.Scenes.LoadInBackground("Main", allowActivation: false);
+        var progress = new List<float>();
+        for (var i = 0; i < 10; i++)
+        {
+            _t.Frames(1);
+            progress.Add(load.Progress);
+        }
+        Assert.True(progress.Count(p => p < 0.9f) >= 2, "progress should climb over several frames");
+        Assert.Equal(0.9f, progress[^1]);
+        Assert.True(_t.World.Scenes.IsLoaded("Main"));
+        Assert.Equal("Test", _t.World.Scenes.ActiveSceneName);
+        Assert.NotNull(_t.World.Find("Intro"));
+        Assert.Null(_t.World.Find("MainThing"));
+
+        load.AllowSceneActivation = true;
+        _t.Frames(1);
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal("Main", _t.World.Scenes.ActiveSceneName);
+        Assert.NotNull(_t.World.Find("MainThing"));
+        Assert.Null(_t.World.Find("Intro"));
+    }
+
+    [Fact]
+    public void Loading_an_unknown_scene_is_refused()
+    {
+        _t.Start(w => w.CreateObject("x"));
+        Assert.False(_t.World.Scenes.IsKnown("Nowhere"));
+        Assert.Throws<ArgumentException>(() => _t.World.Scenes.Load("Nowhere"));
+    }
+}
