@@ -1,0 +1,32 @@
+#!/usr/bin/env bash
+# Sets up what is missing, builds, starts the local account service and runs the app.
+# Extra arguments go to the app (for example --skip-intro).
+set -euo pipefail
+cd "$(dirname "$0")"
+. scripts/common.sh
+
+ensure_dotnet
+ensure_packages libvlc5 vlc-plugin-base libgl1-mesa-dri
+
+echo "Building..."
+dotnet build Tumbeli.sln -c Release -v quiet -nologo >/dev/null
+
+service_url="${TUMBELI_ACCOUNT_URL:-http://127.0.0.1:5080}"
+service_pid=""
+stop_service() { [ -n "$service_pid" ] && kill "$service_pid" 2>/dev/null && wait "$service_pid" 2>/dev/null; true; }
+trap stop_service EXIT
+
+if [ -z "${TUMBELI_ACCOUNT_URL:-}" ]; then
+  echo "Starting the account service on $service_url"
+  dotnet src/Tumbeli.AccountService/bin/Release/net10.0/Tumbeli.AccountService.dll --urls "$service_url" \
+    --contentRoot src/Tumbeli.AccountService >local-account-service.log 2>&1 &
+  service_pid=$!
+  for _ in $(seq 1 50); do
+    curl -fsS "$service_url/hello" >/dev/null 2>&1 && break
+    sleep 0.2
+  done
+fi
+
+# libvlc's memory levels off with fewer malloc arenas.
+export MALLOC_ARENA_MAX=2
+dotnet src/Tumbeli.App/bin/Release/net10.0/tumbeli.dll --account-url "$service_url" "$@"

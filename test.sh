@@ -1,0 +1,36 @@
+#!/usr/bin/env bash
+# Sets up what is missing and runs every test: engine, app, account service (SQLite and PostgreSQL),
+# window tests under a virtual screen, sound under a null sink.
+set -euo pipefail
+cd "$(dirname "$0")"
+. scripts/common.sh
+
+ensure_dotnet
+ensure_packages xvfb xauth libgl1-mesa-dri libvlc5 vlc-plugin-base ffmpeg pulseaudio postgresql curl
+
+cleanup() {
+  [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null
+  scripts/pg-test-server.sh stop >/dev/null 2>&1 || true
+  true
+}
+trap cleanup EXIT
+
+if [ -z "${DISPLAY:-}" ]; then
+  export DISPLAY=:97
+  Xvfb "$DISPLAY" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb_pid=$!
+  sleep 1
+  echo "Started Xvfb on $DISPLAY"
+fi
+
+if command -v pulseaudio >/dev/null && ! pulseaudio --check 2>/dev/null; then
+  pulseaudio -D --exit-idle-time=-1 --system=false >/dev/null 2>&1 \
+    || pulseaudio -D --exit-idle-time=-1 >/dev/null 2>&1 || echo "PulseAudio could not start; sound device tests will skip"
+fi
+
+eval "$(scripts/pg-test-server.sh start)"
+
+export MALLOC_ARENA_MAX=2
+dotnet restore Tumbeli.sln -v quiet
+dotnet build Tumbeli.sln --no-restore -v quiet -nologo
+dotnet test Tumbeli.sln --no-build -v quiet -nologo "$@"
