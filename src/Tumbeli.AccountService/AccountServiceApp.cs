@@ -2,8 +2,11 @@ using System.Net;
 using System.Security.Cryptography.X509Certificates;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Identity;
+using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.Extensions.Options;
 using Tumbeli.AccountService.Accounts;
 using Tumbeli.AccountService.Answers;
 using Tumbeli.AccountService.Endpoints;
@@ -20,64 +23,63 @@ public static class AccountServiceApp
     {
         var builder = WebApplication.CreateBuilder(args);
         var configuration = builder.Configuration;
-        var storage = configuration.GetSection(StorageSettings.Section).Get<StorageSettings>() ?? new StorageSettings();
-        var https = configuration.GetSection(HttpsSettings.Section).Get<HttpsSettings>() ?? new HttpsSettings();
-        var rateLimits = configuration.GetSection(RateLimitSettings.Section).Get<RateLimitSettings>() ?? new RateLimitSettings();
-        var network = configuration.GetSection(NetworkSettings.Section).Get<NetworkSettings>() ?? new NetworkSettings();
-        var mail = configuration.GetSection(MailSettings.Section).Get<MailSettings>() ?? new MailSettings();
-        if (!mail.UsesOutbox && string.IsNullOrWhiteSpace(mail.SmtpHost))
+        var services = builder.Services;
+
+        // Settings are read when first needed, so test hosts and environment variables can still change them.
+        services.Configure<StorageSettings>(configuration.GetSection(StorageSettings.Section));
+        services.Configure<AccountSettings>(configuration.GetSection(AccountSettings.Section));
+        services.Configure<TokenSettings>(configuration.GetSection(TokenSettings.Section));
+        services.Configure<RateLimitSettings>(configuration.GetSection(RateLimitSettings.Section));
+        services.Configure<PasswordResetSettings>(configuration.GetSection(PasswordResetSettings.Section));
+        services.Configure<MailSettings>(configuration.GetSection(MailSettings.Section));
+        services.Configure<NetworkSettings>(configuration.GetSection(NetworkSettings.Section));
+        services.AddOptions<PasswordHasherOptions>().Configure<IOptions<AccountSettings>>((options, accounts) =>
+            options.IterationCount = accounts.Value.PasswordHashIterations);
+        services.AddOptions<RateLimiterOptions>().Configure<IOptions<RateLimitSettings>>((options, limits) =>
+            ClientRateLimits.Configure(options, limits.Value));
+        services.AddOptions<ForwardedHeadersOptions>().Configure<IOptions<NetworkSettings>>((options, network) =>
         {
-            throw new InvalidOperationException("Mail:SmtpHost is not set; set it, or Mail:Delivery to \"Outbox\" for development.");
-        }
-
-        builder.Services.Configure<StorageSettings>(configuration.GetSection(StorageSettings.Section));
-        builder.Services.Configure<AccountSettings>(configuration.GetSection(AccountSettings.Section));
-        builder.Services.Configure<TokenSettings>(configuration.GetSection(TokenSettings.Section));
-        builder.Services.Configure<RateLimitSettings>(configuration.GetSection(RateLimitSettings.Section));
-        builder.Services.Configure<PasswordResetSettings>(configuration.GetSection(PasswordResetSettings.Section));
-        builder.Services.Configure<MailSettings>(configuration.GetSection(MailSettings.Section));
-        builder.Services.Configure<PasswordHasherOptions>(options =>
-            options.IterationCount = configuration.GetValue($"{AccountSettings.Section}:{nameof(AccountSettings.PasswordHashIterations)}", 100_000));
-
-        builder.WebHost.ConfigureKestrel(kestrel =>
+            options.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
+            options.KnownProxies.Clear();
+            options.KnownIPNetworks.Clear();
+            foreach (var proxy in network.Value.TrustedProxies)
+            {
+                options.KnownProxies.Add(IPAddress.Parse(proxy));
+            }
+        });
+        services.Configure<FormOptions>(FormFields.Limit);
+        services.ConfigureHttpJsonOptions(json =>
+        {
+            json.SerializerOptions.PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower;
+            json.SerializerOptions.DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull;
+        });
+        builder.WebHost.ConfigureKestrel((context, kestrel) =>
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = 64 * 1024;
+            var https = context.Configuration.GetSection(HttpsSettings.Section).Get<HttpsSettings>() ?? new HttpsSettings();
             if (https.CertificatePath.Length > 0)
             {
                 kestrel.ConfigureHttpsDefaults(defaults => defaults.ServerCertificate = LoadCertificate(https));
             }
         });
-        builder.Services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(FormFields.Limit);
-        builder.Services.ConfigureHttpJsonOptions(json =>
-        {
-            json.SerializerOptions.PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower;
-            json.SerializerOptions.DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull;
-        });
-        builder.Services.AddRateLimiter(options => ClientRateLimits.Configure(options, rateLimits));
-        builder.Services.Configure<ForwardedHeadersOptions>(options =>
-        {
-            options.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
-            options.KnownProxies.Clear();
-            options.KnownIPNetworks.Clear();
-            foreach (var proxy in network.TrustedProxies)
-            {
-                options.KnownProxies.Add(IPAddress.Parse(proxy));
-            }
-        });
 
-        var dataFolder = new DataFolder(builder.Environment.ContentRootPath, storage);
-        builder.Services.AddSingleton(dataFolder);
-        builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<IAccountStore>(_ => CreateStore(storage, dataFolder));
-        builder.Services.AddHostedService<StoreMigration>();
-        builder.Services.AddSingleton<IPasswordHasher<AccountRecord>, PasswordHasher<AccountRecord>>();
-        builder.Services.AddSingleton<PasswordCheck>();
-        builder.Services.AddSingleton<AccountRules>();
-        builder.Services.AddSingleton<EmailRateLimits>();
-        builder.Services.AddSingleton<SessionGate>();
-        builder.Services.AddSingleton<ResetMailQueue>();
-        builder.Services.AddHostedService<ResetMailSender>();
+        services.AddRateLimiter(_ => { });
+        services.AddSingleton(TimeProvider.System);
+        services.AddSingleton(provider => new DataFolder(
+            provider.GetRequiredService<IWebHostEnvironment>().ContentRootPath,
+            provider.GetRequiredService<IOptions<StorageSettings>>().Value));
+        services.AddSingleton<IAccountStore>(provider => CreateStore(
+            provider.GetRequiredService<IOptions<StorageSettings>>().Value,
+            provider.GetRequiredService<DataFolder>()));
+        services.AddHostedService<StoreMigration>();
+        services.AddSingleton<IPasswordHasher<AccountRecord>, PasswordHasher<AccountRecord>>();
+        services.AddSingleton<PasswordCheck>();
+        services.AddSingleton<AccountRules>();
+        services.AddSingleton<EmailRateLimits>();
+        services.AddSingleton<SessionGate>();
+        services.AddSingleton<ResetMailQueue>();
+        services.AddHostedService<ResetMailSender>();
 
         var app = builder.Build();
         app.UseExceptionHandler(errors => errors.Run(context =>
@@ -93,11 +95,8 @@ public static class AccountServiceApp
             };
             return Results.Json(new WWWResult(false, message), statusCode: response.StatusCode).ExecuteAsync(context.HttpContext);
         });
-        if (network.TrustedProxies.Length > 0)
-        {
-            app.UseForwardedHeaders();
-        }
-
+        // Without trusted proxies configured, forwarded headers are ignored.
+        app.UseForwardedHeaders();
         app.UseRateLimiter();
 
         // A bare endpoint for load balancers and for comparing the cost of real requests against.

@@ -11,6 +11,16 @@ public sealed class ResetMailSender(
 {
     private readonly MailSettings _settings = settings.Value;
 
+    public override Task StartAsync(CancellationToken cancellationToken)
+    {
+        if (!_settings.UsesOutbox && string.IsNullOrWhiteSpace(_settings.SmtpHost))
+        {
+            throw new InvalidOperationException("Mail:SmtpHost is not set; set it, or Mail:Delivery to \"Outbox\" for development.");
+        }
+
+        return base.StartAsync(cancellationToken);
+    }
+
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
         await foreach (var mail in queue.ReadAllAsync(stoppingToken))
@@ -32,12 +42,17 @@ public sealed class ResetMailSender(
         using var message = new MailMessage(new MailAddress(_settings.From), new MailAddress(mail.To))
         {
             Subject = "Reset your Tumbeli password",
-            Body =
-                $"Hello {mail.Name},\n\n" +
-                "someone asked to reset the password of the Tumbeli account for this e-mail address.\n" +
-                $"To choose a new password, open this link within {mail.LifetimeMinutes} minutes:\n\n" +
-                $"{mail.Link}\n\n" +
-                "The link works once. If you did not ask for this, you can ignore this e-mail: your password stays as it is.\n",
+            // CRLF keeps the lines as lines in quoted-printable; bare LF would turn into "=0A".
+            Body = string.Join("\r\n",
+                $"Hello {mail.Name},",
+                "",
+                "someone asked to reset the password of the Tumbeli account for this e-mail address.",
+                $"To choose a new password, open this link within {mail.LifetimeMinutes} minutes:",
+                "",
+                mail.Link,
+                "",
+                "The link works once. If you did not ask for this, you can ignore this e-mail: your password stays as it is.",
+                ""),
         };
 
         using var client = CreateClient();

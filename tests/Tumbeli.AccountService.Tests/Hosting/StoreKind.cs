@@ -1,0 +1,7 @@
+namespace Tumbeli.AccountService.Tests.Hosting;
+
+public enum StoreKind
+{
+    Sqlite,
+    PostgreSql,
+}
