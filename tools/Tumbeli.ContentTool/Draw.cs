@@ -41,10 +41,11 @@ public static class Draw
         canvas.DrawShapedText(ShaperFor(face), text, x, baseline, SKTextAlign.Center, font, paint);
     }
 
+    /// <summary>Width of the shaped text, so a keycap or a variation selector counts as the one picture it draws.</summary>
     public static float TextWidth(string text, SKTypeface face, float size)
     {
         using var font = new SKFont(face, size);
-        return font.MeasureText(text);
+        return ShaperFor(face).Shape(text, font).Width;
     }
 
     /// <summary>A rounded shape with a darker "lip" under it and a light top shine: the look of every button.</summary>

@@ -7,8 +7,11 @@ public static class ExternalTool
 {
     public static void Run(string program, params string[] arguments) => Run(program, arguments, null);
 
+    /// <summary>Runs a program and returns what it printed.</summary>
+    public static string Output(string program, params string[] arguments) => Run(program, arguments, null);
+
     /// <summary>Runs a program; when feed is given it writes the program's standard input.</summary>
-    public static void Run(string program, IReadOnlyList<string> arguments, Action<Stream>? feed)
+    public static string Run(string program, IReadOnlyList<string> arguments, Action<Stream>? feed)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -30,5 +33,6 @@ public static class ExternalTool
         process.WaitForExit();
         if (process.ExitCode != 0)
             throw new ExternalToolException($"{program} {string.Join(' ', arguments)} failed ({process.ExitCode}): {errors.Result}{output.Result}");
+        return output.Result;
     }
 }

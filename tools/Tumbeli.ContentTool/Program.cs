@@ -17,12 +17,12 @@ try
         new CourseBuilder(paths, course).Build();
     if (step is "all" or "ui")
     {
-        {}
-        {}
-        {}
+        new UiArtPainter(paths).PaintAll();
+        new UiSoundMaker(paths).MakeAll();
+        FontCopier.CopyAll(paths);
     }
     if (step is "all" or "videos")
-        {}
+        new VideoMaker(paths, course).MakeAll();
     if (step is "all" or "sheet")
         ContactSheet.Make(paths);
     return 0;
