@@ -51,6 +51,8 @@ public abstract class Component
     /// <summary>True once the component or its object is destroyed or waits for destruction.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    internal bool IsAttached => _object != null;
+
     internal bool IsAwake { get; private set; }
 
     internal bool IsStarted { get; set; }
@@ -169,7 +171,7 @@ public abstract class Component
         {
             IsAwake = true;
             World.Components.Add(this);
-            Guard(Awake, nameof(Awake));
+            try { Awake(); } catch (Exception e) when (Report(e, nameof(Awake))) { }
             if (IsDestroyed || !Object.ActiveInHierarchy)
                 return;
         }
@@ -194,7 +196,7 @@ public abstract class Component
         if (IsAwake)
         {
             IsAwake = false;
-            Guard(OnDestroy, nameof(OnDestroy));
+            try { OnDestroy(); } catch (Exception e) when (Report(e, nameof(OnDestroy))) { }
         }
         IsDestroyed = true;
     }
@@ -202,38 +204,43 @@ public abstract class Component
     internal void CallStart()
     {
         IsStarted = true;
-        Guard(Start, nameof(Start));
+        try { Start(); } catch (Exception e) when (Report(e, nameof(Start))) { }
     }
 
-    internal void CallUpdate() => Guard(Update, nameof(Update));
+    internal void CallUpdate()
+    {
+        try { Update(); } catch (Exception e) when (Report(e, nameof(Update))) { }
+    }
 
-    internal void CallLateUpdate() => Guard(LateUpdate, nameof(LateUpdate));
+    internal void CallLateUpdate()
+    {
+        try { LateUpdate(); } catch (Exception e) when (Report(e, nameof(LateUpdate))) { }
+    }
 
-    internal void CallFixedUpdate() => Guard(FixedUpdate, nameof(FixedUpdate));
+    internal void CallFixedUpdate()
+    {
+        try { FixedUpdate(); } catch (Exception e) when (Report(e, nameof(FixedUpdate))) { }
+    }
 
     private void CallEnable()
     {
         IsEnabledCalled = true;
-        Guard(OnEnable, nameof(OnEnable));
+        try { OnEnable(); } catch (Exception e) when (Report(e, nameof(OnEnable))) { }
     }
 
     private void CallDisable()
     {
         IsEnabledCalled = false;
-        Guard(OnDisable, nameof(OnDisable));
+        try { OnDisable(); } catch (Exception e) when (Report(e, nameof(OnDisable))) { }
     }
 
     // One faulty component must not take the whole app down: log and go on.
-    private void Guard(Action call, string what)
+    private bool Report(Exception e, string what)
     {
-        try
-        {
-            call();
-        }
-        catch (Exception e) when (World.CatchComponentErrors)
-        {
-            World.Log.Line($"{GetType().Name}.{what} on '{_object?.PathName}' failed: {e}");
-        }
+        if (!World.CatchComponentErrors)
+            return false;
+        World.Log.Line($"{GetType().Name}.{what} on '{_object?.PathName}' failed: {e}");
+        return true;
     }
 
     private MethodInfo? FindRoutineMethod(string name, bool withArgument)

@@ -1,3 +1,4 @@
+using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Input;
@@ -7,6 +8,7 @@ using Tumbeli.Engine.Routines;
 using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.Timing;
+using Tumbeli.Engine.UI.Events;
 
 namespace Tumbeli.Engine.Core;
 
@@ -35,6 +37,9 @@ public sealed class World
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         TargetScene = new Scene("");
+        Audio = new AudioSystem(this);
+        Events = new EventSystem(this);
+        FrameStarted += Events.Process;
     }
 
     /// <summary>The platform log.</summary>
@@ -58,8 +63,14 @@ public sealed class World
     /// <summary>Pointer, keys, axes and buttons.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>Hands taps, drags and key navigation to the UI controls; runs as each frame starts.</summary>
+    public EventSystem Events { get; }
+
     /// <summary>The scene registry and loader.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>Sound clips, the global volume and the output device.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>Whether the world runs without window and devices (sound and video are simulated).</summary>
     public bool IsHeadless { get; init; } = true;
@@ -229,15 +240,15 @@ public sealed class World
         while (Time.TakePhysicsStep())
         {
             var frameDelta = Time.EnterPhysics();
-            ForEachLive(c => c.CallFixedUpdate());
+            ForEachLive(Phase.FixedUpdate);
             Routines.Resume(WaitPhase.PhysicsStep);
             Time.LeavePhysics(frameDelta);
         }
 
         StartPending();
-        ForEachLive(c => c.CallUpdate());
+        ForEachLive(Phase.Update);
         Routines.Resume(WaitPhase.Frame);
-        ForEachLive(c => c.CallLateUpdate());
+        ForEachLive(Phase.LateUpdate);
         Scenes.AdvanceLoads();
         FrameUpdated?.Invoke();
 
@@ -270,14 +281,27 @@ public sealed class World
         while (started);
     }
 
-    private void ForEachLive(Action<Component> call)
+    private enum Phase
+    {
+        FixedUpdate,
+        Update,
+        LateUpdate,
+    }
+
+    private void ForEachLive(Phase phase)
     {
         var count = TakeSnapshot();
         for (var i = 0; i < count; i++)
         {
             var c = _snapshot[i];
-            if (c.IsStarted && c.IsActiveAndEnabled)
-                call(c);
+            if (!c.IsStarted || !c.IsActiveAndEnabled)
+                continue;
+            switch (phase)
+            {
+                case Phase.FixedUpdate: c.CallFixedUpdate(); break;
+                case Phase.Update: c.CallUpdate(); break;
+                default: c.CallLateUpdate(); break;
+            }
         }
         Array.Clear(_snapshot, 0, count);
     }

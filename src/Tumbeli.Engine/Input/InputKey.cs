@@ -23,4 +23,5 @@ public enum InputKey
     Control,
     GamePadA,
     GamePadB,
+    V,
 }

@@ -1,0 +1,31 @@
+using Tumbeli.Engine.Graphics;
+
+namespace Tumbeli.Engine.UI;
+
+/// <summary>A texture stretched over the rectangle as it is, such as a video frame that changes every frame.</summary>
+public sealed class RawImage : Graphic
+{
+    private Picture? _texture;
+
+    /// <summary>The picture shown; nothing is drawn while it is null.</summary>
+    public Picture? Texture
+    {
+        get => _texture;
+        set
+        {
+            if (ReferenceEquals(_texture, value))
+                return;
+            _texture = value;
+            MarkChanged();
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Draw(DrawContext context)
+    {
+        var color = DrawColor;
+        if (_texture == null || color.A <= 0f)
+            return;
+        context.DrawPicture(new PictureDraw(_texture, Transform.LocalToCanvas, Transform.Rect, color));
+    }
+}
