@@ -20,6 +20,9 @@ public static class ExternalTool
             RedirectStandardInput = feed != null,
             UseShellExecute = false,
         };
+        // sox dithers with a random seed unless told to be repeatable; rebuilt content must not change.
+        if (program == "sox" && arguments.Count > 0 && arguments[0] != "--i")
+            start.ArgumentList.Add("-R");
         foreach (var a in arguments)
             start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new ExternalToolException($"{program} could not be started");

@@ -17,7 +17,8 @@ public static class Glyphs
     {
         using var path = new SKPathBuilder();
         path.AddPoly(points, true);
-        c.DrawPath(path.Detach(), paint);
+        using var shape = path.Detach();
+        c.DrawPath(shape, paint);
     }
 
     public static void Home(SKCanvas c, float x, float y, float r)
@@ -25,7 +26,6 @@ public static class Glyphs
         using var p = Fill();
         Polygon(c, p, new(x, y - r * 0.55f), new(x + r * 0.58f, y - r * 0.02f), new(x - r * 0.58f, y - r * 0.02f));
         c.DrawRect(SKRect.Create(x - r * 0.4f, y - r * 0.05f, r * 0.8f, r * 0.55f), p);
-        using var door = Fill(SKColors.White.WithAlpha(0));
         using var cut = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
         c.DrawRoundRect(SKRect.Create(x - r * 0.12f, y + r * 0.15f, r * 0.24f, r * 0.35f), 4, 4, cut);
     }
@@ -48,7 +48,8 @@ public static class Glyphs
         path.MoveTo(x - dx * r * 0.2f + px * r * 0.45f, y - dy * r * 0.2f + py * r * 0.45f);
         path.LineTo(x + dx * r * 0.25f, y + dy * r * 0.25f);
         path.LineTo(x - dx * r * 0.2f - px * r * 0.45f, y - dy * r * 0.2f - py * r * 0.45f);
-        c.DrawPath(path.Detach(), p);
+        using var shape = path.Detach();
+        c.DrawPath(shape, p);
     }
 
     public static void Cross(SKCanvas c, float x, float y, float r)
@@ -65,7 +66,8 @@ public static class Glyphs
         path.MoveTo(x - r * 0.45f, y + r * 0.02f);
         path.LineTo(x - r * 0.12f, y + r * 0.35f);
         path.LineTo(x + r * 0.48f, y - r * 0.32f);
-        c.DrawPath(path.Detach(), p);
+        using var shape = path.Detach();
+        c.DrawPath(shape, p);
     }
 
     public static void Pause(SKCanvas c, float x, float y, float r)
@@ -80,7 +82,8 @@ public static class Glyphs
         using var p = Stroke(r * 0.2f);
         using var path = new SKPathBuilder();
         path.AddArc(SKRect.Create(x - r * 0.45f, y - r * 0.45f, r * 0.9f, r * 0.9f), -60, 290);
-        c.DrawPath(path.Detach(), p);
+        using var shape = path.Detach();
+        c.DrawPath(shape, p);
         using var f = Fill();
         var tip = new SKPoint(x + r * 0.45f * MathF.Cos(-60 * MathF.PI / 180), y + r * 0.45f * MathF.Sin(-60 * MathF.PI / 180));
         Polygon(c, f, new(tip.X + r * 0.28f, tip.Y - r * 0.02f), new(tip.X - r * 0.12f, tip.Y - r * 0.3f), new(tip.X - r * 0.02f, tip.Y + r * 0.25f));
@@ -100,7 +103,8 @@ public static class Glyphs
             path.MoveTo(corner.X + sx * arm, corner.Y);
             path.LineTo(corner.X, corner.Y);
             path.LineTo(corner.X, corner.Y + sy * arm);
-            c.DrawPath(path.Detach(), p);
+            using var shape = path.Detach();
+            c.DrawPath(shape, p);
             c.DrawLine(inner, outer, p);
         }
     }

@@ -161,7 +161,8 @@ public sealed class UiArtPainter(ContentPaths paths)
             using var p = Glyphs.Stroke(r * 0.17f);
             using var path = new SKPathBuilder();
             path.AddArc(SKRect.Create(x - r * 0.45f, y - r * 0.42f, r * 0.9f, r * 0.9f), -55, 290);
-            c.DrawPath(path.Detach(), p);
+            using var shape = path.Detach();
+            c.DrawPath(shape, p);
             c.DrawLine(x, y - r * 0.55f, x, y - r * 0.05f, p);
         });
         Icon("ui/buttons/close", Palette.Coral, Glyphs.Cross);

@@ -33,7 +33,7 @@ public sealed class VideoMaker(ContentPaths paths, CourseSource course)
         var chime = paths.Scratch("video/opening-chime.wav");
         Tune.Backing(paths, ["C", "F", "G", "C"], 192, 4, chime);
         var mix = paths.Scratch("video/opening.wav");
-        ExternalTool.Run("sox", "-m", "-v", "0.7", chime, "-v", "1", "|sox " + voice + " -r 44100 -p pad 1.3", "-r", "44100", "-c", "1", mix,
+        ExternalTool.Run("sox", "-m", "-v", "0.7", chime, "-v", "1", "|sox -R " + voice + " -r 44100 -p pad 1.3", "-r", "44100", "-c", "1", mix,
             "trim", "0", Tune.Seconds(length), "fade", "0", Tune.Seconds(length), "0.6", "norm", "-1");
         string[] friends = ["🐱", "🍎", "🚌", "🌈", "⚽", "🐶"];
         Encode("video/opening", mix, length, (c, t) =>
@@ -176,7 +176,8 @@ public sealed class VideoMaker(ContentPaths paths, CourseSource course)
         Draw.Text(c, text, Width / 2f, 324, Fonts.SansBold, size, SKColors.White);
     }
 
-    private static double Bounce(double x) => x >= 1 ? 1 : 1 - Math.Pow(1 - x, 3) * Math.Cos(x * Math.PI * 1.5) * 1;
+    // Eases from 0 to 1 with a small overshoot, for things that pop in.
+    private static double Bounce(double x) => x >= 1 ? 1 : 1 - Math.Pow(1 - x, 3) * Math.Cos(x * Math.PI * 1.5);
 
     private void Encode(string name, string audio, double seconds, Action<SKCanvas, double> frame)
     {
