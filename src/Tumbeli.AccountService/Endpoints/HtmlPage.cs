@@ -14,8 +14,6 @@ public sealed class HtmlPage(int statusCode, string title, string bodyHtml, stri
         "button{margin-top:1.5rem;width:100%;padding:.8rem;font-size:1.1rem;border:0;border-radius:.8rem;background:#4caf50;color:#fff;cursor:pointer}" +
         ".note{padding:.8rem;border-radius:.8rem;background:#fdecea}.done{background:#e8f5e9}";
 
-    public int StatusCode => statusCode;
-
     public async Task ExecuteAsync(HttpContext httpContext)
     {
         var nonce = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16));

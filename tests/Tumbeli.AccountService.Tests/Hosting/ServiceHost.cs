@@ -74,7 +74,7 @@ public sealed class ServiceHost : WebApplicationFactory<Program>
         var host = new ServiceHost(kind, overrides);
         if (host._databaseName is not null)
         {
-            await host.AdminAsync($"CREATE DATABASE \"{host._databaseName}\"");
+            await AdminAsync($"CREATE DATABASE \"{host._databaseName}\"");
         }
 
         // Starts the server, which migrates the store before it answers.
@@ -114,7 +114,7 @@ public sealed class ServiceHost : WebApplicationFactory<Program>
     }
 
     // Database names are made here from a GUID; nothing outside reaches this text.
-    private async Task AdminAsync(string sql)
+    private static async Task AdminAsync(string sql)
     {
         await using var connection = new NpgsqlConnection(AdminConnectionString);
         await connection.OpenAsync();
