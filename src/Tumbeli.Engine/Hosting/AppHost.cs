@@ -26,7 +26,16 @@ public static class AppHost
             Console.Error.WriteLine(HostOptions.Usage);
             return BadOptions;
         }
-        var dataFolder = AppInfo.ResolveDataFolder(options.DataDir);
+        string dataFolder;
+        try
+        {
+            dataFolder = AppInfo.ResolveDataFolder(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tumbeli: cannot use the data folder: {e.Message}");
+            return BadOptions;
+        }
         using var log = new Log(dataFolder, options.Quiet);
         var app = new AppInfo(dataFolder, log, System.Reflection.Assembly.GetEntryAssembly());
         using var prefs = new PreferenceStore(app.DataFolder, log);
@@ -69,8 +78,7 @@ public static class AppHost
         return script is { IsFinished: false } ? 3 : loop.ExitCode;
     }
 
-    private static IDisplayBackend CreateWindowBackend() =>
-        throw new PlatformNotSupportedException("The window backend is not built yet; use --headless.");
+    private static IDisplayBackend CreateWindowBackend() => new Graphics.MonoGame.MonoGameBackend();
 
     /// <summary>The content folder next to the program, or the nearest "content" folder above it.</summary>
     private static string FindContentFolder()

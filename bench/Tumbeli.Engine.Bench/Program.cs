@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Diagnostics;
+using Tumbeli.Engine.Bench;
+using Tumbeli.Engine.Content;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Routines;
+using Tumbeli.Engine.Storage;
+
+// Engine overhead per headless frame: 1,000 active components, each with an Update,
+// a FixedUpdate and a running routine, in a tree of 100 panels.
+const int Components = 1000;
+const int WarmupFrames = 300;
+const int Frames = 3000;
+
+var folder = Path.Combine(Path.GetTempPath(), "tumbeli-bench-" + Environment.ProcessId);
+Directory.CreateDirectory(folder);
+using var log = new Log(folder, console: null);
+using var prefs = new PreferenceStore(folder, log);
+var world = new World(log, prefs, new ResourceStore(folder, log), new AppInfo(folder, log));
+world.Scenes.Register("Bench", w =>
+{
+    for (var p = 0; p < Components / 10; p++)
+    {
+        var panel = w.CreateObject("Panel" + p);
+        for (var i = 0; i < 10; i++)
+            w.CreateObject("Item" + i, panel).AddComponent<Ticker>();
+    }
+});
+world.Scenes.Load("Bench");
+world.Scenes.ApplySwitchNow();
+
+for (var i = 0; i < WarmupFrames; i++)
+    world.RunFrame(1f / 30f);
+
+var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+var watch = Stopwatch.StartNew();
+var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+for (var i = 0; i < Frames; i++)
+    world.RunFrame(1f / 30f);
+watch.Stop();
+var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+Console.WriteLine($"components: {Components} (each Update + FixedUpdate + a routine waiting one frame)");
+Console.WriteLine($"frames: {Frames}");
+Console.WriteLine($"wall time per frame: {watch.Elapsed.TotalMicroseconds / Frames:F1} us");
+Console.WriteLine($"cpu time per frame: {cpu.TotalMicroseconds / Frames:F1} us");
+Console.WriteLine($"share of a 30 fps frame budget: {watch.Elapsed.TotalMilliseconds / Frames / (1000.0 / 30) * 100:F2} %");
+Console.WriteLine($"allocated per frame: {allocated / (double)Frames:F0} bytes");
+Directory.Delete(folder, recursive: true);
+
+namespace Tumbeli.Engine.Bench
+{
+    internal sealed class Ticker : Component
+    {
+        private int _ticks;
+
+        protected override void Start() => StartRoutine(Loop());
+
+        protected override void Update() => _ticks++;
+
+        protected override void FixedUpdate() => _ticks--;
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                _ticks++;
+                yield return null;
+            }
+        }
+    }
+}
