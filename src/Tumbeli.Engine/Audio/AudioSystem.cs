@@ -1,0 +1,139 @@
+using System.Collections.Concurrent;
+using Microsoft.Xna.Framework.Audio;
+using Tumbeli.Engine.Content;
+using Tumbeli.Engine.Core;
+
+namespace Tumbeli.Engine.Audio;
+
+/// <summary>
+/// The world's sound: loads clips in the background, hands finished decodes to them at the start of a frame,
+/// keeps the global volume and owns the output device. Without a device (or headless) sounds are timed in
+/// game time but not heard, so every screen behaves the same. Main thread only, except the decoders.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly World _world;
+    private readonly Dictionary<string, WeakReference<AudioClip>> _clips = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(AudioClip Clip, DecodedSound? Sound, string? Error)> _finished = new();
+    private readonly List<Task> _decoding = [];
+    private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
+    private readonly List<string> _deadNames = [];
+    private AudioDevice? _device;
+    private bool _deviceProbed;
+    private float _volume = 1f;
+
+    internal AudioSystem(World world)
+    {
+        _world = world;
+        world.FrameStarted += OnFrameStarted;
+    }
+
+    /// <summary>The global volume, 0..1, applied on top of every source's own volume.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Whether sounds reach a real output device; the first call outside headless mode probes for one.</summary>
+    public bool HasDevice => Device is not null;
+
+    /// <summary>Number of clips cached by name (alive or not yet swept).</summary>
+    public int CachedClipCount => _clips.Count;
+
+    /// <summary>Brings up the device; replaced by tests to act out a machine without a sound card.</summary>
+    internal Action InitializeDevice { get; set; } = SoundEffect.Initialize;
+
+    /// <summary>The device, probed once on first use; always null headless.</summary>
+    internal AudioDevice? Device
+    {
+        get
+        {
+            if (!_deviceProbed && !_world.IsHeadless)
+            {
+                _deviceProbed = true;
+                _device = AudioDevice.TryOpen(InitializeDevice, _world.Log);
+            }
+            return _device;
+        }
+    }
+
+    /// <summary>
+    /// The clip for a sound resource ("snd/apple": .ogg or .wav), decoded in the background: it reports
+    /// <see cref="AudioLoadState.Loading"/> and turns Loaded or Failed at the start of a later frame. The same clip
+    /// is returned while something references it. A missing file gives a Failed clip; either failure is logged once per name.
+    /// </summary>
+    public AudioClip LoadClip(string resourceName)
+    {
+        resourceName ??= "";
+        if (_clips.TryGetValue(resourceName, out var cached) && cached.TryGetTarget(out var alive))
+            return alive;
+        var clip = new AudioClip(resourceName);
+        _clips[resourceName] = new WeakReference<AudioClip>(clip);
+        string? path = _world.Resources.FindFile(resourceName, ResourceKind.Sound);
+        if (path is null)
+        {
+            Fail(clip, "not found");
+            return clip;
+        }
+        clip.Decoding = Task.Run(() => Decode(clip, path));
+        if (_world.IsHeadless)
+            _decoding.Add(clip.Decoding);
+        return clip;
+    }
+
+    private void Decode(AudioClip clip, string path)
+    {
+        try
+        {
+            _finished.Enqueue((clip, AudioDecoder.Decode(File.ReadAllBytes(path)), null));
+        }
+        catch (Exception e)
+        {
+            // Whatever a damaged file makes the reader or decoder throw, the clip fails; nothing escapes the task.
+            _finished.Enqueue((clip, null, "could not be decoded: " + e.Message));
+        }
+    }
+
+    private void OnFrameStarted()
+    {
+        // Probing takes a moment; do it on the first frame rather than in the middle of the first click.
+        if (!_deviceProbed)
+            _ = Device;
+        // Headless runs must give the same frames every time, so a clip asked for in one frame is ready by the next.
+        if (_decoding.Count > 0)
+        {
+            Task.WaitAll(_decoding);
+            _decoding.Clear();
+        }
+        while (_finished.TryDequeue(out var done))
+        {
+            if (done.Sound is not null)
+                done.Clip.Complete(done.Sound);
+            else
+                Fail(done.Clip, done.Error ?? "could not be decoded");
+        }
+        SweepReleased();
+    }
+
+    private void Fail(AudioClip clip, string reason)
+    {
+        clip.Fail(reason);
+        // Once per name: a screen retrying a broken sound must not flood the log.
+        if (_reportedFailures.Add(clip.Name))
+            _world.Log.Line($"sound {clip.Name} {reason}");
+    }
+
+    private void SweepReleased()
+    {
+        foreach (var (name, reference) in _clips)
+        {
+            if (!reference.TryGetTarget(out _))
+                _deadNames.Add(name);
+        }
+        foreach (string name in _deadNames)
+            _clips.Remove(name);
+        _deadNames.Clear();
+        _device?.ReleaseUnused();
+    }
+}

@@ -1,0 +1,75 @@
+using Tumbeli.Engine.Audio;
+
+namespace Tumbeli.Engine.Tests.Audio;
+
+public sealed class VorbisDecodingTests
+{
+    [Fact]
+    public void The_shipped_tone_decodes_to_its_length_level_and_pitch()
+    {
+        var sound = AudioDecoder.Decode(AudioFixtures.Tone440Ogg());
+
+        Assert.Equal(1, sound.Channels);
+        Assert.Equal(22050, sound.SampleRate);
+        Assert.InRange(sound.Samples.Length, 5400, 5600);
+        // A sine of amplitude 0.5 has an RMS of 0.354 of full scale; lossy coding keeps it close.
+        double rms = Math.Sqrt(sound.Samples.Average(s => (double)s * s)) / 32767;
+        Assert.InRange(rms, 0.30, 0.40);
+        int crossings = 0;
+        for (int i = 1; i < sound.Samples.Length; i++)
+        {
+            if ((sound.Samples[i - 1] < 0) != (sound.Samples[i] < 0))
+                crossings++;
+        }
+        double frequency = crossings / 2.0 / (sound.Samples.Length / 22050.0);
+        Assert.InRange(frequency, 420, 460);
+    }
+
+    [ProgramFact("oggenc")]
+    public void A_stereo_file_made_by_oggenc_decodes()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tumbeli-ogg-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var left = WavBuilder.Sine(0.5f, 44100, 440, 0.5);
+            var samples = new double[left.Length * 2];
+            for (int i = 0; i < left.Length; i++)
+                samples[2 * i] = left[i]; // right stays silent
+            string wav = Path.Combine(folder, "stereo.wav");
+            string ogg = Path.Combine(folder, "stereo.ogg");
+            File.WriteAllBytes(wav, new WavBuilder { Channels = 2, SampleRate = 44100 }.Build(samples));
+            Assert.Equal(0, AudioFixtures.Run("oggenc", "-Q", "-o", ogg, wav));
+
+            var sound = AudioDecoder.Decode(File.ReadAllBytes(ogg));
+
+            Assert.Equal(2, sound.Channels);
+            Assert.Equal(44100, sound.SampleRate);
+            Assert.InRange(sound.Samples.Length / 2, 22000, 22100);
+            double leftEnergy = 0, rightEnergy = 0;
+            for (int i = 0; i < sound.Samples.Length; i += 2)
+            {
+                leftEnergy += Math.Abs((double)sound.Samples[i]);
+                rightEnergy += Math.Abs((double)sound.Samples[i + 1]);
+            }
+            Assert.True(leftEnergy > 50 * rightEnergy, $"left {leftEnergy} right {rightEnergy}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Damaged_ogg_data_is_refused_as_invalid()
+    {
+        var good = AudioFixtures.Tone440Ogg();
+        var garbage = new byte[good.Length];
+        "OggS"u8.CopyTo(garbage);
+        new Random(7).NextBytes(garbage.AsSpan(4));
+        var headerOnly = good[..40];
+
+        Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode(garbage));
+        Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode(headerOnly));
+    }
+}
