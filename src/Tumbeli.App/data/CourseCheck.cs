@@ -100,16 +100,67 @@ public static class CourseCheck
     /// <summary>Why a letter-mark entry is wrong for <paramref name="word"/>, or null when it is "0" or valid 1-based positions joined by "^".</summary>
     public static string? MarkProblem(string entry, string word)
     {
+        var format = MarkFormatProblem(entry);
+        if (format != null || entry == "0")
+            return format;
+        foreach (var piece in entry.Split('^'))
+        {
+            if (int.Parse(piece, System.Globalization.CultureInfo.InvariantCulture) > word.Length)
+                return $"letter marks \"{entry}\" point past the end of the word ({word.Length} letters)";
+        }
+        return null;
+    }
+
+    /// <summary>Why a letter-mark entry is neither "0" nor 1-based positions joined by "^", or null when it is one of them.</summary>
+    public static string? MarkFormatProblem(string? entry)
+    {
         if (entry == "0")
             return null;
+        if (entry is null)
+            return "letter marks are null, they must be \"0\" or letter positions from 1 joined by \"^\"";
         foreach (var piece in entry.Split('^'))
         {
             if (piece.Length == 0 || !piece.All(char.IsAsciiDigit) || !int.TryParse(piece, out var position) || position < 1)
                 return $"letter marks \"{entry}\" must be \"0\" or letter positions from 1 joined by \"^\"";
-            if (position > word.Length)
-                return $"letter marks \"{entry}\" point past the end of the word ({word.Length} letters)";
         }
         return null;
+    }
+
+    /// <summary>
+    /// The problems that make a book unusable by the lesson screens, in course order: a unit without exactly four
+    /// parts, a list an activity reads that is shorter than the part's items, letter marks of the wrong form.
+    /// Missing files and blank entries are left to <see cref="Find"/>: the screens cope with those.
+    /// </summary>
+    public static IReadOnlyList<string> FindUnusable(BookData book)
+    {
+        var problems = new List<string>();
+        for (var u = 0; u < book.units.Count; u++)
+        {
+            var unit = book.units[u];
+            var where = $"unit {u + 1} \"{unit.unitName}\"";
+            if (unit.parts.Count != 4)
+                problems.Add($"{where}: has {unit.parts.Count} parts, a unit needs exactly 4");
+            for (var k = 0; k < Math.Min(4, unit.parts.Count); k++)
+            {
+                var part = unit.parts[k];
+                var partWhere = $"{where}, part {k + 1} ({PartNames[k]})";
+                var items = k == 1 ? part.sentence.Count : part.word.Count;
+                var lists = ListsOf(part);
+                foreach (var name in ListsRead[k])
+                {
+                    var list = lists[name];
+                    if (list.Count < items && !(name == "color" && list.Count == 0))
+                        problems.Add($"{partWhere}: \"{name}\" has {list.Count} entries but the part has {items} items");
+                }
+                for (var i = 0; i < Math.Min(items, part.color.Count); i++)
+                {
+                    var problem = MarkFormatProblem(part.color[i]);
+                    if (problem != null)
+                        problems.Add($"{partWhere}, item {i + 1}: {problem}");
+                }
+            }
+        }
+        return problems;
     }
 
     private static void CheckNames(List<string> names, int items, string folder, ResourceKind kind, string what, string where,
