@@ -1,0 +1,184 @@
+using Tumbeli.App.Data;
+using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI;
+
+namespace Tumbeli.App.Lesson;
+
+/// <summary>
+/// The lesson screen: opens the current unit, shows one activity group at a time, marks completed
+/// activities in the learner's progress and holds the lesson's click blocker.
+/// </summary>
+public class LessonCtrl : Component
+{
+    public Label? unitName;
+    public SceneObject? vocaGroup;
+    public SceneObject? sentGroup;
+    public SceneObject? phonGroup;
+    public SceneObject? gameGroup;
+    public MyMode myMode;
+    public BookDataControl? myDataController;
+    public AudioSource? myAudio;
+    public SceneObject? myClickBlocker;
+    public bool blockFunction;
+    public float myBlockTime;
+    public float BlockTimer;
+    public bool showCh;
+    public GameProgress? _myProgress;
+    public UserUnitData? _userRecord;
+    public UnitData _unitData = new();
+
+    public LessonCtrl()
+    {
+        BlockTimer = 3f;
+    }
+
+    /// <summary>The activity shown.</summary>
+    public enum MyMode
+    {
+        vocabulary = 0,
+        sentences = 1,
+        Phonetic = 2,
+        Game = 3,
+    }
+
+    protected override void Awake()
+    {
+        myDataController = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
+        myAudio = GetComponent<AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        if (_unitData.parts.Count > 0)
+            return;
+        World.Log.Line("LessonCtrl use fake data!");
+        if (myDataController == null)
+            return;
+        myDataController.myProgeress.nowUnit = 0;
+        InitData();
+    }
+
+    protected override void Update()
+    {
+        if (blockFunction && (float)World.Time.Time - myBlockTime > BlockTimer)
+            DisableClickBlock();
+    }
+
+    protected override void OnDisable()
+    {
+        if (myAudio == null)
+            return;
+        if (myAudio.IsPlaying)
+            myAudio.Stop();
+        myAudio.Clip = null;
+    }
+
+    /// <summary>Opens the current unit of the current book on its vocabulary activity.</summary>
+    public void InitData()
+    {
+        if (myDataController == null)
+        {
+            World.Log.Line("LessonCtrl: no data controller, no unit to open");
+            return;
+        }
+        _myProgress = myDataController.myProgeress;
+        _myProgress.nowPart = 9;
+        var books = myDataController.allBook;
+        if (_myProgress.nowBook < 0 || _myProgress.nowBook >= books.Count
+            || _myProgress.nowUnit < 0 || _myProgress.nowUnit >= books[_myProgress.nowBook].units.Count)
+        {
+            World.Log.Line($"LessonCtrl: no unit {_myProgress.nowUnit} in book {_myProgress.nowBook}");
+            return;
+        }
+        _userRecord = UserRecordOfBook(_myProgress.nowBook);
+        var unit = books[_myProgress.nowBook].units[_myProgress.nowUnit];
+        if (unitName != null)
+            unitName.Text = unit.unitName;
+        _unitData = unit;
+        ChangePart(0);
+    }
+
+    /// <summary>Leaves the lesson screen ready for the next opening: only the vocabulary group active.</summary>
+    public void ResetAllPanel()
+    {
+        if (sentGroup is { ActiveSelf: true })
+            sentGroup.SetActive(false);
+        if (phonGroup is { ActiveSelf: true })
+            phonGroup.SetActive(false);
+        if (gameGroup is { ActiveSelf: true })
+            gameGroup.SetActive(false);
+        if (vocaGroup is { ActiveSelf: false })
+            vocaGroup.SetActive(true);
+    }
+
+    /// <summary>Switches the lesson to activity toPart (0 to 3); the shown activity is left alone.</summary>
+    public void ChangePart(int toPart)
+    {
+        if (myDataController == null || toPart is < 0 or > 3)
+            return;
+        _myProgress = myDataController.myProgeress;
+        if (toPart == _myProgress.nowPart)
+            return;
+        EnableClickBlock();
+        if (_myProgress.nowPart == 9)
+        {
+            foreach (var group in Groups())
+                group?.SetActive(false);
+        }
+        else
+        {
+            GroupOf(_myProgress.nowPart)?.SetActive(false);
+        }
+        _userRecord = UserRecordOfBook(_myProgress.nowBook);
+        _myProgress.nowPart = toPart;
+        var shown = GroupOf(toPart);
+        if (shown is { ActiveInHierarchy: false })
+            shown.SetActive(true);
+        myMode = (MyMode)toPart;
+        DisableClickBlock();
+    }
+
+    /// <summary>Marks the current activity of the current unit as completed and saves the record.</summary>
+    public void UpdateAndSaveProgress()
+    {
+        if (myDataController == null)
+            return;
+        var p = myDataController.myProgeress;
+        var books = myDataController.userdata.bData;
+        if (p.nowBook < 0 || p.nowBook >= books.Count || p.nowUnit < 0 || p.nowUnit >= books[p.nowBook].uData.Count
+            || p.nowPart < 0 || p.nowPart >= books[p.nowBook].uData[p.nowUnit].uDataPart.Count)
+        {
+            World.Log.Line($"LessonCtrl: no progress entry for book-{p.nowBook} unit-{p.nowUnit} part-{p.nowPart}");
+            return;
+        }
+        books[p.nowBook].uData[p.nowUnit].uDataPart[p.nowPart] = 1;
+        World.Log.Line($"save progress book-{p.nowBook} unit-{p.nowUnit} part-{p.nowPart}");
+        myDataController.SaveUserData();
+    }
+
+    /// <summary>Raises the lesson's click blocker.</summary>
+    public void EnableClickBlock()
+    {
+        blockFunction = true;
+        myBlockTime = (float)World.Time.Time;
+        myClickBlocker?.SetActive(true);
+    }
+
+    /// <summary>Lowers the lesson's click blocker.</summary>
+    public void DisableClickBlock()
+    {
+        blockFunction = false;
+        myClickBlocker?.SetActive(false);
+    }
+
+    private UserUnitData? UserRecordOfBook(int book)
+    {
+        var records = myDataController?.userdata.bData;
+        return records != null && book >= 0 && book < records.Count ? records[book] : null;
+    }
+
+    private SceneObject?[] Groups() => [vocaGroup, sentGroup, phonGroup, gameGroup];
+
+    private SceneObject? GroupOf(int part) => part is >= 0 and <= 3 ? Groups()[part] : null;
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Tumbeli.App.Shell;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Layout;
+using Tumbeli.Engine.UI;
+
+namespace Tumbeli.App.Media;
+
+/// <summary>A song on the song menu: its title animates when tapped, then the video screen opens with the song.</summary>
+public class MusicMenuButton : PressFeedback
+{
+    public MainController? myController;
+    public Label? myUnitTitle;
+    public string myVideoFile = "";
+    public int seq;
+
+    public MusicMenuButton()
+    {
+        aniSpeed = 10f;
+        clickScale = new Vector3(1.05f, 1.1f, 1f);
+        clickColor = new Color(1f, 0f, 0f, 1f);
+        normalColor = new Color(0.3254902f, 0.2509804f, 0.019607844f, 1f);
+        Snap = true;
+    }
+
+    protected override MainController? PressHub => myController;
+
+    protected override RectTransform ScaledTransform => myUnitTitle?.Transform ?? Transform;
+
+    protected override Graphic? TintedGraphic => myUnitTitle;
+
+    protected override void Start() =>
+        myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+
+    /// <summary>Shows song mySeq with its title and video name.</summary>
+    public void Setup(int mySeq, string mytxt, string videoFile)
+    {
+        seq = mySeq;
+        if (myUnitTitle != null)
+            myUnitTitle.Text = mytxt;
+        myVideoFile = videoFile;
+    }
+
+    /// <summary>Animates the title, then asks the hub to play this song.</summary>
+    public void Click() => Press();
+
+    protected override void PressEnded() => myController?.ShowVideoGroup(myVideoFile, myUnitTitle?.Text ?? "");
+}

@@ -1,0 +1,31 @@
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI;
+
+namespace Tumbeli.App.Shell;
+
+/// <summary>The log-in button: opens the account panel after the press animation.</summary>
+public class LoginMenuButton : PressFeedback
+{
+    public MainController? _myController;
+    public Image? _myImage;
+    public SceneObject? LoginMenuGroup;
+
+    protected override MainController? PressHub => _myController;
+
+    protected override Graphic? TintedGraphic => _myImage;
+
+    protected override void Start()
+    {
+        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        _myImage = GetComponent<Image>();
+    }
+
+    /// <summary>Plays the press animation, then shows the account panel.</summary>
+    public void ShowLoginMenu() => Press();
+
+    protected override void PressEnded()
+    {
+        _myController?.DisableClickBlock();
+        LoginMenuGroup?.SetActive(true);
+    }
+}
