@@ -1,0 +1,36 @@
+using Tumbeli.Engine.Graphics.MonoGame;
+using Tumbeli.Engine.Layout;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Tumbeli.Engine.Tests.Desktop;
+
+public class DrawMathTests
+{
+    [Theory]
+    [InlineData(0, 0, 1920, 1080, 0, 0, 1920, 1080)]
+    [InlineData(100, 200, 300, 400, 100, 480, 300, 400)]
+    [InlineData(-50, -50, 100, 100, 0, 1030, 50, 50)]
+    [InlineData(1900, 1000, 100, 200, 1900, 0, 20, 80)]
+    [InlineData(3000, 0, 100, 100, 1920, 980, 0, 100)]
+    public void Clip_rectangles_turn_into_render_target_pixels_counted_from_the_top(
+        float x, float y, float width, float height, int px, int py, int pw, int ph)
+    {
+        var pixels = MonoGameDrawContext.ToTargetPixels(new Rect(x, y, width, height));
+
+        Assert.Equal(new XnaRectangle(px, py, pw, ph), pixels);
+    }
+
+    [Theory]
+    [InlineData(255, 0, 0, 128, 128, 0, 0, 128)]
+    [InlineData(200, 100, 50, 255, 200, 100, 50, 255)]
+    [InlineData(255, 255, 255, 0, 0, 0, 0, 0)]
+    [InlineData(255, 128, 0, 51, 51, 26, 0, 51)]
+    public void Straight_alpha_pixels_are_premultiplied_for_upload(byte r, byte g, byte b, byte a, byte pr, byte pg, byte pb, byte pa)
+    {
+        var target = new byte[4];
+
+        PictureTextures.Premultiply([r, g, b, a], target);
+
+        Assert.Equal([pr, pg, pb, pa], target);
+    }
+}
