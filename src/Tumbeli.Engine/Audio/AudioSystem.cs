@@ -60,8 +60,10 @@ public sealed class AudioSystem
 
     /// <summary>
     /// The clip for a sound resource ("snd/apple": .ogg or .wav), decoded in the background: it reports
-    /// <see cref="AudioLoadState.Loading"/> and turns Loaded or Failed at the start of a later frame. The same clip
-    /// is returned while something references it. A missing file gives a Failed clip; either failure is logged once per name.
+    /// <see cref="AudioLoadState.Loading"/> and turns Loaded or Failed at the start of a later frame (headless: always
+    /// the next one). The same clip is returned while something references it; once nothing does, a garbage collection
+    /// lets it go and the next frame frees its device copy. A missing file gives a clip that has already Failed; either
+    /// failure is logged once per name. Callers wait until the state is no longer Loading (a source's Play does this itself).
     /// </summary>
     public AudioClip LoadClip(string resourceName)
     {
