@@ -16,6 +16,8 @@ internal static class LibVlcRuntime
 
     private static readonly string[] Options =
     [
+        // Keeps the decoder library (libavcodec) from writing its own complaints to standard error.
+        "--quiet",
         "--no-video-title-show",
         "--no-snapshot-preview",
         "--no-stats",

@@ -1,6 +1,7 @@
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
 
 namespace Tumbeli.Engine.Video;
 
@@ -22,9 +23,11 @@ namespace Tumbeli.Engine.Video;
 /// without one picture, as a truncated file does), and a <see cref="VideoErrorDetail"/> saying which.
 /// </para>
 /// <para>
-/// Showing it: give a raw image the picture with <c>rawImage.Texture = player.Frame</c> once
-/// <see cref="Frame"/> is not null (after the first picture of a load); its pixels and
-/// <see cref="Picture.Version"/> then change with every new picture of that load.
+/// Showing it: set <see cref="TargetImage"/>, and the raw image gets <see cref="Frame"/> as its texture
+/// with the first picture of every load (or assign <c>rawImage.Texture = player.Frame</c> yourself once
+/// <see cref="Frame"/> is not null). The picture's pixels and <see cref="Picture.Version"/> then change
+/// with every new picture of that load. After an unload the raw image keeps its last texture; putting
+/// another one back is the caller's choice.
 /// </para>
 /// </summary>
 public sealed class VideoPlayer : Component
@@ -38,6 +41,9 @@ public sealed class VideoPlayer : Component
 
     /// <summary>A content name ("video/intro.mp4") or absolute path loaded when the component starts; empty loads nothing.</summary>
     public string FileName { get; set; } = "";
+
+    /// <summary>The raw image that shows the video: it gets <see cref="Frame"/> as its texture with the first picture of each load.</summary>
+    public RawImage? TargetImage { get; set; }
 
     /// <summary>Whether a load starts playing as soon as it is ready.</summary>
     public bool AutoPlay { get; set; } = true;
@@ -203,6 +209,8 @@ public sealed class VideoPlayer : Component
                 break;
             case VideoBackendEventKind.FramePublished:
                 _pictureShown = true;
+                if (TargetImage is not null)
+                    TargetImage.Texture = Frame;
                 World.MarkVisualChange();
                 break;
             case VideoBackendEventKind.Ended when State is VideoState.Playing or VideoState.Paused:
