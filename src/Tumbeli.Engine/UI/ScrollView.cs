@@ -103,7 +103,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (Content == null)
             return;
         _dragging = true;
-        _pointerStart = eventData.Position;
+        // From the press point, so the content stays under the finger from the first movement on.
+        _pointerStart = eventData.PressPosition;
         _contentStart = ContentPosition;
         Velocity = Vector2.Zero;
     }
