@@ -110,4 +110,28 @@ public sealed class WavDecodingTests
 
         Assert.Contains(reason, error.Message);
     }
+
+    [Fact]
+    public void Damaged_headers_give_samples_or_a_refusal_and_nothing_else()
+    {
+        var builder = new WavBuilder { Channels = 2, Bits = 24 };
+        builder.ExtraChunks.Add(("LIST", [1, 2, 3]));
+        var good = builder.Build(WavBuilder.Sine(0.01f, 22050, 440, 0.5));
+        var random = new Random(11);
+        for (int round = 0; round < 2000; round++)
+        {
+            var bytes = (byte[])good.Clone();
+            // Chunk sizes, format fields and cut-off ends are where a reader goes wrong.
+            for (int n = random.Next(1, 4); n > 0; n--)
+                bytes[random.Next(12, 80)] = (byte)random.Next(256);
+            bytes = bytes[..random.Next(12, bytes.Length + 1)];
+            try
+            {
+                AudioDecoder.Decode(bytes);
+            }
+            catch (InvalidDataException)
+            {
+            }
+        }
+    }
 }
