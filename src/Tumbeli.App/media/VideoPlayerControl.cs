@@ -1,4 +1,5 @@
 using System.Collections;
+using Tumbeli.App.Shell;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -13,6 +14,7 @@ public class VideoPlayerControl : Component
     public Picture? myOriTexture;
     public VideoPlayer? easyvideoPlayer;
     public string fileToPlay = "";
+    public TopBarController? topBarController;
 
     /// <summary>True once a video is loaded (neither not ready nor in error).</summary>
     public bool IsPrepared => easyvideoPlayer != null && easyvideoPlayer.State is not (VideoState.NotReady or VideoState.Error);

@@ -13,5 +13,7 @@ public static class AppScenes
     public static void Register(World world, HostOptions options)
     {
         world.Scenes.Register(First, w => w.CreateObject("StartVideo"));
+        world.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
+        world.Scenes.Register(WordGameMenuSceneBuilder.SceneName, WordGameMenuSceneBuilder.Build);
     }
 }

@@ -68,6 +68,9 @@ public sealed class Routine
                 End();
                 return;
             }
+            // The step may have stopped its own routine, e.g. by switching off its object.
+            if (IsDone)
+                return;
             if (!moved)
             {
                 _stack.Pop();
