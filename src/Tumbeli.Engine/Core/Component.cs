@@ -160,8 +160,9 @@ public abstract class Component
         IsStarted = false;
         IsEnabledCalled = false;
         IsDestroyed = false;
-        OnCopied();
     }
+
+    internal void FinishCopy() => OnCopied();
 
     internal void HandleObjectActivated()
     {

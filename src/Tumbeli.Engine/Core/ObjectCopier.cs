@@ -19,6 +19,12 @@ internal static class ObjectCopier
             if (to is Component component)
                 RemapFields((Component)from, component, map);
         }
+        // Last, so a component's own reset of its caches is not undone by the field copies.
+        foreach (var to in map.Values)
+        {
+            if (to is Component component)
+                component.FinishCopy();
+        }
         copy.SetParent(parent);
         return copy;
     }

@@ -101,6 +101,23 @@ public sealed class SceneObjectTests : IDisposable
         Assert.True(copy.ActiveInHierarchy);
     }
 
+    private sealed class Cached : Component
+    {
+        public List<int> Cache = [1, 2, 3];
+
+        protected override void OnCopied() => Cache.Clear();
+    }
+
+    [Fact]
+    public void A_copy_resets_its_caches_after_its_fields_are_copied()
+    {
+        Cached original = null!;
+        _t.Start(w => original = w.CreateObject("Thing").AddComponent<Cached>());
+        var copy = _t.World.Instantiate(original.Object).GetComponent<Cached>()!;
+        Assert.Empty(copy.Cache);
+        Assert.Equal([1, 2, 3], original.Cache);
+    }
+
     [Fact]
     public void Parenting_an_object_under_itself_is_refused()
     {
