@@ -6,7 +6,7 @@ cd "$(dirname "$0")"
 . scripts/common.sh
 
 ensure_dotnet
-ensure_packages xvfb xauth libgl1-mesa-dri libvlc5 vlc-plugin-base ffmpeg pulseaudio postgresql curl
+ensure_packages xvfb xauth libgl1-mesa-dri libvlc5 vlc-plugin-base ffmpeg pulseaudio pulseaudio-utils postgresql iproute2 curl
 
 cleanup() {
   [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null
@@ -23,9 +23,9 @@ if [ -z "${DISPLAY:-}" ]; then
   echo "Started Xvfb on $DISPLAY"
 fi
 
-if command -v pulseaudio >/dev/null && ! pulseaudio --check 2>/dev/null; then
-  pulseaudio -D --exit-idle-time=-1 --system=false >/dev/null 2>&1 \
-    || pulseaudio -D --exit-idle-time=-1 >/dev/null 2>&1 || echo "PulseAudio could not start; sound device tests will skip"
+# A null sink gives the sound tests a device on machines without a sound card.
+if ! pactl info >/dev/null 2>&1; then
+  pulseaudio -D --exit-idle-time=-1 >/dev/null 2>&1 || echo "PulseAudio could not start; sound device tests will skip"
 fi
 
 eval "$(scripts/pg-test-server.sh start)"
