@@ -40,6 +40,9 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>Number of canvas frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
+    /// <summary>Whether a picture in the last drawn frame has been edited since.</summary>
+    public bool DrawnPictureChanged => _textures.DrawnPictureChanged;
+
     /// <summary>Textures held for pictures.</summary>
     public int TextureCount => _textures.Count;
 
@@ -48,16 +51,21 @@ internal sealed class CanvasRenderer : IDisposable
     {
         _device.SetRenderTarget(_target);
         _device.Clear(XnaColor.Black);
+        _textures.BeginFrame();
         _context.Begin(world.FrameCount);
         SceneRenderer.Draw(world, _context);
         _context.End();
         _device.SetRenderTarget(null);
         FramesDrawn++;
-        if (world.FrameCount % SweepInterval == 0)
-        {
-            _textures.ReleaseUnreferenced();
-            _texts?.Sweep(world.FrameCount);
-        }
+    }
+
+    /// <summary>Now and then drops textures of collected pictures and long-unused text layouts.</summary>
+    public void Sweep(long frame)
+    {
+        if (frame % SweepInterval != 0)
+            return;
+        _textures.ReleaseUnreferenced();
+        _texts?.Sweep(frame);
     }
 
     /// <summary>Shows the canvas target in the back buffer, scaled into the letterbox.</summary>

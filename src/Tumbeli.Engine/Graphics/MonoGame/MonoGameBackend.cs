@@ -10,5 +10,6 @@ public sealed class MonoGameBackend : IDisplayBackend
     {
         using var game = new WindowGame(loop);
         game.Run();
+        loop.World.Log.Line($"window closed after {loop.World.FrameCount} frames, {game.FramesDrawn} drawn");
     }
 }

@@ -12,6 +12,7 @@ internal sealed class PictureTextures : IDisposable
     private readonly GraphicsDevice _device;
     private readonly ConditionalWeakTable<Picture, Entry> _byPicture = new();
     private readonly List<(WeakReference<Picture> Picture, Entry Entry)> _all = [];
+    private readonly List<(Picture Picture, int Version)> _drawn = [];
     private byte[] _premultiplied = [];
 
     public PictureTextures(GraphicsDevice device) => _device = device;
@@ -19,9 +20,28 @@ internal sealed class PictureTextures : IDisposable
     /// <summary>Number of textures held.</summary>
     public int Count => _all.Count;
 
+    /// <summary>Whether a picture drawn in the last frame has been edited since (a video frame, say).</summary>
+    public bool DrawnPictureChanged
+    {
+        get
+        {
+            foreach (var (picture, version) in _drawn)
+            {
+                if (picture.Version != version)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Starts a frame's list of drawn pictures.</summary>
+    public void BeginFrame() => _drawn.Clear();
+
     /// <summary>The texture showing the picture as it is now.</summary>
     public Texture2D Get(Picture picture)
     {
+        if (_drawn.Count == 0 || !ReferenceEquals(_drawn[^1].Picture, picture))
+            _drawn.Add((picture, picture.Version));
         if (!_byPicture.TryGetValue(picture, out var entry))
         {
             entry = new Entry(new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color));
@@ -56,6 +76,7 @@ internal sealed class PictureTextures : IDisposable
         foreach (var (_, entry) in _all)
             entry.Texture.Dispose();
         _all.Clear();
+        _drawn.Clear();
     }
 
     private void Upload(Picture picture, Entry entry)

@@ -2,18 +2,14 @@ using System.Runtime.InteropServices;
 
 namespace Tumbeli.Engine.Graphics.MonoGame;
 
-/// <summary>Reads the system clipboard through the SDL2 library that MonoGame ships and has already loaded.</summary>
+/// <summary>Reads the system clipboard through SDL2.</summary>
 internal static class SdlClipboard
 {
-    private static readonly string[] LibraryNames =
-    [
-        "libSDL2-2.0.so.0",
-        "SDL2.dll",
-        "libSDL2-2.0.0.dylib",
-        "libSDL2.so",
-    ];
-
-    private static readonly Lazy<Functions?> Loaded = new(Load);
+    private static readonly Lazy<(GetClipboardText GetText, Free Free)?> Functions = new(() =>
+        SdlLibrary.Function<GetClipboardText>("SDL_GetClipboardText") is { } getText &&
+        SdlLibrary.Function<Free>("SDL_free") is { } free
+            ? (getText, free)
+            : null);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr GetClipboardText();
@@ -24,56 +20,19 @@ internal static class SdlClipboard
     /// <summary>The clipboard's text, or null when it is empty or cannot be read.</summary>
     public static string? Read()
     {
-        if (Loaded.Value is not { } sdl)
+        if (Functions.Value is not { } sdl)
+            return null;
+        var text = sdl.GetText();
+        if (text == IntPtr.Zero)
             return null;
         try
         {
-            var text = sdl.GetText();
-            if (text == IntPtr.Zero)
-                return null;
-            try
-            {
-                var value = Marshal.PtrToStringUTF8(text);
-                return string.IsNullOrEmpty(value) ? null : value;
-            }
-            finally
-            {
-                sdl.Free(text);
-            }
+            var value = Marshal.PtrToStringUTF8(text);
+            return string.IsNullOrEmpty(value) ? null : value;
         }
-        catch (Exception e) when (e is SEHException or EntryPointNotFoundException or MarshalDirectiveException)
+        finally
         {
-            return null;
+            sdl.Free(text);
         }
     }
-
-    private static Functions? Load()
-    {
-        foreach (var name in Candidates())
-        {
-            if (!NativeLibrary.TryLoad(name, out var library))
-                continue;
-            if (NativeLibrary.TryGetExport(library, "SDL_GetClipboardText", out var getText) &&
-                NativeLibrary.TryGetExport(library, "SDL_free", out var free))
-            {
-                return new Functions(
-                    Marshal.GetDelegateForFunctionPointer<GetClipboardText>(getText),
-                    Marshal.GetDelegateForFunctionPointer<Free>(free));
-            }
-        }
-        return null;
-    }
-
-    private static IEnumerable<string> Candidates()
-    {
-        var native = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native");
-        foreach (var name in LibraryNames)
-        {
-            yield return Path.Combine(native, name);
-            yield return Path.Combine(AppContext.BaseDirectory, name);
-            yield return name;
-        }
-    }
-
-    private sealed record Functions(GetClipboardText GetText, Free Free);
 }

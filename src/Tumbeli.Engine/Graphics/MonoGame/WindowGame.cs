@@ -7,10 +7,15 @@ namespace Tumbeli.Engine.Graphics.MonoGame;
 
 /// <summary>
 /// The MonoGame game behind the window: each update feeds input and runs one world frame, which draws the
-/// canvas into its render target; each draw shows that target in the window.
+/// canvas into its render target; each draw shows that target in the window. A frame in which nothing drawn
+/// has changed keeps the last picture: the canvas is not drawn again and the window is not presented again
+/// unless it was resized or exposed.
 /// </summary>
 internal sealed class WindowGame : Game
 {
+    /// <summary>Environment variable that, set to "1", draws and presents every frame (to compare costs).</summary>
+    public const string DrawEveryFrameVariable = "TUMBELI_DRAW_EVERY_FRAME";
+
     private const int StartWidth = 1280;
     private const int StartHeight = 720;
     private const int DefaultFrameRate = 30;
@@ -18,19 +23,24 @@ internal sealed class WindowGame : Game
 
     private readonly FrameLoop _loop;
     private readonly World _world;
-    private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _clock = new();
     private readonly Action _draw;
+    private readonly bool _drawEveryFrame;
     private CanvasRenderer? _renderer;
     private InputFeeder? _input;
+    private SdlWindowWatch? _watch;
     private TimeSpan _lastFrame;
     private int _frameRate;
+    private bool _canvasValid;
+    private int _drawnVersion;
+    private bool _presentPending = true;
 
     public WindowGame(FrameLoop loop)
     {
         _loop = loop;
         _world = loop.World;
-        _graphics = new GraphicsDeviceManager(this)
+        _drawEveryFrame = Environment.GetEnvironmentVariable(DrawEveryFrameVariable) == "1";
+        _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = StartWidth,
             PreferredBackBufferHeight = StartHeight,
@@ -44,9 +54,13 @@ internal sealed class WindowGame : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Tumbeli";
+        Window.ClientSizeChanged += (_, _) => _presentPending = true;
         ApplyFrameRate();
-        _draw = () => _renderer!.Render(_world);
+        _draw = DrawCanvas;
     }
+
+    /// <summary>World frames whose canvas was drawn.</summary>
+    public long FramesDrawn => _renderer?.FramesDrawn ?? 0;
 
     /// <summary>Where the canvas sits in the window now.</summary>
     public Letterbox Letterbox => new(Window.ClientBounds.Width, Window.ClientBounds.Height);
@@ -55,7 +69,9 @@ internal sealed class WindowGame : Game
     {
         base.Initialize();
         _renderer = new CanvasRenderer(GraphicsDevice, _world);
+        GraphicsDevice.DeviceReset += (_, _) => _canvasValid = false;
         _input = new InputFeeder(Window);
+        _watch = new SdlWindowWatch();
         _world.Input.Clipboard = SdlClipboard.Read;
         _clock.Start();
     }
@@ -74,9 +90,16 @@ internal sealed class WindowGame : Game
         var seconds = _world.FrameCount == 0 ? 1f / _frameRate : (float)(now - _lastFrame).TotalSeconds;
         _lastFrame = now;
         _loop.RunFrame(seconds, _draw);
+        _renderer!.Sweep(_world.FrameCount);
 
         while (_loop.TakeShotRequest() is { } path)
             SaveShot(path);
+
+        // Without SDL's window events there is no telling when the window was uncovered, so it is shown every frame.
+        if (!_watch!.IsWatching || _watch.TakeExposed())
+            _presentPending = true;
+        if (!_presentPending && !_drawEveryFrame)
+            SuppressDraw();
         if (_loop.ShouldQuit)
             Exit();
     }
@@ -84,20 +107,37 @@ internal sealed class WindowGame : Game
     protected override void Draw(GameTime gameTime)
     {
         _renderer?.Present(Letterbox);
+        _presentPending = false;
         base.Draw(gameTime);
     }
 
     protected override void Dispose(bool disposing)
     {
         if (disposing)
+        {
+            _watch?.Dispose();
             _renderer?.Dispose();
+        }
         base.Dispose(disposing);
+    }
+
+    /// <summary>Draws the canvas unless nothing drawn has changed since it was last drawn.</summary>
+    private void DrawCanvas()
+    {
+        var version = _world.VisualVersion;
+        if (_canvasValid && version == _drawnVersion && !_drawEveryFrame && !_renderer!.DrawnPictureChanged)
+            return;
+        _renderer!.Render(_world);
+        _drawnVersion = version;
+        _canvasValid = true;
+        _presentPending = true;
     }
 
     private void SaveShot(string path)
     {
         try
         {
+            // The render target holds the current picture even when this frame did not draw it again.
             _renderer!.SaveShot(path);
             _world.Log.Line($"shot saved: {path}");
         }
