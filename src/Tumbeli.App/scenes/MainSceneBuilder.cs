@@ -121,7 +121,7 @@ public static class MainSceneBuilder
         top.AddComponent<Mask>().Enabled = false;
         hub.UnitMenuPanelTop = top;
         var badge = world.CreateObject("DisplayBookNumber", top);
-        Place(badge, Vector2.Zero, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(144, 144), new Vector2(0, 0.5f));
+        Place(badge, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(104, 104), new Vector2(0, 0.5f));
         var badgeImage = badge.AddComponent<Image>();
         badgeImage.Sprite = world.Resources.LoadPicture("ui/main/book_icon");
         badgeImage.PreserveAspect = true;
