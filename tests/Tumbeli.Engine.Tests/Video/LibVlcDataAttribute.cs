@@ -12,7 +12,7 @@ public sealed class LibVlcDataAttribute : DataAttribute
     public LibVlcDataAttribute(params object[] arguments)
     {
         _arguments = arguments;
-        if (!LibVlcVideoBackend.IsAvailable(out string reason))
+        if (!VideoPlayer.IsLibVlcAvailable(out string reason))
             Skip = $"libvlc is not available on this machine (install libvlc5 and vlc-plugin-base): {reason}";
     }
 
