@@ -7,6 +7,7 @@ namespace Tumbeli.Engine.UI;
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
+    private SceneObject? _checkmark;
 
     /// <summary>Whether the toggle is on; setting it raises <see cref="OnValueChanged"/> when it changes.</summary>
     public bool IsOn
@@ -16,7 +17,15 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
 
     /// <summary>The object shown while on (a tick or a lit picture).</summary>
-    public SceneObject? Checkmark { get; set; }
+    public SceneObject? Checkmark
+    {
+        get => _checkmark;
+        set
+        {
+            _checkmark = value;
+            ShowCheckmark();
+        }
+    }
 
     /// <summary>Raised with the new state whenever it changes.</summary>
     public ValueEvent<bool> OnValueChanged { get; } = new();
@@ -57,7 +66,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void ShowCheckmark()
     {
-        if (Checkmark is { IsDestroyed: false } mark)
+        if (_checkmark is { IsDestroyed: false } mark)
             mark.SetActive(_isOn);
     }
 }
