@@ -9,7 +9,8 @@ namespace Tumbeli.Engine.Graphics.MonoGame;
 /// The MonoGame game behind the window: each update feeds input and runs one world frame, which draws the
 /// canvas into its render target; each draw shows that target in the window. A frame in which nothing drawn
 /// has changed keeps the last picture: the canvas is not drawn again and the window is not presented again
-/// unless it was resized or exposed.
+/// unless it was resized or exposed. Frames are paced by a fixed time step of our own: MonoGame's waits the
+/// last two milliseconds of every step in a busy loop, which costs more than a still frame.
 /// </summary>
 internal sealed class WindowGame : Game
 {
@@ -30,6 +31,7 @@ internal sealed class WindowGame : Game
     private InputFeeder? _input;
     private SdlWindowWatch? _watch;
     private TimeSpan _lastFrame;
+    private TimeSpan _nextFrame;
     private int _frameRate;
     private bool _canvasValid;
     private int _drawnVersion;
@@ -48,7 +50,7 @@ internal sealed class WindowGame : Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = false;
         // An unfocused window keeps its frame rate: the same frames run with or without focus.
         InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
@@ -98,10 +100,13 @@ internal sealed class WindowGame : Game
         // Without SDL's window events there is no telling when the window was uncovered, so it is shown every frame.
         if (!_watch!.IsWatching || _watch.TakeExposed())
             _presentPending = true;
-        if (!_presentPending && !_drawEveryFrame)
-            SuppressDraw();
         if (_loop.ShouldQuit)
             Exit();
+        if (!_presentPending && !_drawEveryFrame)
+        {
+            SuppressDraw();
+            WaitForNextFrame();
+        }
     }
 
     protected override void Draw(GameTime gameTime)
@@ -109,6 +114,7 @@ internal sealed class WindowGame : Game
         _renderer?.Present(Letterbox);
         _presentPending = false;
         base.Draw(gameTime);
+        WaitForNextFrame();
     }
 
     protected override void Dispose(bool disposing)
@@ -151,10 +157,23 @@ internal sealed class WindowGame : Game
     private void ApplyFrameRate()
     {
         var wanted = _world.Time.TargetFrameRate;
-        var rate = wanted > 0 ? Math.Min(wanted, MaxFrameRate) : DefaultFrameRate;
-        if (rate == _frameRate)
-            return;
-        _frameRate = rate;
-        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
+        _frameRate = wanted > 0 ? Math.Min(wanted, MaxFrameRate) : DefaultFrameRate;
+    }
+
+    /// <summary>
+    /// Sleeps until the next step of the frame clock, at the end of a tick so the next one starts with fresh
+    /// window events. Steps follow each other without drift; after a stall the clock starts again from now
+    /// instead of racing through the missed frames.
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        var step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / _frameRate);
+        var now = _clock.Elapsed;
+        _nextFrame += step;
+        if (_nextFrame < now - step)
+            _nextFrame = now;
+        var wait = _nextFrame - now;
+        if (wait > TimeSpan.Zero)
+            Thread.Sleep(wait);
     }
 }
