@@ -1,0 +1,15 @@
+using Tumbeli.Engine.Video;
+
+namespace Tumbeli.Engine.Tests.Video;
+
+/// <summary>A test that needs libvlc and an X display (DISPLAY or Xvfb); skipped with the reason otherwise.</summary>
+public sealed class VideoWindowFactAttribute : FactAttribute
+{
+    public VideoWindowFactAttribute()
+    {
+        if (!VideoPlayer.IsLibVlcAvailable(out string reason))
+            Skip = $"libvlc is not available on this machine (install libvlc5 and vlc-plugin-base): {reason}";
+        else if (XvfbDisplay.Unavailable() is { } noDisplay)
+            Skip = noDisplay;
+    }
+}
