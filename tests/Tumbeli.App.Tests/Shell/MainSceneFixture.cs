@@ -1,0 +1,77 @@
+using System.Numerics;
+using Tumbeli.App.Data;
+using Tumbeli.App.Scenes;
+using Tumbeli.App.Shell;
+using Tumbeli.App.Tests.Data;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI;
+
+namespace Tumbeli.App.Tests.Shell;
+
+/// <summary>The "Main" scene built from the shipped content in a headless world, with helpers to drive it.</summary>
+internal sealed class MainSceneFixture : IDisposable
+{
+    private readonly AppTestWorld _app;
+
+    public MainSceneFixture(Action<World>? beforeBuild = null)
+    {
+        _app = new AppTestWorld(ShippedContent.Folder);
+        _app.RegisterAppScenes();
+        beforeBuild?.Invoke(_app.World);
+        _app.StartScene(MainSceneBuilder.SceneName);
+        _app.Frames(1);
+        Hub = Object("MainController").GetComponent<MainController>()!;
+        Data = World.FindWithTag("Player")!.GetComponent<BookDataControl>()!;
+    }
+
+    public World World => _app.World;
+
+    public MainController Hub { get; }
+
+    public BookDataControl Data { get; }
+
+    public bool QuitRequested => _app.QuitRequested;
+
+    /// <summary>An object of the scene by name, active or not.</summary>
+    public SceneObject Object(string name) =>
+        World.AllLiveObjects().FirstOrDefault(o => o.Name == name) ?? throw new InvalidOperationException($"no object '{name}'");
+
+    public T Component<T>(string name) where T : class =>
+        Object(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
+
+    public void Frames(int n = 1) => _app.Frames(n);
+
+    public void Seconds(float seconds) => _app.Seconds(seconds);
+
+    public bool RunUntil(Func<bool> condition, float seconds) => _app.RunUntil(condition, seconds);
+
+    /// <summary>Presses and releases the pointer at the centre of an object, one frame each, as a learner's tap.</summary>
+    public void Tap(SceneObject obj)
+    {
+        var t = obj.Transform;
+        var centre = Vector2.Transform(t.Rect.Center, t.LocalToCanvas);
+        World.Input.SetPointer(centre, true);
+        Frames();
+        World.Input.SetPointer(centre, false);
+        Frames();
+    }
+
+    /// <summary>Raises a button's tap event as the event system would.</summary>
+    public void Click(string name) => Component<Button>(name).OnClick.Invoke();
+
+    /// <summary>Puts the panels as they stand in the given state, without running its transition.</summary>
+    public void Arrange(MainController.MyStatus state)
+    {
+        Hub.myState = state;
+        var inLesson = state == MainController.MyStatus.LessonMenu;
+        var inVideo = state == MainController.MyStatus.MusciMenuVideo;
+        Hub.mainDataPanel!.SetActive(!inLesson && !inVideo);
+        Hub.lessonGroupPanel!.SetActive(inLesson);
+        Hub.videoGroupPenel!.SetActive(inVideo);
+        var onBookMenu = state == MainController.MyStatus.Main;
+        Hub.Main_Background_Pic!.MainPicture1!.SetActive(onBookMenu);
+        Hub.Main_Background_Pic.MainPicture2!.SetActive(!onBookMenu);
+    }
+
+    public void Dispose() => _app.Dispose();
+}
