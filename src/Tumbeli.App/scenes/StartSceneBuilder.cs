@@ -1,0 +1,66 @@
+using System.Numerics;
+using Tumbeli.App.Data;
+using Tumbeli.App.Shell;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.Video;
+
+namespace Tumbeli.App.Scenes;
+
+/// <summary>
+/// Builds the start scene: the data controller, the logo with a loading indicator and progress bar, the
+/// full-screen opening video (a tap on it skips it), a click blocker while loading, and the version text.
+/// </summary>
+public static class StartSceneBuilder
+{
+    /// <summary>The opening video among the content's videos.</summary>
+    public const string OpeningVideo = "video/opening.mp4";
+
+    /// <summary>Creates the scene's objects; <paramref name="skipIntro"/> leaves the opening video out.</summary>
+    public static void Build(World world, bool skipIntro)
+    {
+        var data = world.CreateObject("Player");
+        data.Tag = "Player";
+        data.AddComponent<BookDataControl>();
+
+        StartScreenParts.Background(world, "Background", "ui/main/bg_start");
+        StartScreenParts.Picture(world, "Logo", "ui/main/logo", new Vector2(0, 190), new Vector2(640, 240) * StartScreenParts.Scale);
+
+        var loading = world.CreateObject("loadingControl");
+        StartScreenParts.Place(loading, new Vector2(0, -190), new Vector2(900, 220));
+        StartScreenParts.Picture(world, "Spinner", "ui/common/loading", new Vector2(-250, 0), new Vector2(128, 128) * StartScreenParts.Scale, loading);
+        StartScreenParts.Text(world, "LoadingText", "Loading…", new Vector2(90, 0), new Vector2(520, 120), 60, StartScreenParts.Navy, loading).Bold = true;
+
+        var slider = StartScreenParts.ProgressBar(world, "slider", new Vector2(0, -400), new Vector2(1000, 48));
+
+        var panel = world.CreateObject("_playPanel");
+        panel.Transform.Stretch();
+        var playPanel = panel.AddComponent<RawImage>();
+        playPanel.Color = Color.White;
+        var skip = panel.AddComponent<Button>();
+
+        var blocker = world.CreateObject("ClickBlocker");
+        blocker.Transform.Stretch();
+        blocker.AddComponent<Image>().Sprite = world.Resources.LoadPicture("ui/common/click_blocker");
+
+        var version = StartScreenParts.Text(world, "ShowVersion", "", new Vector2(720, -500), new Vector2(420, 60), 32, StartScreenParts.Cream);
+        version.Alignment = TextAnchor.MiddleRight;
+        version.Object.AddComponent<ShowVersion>();
+
+        var videoObject = world.CreateObject("videoCtrl");
+        var video = videoObject.AddComponent<VideoPlayer>();
+        video.FileName = skipIntro ? "" : OpeningVideo;
+        video.AutoPlay = true;
+        video.TargetImage = playPanel;
+
+        var start = world.CreateObject("StartVideo").AddComponent<StartVideo>();
+        start.videoCtrl = video;
+        start._playPanel = playPanel;
+        start.loadingControl = loading;
+        start.slider = slider;
+        start.ClickBlocker = blocker;
+        start.isSkip = skipIntro;
+        skip.OnClick.AddListener(start.SkipVideo);
+    }
+}
