@@ -45,6 +45,8 @@ public static class AppHost
         log.Line($"Tumbeli {app.Version} data={app.DataFolder} content={contentRoot}");
 
         setup(world, options);
+        if (!world.Scenes.IsKnown(UI.GalleryScene.Name))
+            UI.GalleryScene.Register(world);
         var scene = options.Scene ?? firstScene;
         if (!world.Scenes.IsKnown(scene))
         {
