@@ -43,7 +43,7 @@ public static class RichText
                 continue;
             }
             Flush();
-            if (token.Kind == TokenKind.Open)
+            if (token.Kind == RichTextTokenKind.Open)
                 colors.Push(token.Color);
             else
                 colors.Pop();
@@ -64,15 +64,15 @@ public static class RichText
         return result.ToString();
     }
 
-    private static List<Token> Tokenize(string text)
+    private static List<RichTextToken> Tokenize(string text)
     {
-        var tokens = new List<Token>();
+        var tokens = new List<RichTextToken>();
         var textStart = 0;
         var i = 0;
         void AddText(int end)
         {
             if (end > textStart)
-                tokens.Add(new Token(TokenKind.Text, textStart, end - textStart, default));
+                tokens.Add(new RichTextToken(RichTextTokenKind.Text, textStart, end - textStart, default));
         }
         while (i < text.Length)
         {
@@ -84,7 +84,7 @@ public static class RichText
             if (text.AsSpan(i).StartsWith(CloseTag, StringComparison.OrdinalIgnoreCase))
             {
                 AddText(i);
-                tokens.Add(new Token(TokenKind.Close, i, CloseTag.Length, default));
+                tokens.Add(new RichTextToken(RichTextTokenKind.Close, i, CloseTag.Length, default));
                 i += CloseTag.Length;
                 textStart = i;
                 continue;
@@ -92,7 +92,7 @@ public static class RichText
             if (TryReadOpen(text, i, out var length, out var color))
             {
                 AddText(i);
-                tokens.Add(new Token(TokenKind.Open, i, length, color));
+                tokens.Add(new RichTextToken(RichTextTokenKind.Open, i, length, color));
                 i += length;
                 textStart = i;
                 continue;
@@ -123,17 +123,17 @@ public static class RichText
     }
 
     // Pairs each closing tag with the nearest open one before it; unpaired tags stay text.
-    private static void MarkPartners(List<Token> tokens)
+    private static void MarkPartners(List<RichTextToken> tokens)
     {
         var open = new Stack<int>();
         for (var i = 0; i < tokens.Count; i++)
         {
             switch (tokens[i].Kind)
             {
-                case TokenKind.Open:
+                case RichTextTokenKind.Open:
                     open.Push(i);
                     break;
-                case TokenKind.Close when open.Count > 0:
+                case RichTextTokenKind.Close when open.Count > 0:
                     var o = open.Pop();
                     tokens[o] = tokens[o] with { Matched = true };
                     tokens[i] = tokens[i] with { Matched = true };
@@ -141,13 +141,4 @@ public static class RichText
             }
         }
     }
-
-    private enum TokenKind
-    {
-        Text,
-        Open,
-        Close,
-    }
-
-    private readonly record struct Token(TokenKind Kind, int Start, int Length, Color Color, bool Matched = false);
 }
