@@ -22,7 +22,7 @@ public static class ShowErrorSceneBuilder
         panelImage.SetSliced(world.Resources.LoadPicture("ui/common/panel"), 72);
         panelImage.RaycastTarget = false;
 
-        var text = StartScreenParts.Text(world, "ShowError", "", new Vector2(0, 110), new Vector2(1200, 380), 52, StartScreenParts.Navy, panel);
+        var text = StartScreenParts.Text(world, "ShowError", "", new Vector2(0, 110), new Vector2(1240, 400), 60, StartScreenParts.Navy, panel);
         var showError = text.Object.AddComponent<ShowError>();
 
         var quit = world.CreateObject("QuitButton", panel);
