@@ -6,7 +6,8 @@ using Tumbeli.Video.Bench;
 // Video playback costs with libvlc: CPU share while playing a 640x360 30 fps clip, and resident memory
 // over load/unload cycles, the latter with and without MALLOC_ARENA_MAX=2 (each in its own process,
 // since glibc reads the variable at start).
-//   dotnet run -c Release --project bench/Tumbeli.Video.Bench [all|cpu|memory] [--seconds N] [--cycles N]
+//   dotnet run -c Release --project bench/Tumbeli.Video.Bench [all|cpu|memory] [--seconds N] [--cycles N] [--clip FILE]
+// Without --clip the clip is made with ffmpeg: a moving test pattern with a tone.
 
 string mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 int seconds = IntOption("--seconds", 10);
@@ -19,10 +20,10 @@ if (!VideoPlayer.IsLibVlcAvailable(out string reason))
 }
 string folder = Path.Combine(Path.GetTempPath(), "tumbeli-video-bench");
 Directory.CreateDirectory(folder);
-string clip;
+string? clip = TextOption("--clip");
 try
 {
-    clip = BenchClip.Make(folder, Math.Max(seconds + 2, 5));
+    clip ??= BenchClip.Make(folder, Math.Max(seconds + 2, 5));
 }
 catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
 {
@@ -42,7 +43,7 @@ switch (mode)
         result |= RunChild("2");
         return result;
     default:
-        Console.Error.WriteLine("usage: Tumbeli.Video.Bench [all|cpu|memory] [--seconds N] [--cycles N]");
+        Console.Error.WriteLine("usage: Tumbeli.Video.Bench [all|cpu|memory] [--seconds N] [--cycles N] [--clip FILE]");
         return 2;
 }
 
@@ -64,7 +65,7 @@ int MeasureCpu()
     var playing = Sample(bench, process, seconds, () => bench.Player.State == VideoState.Playing);
     int pictures = bench.Player.Frame.Version - firstVersion;
 
-    Console.WriteLine($"cpu: {BenchClip.Width}x{BenchClip.Height} {BenchClip.FramesPerSecond} fps clip, {playing.Wall:F1} s played at 30 frames/s");
+    Console.WriteLine($"cpu: {Path.GetFileName(clip)} ({bench.Player.Frame.Width}x{bench.Player.Frame.Height}), {playing.Wall:F1} s played at 30 frames/s");
     Console.WriteLine($"cpu: process while playing {playing.Share:P1} of one core; same loop without video {idle.Share:P1}; " +
         $"video alone about {playing.Share - idle.Share:P1}");
     Console.WriteLine($"cpu: {pictures} pictures handed over ({pictures / playing.Wall:F1}/s)");
@@ -119,7 +120,7 @@ int RunChild(string? arenaMax)
     var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
     if (!Environment.ProcessPath!.EndsWith("Tumbeli.Video.Bench", StringComparison.Ordinal))
         start.ArgumentList.Add(typeof(BenchClip).Assembly.Location);
-    foreach (string arg in new[] { "memory", "--cycles", cycles.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture) })
+    foreach (string arg in new[] { "memory", "--cycles", cycles.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--clip", clip })
         start.ArgumentList.Add(arg);
     start.Environment.Remove("MALLOC_ARENA_MAX");
     if (arenaMax is not null)
@@ -165,4 +166,10 @@ int IntOption(string name, int fallback)
     return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
         ? n
         : fallback;
+}
+
+string? TextOption(string name)
+{
+    int i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? Path.GetFullPath(args[i + 1]) : null;
 }
