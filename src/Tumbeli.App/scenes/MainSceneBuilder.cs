@@ -149,6 +149,7 @@ public static class MainSceneBuilder
         list.VerticalScrollBar = bar;
 
         controller.pageUp = PageButton(world, page, "pageUp", "ui/buttons/page_up", 640, controller.PageUp);
+        controller.pageUp.SetActive(false);
         controller.pageDown = PageButton(world, page, "pageDown", "ui/buttons/page_down", 190, controller.PageDown);
 
         // The badge follows the chosen book; every book button refreshes it.
@@ -184,6 +185,7 @@ public static class MainSceneBuilder
         list.VerticalScrollBar = bar;
 
         controller.pageUp = PageButton(world, page, "pageUp", "ui/buttons/page_up", 640, controller.PageUp);
+        controller.pageUp.SetActive(false);
         controller.pageDown = PageButton(world, page, "pageDown", "ui/buttons/page_down", 190, controller.PageDown);
     }
 
