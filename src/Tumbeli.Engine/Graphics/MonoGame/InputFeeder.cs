@@ -34,6 +34,7 @@ internal sealed class InputFeeder
         (InputKey.D, [Keys.D]),
         (InputKey.Shift, [Keys.LeftShift, Keys.RightShift]),
         (InputKey.Control, [Keys.LeftControl, Keys.RightControl]),
+        (InputKey.V, [Keys.V]),
     ];
 
     private readonly GameWindow _window;

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using StbImageSharp;
+using Tumbeli.Engine.Graphics.MonoGame;
+using Tumbeli.Engine.Layout;
+using Tumbeli.Engine.UI;
+
+namespace Tumbeli.Engine.Tests.Desktop;
+
+[Trait("Category", "Window")]
+public sealed class WindowTests : IDisposable
+{
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tumbeli-window-" + Guid.NewGuid().ToString("N"));
+
+    [WindowFact]
+    public void The_gallery_screenshot_shows_the_controls_and_dark_chinese_glyphs_on_their_label()
+    {
+        var shot = Path.Combine(_folder, "new", "shots", "gallery.png");
+        using var app = WindowApp.Start("--scene", GalleryScene.Name, "--shot-after", "30", shot, "--frames", "32", "--data-dir", _folder);
+
+        Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((1920, 1080), (image.Width, image.Height));
+        Assert.True(DistinctColours(image) > 500, $"the picture looks blank: {DistinctColours(image)} colours");
+
+        // The label is left-aligned: its nine glyphs fill the left part, the right end of its rectangle stays empty.
+        var label = GalleryRect("Gallery/Texts/Chinese");
+        var glyphs = new Rect(label.XMin, label.YMin, 380, label.Height);
+        var empty = new Rect(label.XMax - 80, label.YMin, 80, label.Height);
+        Assert.True(DarkPixels(image, glyphs) > 1500, $"{DarkPixels(image, glyphs)} dark pixels where the Chinese glyphs are");
+        Assert.True(DarkPixels(image, empty) < 20, $"{DarkPixels(image, empty)} dark pixels right of the text");
+    }
+
+    [WindowFact(Needs = "xdotool")]
+    public void Clicks_and_typing_in_the_window_reach_the_button_and_the_input_field_under_the_pointer()
+    {
+        var script = Path.Combine(_folder, "click.txt");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(script, "until 30 expect-text TapCount Taps: 1\nuntil 30 expect-text NameField/Text cat\n");
+        using var app = WindowApp.Start("--scene", GalleryScene.Name, "--script", script, "--data-dir", _folder);
+        var window = FindWindow(app);
+        var box = new Letterbox(1280, 720);
+
+        Click(window, box.CanvasToWindow(GalleryRect("Gallery/Texts/ButtonPlay").Center));
+        Click(window, box.CanvasToWindow(GalleryRect("Gallery/Inputs/NameField").Center));
+        Thread.Sleep(300);
+        WindowApp.RunTool("xdotool", "type", "--delay", "60", "cat");
+
+        Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+            Directory.Delete(_folder, recursive: true);
+    }
+
+    private static string FindWindow(WindowApp app)
+    {
+        var (code, output) = WindowApp.RunTool("xdotool", "search", "--sync", "--onlyvisible", "--pid", app.Id.ToString(CultureInfo.InvariantCulture));
+        Assert.True(code == 0, $"no window of the app appeared: {output}\n{app.Output}");
+        // Let the first frames run before input arrives.
+        Thread.Sleep(1000);
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+    }
+
+    private static void Click(string window, Vector2 pixel)
+    {
+        var x = ((int)pixel.X).ToString(CultureInfo.InvariantCulture);
+        var y = ((int)pixel.Y).ToString(CultureInfo.InvariantCulture);
+        WindowApp.RunTool("xdotool", "mousemove", "--window", window, x, y);
+        Thread.Sleep(150);
+        // The button must be held for at least one frame to be seen.
+        WindowApp.RunTool("xdotool", "mousedown", "1");
+        Thread.Sleep(120);
+        WindowApp.RunTool("xdotool", "mouseup", "1");
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Where an object of the gallery sits on the canvas, from the same scene built headless.</summary>
+    private static Rect GalleryRect(string path)
+    {
+        using var test = new TestWorld();
+        test.Start(GalleryScene.Build, GalleryScene.Name);
+        test.Frames(2);
+        var obj = test.World.Find(path) ?? throw new InvalidOperationException($"the gallery has no '{path}'");
+        return obj.Transform.CanvasRect;
+    }
+
+    private static int DistinctColours(ImageResult image)
+    {
+        var colours = new HashSet<int>();
+        for (var i = 0; i + 2 < image.Data.Length; i += 3)
+            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        return colours.Count;
+    }
+
+    /// <summary>Pixels darker than the gallery's panels inside a canvas rectangle (canvas y up, picture rows down).</summary>
+    private static int DarkPixels(ImageResult image, Rect canvasRect)
+    {
+        var count = 0;
+        for (var y = (int)canvasRect.YMin; y < (int)canvasRect.YMax; y++)
+        {
+            var row = image.Height - 1 - y;
+            for (var x = (int)canvasRect.XMin; x < (int)canvasRect.XMax; x++)
+            {
+                var i = (row * image.Width + x) * 3;
+                if (image.Data[i] + image.Data[i + 1] + image.Data[i + 2] < 300)
+                    count++;
+            }
+        }
+        return count;
+    }
+}
