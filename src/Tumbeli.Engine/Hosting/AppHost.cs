@@ -72,6 +72,7 @@ public static class AppHost
 
         IDisplayBackend backend = options.Headless ? new HeadlessBackend() : CreateWindowBackend();
         backend.Run(loop);
+        script?.AppQuit();
 
         if (script != null && options.Quiet)
             Console.WriteLine(script.Failure ?? (script.IsFinished ? "script ok" : "script stopped before its end"));

@@ -77,6 +77,18 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>
+    /// Called when the app quits by itself: a quit caused by the script's last line (a tap on a quit
+    /// button) finishes the script; a quit with lines still to run leaves it unfinished.
+    /// </summary>
+    public void AppQuit()
+    {
+        if (IsFinished || _next < _commands.Count)
+            return;
+        IsFinished = true;
+        _world.Log.Line("script ok");
+    }
+
     private void Fail(string why)
     {
         IsFinished = true;

@@ -99,4 +99,18 @@ public sealed class ScriptRunnerTests : IDisposable
         runner.BeforeFrame();
         Assert.False(_t.World.Input.PointerDown);
     }
+
+    [Theory]
+    [InlineData("tap Panel", true)]
+    [InlineData("tap Panel\nwait 1", false)]
+    public void A_quit_by_the_app_finishes_the_script_only_on_its_last_line(string script, bool finished)
+    {
+        Scene();
+        var runner = new ScriptRunner(_t.World, script, _ => { });
+        runner.BeforeFrame();
+        _t.World.RunFrame(TestWorld.Frame);
+        runner.AppQuit();
+        Assert.Equal(finished, runner.IsFinished);
+        Assert.Null(runner.Failure);
+    }
 }
