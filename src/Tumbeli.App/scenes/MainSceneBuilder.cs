@@ -199,9 +199,13 @@ public static class MainSceneBuilder
         Place(frame, new Vector2(W / 2, 460), new Vector2(1500, 860));
         frame.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/video/frame"), 40);
 
+        var backdrop = world.CreateObject("VideoBackdrop", screen);
+        Place(backdrop, new Vector2(W / 2, 460), new Vector2(1440, 810));
+        backdrop.AddComponent<Image>().Color = Color.Black;
+
         var picture = world.CreateObject("VideoPicture", screen);
         Place(picture, new Vector2(W / 2, 460), new Vector2(1440, 810));
-        picture.AddComponent<RawImage>().Color = Color.Black;
+        picture.AddComponent<RawImage>();
         var player = picture.AddComponent<VideoPlayer>();
         player.AutoPlay = false;
         control = picture.AddComponent<VideoPlayerControl>();
