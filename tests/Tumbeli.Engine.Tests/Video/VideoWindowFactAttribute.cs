@@ -1,15 +1,16 @@
+using Tumbeli.Engine.Tests.Desktop;
 using Tumbeli.Engine.Video;
 
 namespace Tumbeli.Engine.Tests.Video;
 
-/// <summary>A test that needs libvlc and an X display (DISPLAY or Xvfb); skipped with the reason otherwise.</summary>
+/// <summary>A test that needs libvlc and an X display (DISPLAY, or the window tests' Xvfb); skipped with the reason otherwise.</summary>
 public sealed class VideoWindowFactAttribute : FactAttribute
 {
     public VideoWindowFactAttribute()
     {
         if (!VideoPlayer.IsLibVlcAvailable(out string reason))
             Skip = $"libvlc is not available on this machine (install libvlc5 and vlc-plugin-base): {reason}";
-        else if (XvfbDisplay.Unavailable() is { } noDisplay)
+        else if (VirtualScreen.SkipReason is { } noDisplay)
             Skip = noDisplay;
     }
 }

@@ -22,7 +22,7 @@ public sealed class VideoWindowTests : IDisposable
     [VideoWindowFact]
     public void A_raw_image_in_the_window_shows_the_clips_pictures()
     {
-        using var display = XvfbDisplay.Open();
+        using var display = new NativeDisplayScope();
         using var log = new Log(_folder, console: null);
         using var prefs = new PreferenceStore(_folder, log);
         var world = new World(log, prefs, new ResourceStore(_folder, log), new AppInfo(_folder, log)) { IsHeadless = false };
