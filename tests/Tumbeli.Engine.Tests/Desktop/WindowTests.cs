@@ -51,6 +51,30 @@ public sealed class WindowTests : IDisposable
         Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
     }
 
+    // The book menu of the app's main screen: still until a book is tapped, then the press animation and the panel slide.
+    [WindowFact]
+    public void Still_frames_are_not_drawn_again_yet_their_shots_and_a_sliding_panel_show_the_current_picture()
+    {
+        var shots = Path.Combine(_folder, "shots");
+        var script = Path.Combine(_folder, "slide.txt");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(script, string.Join('\n',
+            "until 20 expect-scene Main", "wait 2", "shot still1", "wait 1", "shot still2",
+            "tap 1", "frames 12", "shot slide1", "frames 3", "shot slide2", "frames 3", "shot slide3"));
+        using var app = WindowApp.Start("--skip-intro", "--script", script, "--shots", shots, "--data-dir", _folder);
+
+        Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+        byte[] Shot(string name) => ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(shots, name + ".png")), ColorComponents.RedGreenBlue).Data;
+        Assert.Equal(Shot("still1"), Shot("still2"));
+        Assert.NotEqual(Shot("still2"), Shot("slide1"));
+        Assert.NotEqual(Shot("slide1"), Shot("slide2"));
+        Assert.NotEqual(Shot("slide2"), Shot("slide3"));
+        var counts = System.Text.RegularExpressions.Regex.Match(app.Output, @"window closed after (\d+) frames, (\d+) drawn");
+        Assert.True(counts.Success, app.Output);
+        var (run, drawn) = (int.Parse(counts.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(counts.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.True(drawn < run / 2, $"{drawn} of {run} frames drawn");
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_folder))
