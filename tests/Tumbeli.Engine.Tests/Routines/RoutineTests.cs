@@ -48,6 +48,13 @@ public sealed class RoutineTests : IDisposable
             Log.Add("inner done@" + World.FrameCount);
         }
 
+        public IEnumerator HideSelfThenEnd()
+        {
+            yield return null;
+            Object.SetActive(false);
+            Log.Add("hid");
+        }
+
         protected override void Update() => Log.Add("update@" + World.FrameCount);
     }
 
@@ -143,5 +150,16 @@ public sealed class RoutineTests : IDisposable
         r.Object.SetActive(true);
         _t.Frames(3);
         Assert.DoesNotContain(r.Log, l => l.StartsWith("stopped@"));
+    }
+
+    [Fact]
+    public void A_routine_that_switches_off_its_own_object_just_stops()
+    {
+        var r = Make();
+        var routine = r.StartRoutine(r.HideSelfThenEnd());
+        _t.Frames(2);
+        Assert.True(routine.IsDone);
+        Assert.Contains("hid", r.Log);
+        Assert.False(r.Object.ActiveSelf);
     }
 }
