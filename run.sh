@@ -6,7 +6,7 @@ cd "$(dirname "$0")"
 . scripts/common.sh
 
 ensure_dotnet
-ensure_packages libvlc5 vlc-plugin-base libgl1-mesa-dri
+ensure_packages libvlc5 vlc-plugin-base libgl1-mesa-dri curl
 
 echo "Building..."
 dotnet build Tumbeli.sln -c Release -v quiet -nologo >/dev/null
@@ -17,9 +17,12 @@ stop_service() { [ -n "$service_pid" ] && kill "$service_pid" 2>/dev/null && wai
 trap stop_service EXIT
 
 if [ -z "${TUMBELI_ACCOUNT_URL:-}" ]; then
+  mkdir -p src/Tumbeli.AccountService/data
   echo "Starting the account service on $service_url"
-  dotnet src/Tumbeli.AccountService/bin/Release/net10.0/Tumbeli.AccountService.dll --urls "$service_url" \
-    --contentRoot src/Tumbeli.AccountService >local-account-service.log 2>&1 &
+  # Development: reset mails go to the service's outbox folder instead of SMTP.
+  ASPNETCORE_ENVIRONMENT=Development \
+    dotnet src/Tumbeli.AccountService/bin/Release/net10.0/Tumbeli.AccountService.dll --urls "$service_url" \
+    --contentRoot "$PWD/src/Tumbeli.AccountService" >"$PWD/src/Tumbeli.AccountService/data/service.log" 2>&1 &
   service_pid=$!
   for _ in $(seq 1 50); do
     curl -fsS "$service_url/hello" >/dev/null 2>&1 && break
