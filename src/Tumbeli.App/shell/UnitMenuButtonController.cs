@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
@@ -90,37 +89,7 @@ public class UnitMenuButtonController : Component
     /// <summary>Hides the page button of the end the list stands at, shows the others.</summary>
     public void ChkPageButtons()
     {
-        if (myScrollBar == null)
-            return;
-        var v = myScrollBar.Value;
-        if (v >= TopValue)
-        {
-            if (pageUp != null)
-            {
-                pageUp.SetActive(false);
-                pageUp.Transform.LocalScale = Vector3.One;
-            }
-            Activate(pageDown);
-        }
-        else if (v <= BottomValue)
-        {
-            Activate(pageUp);
-            if (pageDown != null)
-            {
-                pageDown.SetActive(false);
-                pageDown.Transform.LocalScale = Vector3.One;
-            }
-        }
-        else
-        {
-            Activate(pageUp);
-            Activate(pageDown);
-        }
-    }
-
-    private static void Activate(SceneObject? obj)
-    {
-        if (obj is { ActiveSelf: false })
-            obj.SetActive(true);
+        if (myScrollBar != null)
+            PageButtons.Refresh(myScrollBar.Value, TopValue, BottomValue, pageUp, pageDown);
     }
 }
