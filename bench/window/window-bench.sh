@@ -1,21 +1,26 @@
 #!/usr/bin/env bash
-# The app's cost per frame for one scene, headless and in a window under a virtual screen, and its resident memory.
-# The window is measured twice in the same run: drawing only changed frames (the normal behaviour) and drawing
-# every frame (TUMBELI_DRAW_EVERY_FRAME=1).
+# The app's cost per frame, headless and in a window under a virtual screen, and its resident memory.
+# Each window figure is measured twice in the same run: drawing only frames whose picture changed (the normal
+# behaviour) and drawing every frame (TUMBELI_DRAW_EVERY_FRAME=1, the behaviour before).
 #
-# usage: bench/window/window-bench.sh [--scene NAME] [--runs N] [--seconds S] [--settle S] [-- extra app options]
-# The default scene is Gallery; APP=path/to/tumbeli.dll measures another build.
+# usage: bench/window/window-bench.sh [--scene NAME | --menu] [--runs N] [--seconds S] [--settle S] [-- app options]
+#   --scene NAME  one scene as it runs by itself (default: Gallery)
+#   --menu        the main screen from a normal start: the still book menu, then the book menu and unit menu
+#                 sliding back and forth (a script taps a book and home again, as fast as the menus allow)
+# APP=path/to/tumbeli.dll measures another build; figures are medians of the runs.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
 scene=Gallery
+menu=0
 runs=3
 seconds=10
-settle=3
+settle=6
 extra=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --scene) scene=$2; shift 2 ;;
+    --menu) menu=1; shift ;;
     --runs) runs=$2; shift 2 ;;
     --seconds) seconds=$2; shift 2 ;;
     --settle) settle=$2; shift 2 ;;
@@ -28,11 +33,11 @@ if [ -z "${APP:-}" ]; then
   dotnet build src/Tumbeli.App -c Release -v quiet -nologo >/dev/null
   APP=src/Tumbeli.App/bin/Release/net10.0/tumbeli.dll
 fi
-data=$(mktemp -d)
+work=$(mktemp -d)
 xvfb_pid=
 cleanup() {
   [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null
-  rm -rf "$data"
+  rm -rf "$work"
 }
 trap cleanup EXIT
 
@@ -43,9 +48,10 @@ if [ -z "${DISPLAY:-}" ]; then
   sleep 1
 fi
 
-# CPU seconds used so far by every thread of a process (scheduler nanoseconds, finer than clock ticks).
+# CPU seconds (user and system) used so far by a process, threads that have ended included.
+ticks=$(getconf CLK_TCK)
 cpu_seconds() {
-  cat /proc/"$1"/task/*/schedstat 2>/dev/null | awk '{ns += $1} END {printf "%.6f", ns / 1e9}'
+  awk -v hz="$ticks" '{printf "%.3f", ($14 + $15) / hz}' /proc/"$1"/stat
 }
 
 rss_mb() {
@@ -56,53 +62,82 @@ median() {
   sort -g | awk '{v[NR] = $1} END {print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2}'
 }
 
-# Headless frames run flat out; the cost of a frame is the difference between a long and a short run.
+# User and system CPU seconds of one headless run.
 headless_cpu() {
-  local frames=$1
   TIMEFORMAT=%3U+%3S
-  { time dotnet "$APP" --headless --quiet --data-dir "$data" --scene "$scene" --frames "$frames" "${extra[@]}" >/dev/null 2>&1; } 2>&1 | tail -1 | bc
+  { time dotnet "$APP" --headless --quiet --data-dir "$work/data" "$@" >/dev/null 2>&1; } 2>&1 | tail -1 | bc
 }
 
-echo "scene $scene, $runs runs, ${seconds}s windows after ${settle}s settling"
-short=200
-long=2200
-per_frame=()
-for _ in $(seq "$runs"); do
-  a=$(headless_cpu $short)
-  b=$(headless_cpu $long)
-  per_frame+=("$(echo "($b - $a) * 1000 / ($long - $short)" | bc -l)")
-done
-printf 'headless: %.3f ms CPU per frame (median)\n' "$(printf '%s\n' "${per_frame[@]}" | median)"
-
-# One windowed run: the CPU share of one core over the measured seconds and the resident memory at its end.
+# One windowed run: "share-of-one-core resident-MB" over the measured seconds after settling.
+# Arguments: draw-every-frame flag (0 or 1), then the app options.
 windowed() {
-  local pid c0 c1 t0 t1 rss
-  env "$@" dotnet "$APP" --quiet --data-dir "$data" --scene "$scene" "${extra[@]}" >/dev/null 2>&1 &
+  local every=$1 pid c0 c1 t0 t1 rss
+  shift
+  TUMBELI_DRAW_EVERY_FRAME=$every dotnet "$APP" --quiet --data-dir "$work/data" "$@" >/dev/null 2>&1 &
   pid=$!
   sleep "$settle"
   c0=$(cpu_seconds $pid); t0=$(date +%s.%N)
   sleep "$seconds"
   c1=$(cpu_seconds $pid); t1=$(date +%s.%N)
+  if ! kill -0 $pid 2>/dev/null; then
+    echo "the app ended before the measurement did" >&2
+    exit 1
+  fi
   rss=$(rss_mb $pid)
   kill $pid 2>/dev/null; wait $pid 2>/dev/null || true
   echo "$(echo "($c1 - $c0) * 100 / ($t1 - $t0)" | bc -l) $rss"
 }
 
-for mode in changed every; do
-  shares=()
-  rsses=()
-  for _ in $(seq "$runs"); do
-    if [ $mode = every ]; then
-      read -r share rss < <(windowed TUMBELI_DRAW_EVERY_FRAME=1)
-    else
-      read -r share rss < <(windowed TUMBELI_DRAW_EVERY_FRAME=0)
-    fi
-    shares+=("$share")
-    rsses+=("$rss")
+# Prints the window figures of one situation for both behaviours. Arguments: a label, then the app options.
+measure_window() {
+  local label=$1 every share rss shares rsses name
+  shift
+  for every in 0 1; do
+    shares=()
+    rsses=()
+    for _ in $(seq "$runs"); do
+      read -r share rss < <(windowed "$every" "$@")
+      shares+=("$share")
+      rsses+=("$rss")
+    done
+    share=$(printf '%s\n' "${shares[@]}" | median)
+    name=$([ "$every" = 1 ] && echo "every frame drawn" || echo "changed frames only")
+    printf '%-22s %-20s %6.2f%% of one core (runs: %s), %6.2f ms CPU per frame at 30 fps, resident %s MB\n' \
+      "$label" "$name:" "$share" "$(printf '%.2f ' "${shares[@]}")" "$(echo "$share * 10 / 30" | bc -l)" \
+      "$(printf '%s\n' "${rsses[@]}" | median)"
   done
-  share=$(printf '%s\n' "${shares[@]}" | median)
-  label=$([ $mode = every ] && echo "every frame drawn  " || echo "changed frames only")
-  printf 'window, %s: %.2f%% of one core (median; runs: %s), %.2f ms CPU per frame at 30 fps, resident %s MB\n' \
-    "$label" "$share" "$(printf '%.2f ' "${shares[@]}")" "$(echo "$share * 10 / 30" | bc -l)" \
-    "$(printf '%s\n' "${rsses[@]}" | median)"
-done
+}
+
+echo "$runs runs, ${seconds}s measured after ${settle}s settling"
+if [ "$menu" = 1 ]; then
+  slides="$work/slides.txt"
+  {
+    echo "until 20 expect-scene Main"
+    for _ in $(seq 40); do
+      echo "tap 1"
+      echo "frames 2"
+      echo "until 4 expect-shown Animals"
+      echo "until 4 expect-inactive clickBlockPanel"
+      echo "wait 0.5"
+      echo "tap homeButton"
+      echo "frames 2"
+      echo "until 4 expect-inactive clickBlockPanel"
+      echo "wait 0.5"
+      echo "expect-active MainPicture1"
+    done
+  } >"$slides"
+  measure_window "still book menu" --skip-intro "${extra[@]}"
+  measure_window "sliding menus" --skip-intro --script "$slides" "${extra[@]}"
+else
+  short=200
+  long=2200
+  per_frame=()
+  for _ in $(seq "$runs"); do
+    a=$(headless_cpu --scene "$scene" --frames $short "${extra[@]}")
+    b=$(headless_cpu --scene "$scene" --frames $long "${extra[@]}")
+    per_frame+=("$(echo "($b - $a) * 1000 / ($long - $short)" | bc -l)")
+  done
+  printf 'headless %s: %.3f ms CPU per frame (runs: %s)\n' "$scene" "$(printf '%s\n' "${per_frame[@]}" | median)" \
+    "$(printf '%.3f ' "${per_frame[@]}")"
+  measure_window "window $scene" --scene "$scene" "${extra[@]}"
+fi
