@@ -26,6 +26,7 @@ public sealed class World
     private readonly Scene _keptScene = new("DontDestroyOnLoad") { IsLive = true };
     private Component[] _snapshot = new Component[64];
     private int _visualVersion;
+    private bool _componentsToPrune;
 
     /// <summary>Creates a world with its platform services.</summary>
     public World(Log log, PreferenceStore prefs, ResourceStore resources, AppInfo app)
@@ -92,6 +93,9 @@ public sealed class World
 
     internal Scene TargetScene { get; set; }
 
+    /// <summary>The roots kept across scene loads; read by index where a frame must not allocate.</summary>
+    internal List<SceneObject> KeptRoots => _keptScene.Roots;
+
     internal RoutineScheduler Routines { get; }
 
     internal List<Component> Components { get; } = [];
@@ -127,13 +131,13 @@ public sealed class World
             return;
         component.HandleDestroy();
         component.Object.RemoveComponent(component);
-        Components.Remove(component);
+        _componentsToPrune = true;
     }
 
     /// <summary>Destroys an object and its subtree at once.</summary>
     public void DestroyImmediate(SceneObject obj)
     {
-        _destroyQueue.Remove(obj);
+        // Left in the destroy queue if it is there: tearing down twice does nothing more.
         TearDown(obj);
         obj.DetachFromParent();
         obj.SetScene(null);
@@ -159,7 +163,7 @@ public sealed class World
     {
         foreach (var obj in AllLiveObjects())
         {
-            if (obj.Tag == tag && obj.ActiveInHierarchy)
+            if (obj.Tag == tag && IsFindable(obj))
                 return obj;
         }
         return null;
@@ -167,7 +171,7 @@ public sealed class World
 
     /// <summary>Every active object with the tag, in hierarchy order.</summary>
     public List<SceneObject> FindAllWithTag(string tag) =>
-        AllLiveObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+        AllLiveObjects().Where(o => o.Tag == tag && IsFindable(o)).ToList();
 
     /// <summary>The first active object with this name, or at this path "A/B/C" from a root, in hierarchy order.</summary>
     public SceneObject? Find(string nameOrPath)
@@ -177,26 +181,26 @@ public sealed class World
             var parts = nameOrPath.Split('/', 2);
             foreach (var root in Roots())
             {
-                if (root.Name != parts[0] || !root.ActiveInHierarchy)
+                if (root.Name != parts[0] || !IsFindable(root))
                     continue;
                 var found = root.FindPath(parts[1]);
-                if (found is { ActiveInHierarchy: true })
+                if (found != null && IsFindable(found))
                     return found;
             }
             // A path may also start below a root.
             foreach (var obj in AllLiveObjects())
             {
-                if (obj.Name != parts[0] || !obj.ActiveInHierarchy)
+                if (obj.Name != parts[0] || !IsFindable(obj))
                     continue;
                 var found = obj.FindPath(parts[1]);
-                if (found is { ActiveInHierarchy: true })
+                if (found != null && IsFindable(found))
                     return found;
             }
             return null;
         }
         foreach (var obj in AllLiveObjects())
         {
-            if (obj.Name == nameOrPath && obj.ActiveInHierarchy)
+            if (obj.Name == nameOrPath && IsFindable(obj))
                 return obj;
         }
         return null;
@@ -306,8 +310,17 @@ public sealed class World
         Array.Clear(_snapshot, 0, count);
     }
 
+    // An object waiting for destruction at the end of the frame is already gone for look-ups.
+    private static bool IsFindable(SceneObject obj) => obj.ActiveInHierarchy && !obj.IsDestroyed;
+
     private int TakeSnapshot()
     {
+        if (_componentsToPrune)
+        {
+            // Torn-down components leave the list in one pass, so destroying many objects stays linear.
+            Components.RemoveAll(static c => c.IsDestroyed);
+            _componentsToPrune = false;
+        }
         var count = Components.Count;
         if (_snapshot.Length < count)
             _snapshot = new Component[Math.Max(count, _snapshot.Length * 2)];
@@ -317,20 +330,24 @@ public sealed class World
 
     private void FlushDestroyed()
     {
-        while (_destroyQueue.Count > 0)
+        // Tearing down may destroy more objects (OnDestroy calling Destroy); they join the queue behind.
+        for (var i = 0; i < _destroyQueue.Count; i++)
         {
-            var obj = _destroyQueue[0];
-            _destroyQueue.RemoveAt(0);
+            var obj = _destroyQueue[i];
             TearDown(obj);
             obj.DetachFromParent();
             obj.SetScene(null);
             MarkVisualChange();
         }
+        _destroyQueue.Clear();
     }
 
     private static void MarkDestroying(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        // No further calls, routines included, even before the end of the frame.
+        foreach (var c in obj.Components)
+            c.StopAllRoutines();
         foreach (var child in obj.Children)
             MarkDestroying(child);
     }
@@ -341,9 +358,7 @@ public sealed class World
             TearDown(child);
         obj.IsDestroyed = true;
         foreach (var c in obj.Components.ToArray())
-        {
             c.HandleDestroy();
-            Components.Remove(c);
-        }
+        _componentsToPrune = true;
     }
 }

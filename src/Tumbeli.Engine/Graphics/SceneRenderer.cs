@@ -8,9 +8,17 @@ public static class SceneRenderer
     /// <summary>Draws the whole world into the context.</summary>
     public static void Draw(World world, DrawContext context)
     {
-        foreach (var root in world.Roots())
-            DrawObject(root, context, 1f);
+        // The same roots as World.Roots(), walked by index so a drawn frame allocates nothing.
+        if (world.Scenes.ActiveScene is { } scene)
+            DrawRoots(scene.Roots, context);
+        DrawRoots(world.KeptRoots, context);
         context.Alpha = 1f;
+    }
+
+    private static void DrawRoots(List<SceneObject> roots, DrawContext context)
+    {
+        for (var i = 0; i < roots.Count; i++)
+            DrawObject(roots[i], context, 1f);
     }
 
     private static void DrawObject(SceneObject obj, DrawContext context, float alpha)

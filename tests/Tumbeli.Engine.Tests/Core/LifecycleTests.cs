@@ -1,3 +1,4 @@
+using System.Collections;
 using Tumbeli.Engine.Core;
 
 namespace Tumbeli.Engine.Tests.Core;
@@ -147,5 +148,85 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal("OnDestroy", plain.Calls[^1]);
         Assert.Null(_t.World.Find("a"));
         Assert.NotNull(_t.World.Find("b"));
+    }
+    private sealed class Ticking : Component
+    {
+        public int Updates;
+        public int RoutineSteps;
+        public bool Destroyed;
+
+        protected override void Start() => StartRoutine(Loop());
+
+        protected override void Update() => Updates++;
+
+        protected override void OnDestroy() => Destroyed = true;
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                RoutineSteps++;
+                yield return null;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_destroyed_object_is_gone_for_look_ups_and_routines_at_once_and_torn_down_when_asked(bool immediate)
+    {
+        Ticking doomed = null!, other = null!;
+        _t.Start(w =>
+        {
+            var o = w.CreateObject("Doomed");
+            o.Tag = "Player";
+            doomed = o.AddComponent<Ticking>();
+            var p = w.CreateObject("Other");
+            p.Tag = "Player";
+            other = p.AddComponent<Ticking>();
+        });
+        _t.Frames(1);
+        var steps = doomed.RoutineSteps;
+
+        if (immediate)
+            _t.World.DestroyImmediate(doomed.Object);
+        else
+            _t.World.Destroy(doomed.Object);
+        Assert.Equal(immediate, doomed.Destroyed);
+        Assert.Null(_t.World.Find("Doomed"));
+        Assert.Same(other.Object, _t.World.FindWithTag("Player"));
+        Assert.Equal([other.Object], _t.World.FindAllWithTag("Player"));
+
+        _t.Frames(2);
+        Assert.True(doomed.Destroyed);
+        Assert.Equal(1, doomed.Updates);
+        Assert.Equal(steps, doomed.RoutineSteps);
+        Assert.Equal(3, other.Updates);
+    }
+
+    [Fact]
+    public void Destroying_a_thousand_objects_tears_each_down_once_and_leaves_the_rest_running()
+    {
+        var items = new List<Ticking>();
+        _t.Start(w =>
+        {
+            for (var i = 0; i < 1000; i++)
+                items.Add(w.CreateObject("Item" + i).AddComponent<Ticking>());
+        });
+        _t.Frames(1);
+        for (var i = 0; i < items.Count; i += 2)
+            _t.World.Destroy(items[i].Object);
+        // A component destroyed on its own, and an object destroyed twice, count once.
+        _t.World.Destroy(items[1]);
+        _t.World.Destroy(items[0].Object);
+        _t.Frames(1);
+
+        Assert.All(items.Where((_, i) => i % 2 == 0), t => Assert.True(t.Destroyed));
+        Assert.All(items.Where((_, i) => i % 2 == 0), t => Assert.Equal(1, t.Updates));
+        Assert.True(items[1].Destroyed);
+        Assert.Equal(1, items[1].Updates);
+        Assert.All(items.Where((_, i) => i % 2 == 1 && i > 1), t => Assert.Equal(2, t.Updates));
+        Assert.Equal(499, _t.World.Roots().Count(r => r.GetComponent<Ticking>() != null));
     }
 }

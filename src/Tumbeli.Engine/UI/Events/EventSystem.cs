@@ -78,8 +78,14 @@ public sealed class EventSystem
     public SceneObject? Raycast(Vector2 canvasPoint)
     {
         SceneObject? hit = null;
-        foreach (var root in _world.Roots())
-            RaycastObject(root, canvasPoint, ref hit);
+        if (_world.Scenes.ActiveScene is { } scene)
+        {
+            for (var i = 0; i < scene.Roots.Count; i++)
+                RaycastObject(scene.Roots[i], canvasPoint, ref hit);
+        }
+        var kept = _world.KeptRoots;
+        for (var i = 0; i < kept.Count; i++)
+            RaycastObject(kept[i], canvasPoint, ref hit);
         return hit;
     }
 
