@@ -78,14 +78,14 @@ public static class CourseCheck
                 problems.Add($"{where}: \"{name}\" has {list.Count} entries but the part has {items} items");
             for (var i = 0; i < Math.Min(items, list.Count); i++)
             {
-                if (list[i].Length == 0 && read.Contains(name))
+                if (string.IsNullOrEmpty(list[i]) && read.Contains(name))
                     problems.Add($"{where}, item {i + 1}: \"{name}\" is empty");
             }
         }
 
         for (var i = 0; i < Math.Min(items, part.color.Count); i++)
         {
-            var word = i < part.word.Count ? part.word[i] : "";
+            var word = i < part.word.Count ? part.word[i] ?? "" : "";
             var problem = MarkProblem(part.color[i], word);
             if (problem != null)
                 problems.Add($"{where}, item {i + 1} \"{word}\": {problem}");
@@ -168,7 +168,7 @@ public static class CourseCheck
     {
         for (var i = 0; i < Math.Min(items, names.Count); i++)
         {
-            if (names[i].Length > 0 && !exists(folder + names[i], kind))
+            if (!string.IsNullOrEmpty(names[i]) && !exists(folder + names[i], kind))
                 problems.Add($"{where}, item {i + 1}: {what} \"{folder}{names[i]}\" does not exist");
         }
     }
@@ -180,7 +180,7 @@ public static class CourseCheck
         for (var i = 0; i < videos.name.Count; i++)
         {
             var file = "video/" + videos.name[i] + ".mp4";
-            if (videos.name[i].Length == 0)
+            if (string.IsNullOrEmpty(videos.name[i]))
                 problems.Add($"song {i + 1}: has no video name");
             else if (!exists(file, ResourceKind.Video))
                 problems.Add($"song {i + 1}: video \"{file}\" does not exist");

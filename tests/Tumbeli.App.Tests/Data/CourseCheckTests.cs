@@ -108,6 +108,28 @@ public class CourseCheckTests
         Assert.Contains(expected, Assert.Single(problems));
     }
 
+    [Fact]
+    public void NullEntriesAreReportedNotThrown()
+    {
+        const string text = """
+            {"units":[{"unitName":null,"parts":[
+              {"word":[null],"wordsnd":[null],"sentence":["A."],"sentencesnd":["s1"],"word_cn":["貓"],"sentence_cn":["一。"],"color":["1"]},
+              {"sentence":["A."],"sentencesnd":["s1"],"sentence_cn":["一。"]},
+              {"word":["cat"],"wordsnd":["s1"],"pic":[null],"picsnd":["s1"],"color":[null]},
+              {"word":["cat"],"wordsnd":["s1"],"pic":["cat"]}]}],
+             "videoData":{"title":["Song"],"name":[null]}}
+            """;
+
+        var problems = CourseCheck.FindInText(text, (_, _) => true);
+
+        Assert.Contains("unit 1 \"\": has no name", problems);
+        Assert.Contains("unit 1 \"\", part 1 (vocabulary), item 1: \"word\" is empty", problems);
+        Assert.Contains("unit 1 \"\", part 1 (vocabulary), item 1 \"\": letter marks \"1\" point past the end of the word (0 letters)", problems);
+        Assert.Contains("unit 1 \"\", part 3 (phonics), item 1: \"pic\" is empty", problems);
+        Assert.Contains(problems, p => p.StartsWith("unit 1 \"\", part 3 (phonics), item 1 \"cat\": letter marks are null", StringComparison.Ordinal));
+        Assert.Contains("song 1: has no video name", problems);
+    }
+
     private static PartData Vocabulary(List<string>? color = null) => new()
     {
         word = ["ship"], wordsnd = ["w_ship"], sentence = ["A big ship."], sentencesnd = ["s1"],
