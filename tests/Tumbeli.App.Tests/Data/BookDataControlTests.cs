@@ -129,6 +129,22 @@ public sealed class BookDataControlTests : IDisposable
     }
 
     [Fact]
+    public void LoginReplacesProgressMadeLoggedOutWithTheStoredRecord()
+    {
+        const string stored = "{\"bData\":[{\"uData\":[{\"uDataPart\":[0,0,0,1]},{\"uDataPart\":[0,0,0,0]}]}]}";
+        var data = CourseFixture.StartWithDataController(_world);
+        _world.World.Prefs.SetString(Key, stored);
+        data.userdata.bData[0].uData[0].uDataPart[2] = 1;
+        data.userdata.bData[0].uData[1].uDataPart[2] = 1;
+
+        data.AssignLogedEmailId(Mail);
+        data.CheckUserData();
+
+        Assert.Equal(stored, JsonRecords.Write(data.userdata));
+        Assert.Equal(stored, _world.World.Prefs.GetString(Key));
+    }
+
+    [Fact]
     public void MendedRecordTakesALaterFlagAndSavesIt()
     {
         var data = CourseFixture.StartWithDataController(_world);

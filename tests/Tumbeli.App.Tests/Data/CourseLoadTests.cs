@@ -59,6 +59,33 @@ public sealed class CourseLoadTests : IDisposable
         Assert.Equal(2, Assert.Single(data.allBook).units.Count);
     }
 
+    [Fact]
+    public void CourseWithoutSongsAndWithRepeatedSequenceNumbersKeepsItsArrayOrder()
+    {
+        var book = CourseFixture.Book(units: 3);
+        book.units[0].unitSeq = 7;
+        book.units[1].unitSeq = 7;
+        book.units[2].unitSeq = -1;
+        book.units[0].parts[0].partSeq = 3;
+        book.units[0].parts[3].partSeq = 0;
+        book.units[1].unitName = "Second";
+        var json = CourseFixture.Json(book);
+        var withoutSongs = json[..json.IndexOf(",\"videoData\"", StringComparison.Ordinal)] + "}";
+        Assert.DoesNotContain("videoData", withoutSongs);
+        _world.WriteContent(CourseFixture.CourseFile, withoutSongs);
+
+        var data = CourseFixture.StartWithDataController(_world);
+
+        var loaded = Assert.Single(data.allBook);
+        Assert.Empty(loaded.videoData.name);
+        Assert.Empty(loaded.videoData.title);
+        Assert.Equal(["Unit 1", "Second", "Unit 3"], loaded.units.Select(u => u.unitName));
+        Assert.Equal([7, 7, -1], loaded.units.Select(u => u.unitSeq));
+        Assert.Equal(["cat", "ship"], loaded.units[0].parts[0].word);
+        Assert.Equal(["I see a cat."], loaded.units[0].parts[1].sentence);
+        Assert.Equal(3, data.userdata.bData[0].uData.Count);
+    }
+
     private void WriteBrokenCourse(string fault)
     {
         var book = CourseFixture.Book();
