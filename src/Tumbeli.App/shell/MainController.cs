@@ -379,8 +379,10 @@ public class MainController : Component
     {
         if (mainDataPanel == null)
             return;
-        var p = mainDataPanel.Transform.Position;
-        bookPanelPosition = new Vector3(p.X + dx, p.Y, p.Z);
+        // A slide asked for while one still runs goes on from where that one was heading: started from the
+        // panel's position in mid-slide it would leave the menus off their one-screen-width places for good.
+        var from = isMainContentAnimation ? bookPanelPosition : mainDataPanel.Transform.Position;
+        bookPanelPosition = new Vector3(from.X + dx, from.Y, from.Z);
         isMainContentAnimation = true;
     }
 

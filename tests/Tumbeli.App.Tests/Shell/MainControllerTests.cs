@@ -1,3 +1,4 @@
+using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Animation;
@@ -23,16 +24,16 @@ public sealed class MainControllerTests : IDisposable
     // The transitions that act; every other operation/state pair must change nothing at all.
     private static readonly Dictionary<(string, MainController.MyStatus), (MainController.MyStatus To, string Effects)> Acting = new()
     {
-        [("ShowUnitMenu", Main)] = (UnitMenu, "picture1 off, picture2 on, slide -1920"),
-        [("ShowLessonGroup", UnitMenu)] = (LessonMenu, "menu off, lesson on, blocker down"),
+        [("ShowUnitMenu", Main)] = (UnitMenu, "picture1 off, picture2 on, slide -1920, units from 'Animals', top bar slides homeButton loginMenuButton musicButton"),
+        [("ShowLessonGroup", UnitMenu)] = (LessonMenu, "menu off, lesson on, blocker down, lesson 'Animals'"),
         [("HideLessonGroup", LessonMenu)] = (UnitMenu, "menu on, lesson off, blocker down"),
-        [("ShowMusicMenu", UnitMenu)] = (MusciMenu, "slide -1920"),
-        [("ShowVideoGroup", MusciMenu)] = (MusciMenuVideo, "menu off, video on, blocker down, song 'Hello Song'"),
-        [("HideVideoGroup", MusciMenuVideo)] = (MusciMenu, "menu on, video off, blocker down"),
-        [("BackToUpMenu", MusciMenu)] = (UnitMenu, "picture1 on, picture2 off, slide +1920"),
-        [("BackToUpMenu", UnitMenu)] = (Main, "picture1 on, picture2 off, slide +1920"),
-        [("BackToUpMenu", LessonMenu)] = (Main, "picture1 on, picture2 off, slide +1920"),
-        [("BackToUpMenu", MusciMenuVideo)] = (Main, "picture1 on, picture2 off, slide +1920"),
+        [("ShowMusicMenu", UnitMenu)] = (MusciMenu, "slide -1920, top bar slides musicButton"),
+        [("ShowVideoGroup", MusciMenu)] = (MusciMenuVideo, "menu off, video on, blocker down, song 'Hello Song', playing 'hello_song', top bar slides songName logoPic"),
+        [("HideVideoGroup", MusciMenuVideo)] = (MusciMenu, "menu on, video off, blocker down, top bar slides songName logoPic"),
+        [("BackToUpMenu", MusciMenu)] = (UnitMenu, "picture1 on, picture2 off, slide +1920, top bar slides musicButton"),
+        [("BackToUpMenu", UnitMenu)] = (Main, "picture1 on, picture2 off, slide +1920, top bar slides homeButton loginMenuButton musicButton"),
+        [("BackToUpMenu", LessonMenu)] = (Main, "picture1 on, picture2 off, slide +1920, top bar slides homeButton loginMenuButton musicButton"),
+        [("BackToUpMenu", MusciMenuVideo)] = (Main, "picture1 on, picture2 off, slide +1920, top bar slides homeButton loginMenuButton"),
     };
 
     public static TheoryData<string, MainController.MyStatus> EveryOperationFromEveryState()
@@ -51,6 +52,7 @@ public sealed class MainControllerTests : IDisposable
     public void Transition_table_changes_what_it_says_and_ignores_the_rest(string operation, MainController.MyStatus from)
     {
         _main.Arrange(from);
+        ArrangeTopBar(from);
         Hub.EnableClickBlock();
         var before = Look.Of(Hub);
 
@@ -97,6 +99,22 @@ public sealed class MainControllerTests : IDisposable
         Assert.False(Hub.blockFunction);
         Assert.False(Hub.clickBlockPanel!.ActiveSelf);
         Assert.Equal(0f, _main.Object("UnitMenuPage").Transform.CanvasRect.XMin, 3);
+    }
+
+    [Theory]
+    [InlineData("ShowMusicMenu", -2)]
+    [InlineData("BackToUpMenu", 0)]
+    public void Slide_asked_for_during_a_slide_still_lands_the_menus_on_their_places(string second, int pages)
+    {
+        var panel = Hub.mainDataPanel!.Transform;
+        var start = panel.Position.X;
+        Hub.ShowUnitMenu();
+        _main.Frames(3);
+
+        Run(second);
+
+        Assert.True(_main.RunUntil(() => !Hub.isMainContentAnimation, 3f));
+        Assert.Equal(start + pages * 1920f, panel.Position.X);
     }
 
     [Fact]
@@ -201,6 +219,22 @@ public sealed class MainControllerTests : IDisposable
             Assert.True(_main.Object(name).Transform.CanvasRect.YMin > barTop, $"{name} is above the screen");
     }
 
+    private static readonly string[] TopBarElements = ["homeButton", "loginMenuButton", "musicButton", "songName", "logoPic"];
+
+    // Which top-bar elements stand in view in each state, as the learner's way there leaves them.
+    private void ArrangeTopBar(MainController.MyStatus state)
+    {
+        string[] shown = state switch
+        {
+            Main => ["loginMenuButton", "logoPic"],
+            UnitMenu or LessonMenu => ["homeButton", "musicButton", "logoPic"],
+            MusciMenu => ["homeButton", "logoPic"],
+            _ => ["homeButton", "songName"],
+        };
+        foreach (var name in TopBarElements)
+            _main.Component<ButtonHideShow>(name).myShow = shown.Contains(name);
+    }
+
     private void Run(string operation)
     {
         switch (operation)
@@ -217,7 +251,8 @@ public sealed class MainControllerTests : IDisposable
     }
 
     /// <summary>What a transition can change, as the learner would see it.</summary>
-    private sealed record Look(bool Menu, bool Lesson, bool Video, bool Picture1, bool Picture2, bool Blocker, float Slide, string Song)
+    private sealed record Look(bool Menu, bool Lesson, bool Video, bool Picture1, bool Picture2, bool Blocker, float Slide, string Song,
+        string FirstUnit, string LessonTitle, string VideoFile, string TopBarSliding)
     {
         public static Look Of(MainController hub) => new(
             hub.mainDataPanel!.ActiveSelf,
@@ -227,7 +262,11 @@ public sealed class MainControllerTests : IDisposable
             hub.Main_Background_Pic.MainPicture2!.ActiveSelf,
             hub.blockFunction,
             hub.isMainContentAnimation ? hub.bookPanelPosition.X - hub.mainDataPanel.Transform.Position.X : 0f,
-            hub.songName!.GetComponentInChildren<Label>(includeInactive: true)!.Text);
+            hub.songName!.GetComponentInChildren<Label>(includeInactive: true)!.Text,
+            hub.myUnitMenuCtrl!.myChilds[0].GetComponent<UnitMenuButton>()!.myUnitTitle!.Text,
+            hub.lessonCtrl!.unitName!.Text,
+            hub.videoGroupPenel.GetComponentInChildren<VideoPlayerControl>(includeInactive: true)!.fileToPlay,
+            string.Join(" ", TopBarElements.Where(n => hub.World.AllLiveObjects().First(o => o.Name == n).GetComponent<ButtonHideShow>()!.moveSwitch)));
 
         public static string Changes(Look a, Look b)
         {
@@ -248,6 +287,14 @@ public sealed class MainControllerTests : IDisposable
                 changes.Add($"slide {b.Slide:+0;-0}");
             if (a.Song != b.Song)
                 changes.Add($"song '{b.Song}'");
+            if (a.FirstUnit != b.FirstUnit)
+                changes.Add($"units from '{b.FirstUnit}'");
+            if (a.LessonTitle != b.LessonTitle)
+                changes.Add($"lesson '{b.LessonTitle}'");
+            if (a.VideoFile != b.VideoFile)
+                changes.Add($"playing '{b.VideoFile}'");
+            if (a.TopBarSliding != b.TopBarSliding)
+                changes.Add($"top bar slides {b.TopBarSliding}");
             return string.Join(", ", changes);
         }
     }
