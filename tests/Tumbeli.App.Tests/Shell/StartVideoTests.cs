@@ -109,6 +109,21 @@ public sealed class StartVideoTests : IDisposable
         Assert.True(start.World.Log.HasLineContaining(logged));
     }
 
+    [Fact]
+    public void OpeningThatEndedBeforeThePreloadGivesWayAfterTheTimeOut()
+    {
+        _start.Launch();
+        Assert.True(_start.Test.RunUntil(() => _start.Video.State == VideoState.Playing, 0.1f));
+        _start.Video.SeekMs(_start.Video.DurationMs);
+        Assert.True(_start.Test.RunUntil(() => _start.Video.State == VideoState.End, 0.1f));
+        Assert.Equal(PreloadStatus.Loading, _start.Start.preloadStatus);
+
+        var frames = _start.FramesUntilMain(8.4f);
+
+        Assert.InRange(frames, 8 * 30, (int)(8.4f * 30));
+        Assert.True(_start.World.Log.HasLineContaining("Opening video did not play within 8 s (state End)"));
+    }
+
     private static int FramesToMainAfterSkips(StartupFixture start, int skips)
     {
         start.Launch();
