@@ -62,7 +62,8 @@ public sealed class StartVideoTests : IDisposable
         using var other = new StartupFixture();
         var twice = FramesToMainAfterSkips(other, 2);
 
-        Assert.True(once > 0);
+        // At 2.1 a second the panel's alpha falls from 1 to 0.1 in 32 frames of 1/30 s; then the switch follows.
+        Assert.InRange(once, 32, 34);
         // Both fades work on the same panel, so two of them reach the threshold sooner.
         Assert.InRange(twice, 1, once);
     }
