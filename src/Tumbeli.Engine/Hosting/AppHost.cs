@@ -72,7 +72,9 @@ public static class AppHost
 
         IDisplayBackend backend = options.Headless ? new HeadlessBackend() : CreateWindowBackend();
         backend.Run(loop);
-        script?.AppQuit();
+        // Only the app's own quit can be the effect of the script's last line; a frame limit is not.
+        if (loop.QuitByApp)
+            script?.AppQuit();
 
         if (script != null && options.Quiet)
             Console.WriteLine(script.Failure ?? (script.IsFinished ? "script ok" : "script stopped before its end"));

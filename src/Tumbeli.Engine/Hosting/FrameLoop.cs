@@ -9,13 +9,14 @@ public sealed class FrameLoop
     private readonly HostOptions _options;
     private readonly Queue<string> _shots = new();
     private bool _quit;
+    private bool _appQuit;
 
     internal FrameLoop(World world, HostOptions options, ScriptRunner? script)
     {
         World = world;
         _options = options;
         Script = script;
-        world.App.QuitRequested += () => _quit = true;
+        world.App.QuitRequested += () => _quit = _appQuit = true;
     }
 
     /// <summary>The world the frames run.</summary>
@@ -26,6 +27,9 @@ public sealed class FrameLoop
 
     /// <summary>True once the app should end.</summary>
     public bool ShouldQuit => _quit;
+
+    /// <summary>True when the app itself asked to quit (not the frame limit or the script's end).</summary>
+    public bool QuitByApp => _appQuit;
 
     /// <summary>The exit code for when the loop ends.</summary>
     public int ExitCode => Script?.Failure != null ? 3 : 0;

@@ -79,11 +79,15 @@ public sealed class ScriptRunner
 
     /// <summary>
     /// Called when the app quits by itself: a quit caused by the script's last line (a tap on a quit
-    /// button) finishes the script; a quit with lines still to run leaves it unfinished.
+    /// button) finishes the script; a quit with lines still to run, or while the last line still retries
+    /// an expectation, leaves it unfinished.
     /// </summary>
     public void AppQuit()
     {
         if (IsFinished || _next < _commands.Count)
+            return;
+        // An expectation still being retried has not held: quitting then is no success.
+        if (_step != null && _current?.Verb == "until")
             return;
         IsFinished = true;
         _world.Log.Line("script ok");

@@ -103,6 +103,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [Theory]
     [InlineData("tap Panel", true)]
     [InlineData("tap Panel\nwait 1", false)]
+    [InlineData("until 5 expect-scene Elsewhere", false)]
     public void A_quit_by_the_app_finishes_the_script_only_on_its_last_line(string script, bool finished)
     {
         Scene();

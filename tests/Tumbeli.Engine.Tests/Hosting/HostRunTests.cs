@@ -1,0 +1,132 @@
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Hosting;
+using Tumbeli.Engine.Storage;
+
+namespace Tumbeli.Engine.Tests.Hosting;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ConsoleCaptureCollection
+{
+    public const string Name = "Runs that capture the console";
+}
+
+/// <summary>The host run in this process with its options, exit codes and console output.</summary>
+[Collection(ConsoleCaptureCollection.Name)]
+public sealed class HostRunTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tumbeli-host-" + Guid.NewGuid().ToString("N"));
+
+    public HostRunTests() => Directory.CreateDirectory(Path.Combine(_folder, "content"));
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private sealed class FrameCounter : Component
+    {
+        public static long Frames;
+
+        protected override void Update() => Frames = World.FrameCount;
+    }
+
+    private string DataDir => Path.Combine(_folder, "data");
+
+    private (int Code, string Out, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            FrameCounter.Frames = 0;
+            string[] all = ["--data-dir", DataDir, "--content", Path.Combine(_folder, "content"), .. args];
+            var code = AppHost.Run(all, (w, _) =>
+            {
+                w.Scenes.Register("First", x => x.CreateObject("Counter").AddComponent<FrameCounter>());
+                w.Scenes.Register("Second", x => x.CreateObject("Other"));
+            }, "First");
+            return (code, output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+    }
+
+    private string Script(string text)
+    {
+        var path = Path.Combine(_folder, "script.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void Headless_frames_run_then_quit_with_0_logging_to_the_data_folder()
+    {
+        var (code, output, _) = Run("--headless", "--frames", "30");
+
+        Assert.Equal(0, code);
+        Assert.Equal(30, FrameCounter.Frames);
+        Assert.Contains("Scene First active", output);
+        Assert.Contains($"content={Path.Combine(_folder, "content")}", output);
+        Assert.Contains("Scene First active", File.ReadAllText(Path.Combine(DataDir, Log.FileName)));
+        Assert.True(File.Exists(Path.Combine(DataDir, PreferenceStore.FileName)));
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "0")]
+    [InlineData("--dance")]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--script", "/no/such/script")]
+    public void Bad_options_exit_with_2_and_a_usage_line(params string[] args)
+    {
+        var (code, _, error) = Run(["--headless", .. args]);
+
+        Assert.Equal(AppHost.BadOptions, code);
+        Assert.Contains("tumbeli: ", error);
+        if (!args.Contains("--script"))
+            Assert.Contains(HostOptions.Usage, error);
+    }
+
+    [Fact]
+    public void A_script_that_runs_to_its_end_prints_script_ok_and_exits_0()
+    {
+        var script = Script("""
+            expect-scene Second
+            shot menu
+            pref-set Name Ann
+            expect-pref Name Ann
+            """);
+
+        var (code, output, _) = Run("--headless", "--scene", "Second", "--script", script);
+
+        Assert.Equal(0, code);
+        Assert.Contains("shot skipped: menu.png", output);
+        Assert.EndsWith("script ok", output.TrimEnd());
+    }
+
+    [Fact]
+    public void A_failing_expect_exits_3_naming_its_line_and_quiet_leaves_only_the_result_on_the_console()
+    {
+        var script = Script("wait 0.1\n# a comment\nexpect-active Missing\nwait 5\n");
+
+        var (code, output, _) = Run("--headless", "--quiet", "--script", script);
+
+        Assert.Equal(3, code);
+        Assert.Equal("script failed at line 3: expect-active Missing: no active object 'Missing'", output.Trim());
+        Assert.Contains("script failed at line 3", File.ReadAllText(Path.Combine(DataDir, Log.FileName)));
+    }
+
+    [Fact]
+    public void A_frame_limit_reached_before_the_script_ends_exits_3()
+    {
+        var (code, output, _) = Run("--headless", "--frames", "5", "--script", Script("wait 10\n"));
+
+        Assert.Equal(3, code);
+        Assert.Contains("script stopped before its end", output);
+    }
+}
