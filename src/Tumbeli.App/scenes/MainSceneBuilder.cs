@@ -55,7 +55,7 @@ public static class MainSceneBuilder
         Place(panel, Vector2.Zero, Vector2.Zero, new Vector2(0, 0), new Vector2(3 * W, H), new Vector2(0, 0));
         hub.mainDataPanel = panel;
         BuildBookMenu(world, panel, books.Count);
-        BuildUnitMenu(world, hub, panel, unitSlots);
+        BuildUnitMenu(world, hub, panel, unitSlots, books.Count);
         BuildSongList(world, hub, panel, songSlots);
 
         hub.videoGroupPenel = BuildVideoScreen(world, out var videoControl);
@@ -114,7 +114,7 @@ public static class MainSceneBuilder
         }
     }
 
-    private static void BuildUnitMenu(World world, MainController hub, SceneObject panel, int slots)
+    private static void BuildUnitMenu(World world, MainController hub, SceneObject panel, int slots, int bookCount)
     {
         var page = Page(world, panel, "UnitMenuPage", 1);
         var top = Pill(world, page, "UnitMenuPanelTop", "ui/common/button_yellow", new Vector2(W / 2, 850), new Vector2(820, 130), "Choose a unit", 60, Navy);
@@ -126,7 +126,9 @@ public static class MainSceneBuilder
         badgeImage.Sprite = world.Resources.LoadPicture("ui/main/book_icon");
         badgeImage.PreserveAspect = true;
         var bookNumber = badge.AddComponent<DisplayBookNumber>();
-        bookNumber._myIcons = [world.Resources.LoadPicture("ui/main/book_icon")];
+        // One badge per book; the course's books share the one badge picture.
+        var icon = world.Resources.LoadPicture("ui/main/book_icon");
+        bookNumber._myIcons = [.. Enumerable.Repeat(icon, Math.Max(1, bookCount))];
 
         var menu = world.CreateObject("UnitMenuPanel", page);
         Place(menu, new Vector2(W / 2, 395), new Vector2(1280, 710));
@@ -138,7 +140,7 @@ public static class MainSceneBuilder
         bar.OnValueChanged.AddListener(controller.SliderChangeValue);
         for (var i = 0; i < slots; i++)
         {
-            var obj = world.CreateObject("UnitButton" + (i + 1), content);
+            var obj = world.CreateObject("UnitMenuButton", content);
             Place(obj, Vector2.Zero, new Vector2(1080, 150));
             var image = obj.AddComponent<Image>();
             image.SetSliced(world.Resources.LoadPicture("ui/common/button_blue"), 40);
@@ -174,7 +176,7 @@ public static class MainSceneBuilder
         bar.OnValueChanged.AddListener(controller.SliderChangeValue);
         for (var i = 0; i < slots; i++)
         {
-            var obj = world.CreateObject("SongButton" + (i + 1), content);
+            var obj = world.CreateObject("MusicMenuButton", content);
             Place(obj, Vector2.Zero, new Vector2(1080, 150));
             var image = obj.AddComponent<Image>();
             image.SetSliced(world.Resources.LoadPicture("ui/common/button_yellow"), 40);

@@ -22,6 +22,7 @@ public sealed class BookAndUnitMenuTests : IDisposable
         Assert.Single(_main.Data.allBook);
         Assert.Equal("1", _main.Component<BookButton>("1").Object.Name);
         Assert.Equal(_main.Data.allBook[0].units.Count, Units.myChilds.Length);
+        Assert.Equal(_main.Data.allBook.Count, _main.Component<DisplayBookNumber>("DisplayBookNumber")._myIcons.Length);
     }
 
     [Theory]

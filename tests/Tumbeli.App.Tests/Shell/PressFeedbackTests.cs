@@ -22,14 +22,14 @@ public sealed class PressFeedbackTests : IDisposable
     {
         // object, hub state, snaps, raises blocker, second click, what the end action leads to
         { "1", Main, false, true, false, "UnitMenu" },
-        { "UnitButton1", UnitMenu, true, true, false, "LessonMenu" },
+        { "UnitMenuButton", UnitMenu, true, true, false, "LessonMenu" },
         { "homeButton", UnitMenu, true, true, true, "Main" },
         { "GameButton", Main, false, true, false, "scene CS_StartMenu" },
         { "musicButton", UnitMenu, false, true, false, "MusciMenu" },
         { "loginMenuButton", Main, false, true, false, "Main" },
         { "Home_Lesson", LessonMenu, false, true, true, "UnitMenu" },
         { "Quit_Lesson", LessonMenu, true, false, true, "LessonMenu, quit panel" },
-        { "SongButton1", MusciMenu, true, true, false, "MusciMenuVideo" },
+        { "MusicMenuButton", MusciMenu, true, true, false, "MusciMenuVideo" },
     };
 
     [Theory]
@@ -77,8 +77,8 @@ public sealed class PressFeedbackTests : IDisposable
 
     [Theory]
     [InlineData("1", 5f, 1.1f, 1.1f)]
-    [InlineData("UnitButton1", 10f, 1.05f, 1.1f)]
-    [InlineData("SongButton1", 10f, 1.05f, 1.1f)]
+    [InlineData("UnitMenuButton", 10f, 1.05f, 1.1f)]
+    [InlineData("MusicMenuButton", 10f, 1.05f, 1.1f)]
     public void Members_carry_their_constants(string name, float aniSpeed, float clickX, float clickY)
     {
         var member = _main.Component<PressFeedback>(name);
@@ -184,6 +184,40 @@ public sealed class PressFeedbackTests : IDisposable
         Assert.Equal(Main, _main.Hub.myState);
         Assert.True(_main.Hub.blockFunction);
         Assert.True(_main.RunUntil(() => !_main.Hub.blockFunction, 3.1f));
+    }
+
+    [Fact]
+    public void Login_button_lowers_the_blocker_and_opens_the_account_panel_after_its_animation()
+    {
+        var group = _main.World.CreateObject("LoginMenuGroup");
+        group.SetActive(false);
+        var login = _main.Component<LoginMenuButton>("loginMenuButton");
+        login.LoginMenuGroup = group;
+
+        login.ShowLoginMenu();
+        Assert.True(_main.Hub.blockFunction);
+        Assert.False(group.ActiveSelf);
+        Assert.True(_main.RunUntil(() => !login.IsAnimating, 3f));
+
+        Assert.True(group.ActiveSelf);
+        Assert.False(_main.Hub.blockFunction);
+    }
+
+    [Fact]
+    public void Game_button_opens_the_game_menu_scene_which_leads_back_to_a_fresh_main_menu()
+    {
+        _main.Click("GameButton");
+        Assert.True(_main.RunUntil(() => _main.World.Scenes.ActiveSceneName == GameButton.GameMenuScene, 3f));
+
+        _main.Click("BackToMain");
+        Assert.True(_main.RunUntil(() => _main.World.Scenes.ActiveSceneName == "Main", 1f));
+        _main.Frames();
+
+        var hub = _main.World.FindWithTag("Controller")!.GetComponent<MainController>()!;
+        Assert.NotSame(_main.Hub, hub);
+        Assert.Equal(Main, hub.myState);
+        Assert.False(hub.blockFunction);
+        Assert.True(_main.Object("1").ActiveInHierarchy);
     }
 
     private SingleFormButton AddSingleFormButton(float speed, float threshold, bool blocker, PressFeedback.RestartRule restart)
