@@ -14,7 +14,7 @@ public sealed class AppInfo
     private string? _operatingSystemText;
     private string? _deviceModelText;
 
-    /// <summary>Describes the running app; <paramref name="dataFolder"/> as from <see cref="ResolveDataFolder"/>.</summary>
+    /// <summary>Describes the running app; <paramref name="dataFolder"/> as from <see cref="ResolveDataFolder(string?)"/>.</summary>
     public AppInfo(string dataFolder, Log log, Assembly? versionSource = null)
         : this(dataFolder, log, versionSource, StartProcess)
     {
