@@ -43,9 +43,6 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>Whether a picture in the last drawn frame has been edited since.</summary>
     public bool DrawnPictureChanged => _textures.DrawnPictureChanged;
 
-    /// <summary>Textures held for pictures.</summary>
-    public int TextureCount => _textures.Count;
-
     /// <summary>Draws the world's objects into the canvas target.</summary>
     public void Render(World world)
     {

@@ -32,9 +32,6 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
         _whole = new XnaRectangle(0, 0, (int)RectTransform.CanvasSize.X, (int)RectTransform.CanvasSize.Y);
     }
 
-    /// <summary>Draw calls of the last frame.</summary>
-    public int DrawCalls => _batch.DrawCalls;
-
     /// <summary>Starts a frame: no clips, full opacity.</summary>
     public void Begin(long frame)
     {

@@ -17,9 +17,6 @@ internal sealed class PictureTextures : IDisposable
 
     public PictureTextures(GraphicsDevice device) => _device = device;
 
-    /// <summary>Number of textures held.</summary>
-    public int Count => _all.Count;
-
     /// <summary>Whether a picture drawn in the last frame has been edited since (a video frame, say).</summary>
     public bool DrawnPictureChanged
     {

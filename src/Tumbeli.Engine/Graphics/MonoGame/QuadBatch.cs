@@ -53,13 +53,9 @@ internal sealed class QuadBatch : IDisposable
         }
     }
 
-    /// <summary>Number of draw calls sent since <see cref="Begin"/>.</summary>
-    public int DrawCalls { get; private set; }
-
     /// <summary>Sets the device up for a frame of the canvas.</summary>
     public void Begin(XnaRectangle scissor)
     {
-        DrawCalls = 0;
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = ClippedNoCull;
@@ -102,7 +98,6 @@ internal sealed class QuadBatch : IDisposable
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.Textures[0] = _texture;
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
-        DrawCalls++;
         _quads = 0;
     }
 

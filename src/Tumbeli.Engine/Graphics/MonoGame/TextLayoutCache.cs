@@ -15,9 +15,6 @@ internal sealed class TextLayoutCache(FontSet fonts, GraphicsDevice device)
     private readonly GlyphRecorder _recorder = new(device);
     private readonly List<TextLayoutKey> _stale = [];
 
-    /// <summary>Number of layouts held.</summary>
-    public int Count => _layouts.Count;
-
     /// <summary>The layout of the runs; maxWidth is infinite for text that does not wrap.</summary>
     public TextLayout Get(IReadOnlyList<TextRun> runs, float size, float maxWidth, bool bold, long frame)
     {
