@@ -41,4 +41,39 @@ public sealed class SceneLoadTests : IDisposable
         Assert.False(_t.World.Scenes.IsKnown("Nowhere"));
         Assert.Throws<ArgumentException>(() => _t.World.Scenes.Load("Nowhere"));
     }
+    private sealed class Waker : Tumbeli.Engine.Core.Component
+    {
+        public bool Woken;
+
+        protected override void Awake() => Woken = true;
+    }
+
+    [Fact]
+    public void An_allowed_background_load_climbs_to_one_and_switches_keeping_what_is_kept()
+    {
+        Waker built = null!;
+        _t.World.Scenes.Register("Main", w => built = w.CreateObject("MainThing").AddComponent<Waker>());
+        _t.Start(w =>
+        {
+            w.CreateObject("Intro");
+            w.KeepAcrossScenes(w.CreateObject("DataController"));
+        });
+        var load = _t.World.Scenes.LoadInBackground("Main");
+        var progress = new List<float>();
+        while (!load.IsDone && progress.Count < 10)
+        {
+            _t.Frames(1);
+            progress.Add(load.Progress);
+            if (!load.IsDone)
+                Assert.False(built.Woken);
+        }
+
+        Assert.True(progress.Count >= 3, "the load should take a few frames");
+        Assert.Equal(1f, progress[^1]);
+        Assert.True(built.Woken);
+        Assert.Equal("Main", _t.World.Scenes.ActiveSceneName);
+        Assert.Null(_t.World.Find("Intro"));
+        Assert.NotNull(_t.World.Find("DataController"));
+        Assert.False(_t.World.Scenes.IsLoaded("Test"));
+    }
 }
