@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Tumbeli.Engine.Tests.Desktop;
 
 /// <summary>
-/// The X display the window tests use: the one in DISPLAY when set, otherwise an Xvfb started once for the
-/// test run (1280×720, 24 bits) and stopped when the run ends.
+/// The X display the window tests use: an Xvfb of their own (1280×720, 24 bits), started once for the test run
+/// and stopped when it ends, so no other program's window lies over the app's when the tests click; the display
+/// in DISPLAY only when Xvfb is not installed.
 /// </summary>
 internal static class VirtualScreen
 {
@@ -15,19 +16,21 @@ internal static class VirtualScreen
     public static string? SkipReason { get; } = FindSkipReason();
 
     /// <summary>The display name to give the app, e.g. ":97"; null when none could be had.</summary>
-    public static string? Display => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } set ? set : Started.Value;
+    public static string? Display => Started.Value ?? NonEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Whether a program is on the PATH.</summary>
     public static bool HasProgram(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, name)));
 
+    private static string? NonEmpty(string? text) => string.IsNullOrEmpty(text) ? null : text;
+
     private static string? FindSkipReason()
     {
         if (!OperatingSystem.IsLinux())
             return "window tests run on Linux under an X display";
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+        if (HasProgram("Xvfb") || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
             return null;
-        return HasProgram("Xvfb") ? null : "no X display (DISPLAY is empty) and no Xvfb to start one: apt-get install xvfb libgl1-mesa-dri";
+        return "no Xvfb to start a virtual screen and no X display in DISPLAY: apt-get install xvfb libgl1-mesa-dri";
     }
 
     private static string? Start()
