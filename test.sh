@@ -33,4 +33,5 @@ eval "$(scripts/pg-test-server.sh start)"
 export MALLOC_ARENA_MAX=2
 dotnet restore Tumbeli.sln -v quiet
 dotnet build Tumbeli.sln --no-restore -v quiet -nologo
-dotnet test Tumbeli.sln --no-build -v quiet -nologo "$@"
+# One test assembly at a time: the window and sound tests measure real time.
+dotnet test Tumbeli.sln --no-build -v quiet -nologo -m:1 "$@"

@@ -5,6 +5,7 @@ using Tumbeli.Engine.Audio;
 namespace Tumbeli.Engine.Tests.Audio;
 
 /// <summary>The real output device, through OpenAL on a PulseAudio server (a null sink is enough).</summary>
+[Collection(SoundDeviceCollection.Name)]
 public sealed class PulseAudioDeviceTests
 {
     [PulseAudioFact]
