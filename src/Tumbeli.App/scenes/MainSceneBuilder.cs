@@ -116,43 +116,32 @@ public static class MainSceneBuilder
 
     private static void BuildUnitMenu(World world, MainController hub, SceneObject panel, int slots, int bookCount)
     {
-        var page = Page(world, panel, "UnitMenuPage", 1);
-        var top = Pill(world, page, "UnitMenuPanelTop", "ui/common/button_yellow", new Vector2(W / 2, 850), new Vector2(820, 130), "Choose a unit", 60, Navy);
-        top.AddComponent<Mask>().Enabled = false;
+        var page = ListPage(world, panel, "UnitMenuPage", 1, "UnitMenuPanelTop", "Choose a unit", out var top);
         hub.UnitMenuPanelTop = top;
         var badge = world.CreateObject("DisplayBookNumber", top);
         Place(badge, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(104, 104), new Vector2(0, 0.5f));
-        var badgeImage = badge.AddComponent<Image>();
-        badgeImage.Sprite = world.Resources.LoadPicture("ui/main/book_icon");
-        badgeImage.PreserveAspect = true;
-        var bookNumber = badge.AddComponent<DisplayBookNumber>();
         // One badge per book; the course's books share the one badge picture.
         var icon = world.Resources.LoadPicture("ui/main/book_icon");
+        var badgeImage = badge.AddComponent<Image>();
+        badgeImage.Sprite = icon;
+        badgeImage.PreserveAspect = true;
+        var bookNumber = badge.AddComponent<DisplayBookNumber>();
         bookNumber._myIcons = [.. Enumerable.Repeat(icon, Math.Max(1, bookCount))];
 
-        var menu = world.CreateObject("UnitMenuPanel", page);
-        Place(menu, new Vector2(W / 2, 395), new Vector2(1280, 710));
+        var menu = ListMenu(world, page, "UnitMenuPanel");
         var controller = menu.AddComponent<UnitMenuButtonController>();
         hub.UnitMenuPanel = menu;
 
         var list = ScrollList(world, menu, out var bar, out var content);
         controller.myScrollBar = bar;
         bar.OnValueChanged.AddListener(controller.SliderChangeValue);
-        for (var i = 0; i < slots; i++)
+        TitleButtons<UnitMenuButton>(world, content, slots, "UnitMenuButton", "ui/common/button_blue", UnitTitleColor, (unit, title) =>
         {
-            var obj = world.CreateObject("UnitMenuButton", content);
-            Place(obj, Vector2.Zero, new Vector2(1080, 150));
-            var image = obj.AddComponent<Image>();
-            image.SetSliced(world.Resources.LoadPicture("ui/common/button_blue"), 40);
-            var unit = obj.AddComponent<UnitMenuButton>();
-            unit.myUnitTitle = Text(world, obj, "myUnitTitle", "", 58, UnitTitleColor);
-            TapButton(obj, unit.Click, pressFeedback: true);
-        }
+            unit.myUnitTitle = title;
+            return unit.Click;
+        });
         list.VerticalScrollBar = bar;
-
-        controller.pageUp = PageButton(world, page, "pageUp", "ui/buttons/page_up", 640, controller.PageUp);
-        controller.pageUp.SetActive(false);
-        controller.pageDown = PageButton(world, page, "pageDown", "ui/buttons/page_down", 190, controller.PageDown);
+        (controller.pageUp, controller.pageDown) = PageButtons(world, page, controller.PageUp, controller.PageDown);
 
         // The badge follows the chosen book; every book button refreshes it.
         foreach (var book in panel.GetComponentsInChildren<BookButton>(includeInactive: true))
@@ -161,34 +150,23 @@ public static class MainSceneBuilder
 
     private static void BuildSongList(World world, MainController hub, SceneObject panel, int slots)
     {
-        var page = Page(world, panel, "SongListPage", 2);
-        var top = Pill(world, page, "SongListPanelTop", "ui/common/button_yellow", new Vector2(W / 2, 850), new Vector2(820, 130), "Sing along!", 60, Navy);
-        top.AddComponent<Mask>().Enabled = false;
+        var page = ListPage(world, panel, "SongListPage", 2, "SongListPanelTop", "Sing along!", out var top);
         hub.SongListPanelTop = top;
 
-        var menu = world.CreateObject("SongListPanel", page);
-        Place(menu, new Vector2(W / 2, 395), new Vector2(1280, 710));
+        var menu = ListMenu(world, page, "SongListPanel");
         var controller = menu.AddComponent<MusicMenuButtonControl>();
         hub.SongListPanel = menu;
 
         var list = ScrollList(world, menu, out var bar, out var content);
         controller.myScrollBar = bar;
         bar.OnValueChanged.AddListener(controller.SliderChangeValue);
-        for (var i = 0; i < slots; i++)
+        TitleButtons<MusicMenuButton>(world, content, slots, "MusicMenuButton", "ui/common/button_yellow", SongTitleColor, (song, title) =>
         {
-            var obj = world.CreateObject("MusicMenuButton", content);
-            Place(obj, Vector2.Zero, new Vector2(1080, 150));
-            var image = obj.AddComponent<Image>();
-            image.SetSliced(world.Resources.LoadPicture("ui/common/button_yellow"), 40);
-            var song = obj.AddComponent<MusicMenuButton>();
-            song.myUnitTitle = Text(world, obj, "myUnitTitle", "", 58, SongTitleColor);
-            TapButton(obj, song.Click, pressFeedback: true);
-        }
+            song.myUnitTitle = title;
+            return song.Click;
+        });
         list.VerticalScrollBar = bar;
-
-        controller.pageUp = PageButton(world, page, "pageUp", "ui/buttons/page_up", 640, controller.PageUp);
-        controller.pageUp.SetActive(false);
-        controller.pageDown = PageButton(world, page, "pageDown", "ui/buttons/page_down", 190, controller.PageDown);
+        (controller.pageUp, controller.pageDown) = PageButtons(world, page, controller.PageUp, controller.PageDown);
     }
 
     private static SceneObject BuildVideoScreen(World world, out VideoPlayerControl control)
@@ -261,11 +239,11 @@ public static class MainSceneBuilder
         song.AddComponent<ButtonHideShow>().InitVisible = false;
         hub.songName = song;
 
-        var game = TopIcon(world, bar, "GameButton", "ui/buttons/game", 1, -285, visible: true);
+        var game = TopIcon(world, bar, "GameButton", "ui/buttons/game", 1, -285, visible: null);
         var gameButton = game.AddComponent<GameButton>();
         TapButton(game, gameButton.GoToGame, pressFeedback: true);
 
-        var quit = TopIcon(world, bar, "quitButton", "ui/buttons/quit", 1, -110, visible: true);
+        var quit = TopIcon(world, bar, "quitButton", "ui/buttons/quit", 1, -110, visible: null);
         TapButton(quit, hub.ShowQuitPanel, pressFeedback: false);
         return controller;
     }
@@ -362,6 +340,46 @@ public static class MainSceneBuilder
         return page;
     }
 
+    // The unit menu and the song list: a page of the wide panel with a heading strip whose mask is off
+    // unless a notched screen needs it.
+    private static SceneObject ListPage(World world, SceneObject panel, string pageName, int index, string topName, string heading, out SceneObject top)
+    {
+        var page = Page(world, panel, pageName, index);
+        top = Pill(world, page, topName, "ui/common/button_yellow", new Vector2(W / 2, 850), new Vector2(820, 130), heading, 60, Navy);
+        top.AddComponent<Mask>().Enabled = false;
+        return page;
+    }
+
+    private static SceneObject ListMenu(World world, SceneObject page, string name)
+    {
+        var menu = world.CreateObject(name, page);
+        Place(menu, new Vector2(W / 2, 395), new Vector2(1280, 710));
+        return menu;
+    }
+
+    // One press-feedback button with a title label per slot; setUp hands the title over and names the tap action.
+    private static void TitleButtons<T>(World world, SceneObject content, int slots, string name, string picture, Color titleColor, Func<T, Label, Action> setUp)
+        where T : Component, new()
+    {
+        for (var i = 0; i < slots; i++)
+        {
+            var obj = world.CreateObject(name, content);
+            Place(obj, Vector2.Zero, new Vector2(1080, 150));
+            obj.AddComponent<Image>().SetSliced(world.Resources.LoadPicture(picture), 40);
+            var button = obj.AddComponent<T>();
+            var title = Text(world, obj, "myUnitTitle", "", 58, titleColor);
+            TapButton(obj, setUp(button, title), pressFeedback: true);
+        }
+    }
+
+    // The list opens at its top, so only page-down shows at first.
+    private static (SceneObject Up, SceneObject Down) PageButtons(World world, SceneObject page, Action pageUp, Action pageDown)
+    {
+        var up = PageButton(world, page, "pageUp", "ui/buttons/page_up", 640, pageUp);
+        up.SetActive(false);
+        return (up, PageButton(world, page, "pageDown", "ui/buttons/page_down", 190, pageDown));
+    }
+
     // A vertical scroll list filling the menu but for a scroll bar on its right; buttons go into content.
     private static ScrollView ScrollList(World world, SceneObject menu, out ScrollBar bar, out SceneObject content)
     {
@@ -407,13 +425,14 @@ public static class MainSceneBuilder
         return obj;
     }
 
-    private static SceneObject TopIcon(World world, SceneObject bar, string name, string picture, float anchorX, float x, bool visible)
+    // A top-bar icon; one with a starting visibility slides in and out with the hub's state, one without stays put.
+    private static SceneObject TopIcon(World world, SceneObject bar, string name, string picture, float anchorX, float x, bool? visible)
     {
         var obj = world.CreateObject(name, bar);
         Place(obj, new Vector2(anchorX, 1), new Vector2(anchorX, 1), new Vector2(x, -TopBarHeight / 2), new Vector2(IconSize, IconSize), new Vector2(0.5f, 0.5f));
         obj.AddComponent<Image>().Sprite = world.Resources.LoadPicture(picture);
-        if (name != "GameButton" && name != "quitButton")
-            obj.AddComponent<ButtonHideShow>().InitVisible = visible;
+        if (visible is { } startsInView)
+            obj.AddComponent<ButtonHideShow>().InitVisible = startsInView;
         return obj;
     }
 
