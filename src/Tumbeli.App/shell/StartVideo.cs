@@ -121,13 +121,7 @@ public class StartVideo : Component
 
     private IEnumerator StartLoadSceneAndPlayOpening(string sSceneName)
     {
-        op = World.Scenes.LoadInBackground(sSceneName, allowActivation: false);
-        while (op.Progress < 0.9f)
-        {
-            ShowProgress(op.Progress);
-            yield return null;
-        }
-        preloadStatus = PreloadStatus.Done;
+        yield return StartLoadScene(sSceneName);
         loadingControl?.SetActive(false);
         ClickBlocker?.SetActive(false);
         StartRoutine(playOpening());
