@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Scenes;
 using Tumbeli.Engine.Content;
@@ -95,6 +96,17 @@ public sealed class AppTestWorld : IDisposable
             World.RunFrame(Frame);
         }
         return condition();
+    }
+
+    /// <summary>Presses and releases the pointer at the centre of an object, one frame each, as a learner's tap.</summary>
+    public void Tap(SceneObject obj)
+    {
+        var t = obj.Transform;
+        var centre = Vector2.Transform(t.Rect.Center, t.LocalToCanvas);
+        World.Input.SetPointer(centre, true);
+        Frames();
+        World.Input.SetPointer(centre, false);
+        Frames();
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Scenes;
 using Tumbeli.App.Shell;
@@ -46,15 +45,7 @@ internal sealed class MainSceneFixture : IDisposable
     public bool RunUntil(Func<bool> condition, float seconds) => _app.RunUntil(condition, seconds);
 
     /// <summary>Presses and releases the pointer at the centre of an object, one frame each, as a learner's tap.</summary>
-    public void Tap(SceneObject obj)
-    {
-        var t = obj.Transform;
-        var centre = Vector2.Transform(t.Rect.Center, t.LocalToCanvas);
-        World.Input.SetPointer(centre, true);
-        Frames();
-        World.Input.SetPointer(centre, false);
-        Frames();
-    }
+    public void Tap(SceneObject obj) => _app.Tap(obj);
 
     /// <summary>Raises a button's tap event as the event system would.</summary>
     public void Click(string name) => Component<Button>(name).OnClick.Invoke();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tumbeli.App.Scenes;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
@@ -54,15 +53,7 @@ internal sealed class StartupFixture : IDisposable
     }
 
     /// <summary>Presses and releases the pointer on the centre of an object, one frame each.</summary>
-    public void Tap(string objectName)
-    {
-        var t = World.Find(objectName)!.Transform;
-        var centre = Vector2.Transform(t.Rect.Center, t.LocalToCanvas);
-        World.Input.SetPointer(centre, true);
-        Test.Frames();
-        World.Input.SetPointer(centre, false);
-        Test.Frames();
-    }
+    public void Tap(string objectName) => Test.Tap(World.Find(objectName)!);
 
     /// <summary>Runs frames until "Main" is active; the number of frames run, or -1 if not within the seconds.</summary>
     public int FramesUntilMain(float seconds)
