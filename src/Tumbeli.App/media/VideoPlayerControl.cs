@@ -26,14 +26,10 @@ public class VideoPlayerControl : Component
     {
         myRawImage = GetComponent<RawImage>();
         myOriTexture = myRawImage?.Texture;
+        // The player puts each load's picture onto the raw image itself, so no frame needs polling here.
+        if (easyvideoPlayer != null)
+            easyvideoPlayer.TargetImage = myRawImage;
         init();
-    }
-
-    protected override void Update()
-    {
-        var frame = easyvideoPlayer?.Frame;
-        if (frame != null && myRawImage != null)
-            myRawImage.Texture = frame;
     }
 
     /// <summary>Switches the player's auto-play off: playing starts when the play routine sees it ready.</summary>
