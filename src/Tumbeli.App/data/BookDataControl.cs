@@ -58,9 +58,7 @@ public class BookDataControl : Component
     {
         LoadAllBookJson();
         userdata.bData = addDefaultUserDataByBookData() ?? [];
-        myProgeress.nowBook = 0;
-        myProgeress.nowUnit = 0;
-        myProgeress.nowPart = 0;
+        InitGameProgress();
         // Raised even after a course error: the error scene is already on its way.
         isDataReady = true;
     }
@@ -194,8 +192,7 @@ public class BookDataControl : Component
     public void ClearAllUserProgress()
     {
         userdata.bData = addDefaultUserDataByBookData() ?? [];
-        World.Prefs.DeleteKey(USER_DATA);
-        SaveUserData();
+        ResetUserRecord();
     }
 
     public void ResetUserRecord()
