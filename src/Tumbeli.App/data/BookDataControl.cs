@@ -33,6 +33,10 @@ public class BookDataControl : Component
 
     public List<BookData> AllBook => allBook;
 
+    /// <summary>The book at the current position, or null when the position names no loaded book.</summary>
+    public BookData? CurrentBook =>
+        myProgeress.nowBook >= 0 && myProgeress.nowBook < allBook.Count ? allBook[myProgeress.nowBook] : null;
+
     protected override void Awake()
     {
         if (instance != null && instance != this && instance.IsLiveIn(World))

@@ -84,15 +84,14 @@ public class LessonCtrl : Component
         }
         _myProgress = myDataController.myProgeress;
         _myProgress.nowPart = 9;
-        var books = myDataController.allBook;
-        if (_myProgress.nowBook < 0 || _myProgress.nowBook >= books.Count
-            || _myProgress.nowUnit < 0 || _myProgress.nowUnit >= books[_myProgress.nowBook].units.Count)
+        var book = myDataController.CurrentBook;
+        if (book == null || _myProgress.nowUnit < 0 || _myProgress.nowUnit >= book.units.Count)
         {
             World.Log.Line($"LessonCtrl: no unit {_myProgress.nowUnit} in book {_myProgress.nowBook}");
             return;
         }
         _userRecord = UserRecordOfBook(_myProgress.nowBook);
-        var unit = books[_myProgress.nowBook].units[_myProgress.nowUnit];
+        var unit = book.units[_myProgress.nowUnit];
         if (unitName != null)
             unitName.Text = unit.unitName;
         _unitData = unit;

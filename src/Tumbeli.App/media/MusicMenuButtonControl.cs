@@ -31,10 +31,7 @@ public class MusicMenuButtonControl : Component
     /// <summary>Shows one button per song of the current book, the list at its top.</summary>
     public void RefreshDisplay()
     {
-        var data = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
-        var book = data != null && data.myProgeress.nowBook >= 0 && data.myProgeress.nowBook < data.allBook.Count
-            ? data.allBook[data.myProgeress.nowBook]
-            : null;
+        var book = World.FindWithTag("Player")?.GetComponent<BookDataControl>()?.CurrentBook;
         var video = book?.videoData ?? new VideoData();
         if (myScrollBar != null)
             myScrollBar.Value = 1f;

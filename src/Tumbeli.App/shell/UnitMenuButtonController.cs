@@ -30,12 +30,9 @@ public class UnitMenuButtonController : Component
     public void RefreshDisplay()
     {
         var data = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
-        var progress = data?.myProgeress;
-        BookData? book = data != null && progress != null && progress.nowBook >= 0 && progress.nowBook < data.allBook.Count
-            ? data.allBook[progress.nowBook]
-            : null;
+        var book = data?.CurrentBook;
         if (book == null)
-            World.Log.Line($"UnitMenuButtonController: no loaded book {progress?.nowBook.ToString() ?? "(no data controller)"}");
+            World.Log.Line($"UnitMenuButtonController: no loaded book {data?.myProgeress.nowBook.ToString() ?? "(no data controller)"}");
         if (myScrollBar != null)
             myScrollBar.Value = 1f;
         var units = book?.units ?? [];
