@@ -2,14 +2,20 @@ using Tumbeli.ContentTool;
 
 // Rebuilds content/ from the author files under tools/course/.
 // Usage: Tumbeli.ContentTool <repo root> [all|course|ui|videos|sheet]
-if (args.Length < 1)
+const string Usage = "usage: Tumbeli.ContentTool <repo root> [all|course|ui|videos|sheet]";
+var step = args.Length > 1 ? args[1] : "all";
+if (args.Length is < 1 or > 2 || step is not ("all" or "course" or "ui" or "videos" or "sheet"))
 {
-    Console.Error.WriteLine("usage: Tumbeli.ContentTool <repo root> [all|course|ui|videos|sheet]");
+    Console.Error.WriteLine(Usage);
     return 2;
 }
 
 var paths = new ContentPaths(Path.GetFullPath(args[0]));
-var step = args.Length > 1 ? args[1] : "all";
+if (!Directory.Exists(paths.CourseSource))
+{
+    Console.Error.WriteLine($"no author files at {paths.CourseSource}; is {paths.RepoRoot} the repository root?");
+    return 2;
+}
 try
 {
     var course = CourseSourceReader.ReadAll(paths);
