@@ -28,8 +28,7 @@ public static class MainSceneBuilder
     private const float TopBarHeight = 168f;
     private const float IconSize = 150f;
 
-    private static readonly Color Navy = Color.Hex("#2E3A59");
-    private static readonly Color Cream = Color.Hex("#FFF8E7");
+    private static readonly Color Navy = StartScreenParts.Navy;
     private static readonly Color SongTitleColor = new(0.3254902f, 0.2509804f, 0.019607844f, 1f);
     private static readonly Color UnitTitleColor = new(0.21568628f, 0.21568628f, 0.21568628f, 1f);
 
