@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Tumbeli.Engine.Diagnostics;
 
 /// <summary>Plain diagnostic lines (no levels) to standard output and to "tumbeli.log" in the data folder.</summary>
@@ -28,7 +30,8 @@ public sealed class Log : IDisposable
         try
         {
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream) { AutoFlush = true };
+            // Replacing, not throwing, encoder: a line holding half a surrogate pair must not break logging.
+            _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -58,7 +61,7 @@ public sealed class Log : IDisposable
             catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
                 // A full disk loses file lines, not the app; standard output keeps them.
-                _file = null;
+                CloseBrokenFile();
                 _console?.WriteLine($"log file write failed, file logging stopped: {e.Message}");
             }
         }
@@ -86,6 +89,21 @@ public sealed class Log : IDisposable
         {
             _file?.Dispose();
             _file = null;
+        }
+    }
+
+    // Lets go of the file handle; the writer closes its file even when flushing the failed line throws again.
+    private void CloseBrokenFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // The file is closed; what was left in its buffer is lost, as the console line says.
         }
     }
 }
