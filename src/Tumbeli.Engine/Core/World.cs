@@ -238,7 +238,7 @@ public sealed class World
     {
         Time.BeginFrame(realSeconds);
         Input.BeginFrame();
-        FrameStarted?.Invoke();
+        Raise(FrameStarted, nameof(FrameStarted));
 
         StartPending();
         while (Time.TakePhysicsStep())
@@ -254,7 +254,7 @@ public sealed class World
         Routines.Resume(WaitPhase.Frame);
         ForEachLive(Phase.LateUpdate);
         Scenes.AdvanceLoads();
-        FrameUpdated?.Invoke();
+        Raise(FrameUpdated, nameof(FrameUpdated));
 
         draw?.Invoke();
 
@@ -262,6 +262,26 @@ public sealed class World
         FlushDestroyed();
         Scenes.ApplySwitch();
         Input.EndFrame();
+    }
+
+    // Handlers are components' per-frame work (animators, scroll inertia, layout) that may call the app's own
+    // handlers; like a component's Update, one that fails is logged and the others still run.
+    private void Raise(Action? handlers, string what)
+    {
+        if (handlers == null)
+            return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                handler();
+            }
+            catch (Exception e) when (CatchComponentErrors)
+            {
+                var owner = handler.Target is Component { IsAttached: true } c ? $"{c.GetType().Name} on '{c.Object.PathName}'" : handler.Method.Name;
+                Log.Line($"{owner} failed in {what}: {e}");
+            }
+        }
     }
 
     private void StartPending()

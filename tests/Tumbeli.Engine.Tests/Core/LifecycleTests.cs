@@ -229,4 +229,44 @@ public sealed class LifecycleTests : IDisposable
         Assert.All(items.Where((_, i) => i % 2 == 1 && i > 1), t => Assert.Equal(2, t.Updates));
         Assert.Equal(499, _t.World.Roots().Count(r => r.GetComponent<Ticking>() != null));
     }
+
+    private sealed class FrameWork : Component
+    {
+        public bool Fails { get; set; }
+
+        public int Steps { get; private set; }
+
+        protected override void OnEnable() => World.FrameUpdated += Step;
+
+        protected override void OnDisable() => World.FrameUpdated -= Step;
+
+        private void Step()
+        {
+            Steps++;
+            if (Fails)
+                throw new InvalidOperationException("broken handler");
+        }
+    }
+
+    [Fact]
+    public void A_failing_frame_handler_is_logged_and_the_others_still_run()
+    {
+        FrameWork broken = null!, healthy = null!;
+        _t.Start(w =>
+        {
+            broken = w.CreateObject("broken").AddComponent<FrameWork>();
+            broken.Fails = true;
+            healthy = w.CreateObject("healthy").AddComponent<FrameWork>();
+        });
+        _t.World.CatchComponentErrors = true;
+
+        _t.Frames(2);
+
+        Assert.Equal(2, broken.Steps);
+        Assert.Equal(2, healthy.Steps);
+        Assert.Contains(_t.World.Log.Lines(), line => line.Contains("FrameWork on 'broken' failed in FrameUpdated", StringComparison.Ordinal));
+
+        _t.World.CatchComponentErrors = false;
+        Assert.Throws<InvalidOperationException>(() => _t.Frames(1));
+    }
 }
