@@ -352,13 +352,7 @@ public sealed class World
     {
         // Tearing down may destroy more objects (OnDestroy calling Destroy); they join the queue behind.
         for (var i = 0; i < _destroyQueue.Count; i++)
-        {
-            var obj = _destroyQueue[i];
-            TearDown(obj);
-            obj.DetachFromParent();
-            obj.SetScene(null);
-            MarkVisualChange();
-        }
+            DestroyImmediate(_destroyQueue[i]);
         _destroyQueue.Clear();
     }
 
