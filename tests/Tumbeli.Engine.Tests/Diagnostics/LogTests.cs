@@ -70,4 +70,24 @@ public sealed class LogTests : IDisposable
         Assert.Contains("could not be opened", console.ToString());
         Assert.Contains("still here", console.ToString());
     }
+
+    [Fact]
+    public void A_full_disk_stops_file_lines_closes_the_file_and_keeps_the_console()
+    {
+        File.CreateSymbolicLink(LogFile, "/dev/full");
+        var console = new StringWriter();
+        using var log = new Log(_folder, console);
+        Assert.Equal(1, OpenHandlesOn("/dev/full"));
+
+        log.Line("lost in the file");
+        log.Line("after the failure");
+
+        Assert.Equal(0, OpenHandlesOn("/dev/full"));
+        Assert.Null(log.FilePath);
+        Assert.Contains("file logging stopped", console.ToString());
+        Assert.Contains("after the failure", console.ToString());
+    }
+
+    private static int OpenHandlesOn(string target) =>
+        Directory.GetFiles("/proc/self/fd").Count(fd => new FileInfo(fd).LinkTarget == target);
 }
