@@ -3,7 +3,6 @@ using System.Numerics;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Layout;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Scripting;
 

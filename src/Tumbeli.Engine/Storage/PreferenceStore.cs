@@ -78,6 +78,16 @@ public sealed class PreferenceStore : IDisposable
     public float GetFloat(string key, float defaultValue = 0f) =>
         Find(key, Kind.Float) is { } value ? (float)value.Value : defaultValue;
 
+    /// <summary>The value under <paramref name="key"/> as invariant text, whatever its type; false when absent.</summary>
+    internal bool TryGetText(string key, out string text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var found = _values.TryGetValue(key, out var value);
+        text = found ? Convert.ToString(value.Value, CultureInfo.InvariantCulture) ?? "" : "";
+        return found;
+    }
+
     /// <summary>Stores text under <paramref name="key"/> (null is stored as "").</summary>
     public void SetString(string key, string value) => Store(key, new StoredValue(Kind.Text, value ?? ""));
 
@@ -151,9 +161,9 @@ public sealed class PreferenceStore : IDisposable
             bind(command);
             command.ExecuteNonQuery();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
-            // The value stays in memory for this run; the log says it was not saved.
+            // The value stays in memory for this run; the log says it was not saved. SQLite refuses a NaN float.
             _log.Line($"prefs: could not save ({what}): {e.Message}");
         }
     }

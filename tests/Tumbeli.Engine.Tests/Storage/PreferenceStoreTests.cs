@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Storage;
@@ -183,5 +184,33 @@ public sealed class PreferenceStoreTests : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = "CREATE TABLE prefs (name TEXT, size REAL); INSERT INTO prefs VALUES ('x', 1.5);";
         command.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public void Any_value_reads_as_invariant_text_whatever_the_culture()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            using var store = Open();
+            store.SetString("name", "Mia");
+            store.SetInt("stars", -3);
+            store.SetFloat("volume", 0.5f);
+            store.SetFloat("broken", float.NaN);
+
+            Assert.True(store.TryGetText("name", out var name));
+            Assert.True(store.TryGetText("stars", out var stars));
+            Assert.True(store.TryGetText("volume", out var volume));
+            Assert.True(store.TryGetText("broken", out var broken));
+            Assert.Equal(["Mia", "-3", "0.5", "NaN"], new[] { name, stars, volume, broken });
+            Assert.True(_log.HasLineContaining("could not save (set broken)"));
+            Assert.False(store.TryGetText("absent", out var absent));
+            Assert.Equal("", absent);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
     }
 }
