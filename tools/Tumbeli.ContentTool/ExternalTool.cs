@@ -25,7 +25,16 @@ public static class ExternalTool
             start.ArgumentList.Add("-R");
         foreach (var a in arguments)
             start.ArgumentList.Add(a);
-        using var process = Process.Start(start) ?? throw new ExternalToolException($"{program} could not be started");
+        Process? started;
+        try
+        {
+            started = Process.Start(start);
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new ExternalToolException($"{program} could not be started ({e.Message}); run tools/build-content.sh to install it");
+        }
+        using var process = started ?? throw new ExternalToolException($"{program} could not be started");
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
         if (feed != null)

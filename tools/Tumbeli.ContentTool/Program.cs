@@ -43,3 +43,10 @@ catch (ExternalToolException e)
     Console.Error.WriteLine(e.Message);
     return 1;
 }
+catch (AggregateException e) when (e.Flatten().InnerExceptions.All(inner => inner is ExternalToolException or AuthorFileException))
+{
+    // Sounds, pictures and videos are made in parallel; each failed one reports its own reason.
+    foreach (var message in e.Flatten().InnerExceptions.Select(inner => inner.Message).Distinct())
+        Console.Error.WriteLine(message);
+    return 1;
+}
