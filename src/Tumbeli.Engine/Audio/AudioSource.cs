@@ -1,4 +1,5 @@
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Mathematics;
 
 namespace Tumbeli.Engine.Audio;
 
@@ -24,7 +25,7 @@ public sealed class AudioSource : Component
     public float Volume
     {
         get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => _volume = UnitInterval.Clamp(value);
     }
 
     /// <summary>Whether the main sound starts over at its end; switching it off lets the current pass finish.</summary>

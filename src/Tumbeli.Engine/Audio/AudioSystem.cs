@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Microsoft.Xna.Framework.Audio;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Mathematics;
 
 namespace Tumbeli.Engine.Audio;
 
@@ -32,7 +33,7 @@ public sealed class AudioSystem
     public float Volume
     {
         get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => _volume = UnitInterval.Clamp(value);
     }
 
     /// <summary>Whether sounds reach a real output device; the first call outside headless mode probes for one.</summary>

@@ -1,5 +1,6 @@
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Mathematics;
 
 namespace Tumbeli.Engine.UI;
 
@@ -14,7 +15,7 @@ public sealed class CanvasGroup : Component, IGroupAlpha
         get => _alpha;
         set
         {
-            var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            var clamped = UnitInterval.Clamp(value);
             if (_alpha == clamped)
                 return;
             _alpha = clamped;

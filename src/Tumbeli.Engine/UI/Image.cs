@@ -1,4 +1,5 @@
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Mathematics;
 
 namespace Tumbeli.Engine.UI;
 
@@ -42,7 +43,7 @@ public sealed class Image : Graphic
         get => _fillAmount;
         set
         {
-            var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            var clamped = UnitInterval.Clamp(value);
             if (_fillAmount == clamped)
                 return;
             _fillAmount = clamped;

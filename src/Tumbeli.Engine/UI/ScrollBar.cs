@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbeli.Engine.Layout;
+using Tumbeli.Engine.Mathematics;
 using Tumbeli.Engine.UI.Events;
 
 namespace Tumbeli.Engine.UI;
@@ -30,7 +31,7 @@ public sealed class ScrollBar : Selectable, IBeginDragHandler, IDragHandler
         get => _size;
         set
         {
-            var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            var clamped = UnitInterval.Clamp(value);
             if (_size == clamped)
                 return;
             _size = clamped;
@@ -111,7 +112,7 @@ public sealed class ScrollBar : Selectable, IBeginDragHandler, IDragHandler
 
     private void SetValue(float value, bool notify)
     {
-        var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        var clamped = UnitInterval.Clamp(value);
         if (_value == clamped)
             return;
         _value = clamped;
