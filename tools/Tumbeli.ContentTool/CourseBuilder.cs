@@ -10,15 +10,11 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
     private readonly PictureSet _gamePictures = new();
     private readonly VoiceSet _gameVoices = new();
 
-    public void Build()
-    {
-        foreach (var folder in new[] { "pic", "snd", "json", "game" })
-        {
-            var dir = Path.Combine(paths.Content, folder);
-            if (Directory.Exists(dir))
-                Directory.Delete(dir, true);
-        }
+    public void Build() =>
+        paths.ReplaceFolders(["pic", "snd", "json", "game"], staged => new CourseBuilder(staged, course).Write());
 
+    private void Write()
+    {
         JsonOut.Write(paths.Resource("json/basicwordsb", ".json"), WriteBook);
         var (words, sentences) = (course.WordGame.Words, course.WordGame.Sentences);
         JsonOut.Write(paths.Resource("game/words", ".json"), w => WriteGameList(w, words, false));

@@ -13,11 +13,10 @@ public sealed class VideoMaker(ContentPaths paths, CourseSource course)
     private const int Height = 360;
     private const int Fps = 30;
 
-    public void MakeAll()
+    public void MakeAll() => paths.ReplaceFolders(["video"], staged => new VideoMaker(staged, course).Make());
+
+    private void Make()
     {
-        var dir = Path.Combine(paths.Content, "video");
-        if (Directory.Exists(dir))
-            Directory.Delete(dir, true);
         Opening();
         Parallel.ForEach(course.Songs, Song);
         Console.WriteLine($"videos: opening and {course.Songs.Count} songs");
