@@ -144,6 +144,13 @@ public sealed class World
         MarkVisualChange();
     }
 
+    /// <summary>Destroys every object at once, kept ones too, so components release players and devices before the app ends.</summary>
+    public void Shutdown()
+    {
+        foreach (var root in Roots().ToArray())
+            DestroyImmediate(root);
+    }
+
     /// <summary>Moves a root object (or the root above it) into the set kept across scene loads.</summary>
     public void KeepAcrossScenes(SceneObject obj)
     {

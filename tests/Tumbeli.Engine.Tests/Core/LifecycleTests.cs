@@ -269,4 +269,21 @@ public sealed class LifecycleTests : IDisposable
         _t.World.CatchComponentErrors = false;
         Assert.Throws<InvalidOperationException>(() => _t.Frames(1));
     }
+
+    [Fact]
+    public void Shutdown_destroys_scene_and_kept_objects()
+    {
+        Recorder inScene = null!, kept = null!;
+        _t.Start(w =>
+        {
+            inScene = w.CreateObject("a").AddComponent<Recorder>();
+            kept = w.CreateObject("b").AddComponent<Recorder>();
+            w.KeepAcrossScenes(kept.Object);
+        });
+        _t.Frames(1);
+        _t.World.Shutdown();
+        Assert.Equal("OnDestroy", inScene.Calls[^1]);
+        Assert.Equal("OnDestroy", kept.Calls[^1]);
+        Assert.Empty(_t.World.Roots());
+    }
 }
