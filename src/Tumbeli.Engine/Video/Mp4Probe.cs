@@ -42,8 +42,12 @@ internal static class Mp4Probe
             }
             if (size < headerSize || !IsBoxType(type))
                 break;
-            if (offset + size > length)
+            if (size > length - offset)
+            {
+                // The box runs past the end: nothing after it can be read, and a 64-bit size could overflow the offset.
                 allBoxesFit = false;
+                break;
+            }
             if (type == "mdat")
                 hasMediaData = true;
             if (type == "moov" && offset + size <= length && size - headerSize <= MaxMovieBoxBytes)
