@@ -12,6 +12,13 @@ namespace Tumbeli.Engine.Scripting;
 /// </summary>
 public sealed class ScriptRunner
 {
+    // Keys a script may press by name; single characters are typed as text instead.
+    private static readonly Dictionary<string, InputKey> ScriptKeys = new[]
+    {
+        InputKey.Enter, InputKey.Escape, InputKey.Space, InputKey.Tab, InputKey.Backspace, InputKey.Delete,
+        InputKey.Left, InputKey.Right, InputKey.Up, InputKey.Down, InputKey.Home, InputKey.End,
+    }.ToDictionary(k => k.ToString(), StringComparer.Ordinal);
+
     private readonly World _world;
     private readonly List<ScriptCommand> _commands;
     private readonly Action<string> _shot;
@@ -261,7 +268,7 @@ public sealed class ScriptRunner
             yield return true;
             yield break;
         }
-        if (!Enum.TryParse<InputKey>(name, ignoreCase: false, out var key) || key >= InputKey.W)
+        if (!ScriptKeys.TryGetValue(name, out var key))
             throw new ScriptException($"unknown key '{name}'");
         _world.Input.SetKey(key, true);
         if (key == InputKey.Space)

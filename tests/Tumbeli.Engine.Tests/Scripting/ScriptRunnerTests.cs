@@ -75,6 +75,8 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("wait soon", 2, "'soon' is not a number")]
     [InlineData("dance", 2, "unknown command 'dance'")]
     [InlineData("key Banana", 2, "unknown key 'Banana'")]
+    [InlineData("key 17", 2, "unknown key '17'")]
+    [InlineData("key Shift", 2, "unknown key 'Shift'")]
     public void The_first_failing_line_is_named_with_the_reason(string line, int number, string why)
     {
         Scene();
