@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tumbeli.App.Tests.Data;
 
 namespace Tumbeli.App.Tests.Robustness;
@@ -26,20 +25,9 @@ public sealed class MissingMediaScriptTests : IDisposable
         foreach (var part in new[] { "json", "fonts" })
             CopyFolder(Path.Combine(ShippedContent.Folder, part), Path.Combine(content, part));
         var data = Path.Combine(_folder, "data");
-        var script = Path.Combine(Path.GetDirectoryName(ShippedContent.Folder)!, "tests", "Tumbeli.App.Tests", "Robustness", "missing_media.txt");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "tumbeli.dll"), "--headless", "--quiet", "--scene", "Main", "--content", content, "--data-dir", data, "--script", script })
-            start.ArgumentList.Add(arg);
+        var (exitCode, printed) = await AppProcess.RunScript(AppProcess.Script("Robustness", "missing_media.txt"), content, data);
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(timeout.Token);
-        var printed = await output;
-        var complaints = await errors;
-
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {printed} {complaints}");
+        Assert.True(exitCode == 0, $"exit {exitCode}: {printed}");
         Assert.Contains("script ok", printed);
         var log = await File.ReadAllTextAsync(Path.Combine(data, "tumbeli.log"));
         // A component that threw is logged and skipped; for this walk that would be a crash hidden in the log.

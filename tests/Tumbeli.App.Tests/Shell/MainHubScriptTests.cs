@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tumbeli.App.Tests.Data;
 
 namespace Tumbeli.App.Tests.Shell;
@@ -22,25 +21,9 @@ public sealed class MainHubScriptTests : IDisposable
     [Fact]
     public async Task Book_unit_lesson_home_and_quit_panel_script_passes_headless()
     {
-        var script = Path.Combine(Path.GetDirectoryName(ShippedContent.Folder)!, "tests", "Tumbeli.App.Tests", "Scripts", "main_hub.txt");
-        var app = Path.Combine(AppContext.BaseDirectory, "tumbeli.dll");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var arg in new[] { app, "--headless", "--quiet", "--scene", "Main", "--content", ShippedContent.Folder, "--data-dir", _dataFolder, "--script", script })
-            start.ArgumentList.Add(arg);
+        var (exitCode, printed) = await AppProcess.RunScript(AppProcess.Script("Scripts", "main_hub.txt"), ShippedContent.Folder, _dataFolder);
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(timeout.Token);
-        var printed = await output;
-        var complaints = await errors;
-
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {printed} {complaints}");
+        Assert.True(exitCode == 0, $"exit {exitCode}: {printed}");
         Assert.Contains("script ok", printed);
     }
 }
