@@ -67,6 +67,13 @@ internal sealed class LessonFixture : IDisposable
         Frames();
     }
 
+    /// <summary>Opens unit u and waits until its first word, spoken on opening, has ended.</summary>
+    public void OpenQuiet(int unit)
+    {
+        Open(unit);
+        RunUntil(() => !Voca.mySndPlaying, 5f);
+    }
+
     /// <summary>Closes the lesson screen as the hub does.</summary>
     public void Close()
     {
