@@ -75,6 +75,7 @@ internal sealed class WindowGame : Game
         _input = new InputFeeder(Window);
         _watch = new SdlWindowWatch();
         _world.Input.Clipboard = SdlClipboard.Read;
+        _loop.ScreenSaver = SdlScreenSaver.Create(_world.Log);
         _clock.Start();
     }
 
