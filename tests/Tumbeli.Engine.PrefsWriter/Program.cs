@@ -1,3 +1,4 @@
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Storage;
 
@@ -10,7 +11,7 @@ if (args.Length != 1)
 }
 
 var log = new Log(null, console: null);
-using var store = new PreferenceStore(args[0], log);
+using var store = new SqlitePreferenceStore(args[0], log);
 for (int round = 0; ; round++)
 {
     store.SetString($"text{round}", $"value {round}");

@@ -36,7 +36,7 @@ public static class GalleryScene
         root.Transform.Stretch();
         root.AddComponent<Image>().Color = Cream;
 
-        var title = Text(world, root, "Title", "Tumbeli controls", 56, Navy, TextAnchor.MiddleCenter);
+        var title = Text(world, root, "Title", "Controls", 56, Navy, TextAnchor.MiddleCenter);
         Place(title.Object, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1200, 80));
         title.Bold = true;
 
@@ -173,7 +173,7 @@ public static class GalleryScene
         grid.Spacing = new Vector2(8, 8);
         grid.ConstraintCount = 3;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
-        foreach (var letter in "TUMBELI")
+        foreach (var letter in "GALLERY")
         {
             var tile = world.CreateObject("Letter", gridObj);
             SetPicture(tile.AddComponent<Image>(), world, "ui/wordgame/tile", Sun);

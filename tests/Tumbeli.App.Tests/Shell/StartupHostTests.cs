@@ -1,5 +1,7 @@
+using Tumbeli.App;
 using Tumbeli.App.Scenes;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.Engine.Desktop.Hosting;
 using Tumbeli.Engine.Hosting;
 
 namespace Tumbeli.App.Tests.Shell;
@@ -70,7 +72,7 @@ public sealed class StartupHostTests : IDisposable
         if (skipIntro)
             args.Add("--skip-intro");
 
-        var code = AppHost.Run([.. args], AppScenes.Register, AppScenes.First);
+        var code = DesktopHost.Run([.. args], TumbeliApp.Definition);
 
         return (code, File.ReadAllText(Path.Combine(data, "tumbeli.log")));
     }

@@ -1,4 +1,5 @@
-using Tumbeli.Engine.Graphics.MonoGame;
+using Tumbeli.Engine.Desktop.Graphics;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 

@@ -1,5 +1,6 @@
 using StbImageSharp;
-using Tumbeli.Engine.Graphics.MonoGame;
+using Tumbeli.Engine.Desktop.Graphics;
+using Tumbeli.Engine.Graphics;
 
 namespace Tumbeli.Engine.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using Tumbeli.Engine.Graphics;
-using Tumbeli.Engine.Graphics.MonoGame;
+using Tumbeli.Engine.Desktop.Graphics;
 
 namespace Tumbeli.Engine.Tests.Desktop;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using StbImageSharp;
-using Tumbeli.Engine.Graphics.MonoGame;
+using Tumbeli.Engine.Desktop.Graphics;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
 

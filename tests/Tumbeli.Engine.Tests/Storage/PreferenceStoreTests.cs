@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Storage;
 
@@ -12,7 +13,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private PreferenceStore Open() => new(_folder, _log);
+    private SqlitePreferenceStore Open() => new(_folder, _log);
 
     [Fact]
     public void Values_of_each_type_survive_closing_and_reopening()
@@ -130,7 +131,7 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_damaged_file_is_moved_aside_logged_once_and_a_new_store_started(string damage, Action<string> makeDamaged)
     {
         _ = damage;
-        string path = Path.Combine(_folder, PreferenceStore.FileName);
+        string path = Path.Combine(_folder, SqlitePreferenceStore.FileName);
         makeDamaged(path);
         byte[] damagedBytes = File.ReadAllBytes(path);
 
@@ -154,7 +155,7 @@ public sealed class PreferenceStoreTests : IDisposable
         string blocked = Path.Combine(_folder, "file-not-folder");
         File.WriteAllText(blocked, "");
 
-        using var store = new PreferenceStore(blocked, _log);
+        using var store = new SqlitePreferenceStore(blocked, _log);
         store.SetString("k", "v");
 
         Assert.False(store.IsPersistent);
@@ -164,7 +165,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     private static void CorruptPages(string path)
     {
-        using (var store = new PreferenceStore(Path.GetDirectoryName(path)!, new Log(null, console: null)))
+        using (var store = new SqlitePreferenceStore(Path.GetDirectoryName(path)!, new Log(null, console: null)))
         {
             for (int i = 0; i < 300; i++)
                 store.SetString($"key{i}", new string('x', 100));

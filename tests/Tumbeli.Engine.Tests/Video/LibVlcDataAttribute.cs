@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tumbeli.Engine.Desktop.Video;
 using Tumbeli.Engine.Video;
 using Xunit.Sdk;
 
@@ -12,7 +13,7 @@ public sealed class LibVlcDataAttribute : DataAttribute
     public LibVlcDataAttribute(params object[] arguments)
     {
         _arguments = arguments;
-        if (!VideoPlayer.IsLibVlcAvailable(out string reason))
+        if (!LibVlcVideoBackend.IsAvailable(out string reason))
             Skip = $"libvlc is not available on this machine (install libvlc5 and vlc-plugin-base): {reason}";
     }
 

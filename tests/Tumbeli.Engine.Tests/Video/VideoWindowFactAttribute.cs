@@ -1,3 +1,4 @@
+using Tumbeli.Engine.Desktop.Video;
 using Tumbeli.Engine.Tests.Desktop;
 using Tumbeli.Engine.Video;
 
@@ -8,7 +9,7 @@ public sealed class VideoWindowFactAttribute : FactAttribute
 {
     public VideoWindowFactAttribute()
     {
-        if (!VideoPlayer.IsLibVlcAvailable(out string reason))
+        if (!LibVlcVideoBackend.IsAvailable(out string reason))
             Skip = $"libvlc is not available on this machine (install libvlc5 and vlc-plugin-base): {reason}";
         else if (VirtualScreen.SkipReason is { } noDisplay)
             Skip = noDisplay;
