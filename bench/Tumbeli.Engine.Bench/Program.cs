@@ -7,7 +7,6 @@ using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Routines;
 using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.UI;
 

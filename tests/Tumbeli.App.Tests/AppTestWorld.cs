@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumbeli.App;
 using Tumbeli.App.Data;
 using Tumbeli.App.Scenes;
 using Tumbeli.Engine.Content;
@@ -8,7 +7,6 @@ using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.App.Tests;
 

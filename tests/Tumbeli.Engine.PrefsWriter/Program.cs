@@ -1,6 +1,5 @@
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
-using Tumbeli.Engine.Storage;
 
 // Writes preference values one after another until it is killed, printing "set N" once the Nth
 // round of sets has returned. The durability test kills it with SIGKILL and checks every printed round.

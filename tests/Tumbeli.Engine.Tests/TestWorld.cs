@@ -3,7 +3,6 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Tests;
 

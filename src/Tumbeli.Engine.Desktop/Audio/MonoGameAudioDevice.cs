@@ -43,7 +43,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     }
 
     /// <inheritdoc />
-    public IAudioInstance? Start(AudioClip clip, float volume, bool loop)
+    public IAudioInstance? Start(AudioClip clip, float volume, bool looped)
     {
         var sound = SoundFor(clip);
         if (sound is null)
@@ -53,7 +53,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice
         {
             instance = sound.CreateInstance();
             instance.Volume = Math.Clamp(volume, 0f, 1f);
-            instance.IsLooped = loop;
+            instance.IsLooped = looped;
             instance.Play();
             return new MonoGameAudioInstance(instance);
         }

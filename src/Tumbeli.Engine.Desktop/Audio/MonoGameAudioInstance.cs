@@ -18,7 +18,7 @@ internal sealed class MonoGameAudioInstance(SoundEffectInstance instance) : IAud
         set => instance.IsLooped = value;
     }
 
-    public void Stop() => instance.Stop();
+    public void StopPlaying() => instance.Stop();
 
     public void Dispose() => instance.Dispose();
 }

@@ -9,10 +9,10 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 public sealed class MonoGameBackend(string title, bool drawEveryFrame = false) : IDisplayBackend
 {
     /// <inheritdoc />
-    public void Run(FrameLoop loop)
+    public void Run(FrameLoop frames)
     {
-        using var game = new WindowGame(loop, title, drawEveryFrame);
+        using var game = new WindowGame(frames, title, drawEveryFrame);
         game.Run();
-        loop.World.Log.Line($"window closed after {loop.World.FrameCount} frames, {game.FramesDrawn} drawn");
+        frames.World.Log.Line($"window closed after {frames.World.FrameCount} frames, {game.FramesDrawn} drawn");
     }
 }

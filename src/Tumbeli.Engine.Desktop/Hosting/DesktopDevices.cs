@@ -13,4 +13,7 @@ public static class DesktopDevices
         world.Audio.OpenDevice = () => MonoGameAudioDevice.TryOpen(world.Log);
         world.CreateVideoBackend = () => new LibVlcVideoBackend();
     }
+
+    /// <summary>Whether LibVLC can be loaded on this machine; the reason when not.</summary>
+    public static bool IsVideoAvailable(out string reason) => LibVlcVideoBackend.IsAvailable(out reason);
 }

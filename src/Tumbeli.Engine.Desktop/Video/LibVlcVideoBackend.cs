@@ -355,7 +355,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
         }
     }
 
-    private string WithLibVlcErrors(string message)
+    private static string WithLibVlcErrors(string message)
     {
         string errors = LibVlcRuntime.RecentErrorText();
         return errors.Length == 0 ? message : $"{message}; libvlc said: {errors}";

@@ -94,7 +94,7 @@ internal sealed class AudioVoice
         IsStopped = true;
         if (_instance is null)
             return;
-        _instance.Stop();
+        _instance.StopPlaying();
         _instance.Dispose();
         _instance = null;
     }

@@ -4,7 +4,7 @@ namespace Tumbeli.Engine.Audio;
 public interface IAudioDevice
 {
     /// <summary>Starts the clip on a new instance; null when the device cannot play it.</summary>
-    IAudioInstance? Start(AudioClip clip, float volume, bool loop);
+    IAudioInstance? Start(AudioClip clip, float volume, bool looped);
 
     /// <summary>Frees the device copies of clips that nothing references any more.</summary>
     void ReleaseUnused();

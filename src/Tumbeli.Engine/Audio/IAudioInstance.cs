@@ -13,5 +13,5 @@ public interface IAudioInstance : IDisposable
     bool IsLooped { set; }
 
     /// <summary>Stops it at once.</summary>
-    void Stop();
+    void StopPlaying();
 }

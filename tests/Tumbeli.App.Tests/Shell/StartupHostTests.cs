@@ -1,8 +1,6 @@
-using Tumbeli.App;
 using Tumbeli.App.Scenes;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Desktop.Hosting;
-using Tumbeli.Engine.Hosting;
 
 namespace Tumbeli.App.Tests.Shell;
 

@@ -1,7 +1,6 @@
 using Tumbeli.Engine.Desktop.Audio;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
-using Tumbeli.Engine.Audio;
 
 namespace Tumbeli.Engine.Tests.Audio;
 

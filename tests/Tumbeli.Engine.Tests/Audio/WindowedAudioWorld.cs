@@ -5,7 +5,6 @@ using Tumbeli.Engine.Desktop.Audio;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Tests.Audio;
 

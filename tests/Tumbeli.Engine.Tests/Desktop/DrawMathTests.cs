@@ -1,5 +1,4 @@
 using Tumbeli.Engine.Desktop.Graphics;
-using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 

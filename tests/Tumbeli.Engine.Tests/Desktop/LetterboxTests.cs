@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumbeli.Engine.Desktop.Graphics;
 using Tumbeli.Engine.Graphics;
 
 namespace Tumbeli.Engine.Tests.Desktop;

@@ -1,5 +1,4 @@
 using Tumbeli.Engine.Graphics;
-using Tumbeli.Engine.Desktop.Graphics;
 
 namespace Tumbeli.Engine.Tests.Desktop;
 

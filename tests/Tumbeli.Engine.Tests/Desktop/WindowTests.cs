@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using StbImageSharp;
-using Tumbeli.Engine.Desktop.Graphics;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;

@@ -1,9 +1,7 @@
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Hosting;
 using Tumbeli.Engine.Desktop.Storage;
-using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Hosting;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Tests.Hosting;
 

@@ -1,7 +1,7 @@
+using System.Globalization;
 using System.Text;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Tests.Robustness;
 
@@ -62,7 +62,7 @@ public sealed class PreferenceFileFuzzTests : IDisposable
         using var reopened = new SqlitePreferenceStore(_folder, _log);
         // The file holds UTF-8, which has no spelling for half a surrogate pair: such keys come back as U+FFFD.
         foreach (var key in odd.Where(k => Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(k)) == k))
-            Assert.True(odd[^1] == reopened.GetString(key), $"key {string.Join(",", key.Take(8).Select(c => ((int)c).ToString("x")))} lost");
+            Assert.True(odd[^1] == reopened.GetString(key), $"key {string.Join(",", key.Take(8).Select(c => ((int)c).ToString("x", CultureInfo.InvariantCulture)))} lost");
         Assert.Equal(odd[^1], reopened.GetString("\ufffd"));
     }
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Tests.Storage;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Tests.Storage;
 
@@ -141,7 +140,7 @@ public sealed class PreferenceStoreTests : IDisposable
             store.SetInt("fresh", 1);
         }
 
-        string aside = Assert.Single(Directory.GetFiles(_folder, "prefs.db.damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        string aside = Assert.Single(Directory.GetFiles(_folder, "prefs.db.damaged-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
         Assert.Single(_log.Lines(), line => line.Contains("damaged"));
         using var reopened = Open();

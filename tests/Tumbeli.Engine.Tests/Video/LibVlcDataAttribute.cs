@@ -1,6 +1,5 @@
 using System.Reflection;
-using Tumbeli.Engine.Desktop.Video;
-using Tumbeli.Engine.Video;
+using Tumbeli.Engine.Desktop.Hosting;
 using Xunit.Sdk;
 
 namespace Tumbeli.Engine.Tests.Video;
@@ -13,7 +12,7 @@ public sealed class LibVlcDataAttribute : DataAttribute
     public LibVlcDataAttribute(params object[] arguments)
     {
         _arguments = arguments;
-        if (!LibVlcVideoBackend.IsAvailable(out string reason))
+        if (!DesktopDevices.IsVideoAvailable(out string reason))
             Skip = $"libvlc is not available on this machine (install libvlc5 and vlc-plugin-base): {reason}";
     }
 

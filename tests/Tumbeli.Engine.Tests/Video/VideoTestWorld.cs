@@ -5,7 +5,6 @@ using Tumbeli.Engine.Desktop.Hosting;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.Video;
 
 namespace Tumbeli.Engine.Tests.Video;

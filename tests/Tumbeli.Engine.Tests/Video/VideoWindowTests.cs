@@ -8,7 +8,6 @@ using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Desktop.Graphics;
 using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.Video;
 

@@ -3,7 +3,7 @@ using System.Threading.Channels;
 namespace Tumbeli.AccountService.Mail;
 
 /// <summary>Reset mails are sent in the background, so the page answers as fast whether or not the e-mail has an account.</summary>
-public sealed class ResetMailQueue
+public sealed class ResetMailChannel
 {
     private readonly Channel<ResetMail> _channel = Channel.CreateBounded<ResetMail>(
         new BoundedChannelOptions(1000) { FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true });
