@@ -52,7 +52,7 @@ public static class GalleryScene
     {
         Heading(world, panel, "Labels", 820);
         Line(world, panel, "Latin", "The quick brown fox jumps.", 730, 40, Navy);
-        Line(world, panel, "Chinese", "中文字顯示正常!", 660, 44, Navy);
+        Line(world, panel, "Chinese", "繁體中文顯示測試!", 660, 44, Navy);
         Line(world, panel, "Marked", "c<color=#cd2222>a</color>t  d<color=#cd2222>o</color>g", 570, 72, Navy).Bold = true;
         var mixed = Line(world, panel, "Mixed", "Mixed 中文 and <color=#5cc16a>green <color=#9b6bd3aa>grape</color></color> words,\nwrapped over lines.", 450, 30, Navy);
         mixed.Object.Transform.SizeDelta = new Vector2(520, 110);
