@@ -20,9 +20,8 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
         JsonOut.Write(paths.Resource("game/words", ".json"), w => WriteGameList(w, words, false));
         JsonOut.Write(paths.Resource("game/sentences", ".json"), w => WriteGameList(w, sentences, true));
 
-        var painter = new PicturePainter();
-        painter.PaintAll(_pictures, name => paths.Resource("pic/" + name, ".png"));
-        painter.PaintAll(_gamePictures, name => paths.Resource("game/pic/" + name, ".png"));
+        PicturePainter.PaintAll(_pictures, name => paths.Resource("pic/" + name, ".png"));
+        PicturePainter.PaintAll(_gamePictures, name => paths.Resource("game/pic/" + name, ".png"));
         var voice = new VoiceMaker(paths);
         voice.MakeAll(_voices, name => paths.Resource("snd/" + name, ".ogg"));
         voice.MakeAll(_gameVoices, name => paths.Resource("game/snd/" + name, ".ogg"));
@@ -114,7 +113,7 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
 
     private string WordSound(string word, string where) => _voices.Add("w_" + ResourceName.Of(word), word, where);
 
-    private void WriteGameList(Utf8JsonWriter w, IReadOnlyList<PictureWord> entries, bool sentences)
+    private void WriteGameList(Utf8JsonWriter w, List<PictureWord> entries, bool sentences)
     {
         w.WriteStartObject();
         w.WriteStartArray("datas");

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tumbeli.ContentTool;
 
 /// <summary>
@@ -31,7 +33,7 @@ public sealed class VoiceMaker(ContentPaths paths)
 
     /// <summary>Encodes with a serial taken from the name, so an unchanged sound rebuilds byte for byte.</summary>
     public static void Encode(string wav, string oggFile, string name, string quality = "3") =>
-        ExternalTool.Run("oggenc", "-Q", "-q", quality, "--serial", StableSerial(name).ToString(), "-o", oggFile, wav);
+        ExternalTool.Run("oggenc", "-Q", "-q", quality, "--serial", StableSerial(name).ToString(CultureInfo.InvariantCulture), "-o", oggFile, wav);
 
     private static int StableSerial(string name)
     {
