@@ -5,7 +5,7 @@ set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/.." && pwd)"
 
-packages=(espeak-ng sox libsox-fmt-all vorbis-tools ffmpeg fonts-noto-color-emoji fonts-dejavu-core fonts-droid-fallback)
+packages=(festival festvox-us-slt-hts espeak-ng sox libsox-fmt-all vorbis-tools ffmpeg fonts-noto-color-emoji fonts-dejavu-core fonts-droid-fallback)
 missing=()
 for p in "${packages[@]}"; do
   dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
