@@ -42,6 +42,10 @@ public sealed class VoiceMaker(ContentPaths paths)
         var raw = paths.Scratch($"voice/{name}.raw.wav");
         var rateSetting = $"(set! hts_engine_params (append hts_engine_params (list (list \"-r\" {rate.ToString(CultureInfo.InvariantCulture)}))))";
         ExternalTool.Run("text2wave", ["-eval", $"({FestivalVoice})", "-eval", rateSetting, .. setup.SelectMany(s => new[] { "-eval", s }), textFile, "-o", raw], null);
+        // The voice has no volume setting, so a loud vowel now and then is clipped inside the synthesizer; the author hears of it.
+        var clipped = FullScale.CountSamples(raw);
+        if (clipped > 0)
+            Console.WriteLine($"voice: \"{text}\" ({name}) came out of Festival with {clipped} clipped samples");
         Finish(raw, cleanWav);
     }
 
