@@ -6,7 +6,8 @@ using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Serialization;
 using Tumbeli.VoiceCheck;
 
-// Scores how well an independent speech recognizer understands the shipped course voice.
+// Scores how well an independent speech recognizer understands the shipped course voice,
+// and looks for clipped or silent spoken sounds.
 // Usage: Tumbeli.VoiceCheck <content folder>; exit code 1 when a goal is missed, 2 when it cannot run.
 const double SentenceErrorGoal = 0.25;
 const double WordGoal = 0.70;
@@ -82,6 +83,14 @@ try
             Console.WriteLine($"  word \"{sample.Words[i].Text}\" heard as \"{string.Join(' ', heardWords[i])}\"");
     }
 
+    var spoken = new[] { "snd", "game/snd" }.Select(folder => Path.Combine(store.Root, folder)).Where(Directory.Exists)
+        .SelectMany(folder => Directory.GetFiles(folder, "*.ogg")).ToList();
+    var levels = SoundLevels.Measure(spoken, parallel);
+    foreach (var file in levels.Clipped)
+        Console.WriteLine($"  clipped: {Path.GetRelativePath(store.Root, file)}");
+    foreach (var file in levels.Silent)
+        Console.WriteLine($"  silent or too short: {Path.GetRelativePath(store.Root, file)}");
+
     var errorRate = meantWords == 0 ? 0 : errors / (double)meantWords;
     var wordShare = rightWords / (double)sample.Words.Count;
     var meanLength = sample.Sentences.Average(s => Recognizer.Seconds(s.File));
@@ -90,7 +99,8 @@ try
     Console.WriteLine(string.Create(c, $"sentence word error rate {errorRate:0.00} ({rightSentences} of {sample.Sentences.Count} right)   goal <= {SentenceErrorGoal:0.00}"));
     Console.WriteLine(string.Create(c, $"words recognized {wordShare * 100:0} % ({rightWords} of {sample.Words.Count})   goal >= {WordGoal * 100:0} %"));
     Console.WriteLine(string.Create(c, $"mean sentence length {meanLength:0.00} s   goal >= {SentenceLengthGoal:0.0} s"));
-    var met = errorRate <= SentenceErrorGoal && wordShare >= WordGoal && meanLength >= SentenceLengthGoal && missing.Count == 0;
+    Console.WriteLine(string.Create(c, $"sound levels: {levels.Files} spoken files, peaks {levels.LowestPeakDb:0.0} to {levels.HighestPeakDb:0.0} dB, RMS {levels.LowestRmsDb:0.0} to {levels.HighestRmsDb:0.0} dB, {levels.Clipped.Count} clipped, {levels.Silent.Count} silent"));
+    var met = levels.Clipped.Count == 0 && levels.Silent.Count == 0 && errorRate <= SentenceErrorGoal && wordShare >= WordGoal && meanLength >= SentenceLengthGoal && missing.Count == 0;
     Console.WriteLine(met ? "voice check: goals met" : "voice check: goals missed");
     return met ? 0 : 1;
 }

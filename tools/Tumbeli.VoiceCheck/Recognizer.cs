@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Tumbeli.VoiceCheck;
@@ -32,36 +31,13 @@ public sealed class Recognizer(string workFolder)
     {
         var wav = Path.Combine(workFolder, tag + ".wav");
         // -R: sox dithers with a random seed otherwise, and the figures would change from run to run.
-        Run("sox", "-R", soundFile, "-b", "16", wav, "channels", "1", "rate", "16000");
+        Tool.Run("sox", "-R", soundFile, "-b", "16", wav, "channels", "1", "rate", "16000");
         string[] language = grammar is null ? ["-lm", Path.Combine(Model, "en-us.lm.bin")] : ["-jsgf", grammar];
-        var heard = Run("pocketsphinx_continuous", ["-hmm", Path.Combine(Model, "en-us"), "-dict", Dictionary, .. language, "-infile", wav, "-logfn", "/dev/null"]);
+        var heard = Tool.Run("pocketsphinx_continuous", ["-hmm", Path.Combine(Model, "en-us"), "-dict", Dictionary, .. language, "-infile", wav, "-logfn", "/dev/null"]);
         return WordErrors.Words(heard);
     }
 
     /// <summary>Length of a sound in seconds.</summary>
     public static double Seconds(string soundFile) =>
-        double.Parse(Run("sox", "--i", "-D", soundFile).Trim(), CultureInfo.InvariantCulture);
-
-    private static string Run(string program, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments)
-            start.ArgumentList.Add(a);
-        Process? started;
-        try
-        {
-            started = Process.Start(start);
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            throw new InvalidOperationException($"{program} could not be started ({e.Message}); run tools/voice-check.sh to install it");
-        }
-        using var process = started ?? throw new InvalidOperationException($"{program} could not be started");
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{program} {string.Join(' ', arguments)} failed ({process.ExitCode}): {errors.Result}");
-        return output;
-    }
+        double.Parse(Tool.Run("sox", "--i", "-D", soundFile).Trim(), CultureInfo.InvariantCulture);
 }
