@@ -5,17 +5,6 @@ set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/.." && pwd)"
 
-packages=(pocketsphinx pocketsphinx-en-us sox libsox-fmt-all)
-missing=()
-for p in "${packages[@]}"; do
-  dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
-done
-if [ ${#missing[@]} -gt 0 ]; then
-  echo "installing ${missing[*]}"
-  sudo_cmd=""
-  [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"
-  $sudo_cmd apt-get update -qq
-  DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq "${missing[@]}"
-fi
+"$here/apt-install.sh" pocketsphinx pocketsphinx-en-us sox libsox-fmt-all
 
 dotnet run --project "$root/tools/Tumbeli.VoiceCheck" -c Release -- "${1:-$root/content}"
