@@ -3,16 +3,21 @@ using System.Globalization;
 namespace Tumbeli.ContentTool;
 
 /// <summary>
-/// Records text with Festival's US English HTS voice at a child's pace, trims the silence at both ends,
-/// peaks it with sox and encodes OGG Vorbis with oggenc. Phonics chants say their focus sound with
-/// the voice their unit names (see <see cref="FocusSound"/>) and the word with Festival.
+/// Records text with the US English HTS voice of Festival at a child's pace: Festival reads the text and
+/// writes the voice's full-context labels, hts_engine speaks them with headroom so no vowel clips. Then
+/// sox peaks it, trims the silence at both ends, and oggenc encodes OGG Vorbis. Phonics chants say their
+/// focus sound with the voice their unit names (see <see cref="FocusSound"/>) and the word with Festival.
 /// </summary>
 public sealed class VoiceMaker(ContentPaths paths)
 {
     public const string FestivalVoice = "voice_cmu_us_slt_arctic_hts";
+    public const string HtsVoice = "/usr/share/festival/voices/us/cmu_us_slt_arctic_hts/hts/cmu_us_slt_arctic_hts.htsvoice";
 
-    /// <summary>hts_engine speed rate; below 1 is slower. The voice ignores Duration_Stretch.</summary>
+    /// <summary>hts_engine speed rate; below 1 is slower. The HTS voice ignores Festival's Duration_Stretch.</summary>
     public const double ChildPace = 0.75;
+
+    // Festival speaks this voice up to about 2 dB over full scale; the level is peaked again afterwards.
+    private const string HeadroomDb = "-8";
 
     // Festival's lexicon is told how to say this made-up word, so a focus sound gets the voice's full context.
     private const string FocusWord = "focussound";
@@ -34,20 +39,31 @@ public sealed class VoiceMaker(ContentPaths paths)
         Encode(clean, oggFile, name);
     }
 
-    /// <summary>Says the text with Festival at the given speed rate into a trimmed, peaked WAV.</summary>
-    public void Speak(string text, string cleanWav, string name, double rate = ChildPace, params string[] setup)
+    /// <summary>Says the text in the Festival voice at the given speed rate into a trimmed, peaked WAV.</summary>
+    public void Speak(string text, string cleanWav, string name, double rate = ChildPace, string? lexiconEntry = null)
     {
-        var textFile = paths.Scratch($"voice/{name}.txt");
-        File.WriteAllText(textFile, text + "\n");
+        // The text reaches Festival as a quoted string in a file of its own, never as Scheme code.
+        var textFile = paths.Scratch($"voice/{name}.str");
+        File.WriteAllText(textFile, SchemeString(text) + "\n");
+        var labels = paths.Scratch($"voice/{name}.lab");
+        var script = paths.Scratch($"voice/{name}.scm");
+        File.WriteAllLines(script,
+        [
+            $"({FestivalVoice})",
+            .. lexiconEntry is null ? Array.Empty<string>() : [lexiconEntry],
+            $"(set! utt (utt.synth (eval (list 'Utterance 'Text (car (load {SchemeString(textFile)} t))))))",
+            $"(hts_dump_feats utt hts_feats_list {SchemeString(labels)})",
+        ]);
+        ExternalTool.Run("festival", "--batch", script);
         var raw = paths.Scratch($"voice/{name}.raw.wav");
-        var rateSetting = $"(set! hts_engine_params (append hts_engine_params (list (list \"-r\" {rate.ToString(CultureInfo.InvariantCulture)}))))";
-        ExternalTool.Run("text2wave", ["-eval", $"({FestivalVoice})", "-eval", rateSetting, .. setup.SelectMany(s => new[] { "-eval", s }), textFile, "-o", raw], null);
-        // The voice has no volume setting, so a loud vowel now and then is clipped inside the synthesizer; the author hears of it.
+        ExternalTool.Run("hts_engine", "-m", HtsVoice, "-r", rate.ToString(CultureInfo.InvariantCulture), "-g", HeadroomDb, "-ow", raw, labels);
         var clipped = FullScale.CountSamples(raw);
         if (clipped > 0)
-            Console.WriteLine($"voice: \"{text}\" ({name}) came out of Festival with {clipped} clipped samples");
+            Console.WriteLine($"voice: \"{text}\" ({name}) has {clipped} clipped samples; give the voice more headroom");
         Finish(raw, cleanWav);
     }
+
+    private static string SchemeString(string text) => "\"" + text.Replace("\\", "\\\\").Replace("\"", "\\\"") + "\"";
 
     // "sound, sound, word": each part trimmed and peaked alone, so an espeak-ng sound is as loud as the Festival word.
     private void Chant(FocusSound focus, string word, string cleanWav, string name)
@@ -75,11 +91,12 @@ public sealed class VoiceMaker(ContentPaths paths)
     }
 
     /// <summary>
-    /// Makes it mono 22.05 kHz, trims leading and trailing silence and peaks it at -1 dB with a short pad;
-    /// resampling comes before the peak so it cannot push a sample over full scale.
+    /// Makes it mono 22.05 kHz, peaks it at -1 dB, trims leading and trailing silence and pads it a little.
+    /// Peaking first makes the trim threshold the same for quiet and loud takes, so a soft first consonant
+    /// stays; resampling comes before the peak so it cannot push a sample over full scale.
     /// </summary>
     public static void Finish(string rawWav, string cleanWav) =>
-        ExternalTool.Run("sox", rawWav, "-b", "16", cleanWav, "channels", "1", "rate", SampleRate,
+        ExternalTool.Run("sox", rawWav, "-b", "16", cleanWav, "channels", "1", "rate", SampleRate, "norm", "-1",
             "silence", "1", "0.02", "0.5%", "reverse", "silence", "1", "0.02", "0.5%", "reverse",
             "norm", "-1", "pad", "0.05", "0.12");
 
