@@ -8,6 +8,7 @@ using Microsoft.Extensions.Options;
 using Tumbeli.AccountService.Accounts;
 using Tumbeli.AccountService.Answers;
 using Tumbeli.AccountService.Endpoints;
+using Tumbeli.AccountService.Logging;
 using Tumbeli.AccountService.Mail;
 using Tumbeli.AccountService.Settings;
 using Tumbeli.AccountService.Storage;
@@ -66,6 +67,7 @@ public static class AccountServiceApp
             }
         });
 
+        services.AddSingleton<ILoggerFactory>(provider => new ClientAbortLoggerFactory(ActivatorUtilities.CreateInstance<LoggerFactory>(provider)));
         services.AddRateLimiter(_ => { });
         services.AddSingleton(TimeProvider.System);
         services.AddSingleton(provider => new DataFolder(
