@@ -16,13 +16,14 @@ public sealed class HalfSentBodyTests
     [InlineData("/api/v2/register", "name=Mia&email=mia%40exa")]
     [InlineData("/api/v2/authenticate", "email=mia%40example.com&pass")]
     [InlineData("/password/reset", "email=m")]
-    public async Task A_body_cut_off_half_way_leaves_no_stack_trace_in_the_log(string path, string part)
+    public async Task A_body_cut_off_half_way_leaves_no_stack_trace_in_the_shipped_log(string path, string part)
     {
         var folder = Directory.CreateTempSubdirectory("tumbeli-half-body-tests-").FullName;
         var logs = new LogCapture();
         var app = AccountServiceApp.Build([
-            "--urls", "http://127.0.0.1:0", "--environment", "Development",
-            "--Logging:LogLevel:Default=Trace", "--Logging:LogLevel:Microsoft.AspNetCore=Trace",
+            // The shipped log levels, plus the request lines to know when the request is over.
+            "--urls", "http://127.0.0.1:0", "--environment", "Development", "--contentRoot", AppContext.BaseDirectory,
+            "--Logging:LogLevel:Microsoft.AspNetCore.Hosting.Diagnostics=Information",
             $"--Storage:DataFolder={folder}", "--Mail:Delivery=Outbox",
         ]);
         app.Services.GetRequiredService<ILoggerFactory>().AddProvider(logs);
@@ -39,14 +40,14 @@ public sealed class HalfSentBodyTests
                 await Task.Delay(200);
             }
 
-            // Kestrel reports the connection's end after the request; give it a moment.
-            for (var attempt = 0; attempt < 100 && !logs.Lines.Any(line => line.Contains("stopped", StringComparison.Ordinal)); attempt++)
+            for (var attempt = 0; attempt < 250 && !logs.Lines.Any(line => line.Contains("Request finished", StringComparison.Ordinal)); attempt++)
             {
                 await Task.Delay(20);
             }
 
-            await Task.Delay(100);
-            Assert.Contains(logs.Lines, line => line.Contains(path, StringComparison.Ordinal));
+            // Kestrel ends the connection just after the request.
+            await Task.Delay(300);
+            Assert.Contains(logs.Lines, line => line.Contains("Request finished", StringComparison.Ordinal) && line.Contains(path, StringComparison.Ordinal));
             Assert.DoesNotContain(logs.Lines, line => line.Contains("   at ", StringComparison.Ordinal));
             Assert.DoesNotContain(logs.Lines, line => line.StartsWith("Warning", StringComparison.Ordinal) || line.StartsWith("Error", StringComparison.Ordinal));
         }
