@@ -23,7 +23,7 @@ public sealed class FormFields
 
         try
         {
-            // No cancellation token: cancelling a pending body read leaves Kestrel's pipe mid-read, which it then logs with a trace.
+            // No cancellation token: a client that goes away ends the read with an IOException handled below, not a cancellation escaping to the error handler.
             return (new FormFields(await request.ReadFormAsync()), null);
         }
         catch (InvalidDataException)

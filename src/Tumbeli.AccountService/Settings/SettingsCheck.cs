@@ -11,12 +11,30 @@ public static class SettingsCheck
     {
         var problems = new List<string>();
         var development = environment.IsDevelopment();
-        var network = configuration.GetSection(NetworkSettings.Section).Get<NetworkSettings>() ?? new NetworkSettings();
-        var (proxies, badProxies) = network.ParseTrustedProxies();
+        CheckListening(configuration, development, problems);
+        CheckResetLinks(Read<PasswordResetSettings>(configuration, PasswordResetSettings.Section), development, problems);
+        CheckMail(Read<MailSettings>(configuration, MailSettings.Section), problems);
+        CheckStorage(Read<StorageSettings>(configuration, StorageSettings.Section), problems);
+        return problems;
+    }
+
+    /// <summary>The certificate of <paramref name="settings"/>; throws when it cannot be read.</summary>
+    public static X509Certificate2 LoadCertificate(HttpsSettings settings) =>
+        settings.CertificateKeyPath.Length > 0
+            ? X509Certificate2.CreateFromPemFile(settings.CertificatePath, settings.CertificateKeyPath)
+            : X509CertificateLoader.LoadPkcs12FromFile(settings.CertificatePath, settings.CertificatePassword);
+
+    private static T Read<T>(IConfiguration configuration, string section)
+        where T : new() => configuration.GetSection(section).Get<T>() ?? new T();
+
+    // Plain HTTP only on loopback or behind a named TLS proxy; HTTPS with a certificate that can be read.
+    private static void CheckListening(IConfiguration configuration, bool development, List<string> problems)
+    {
+        var (proxies, badProxies) = Read<NetworkSettings>(configuration, NetworkSettings.Section).ParseTrustedProxies();
         problems.AddRange(badProxies.Select(entry =>
             $"Network:TrustedProxies: \"{entry}\" is neither an IP address nor a network such as 10.0.0.0/8."));
 
-        var https = configuration.GetSection(HttpsSettings.Section).Get<HttpsSettings>() ?? new HttpsSettings();
+        var https = Read<HttpsSettings>(configuration, HttpsSettings.Section);
         var hasCertificate = https.CertificatePath.Length > 0 || configuration["Kestrel:Certificates:Default:Path"] is { Length: > 0 };
         foreach (var url in ListenUrls(configuration))
         {
@@ -40,8 +58,10 @@ public static class SettingsCheck
         {
             problems.Add(certificateProblem);
         }
+    }
 
-        var reset = configuration.GetSection(PasswordResetSettings.Section).Get<PasswordResetSettings>() ?? new PasswordResetSettings();
+    private static void CheckResetLinks(PasswordResetSettings reset, bool development, List<string> problems)
+    {
         if (reset.PublicBaseUrl.Length == 0)
         {
             if (!development)
@@ -58,8 +78,10 @@ public static class SettingsCheck
         {
             problems.Add($"PasswordReset:PublicBaseUrl \"{reset.PublicBaseUrl}\" must be an https:// address: reset links carry a secret.");
         }
+    }
 
-        var mail = configuration.GetSection(MailSettings.Section).Get<MailSettings>() ?? new MailSettings();
+    private static void CheckMail(MailSettings mail, List<string> problems)
+    {
         if (!mail.UsesOutbox && !string.Equals(mail.Delivery, "Smtp", StringComparison.OrdinalIgnoreCase))
         {
             problems.Add($"Mail:Delivery \"{mail.Delivery}\" is unknown; use \"Smtp\", or \"Outbox\" for development.");
@@ -68,28 +90,19 @@ public static class SettingsCheck
         {
             problems.Add("Mail:SmtpHost is not set; set it, or Mail:Delivery to \"Outbox\" for development.");
         }
+    }
 
-        var storage = configuration.GetSection(StorageSettings.Section).Get<StorageSettings>() ?? new StorageSettings();
-        if (storage.UsesPostgreSql)
+    private static void CheckStorage(StorageSettings storage, List<string> problems)
+    {
+        if (storage.UsesPostgreSql && string.IsNullOrWhiteSpace(storage.PostgreSqlConnectionString))
         {
-            if (string.IsNullOrWhiteSpace(storage.PostgreSqlConnectionString))
-            {
-                problems.Add("Storage:PostgreSqlConnectionString is not set.");
-            }
+            problems.Add("Storage:PostgreSqlConnectionString is not set.");
         }
-        else if (!storage.UsesSqlite)
+        else if (!storage.UsesPostgreSql && !storage.UsesSqlite)
         {
             problems.Add($"Storage:Provider \"{storage.Provider}\" is unknown; use \"Sqlite\" or \"PostgreSql\".");
         }
-
-        return problems;
     }
-
-    /// <summary>The certificate of <paramref name="settings"/>; throws when it cannot be read.</summary>
-    public static X509Certificate2 LoadCertificate(HttpsSettings settings) =>
-        settings.CertificateKeyPath.Length > 0
-            ? X509Certificate2.CreateFromPemFile(settings.CertificatePath, settings.CertificateKeyPath)
-            : X509CertificateLoader.LoadPkcs12FromFile(settings.CertificatePath, settings.CertificatePassword);
 
     private static string? CertificateProblem(HttpsSettings settings)
     {
