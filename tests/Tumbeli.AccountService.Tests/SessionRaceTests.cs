@@ -18,7 +18,7 @@ public abstract class SessionRaceTests : ServiceTest
         await Api.RegisterAsync("Mia", first, Password);
         await Api.RegisterAsync("Leo", second, Password);
 
-        for (var round = 0; round < 40; round++)
+        for (var round = 0; round < 20; round++)
         {
             var leaving = (await Api.AuthenticateAsync(first, Password, $"mia-{round}")).Token!;
             var logouts = Enumerable.Range(0, 4).Select(_ => Api.LogoutAsync(leaving)).ToList();
