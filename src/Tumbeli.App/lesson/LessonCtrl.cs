@@ -1,4 +1,5 @@
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
@@ -44,7 +45,7 @@ public class LessonCtrl : Component
 
     protected override void Awake()
     {
-        myDataController = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
+        myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
         myAudio = GetComponent<AudioSource>();
     }
 

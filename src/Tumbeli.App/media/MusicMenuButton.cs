@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
@@ -23,14 +24,14 @@ public class MusicMenuButton : PressFeedback
         Snap = true;
     }
 
-    protected override MainController? PressHub => myController;
+    protected override IClickHub? PressHub => myController;
 
     protected override RectTransform ScaledTransform => myUnitTitle?.Transform ?? Transform;
 
     protected override Graphic? TintedGraphic => myUnitTitle;
 
     protected override void Start() =>
-        myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        myController = Tags.Find<MainController>(World, Tags.Controller);
 
     /// <summary>Shows song mySeq with its title and video name.</summary>
     public void Setup(int mySeq, string mytxt, string videoFile)

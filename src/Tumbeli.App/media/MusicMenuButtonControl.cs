@@ -1,5 +1,6 @@
 using Tumbeli.App.Data;
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -24,14 +25,14 @@ public class MusicMenuButtonControl : Component
 
     protected override void Start()
     {
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        _myController = Tags.Find<MainController>(World, Tags.Controller);
         myChilds = Object.GetComponentsInChildren<Button>().ToArray();
     }
 
     /// <summary>Shows one button per song of the current book, the list at its top.</summary>
     public void RefreshDisplay()
     {
-        var book = World.FindWithTag("Player")?.GetComponent<BookDataControl>()?.CurrentBook;
+        var book = Tags.Find<BookDataControl>(World, Tags.Player)?.CurrentBook;
         var video = book?.videoData ?? new VideoData();
         if (myScrollBar != null)
             myScrollBar.Value = 1f;

@@ -4,6 +4,7 @@ using Tumbeli.App.Data;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;

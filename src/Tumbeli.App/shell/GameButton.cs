@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Shell;
@@ -11,13 +12,13 @@ public class GameButton : PressFeedback
     public MainController? _myController;
     public Image? _myImage;
 
-    protected override MainController? PressHub => _myController;
+    protected override IClickHub? PressHub => _myController;
 
     protected override Graphic? TintedGraphic => _myImage;
 
     protected override void Awake()
     {
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        _myController = Tags.Find<MainController>(World, Tags.Controller);
         _myImage = GetComponent<Image>();
     }
 

@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Shell;
@@ -14,13 +15,13 @@ public class HomeButton : PressFeedback
         Snap = true;
     }
 
-    protected override MainController? PressHub => _myController;
+    protected override IClickHub? PressHub => _myController;
 
     protected override Graphic? TintedGraphic => _myImage;
 
     protected override void Start()
     {
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        _myController = Tags.Find<MainController>(World, Tags.Controller);
         _myImage = GetComponent<Image>();
     }
 

@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -10,13 +11,13 @@ public class LoginMenuButton : PressFeedback
     public Image? _myImage;
     public SceneObject? LoginMenuGroup;
 
-    protected override MainController? PressHub => _myController;
+    protected override IClickHub? PressHub => _myController;
 
     protected override Graphic? TintedGraphic => _myImage;
 
     protected override void Start()
     {
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        _myController = Tags.Find<MainController>(World, Tags.Controller);
         _myImage = GetComponent<Image>();
     }
 

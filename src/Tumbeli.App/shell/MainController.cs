@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbeli.App.Account;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Media;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
@@ -15,7 +16,7 @@ namespace Tumbeli.App.Shell;
 /// video screen, slides the wide menu panel, plays the click sounds, holds the full-screen click blocker,
 /// opens the quit panel and keeps the show-Chinese preference.
 /// </summary>
-public class MainController : Component
+public class MainController : Component, IClickHub
 {
     /// <summary>Preference key of the show-Chinese flag.</summary>
     public const string ShowChKey = "ShowCH";

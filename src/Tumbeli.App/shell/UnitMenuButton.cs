@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
@@ -24,7 +25,7 @@ public class UnitMenuButton : PressFeedback
         Restart = RestartRule.KeepRunning;
     }
 
-    protected override MainController? PressHub => myController;
+    protected override IClickHub? PressHub => myController;
 
     protected override RectTransform ScaledTransform => myUnitTitle?.Transform ?? Transform;
 
@@ -32,14 +33,14 @@ public class UnitMenuButton : PressFeedback
 
     protected override void Start()
     {
-        myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
-        myUserProgress = World.FindWithTag("Player")?.GetComponent<BookDataControl>()?.myProgeress;
+        myController = Tags.Find<MainController>(World, Tags.Controller);
+        myUserProgress = Tags.Find<BookDataControl>(World, Tags.Player)?.myProgeress;
     }
 
     /// <summary>Animates the title and then opens this unit's lesson.</summary>
     public void Click()
     {
-        myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        myController = Tags.Find<MainController>(World, Tags.Controller);
         Press();
     }
 

@@ -1,4 +1,5 @@
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -23,13 +24,13 @@ public class UnitMenuButtonController : Component
     protected override void Start()
     {
         myChilds = Object.GetComponentsInChildren<Button>().ToArray();
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        _myController = Tags.Find<MainController>(World, Tags.Controller);
     }
 
     /// <summary>Shows one button per unit of the current book, titles filled, the list at its top.</summary>
     public void RefreshDisplay()
     {
-        var data = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
+        var data = Tags.Find<BookDataControl>(World, Tags.Player);
         var book = data?.CurrentBook;
         if (book == null)
             World.Log.Line($"UnitMenuButtonController: no loaded book {data?.myProgeress.nowBook.ToString() ?? "(no data controller)"}");

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 
-namespace Tumbeli.App.Shell;
+namespace Tumbeli.App.Widgets;
 
 /// <summary>A top-bar element of the main menu that slides down into view or up out of it.</summary>
 public class ButtonHideShow : Component

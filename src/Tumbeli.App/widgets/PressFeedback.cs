@@ -6,7 +6,7 @@ using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.Routines;
 using Tumbeli.Engine.UI;
 
-namespace Tumbeli.App.Shell;
+namespace Tumbeli.App.Widgets;
 
 /// <summary>
 /// The press animation shared by the app's buttons: tint, click sound, ease to <see cref="clickScale"/>,
@@ -87,7 +87,7 @@ public abstract class PressFeedback : Component
     protected RestartRule Restart { get; init; } = RestartRule.StopAllRoutines;
 
     /// <summary>The hub that plays the click and holds the blocker; null when it cannot be found.</summary>
-    protected abstract MainController? PressHub { get; }
+    protected abstract IClickHub? PressHub { get; }
 
     /// <summary>The transform that grows and shrinks.</summary>
     protected virtual RectTransform ScaledTransform => Transform;

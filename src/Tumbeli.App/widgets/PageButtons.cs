@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tumbeli.Engine.Core;
 
-namespace Tumbeli.App.Shell;
+namespace Tumbeli.App.Widgets;
 
 /// <summary>Shows the page-up and page-down buttons of a scrolled list by where its bar stands.</summary>
 public static class PageButtons
