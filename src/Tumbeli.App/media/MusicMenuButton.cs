@@ -19,8 +19,8 @@ public class MusicMenuButton : PressFeedback
     {
         aniSpeed = 10f;
         clickScale = new Vector3(1.05f, 1.1f, 1f);
-        clickColor = new Color(1f, 0f, 0f, 1f);
-        normalColor = new Color(0.3254902f, 0.2509804f, 0.019607844f, 1f);
+        clickColor = Theme.PressedTitle;
+        normalColor = Theme.SongTitle;
         Snap = true;
     }
 

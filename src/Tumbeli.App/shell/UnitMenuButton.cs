@@ -19,8 +19,8 @@ public class UnitMenuButton : PressFeedback
     {
         aniSpeed = 10f;
         clickScale = new Vector3(1.05f, 1.1f, 1f);
-        clickColor = new Color(1f, 0f, 0f, 1f);
-        normalColor = new Color(0.21568628f, 0.21568628f, 0.21568628f, 1f);
+        clickColor = Theme.PressedTitle;
+        normalColor = Theme.UnitTitle;
         Snap = true;
         Restart = RestartRule.KeepRunning;
     }

@@ -25,13 +25,10 @@ public abstract class PressFeedback : Component
     public Vector3 normalScale = Vector3.One;
 
     /// <summary>Tint while pressed (members with a tinted graphic).</summary>
-    public Color clickColor = PalePink;
+    public Color clickColor = Theme.PalePink;
 
     /// <summary>Tint restored at the end (members with a tinted graphic).</summary>
     public Color normalColor = Color.White;
-
-    /// <summary>The pale pink most buttons show while pressed.</summary>
-    public static readonly Color PalePink = new(1f, 0.9137255f, 0.9254902f, 1f);
 
     private Routine? _pressRoutine;
 
