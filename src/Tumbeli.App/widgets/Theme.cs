@@ -62,7 +62,13 @@ public static class Theme
     public static readonly TextStyle BarTitle = new(54, Navy);
 
     /// <summary>Small print such as the version.</summary>
-    public static readonly TextStyle Small = new(32, Cream, Bold: false);
+    public static readonly TextStyle Small = new(32, Cream, Bold: false, Wrap: true);
+
+    /// <summary>A message of several lines.</summary>
+    public static readonly TextStyle Message = new(60, Navy, Bold: false, Wrap: true);
+
+    /// <summary>A caption on a coloured button.</summary>
+    public static readonly TextStyle Caption = new(60, Color.White);
 
     /// <summary>The yellow rounded plate behind headings.</summary>
     public const string YellowPlate = "ui/common/button_yellow";

@@ -43,4 +43,34 @@ public static class Widget
         obj.SetActive(false);
         return obj;
     }
+
+    /// <summary>A full-screen picture as a root of <paramref name="world"/>; taps pass through it.</summary>
+    public static Image Backdrop(World world, string name, string picture)
+    {
+        var image = world.CreateObject(name).Fill().Picture(picture);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A picture with its shape kept, centred <paramref name="offset"/> from its parent's centre; taps pass through it.</summary>
+    public static Image Decor(SceneObject obj, string picture, Vector2 offset, Vector2 size)
+    {
+        var image = obj.Place(Anchor.Center, offset, size).Picture(picture, preserveAspect: true);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A progress bar: a sliced track with a sliced fill that grows from the left; taps do not move it.</summary>
+    public static Slider ProgressBar(SceneObject obj, Vector2 offset, Vector2 size)
+    {
+        obj.Place(Anchor.Center, offset, size).Sliced(Theme.ScrollBar.Track, Theme.SliderBorder);
+        var fill = obj.Add("Fill Area").Fill(6).Add("Fill");
+        fill.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
+        fill.Transform.SizeDelta = Vector2.Zero;
+        fill.Sliced(Theme.ScrollBar.Handle, Theme.SliderBorder);
+        var slider = obj.AddComponent<Slider>();
+        slider.FillRect = fill.Transform;
+        slider.Interactable = false;
+        return slider;
+    }
 }
