@@ -62,7 +62,7 @@ public class LessonCtrl : Component
 
     protected override void Update()
     {
-        if (blockFunction && (float)World.Time.Time - myBlockTime > BlockTimer)
+        if (ClickBlock.Overdue(World, blockFunction, myBlockTime, BlockTimer))
             DisableClickBlock();
     }
 
@@ -158,19 +158,12 @@ public class LessonCtrl : Component
     }
 
     /// <summary>Raises the lesson's click blocker.</summary>
-    public void EnableClickBlock()
-    {
-        blockFunction = true;
-        myBlockTime = (float)World.Time.Time;
-        myClickBlocker?.SetActive(true);
-    }
+    public void EnableClickBlock() =>
+        ClickBlock.Raise(World, myClickBlocker, ref blockFunction, ref myBlockTime);
 
     /// <summary>Lowers the lesson's click blocker.</summary>
-    public void DisableClickBlock()
-    {
-        blockFunction = false;
-        myClickBlocker?.SetActive(false);
-    }
+    public void DisableClickBlock() =>
+        ClickBlock.Lower(myClickBlocker, ref blockFunction);
 
     private UserUnitData? UserRecordOfBook(int book)
     {

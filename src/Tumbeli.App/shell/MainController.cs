@@ -107,7 +107,7 @@ public class MainController : Component, IClickHub
     {
         if (isMainContentAnimation)
             MoveMainContent();
-        if (blockFunction && (float)World.Time.Time - myBlockTime > BlockTimer)
+        if (ClickBlock.Overdue(World, blockFunction, myBlockTime, BlockTimer))
             DisableClickBlock();
         if (ResetI10Position)
         {
@@ -125,19 +125,12 @@ public class MainController : Component, IClickHub
     public void PlayClick2() => PlayOnClickSource(myClick2);
 
     /// <summary>Raises the full-screen click blocker and notes when.</summary>
-    public void EnableClickBlock()
-    {
-        blockFunction = true;
-        myBlockTime = (float)World.Time.Time;
-        clickBlockPanel?.SetActive(true);
-    }
+    public void EnableClickBlock() =>
+        ClickBlock.Raise(World, clickBlockPanel, ref blockFunction, ref myBlockTime);
 
     /// <summary>Lowers the full-screen click blocker.</summary>
-    public void DisableClickBlock()
-    {
-        blockFunction = false;
-        clickBlockPanel?.SetActive(false);
-    }
+    public void DisableClickBlock() =>
+        ClickBlock.Lower(clickBlockPanel, ref blockFunction);
 
     /// <summary>Book menu to unit menu.</summary>
     public void ShowUnitMenu()
