@@ -1,14 +1,11 @@
-using System.Numerics;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Widgets;
-using Tumbeli.Engine.Graphics;
-using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Media;
 
 /// <summary>A song on the song menu: its title animates when tapped, then the video screen opens with the song.</summary>
-public class MusicMenuButton : PressFeedback
+public class MusicMenuButton : TitleRowButton
 {
     public MainController? myController;
     public Label? myUnitTitle;
@@ -16,19 +13,13 @@ public class MusicMenuButton : PressFeedback
     public int seq;
 
     public MusicMenuButton()
+        : base(Theme.SongTitle)
     {
-        aniSpeed = 10f;
-        clickScale = new Vector3(1.05f, 1.1f, 1f);
-        clickColor = Theme.PressedTitle;
-        normalColor = Theme.SongTitle;
-        Snap = true;
     }
 
     protected override IClickHub? PressHub => myController;
 
-    protected override RectTransform ScaledTransform => myUnitTitle?.Transform ?? Transform;
-
-    protected override Graphic? TintedGraphic => myUnitTitle;
+    protected override Label? Title => myUnitTitle;
 
     protected override void Start() =>
         myController = Tags.Find<MainController>(World, Tags.Controller);

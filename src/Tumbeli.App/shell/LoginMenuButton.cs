@@ -1,25 +1,14 @@
-using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Shell;
 
 /// <summary>The log-in button: opens the account panel after the press animation.</summary>
-public class LoginMenuButton : PressFeedback
+public class LoginMenuButton : HubButton
 {
-    public MainController? _myController;
-    public Image? _myImage;
     public SceneObject? LoginMenuGroup;
 
-    protected override IClickHub? PressHub => _myController;
-
-    protected override Graphic? TintedGraphic => _myImage;
-
-    protected override void Start()
-    {
-        _myController = Tags.Find<MainController>(World, Tags.Controller);
-        _myImage = GetComponent<Image>();
-    }
+    protected override void Start() => FindHubAndImage();
 
     /// <summary>Plays the press animation, then shows the account panel.</summary>
     public void ShowLoginMenu() => Press();

@@ -1,14 +1,11 @@
-using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
-using Tumbeli.Engine.Graphics;
-using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Shell;
 
 /// <summary>A unit on the unit menu: its title animates when tapped, then the lesson of that unit opens.</summary>
-public class UnitMenuButton : PressFeedback
+public class UnitMenuButton : TitleRowButton
 {
     public MainController? myController;
     public Label? myUnitTitle;
@@ -16,20 +13,14 @@ public class UnitMenuButton : PressFeedback
     public int seq;
 
     public UnitMenuButton()
+        : base(Theme.UnitTitle)
     {
-        aniSpeed = 10f;
-        clickScale = new Vector3(1.05f, 1.1f, 1f);
-        clickColor = Theme.PressedTitle;
-        normalColor = Theme.UnitTitle;
-        Snap = true;
         Restart = RestartRule.KeepRunning;
     }
 
     protected override IClickHub? PressHub => myController;
 
-    protected override RectTransform ScaledTransform => myUnitTitle?.Transform ?? Transform;
-
-    protected override Graphic? TintedGraphic => myUnitTitle;
+    protected override Label? Title => myUnitTitle;
 
     protected override void Start()
     {
