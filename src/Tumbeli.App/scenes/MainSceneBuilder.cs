@@ -43,7 +43,7 @@ public static class MainSceneBuilder
         panel.Transform.Pivot = Vector2.Zero;
         hub.mainDataPanel = panel;
         var bookMenu = BookMenuScreen.Build(panel, books.Count);
-        var unitMenu = UnitMenuScreen.Build(panel, unitSlots, bookMenu.Books);
+        var unitMenu = UnitMenuScreen.Build(panel, unitSlots, bookMenu.Books, data?.myProgeress);
         hub.UnitMenuPanelTop = unitMenu.Top;
         hub.UnitMenuPanel = unitMenu.Menu;
         var songList = SongListScreen.Build(panel, songSlots);

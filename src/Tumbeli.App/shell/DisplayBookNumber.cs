@@ -15,8 +15,9 @@ public class DisplayBookNumber : Component
 
     protected override void Awake() => _myImage = GetComponent<Image>();
 
+    // The scene's builder hands the progress over; a badge built without it looks the data controller up.
     protected override void Start() =>
-        _myGameProgress = Tags.Find<BookDataControl>(World, Tags.Player)?.myProgeress;
+        _myGameProgress ??= Tags.Find<BookDataControl>(World, Tags.Player)?.myProgeress;
 
     /// <summary>Shows the icon of the current book; a book without an icon keeps the one shown.</summary>
     public void CheckState()
