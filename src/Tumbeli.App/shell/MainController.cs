@@ -327,20 +327,10 @@ public class MainController : Component, IClickHub
             isMainContentAnimation = false;
             return;
         }
-        var t = mainDataPanel.Transform;
-        var position = t.Position;
-        var f = Math.Clamp(World.Time.DeltaTime * panelSpeed, 0f, 1f);
-        position += (bookPanelPosition - position) * f;
-        if (Vector3.Distance(position, bookPanelPosition) < 2f)
-        {
-            t.Position = bookPanelPosition;
-            isMainContentAnimation = false;
-            DisableClickBlock();
-        }
-        else
-        {
-            t.Position = position;
-        }
+        if (!Glide.Toward(mainDataPanel.Transform, bookPanelPosition, World.Time.DeltaTime * panelSpeed, 2f))
+            return;
+        isMainContentAnimation = false;
+        DisableClickBlock();
     }
 
     /// <summary>One step of placing the top strips for a notched screen.</summary>

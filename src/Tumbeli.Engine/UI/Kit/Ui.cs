@@ -20,12 +20,7 @@ public static class Ui
     public static SceneObject Place(this SceneObject obj, Anchor anchor, Vector2 offset, Vector2 size)
     {
         var point = PointOf(anchor);
-        var t = obj.Transform;
-        t.SetAnchors(point, point);
-        t.Pivot = Centre;
-        t.SizeDelta = size;
-        t.AnchoredPosition = offset;
-        return obj;
+        return Set(obj, point, point, size, offset);
     }
 
     /// <summary>Stretches the object over its whole parent, <paramref name="inset"/> in from every side (negative reaches out).</summary>
@@ -56,23 +51,13 @@ public static class Ui
             Anchor.Right => (new Vector2(1, 0), Vector2.One, new Vector2(thickness, 0), new Vector2(-thickness / 2, 0)),
             _ => throw new ArgumentOutOfRangeException(nameof(edge), edge, "a band lies along an edge"),
         };
-        var t = obj.Transform;
-        t.SetAnchors(min, max);
-        t.Pivot = Centre;
-        t.SizeDelta = size;
-        t.AnchoredPosition = offset;
-        return obj;
+        return Set(obj, min, max, size, offset);
     }
 
     /// <summary>Stretches the object over column <paramref name="index"/> of <paramref name="count"/> equal columns of its parent.</summary>
     public static SceneObject Column(this SceneObject obj, int index, int count)
     {
-        var t = obj.Transform;
-        t.SetAnchors(new Vector2((float)index / count, 0), new Vector2((float)(index + 1) / count, 1));
-        t.Pivot = Centre;
-        t.SizeDelta = Vector2.Zero;
-        t.AnchoredPosition = Vector2.Zero;
-        return obj;
+        return Set(obj, new Vector2((float)index / count, 0), new Vector2((float)(index + 1) / count, 1), Vector2.Zero, Vector2.Zero);
     }
 
     /// <summary>Places the objects one after another: item i's centre at <paramref name="first"/> + i × <paramref name="step"/> from the anchor.</summary>
@@ -178,6 +163,16 @@ public static class Ui
         scrollBar.Value = 1f;
         scroll.VerticalScrollBar = scrollBar;
         return new ScrollList(scroll, content, scrollBar);
+    }
+
+    private static SceneObject Set(SceneObject obj, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 offset)
+    {
+        var t = obj.Transform;
+        t.SetAnchors(anchorMin, anchorMax);
+        t.Pivot = Centre;
+        t.SizeDelta = size;
+        t.AnchoredPosition = offset;
+        return obj;
     }
 
     private static Vector2 PointOf(Anchor anchor) => new((int)anchor % 3 * 0.5f, (int)anchor / 3 * 0.5f);
