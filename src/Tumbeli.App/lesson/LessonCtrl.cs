@@ -102,14 +102,10 @@ public class LessonCtrl : Component
     /// <summary>Leaves the lesson screen ready for the next opening: only the vocabulary group active.</summary>
     public void ResetAllPanel()
     {
-        if (sentGroup is { ActiveSelf: true })
-            sentGroup.SetActive(false);
-        if (phonGroup is { ActiveSelf: true })
-            phonGroup.SetActive(false);
-        if (gameGroup is { ActiveSelf: true })
-            gameGroup.SetActive(false);
-        if (vocaGroup is { ActiveSelf: false })
-            vocaGroup.SetActive(true);
+        sentGroup.HideIfShown();
+        phonGroup.HideIfShown();
+        gameGroup.HideIfShown();
+        vocaGroup.ShowIfHidden();
     }
 
     /// <summary>Switches the lesson to activity toPart (0 to 3); the shown activity is left alone.</summary>

@@ -79,12 +79,9 @@ public class MainController : Component, IClickHub
     {
         myUnitMenuCtrl = UnitMenuPanel?.GetComponent<UnitMenuButtonController>();
         lessonCtrl = lessonGroupPanel?.GetComponent<LessonCtrl>();
-        if (videoGroupPenel is { ActiveSelf: true })
-            videoGroupPenel.SetActive(false);
-        if (quitPanel is { ActiveSelf: true })
-            quitPanel.SetActive(false);
-        if (clickBlockPanel is { ActiveSelf: true })
-            clickBlockPanel.SetActive(false);
+        videoGroupPenel.HideIfShown();
+        quitPanel.HideIfShown();
+        clickBlockPanel.HideIfShown();
     }
 
     protected override void Start()

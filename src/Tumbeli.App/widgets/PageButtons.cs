@@ -35,9 +35,5 @@ public static class PageButtons
         button.Transform.LocalScale = Vector3.One;
     }
 
-    private static void Show(SceneObject? button)
-    {
-        if (button is { ActiveSelf: false })
-            button.SetActive(true);
-    }
+    private static void Show(SceneObject? button) => button.ShowIfHidden();
 }

@@ -63,10 +63,8 @@ public abstract class PagedList : Component
                 row.SetActive(false);
             }
         }
-        if (pageUp is { ActiveSelf: true })
-            pageUp.SetActive(false);
-        if (pageDown is { ActiveSelf: false })
-            pageDown.SetActive(true);
+        pageUp.HideIfShown();
+        pageDown.ShowIfHidden();
     }
 
     private void Page(int direction)
