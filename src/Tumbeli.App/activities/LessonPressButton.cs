@@ -1,4 +1,5 @@
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 
 namespace Tumbeli.App.Activities;
 
@@ -22,10 +23,10 @@ public abstract class LessonPressButton : PressFeedback
     /// <summary>True while the press animation runs.</summary>
     public bool myAni => IsAnimating;
 
-    protected override MainController? PressHub => _myController;
+    protected override IClickHub? PressHub => _myController;
 
     protected override void Start() =>
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        _myController = Tags.Find<MainController>(World, Tags.Controller);
 
     /// <summary>Click sound and press animation.</summary>
     public void ClickMe() => Press();
