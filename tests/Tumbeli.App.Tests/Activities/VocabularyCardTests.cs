@@ -51,6 +51,19 @@ public sealed class VocabularyCardTests : IDisposable
     }
 
     [Fact]
+    public void A_marked_word_gets_its_marks_back_when_its_recording_ends()
+    {
+        _lesson.OpenQuiet(0);
+
+        _lesson.Tap(_lesson.Voca.nextButton!);
+        Assert.Equal(Red + "dog" + End, _lesson.Word(1));
+
+        Assert.True(_lesson.RunUntil(() => !_lesson.Voca.mySndPlaying, 5f));
+        Assert.Equal(Red + "d" + End + "og", _lesson.Word(1));
+        Assert.Equal("dog", _lesson.Card(1).myTxtData);
+    }
+
+    [Fact]
     public void A_tapped_word_is_red_while_its_recording_plays_and_plain_after()
     {
         _lesson.OpenQuiet(1);
