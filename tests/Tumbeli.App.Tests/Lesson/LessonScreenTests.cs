@@ -59,6 +59,30 @@ public sealed class LessonScreenTests : IDisposable
     }
 
     [Fact]
+    public void Quit_over_a_playing_sentence_leaves_it_playing_and_no_returns_to_the_same_page()
+    {
+        var list = _main.Component<VocaScrollRect>("vocaScrollRect");
+        _main.Tap(list.nextButton!);
+        _main.Seconds(1);
+        // The sentence plays long enough to outlast the quit button's press.
+        _main.Tap(list.myVocChilds[1].mySent!);
+        _main.Frames();
+        Assert.True(list.audio1!.IsPlaying);
+
+        _main.Tap(_main.Object("Quit_Lesson"));
+        Assert.True(_main.RunUntil(() => _main.Hub.quitPanel!.ActiveSelf, 2f));
+        Assert.True(list.audio1.IsPlaying);
+
+        _main.Seconds(0.5f);
+        _main.Tap(_main.Object("quitNoButton"));
+        _main.Seconds(1);
+        Assert.Equal(1, list._currentPage);
+        Assert.Equal("2", list.nowPage!.Text);
+        Assert.Equal(LessonCtrl.MyMode.vocabulary, _main.Hub.lessonCtrl!.myMode);
+        Assert.True(_main.Hub.lessonGroupPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_shown_activity_button_keeps_its_bright_selected_picture_while_it_takes_no_taps()
     {
         var shown = _main.Component<Btn_part_Ctrl>("btn_voc");
