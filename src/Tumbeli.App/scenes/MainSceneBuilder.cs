@@ -56,7 +56,9 @@ public static class MainSceneBuilder
         var topBar = TopBarScreen.Build(world, hub, songList.Controller.RefreshDisplay);
         video.Control.topBarController = topBar.Controller;
         (hub.homeButton, hub.loginMenuButton, hub.musicButton, hub.logoPic, hub.songName) = (topBar.Home, topBar.Login, topBar.Music, topBar.Logo, topBar.SongName);
-        hub.lessonGroupPanel = LessonScreen.Build(world, wordSlots).Group;
+        var lesson = LessonScreen.Build(world, wordSlots);
+        lesson.Lesson.unitMenuButtonController = unitMenu.Controller;
+        hub.lessonGroupPanel = lesson.Group;
         hub.quitPanel = QuitPanelScreen.Build(world, hub);
         hub.clickBlockPanel = Widget.Blocker<ClickBlockPanel>(world.CreateObject("clickBlockPanel"), visible: true);
         hub.myTokenRefresher = world.CreateObject("myTokenRefresher").AddComponent<TokenRefresher>();
