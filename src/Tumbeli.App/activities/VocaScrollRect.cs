@@ -133,8 +133,10 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     protected override void FillCard(int i)
     {
         var part = myPartData;
+        // Marked words keep their translation lines too, so the Chinese toggle works on every unit; the marks
+        // count letters of the word, which comes first.
         if (part.color.Count > 0)
-            myVocChilds[i].SetupMe(Entry(part.sentence, i), Entry(part.word, i), i, Entry(part.color, i, LetterMarks.None));
+            myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i, Entry(part.color, i, LetterMarks.None));
         else
             myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i);
         ShowPicture(i);

@@ -36,7 +36,7 @@ public sealed class VocabularyCardTests : IDisposable
     }
 
     [Fact]
-    public void Cards_open_plain_and_the_window_brings_letter_marks_without_Chinese()
+    public void Cards_open_plain_and_the_window_brings_letter_marks_with_the_Chinese_lines()
     {
         _lesson.Lesson.showCh = true;
         _lesson.OpenQuiet(0);
@@ -45,9 +45,9 @@ public sealed class VocabularyCardTests : IDisposable
 
         _lesson.Voca.LerpToPage(1);
 
-        Assert.Equal(Red + "c" + End + "at", _lesson.Word(0));
-        Assert.Equal(Red + "d" + End + "og", _lesson.Word(1));
-        Assert.Equal("My dog likes to run.", _lesson.Sentence(1));
+        Assert.Equal(Red + "c" + End + "at\n貓", _lesson.Word(0));
+        Assert.Equal(Red + "d" + End + "og\n狗", _lesson.Word(1));
+        Assert.Equal("My dog likes to run.\n我的狗喜歡跑步。", _lesson.Sentence(1));
     }
 
     [Fact]
