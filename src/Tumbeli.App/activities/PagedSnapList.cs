@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Lesson;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
@@ -178,8 +179,9 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
         SetPagePositions();
         SetPage(startingPage);
         InitPageSelection();
+        // The page jumped to, so a starting page outside the pages still marks the page shown.
         if (_showPageSelection)
-            SetPageSelection(startingPage);
+            SetPageSelection(_currentPage);
         if (prevButton != null && nextButton != null)
         {
             prevButton.SetActive(false);

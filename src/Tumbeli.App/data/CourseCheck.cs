@@ -9,15 +9,14 @@ namespace Tumbeli.App.Data;
 /// </summary>
 public static class CourseCheck
 {
-    private static readonly string[] AllLists = ["word", "wordsnd", "sentence", "sentencesnd", "word_cn", "sentence_cn", "color", "pic", "picsnd"];
-
     // The lists each activity reads, by part index.
     private static readonly string[][] ListsRead =
     [
-        ["word", "wordsnd", "sentence", "sentencesnd", "word_cn", "sentence_cn", "color"],
-        ["sentence", "sentencesnd", "sentence_cn"],
-        ["word", "wordsnd", "pic", "picsnd", "color"],
-        ["word", "wordsnd", "pic"],
+        [nameof(PartData.word), nameof(PartData.wordsnd), nameof(PartData.sentence), nameof(PartData.sentencesnd), nameof(PartData.word_cn),
+            nameof(PartData.sentence_cn), nameof(PartData.color)],
+        [nameof(PartData.sentence), nameof(PartData.sentencesnd), nameof(PartData.sentence_cn)],
+        [nameof(PartData.word), nameof(PartData.wordsnd), nameof(PartData.pic), nameof(PartData.picsnd), nameof(PartData.color)],
+        [nameof(PartData.word), nameof(PartData.wordsnd), nameof(PartData.pic)],
     ];
 
     private static readonly string[] PartNames = ["vocabulary", "sentences", "phonics", "memory game"];
@@ -61,7 +60,7 @@ public static class CourseCheck
 
     private static void CheckPart(PartData part, int activity, string where, List<string> problems, Func<string, ResourceKind, bool> exists)
     {
-        var lists = ListsOf(part);
+        var lists = part.Lists();
         var items = activity == 1 ? part.sentence.Count : part.word.Count;
         if (items == 0)
         {
@@ -69,11 +68,11 @@ public static class CourseCheck
             return;
         }
         var read = ListsRead[activity];
-        foreach (var name in AllLists)
+        foreach (var name in PartData.ListNames)
         {
             var list = lists[name];
             // A list the activity does not read may be empty; "color" may be empty for the whole part.
-            var mayBeEmpty = !read.Contains(name) || name == "color";
+            var mayBeEmpty = !read.Contains(name) || name == nameof(PartData.color);
             if (list.Count < items && !(mayBeEmpty && list.Count == 0))
                 problems.Add($"{where}: \"{name}\" has {list.Count} entries but the part has {items} items");
             for (var i = 0; i < Math.Min(items, list.Count); i++)
@@ -128,7 +127,8 @@ public static class CourseCheck
 
     /// <summary>
     /// The problems that make a book unusable by the lesson screens, in course order: a unit without exactly four
-    /// parts, a list an activity reads that is shorter than the part's items, letter marks of the wrong form.
+    /// parts, a list an activity reads that is shorter than the part's items, letter marks of the wrong form,
+    /// and null where a text belongs (a unit name, an entry that an activity reads, a song's title or name).
     /// Missing files and blank entries are left to <see cref="Find"/>: the screens cope with those.
     /// </summary>
     public static IReadOnlyList<string> FindUnusable(BookData book)
@@ -137,7 +137,9 @@ public static class CourseCheck
         for (var u = 0; u < book.units.Count; u++)
         {
             var unit = book.units[u];
-            var where = $"unit {u + 1} \"{unit.unitName}\"";
+            var where = unit.unitName is null ? $"unit {u + 1}" : $"unit {u + 1} \"{unit.unitName}\"";
+            if (unit.unitName is null)
+                problems.Add($"{where}: \"unitName\" is null");
             if (unit.parts.Count != 4)
                 problems.Add($"{where}: has {unit.parts.Count} parts, a unit needs exactly 4");
             for (var k = 0; k < Math.Min(4, unit.parts.Count); k++)
@@ -145,12 +147,18 @@ public static class CourseCheck
                 var part = unit.parts[k];
                 var partWhere = $"{where}, part {k + 1} ({PartNames[k]})";
                 var items = k == 1 ? part.sentence.Count : part.word.Count;
-                var lists = ListsOf(part);
+                var lists = part.Lists();
                 foreach (var name in ListsRead[k])
                 {
                     var list = lists[name];
-                    if (list.Count < items && !(name == "color" && list.Count == 0))
+                    if (list.Count < items && !(name == nameof(PartData.color) && list.Count == 0))
                         problems.Add($"{partWhere}: \"{name}\" has {list.Count} entries but the part has {items} items");
+                    // Null marks are told by the marks check below.
+                    for (var i = 0; i < Math.Min(items, list.Count); i++)
+                    {
+                        if (list[i] is null && name != "color")
+                            problems.Add($"{partWhere}, item {i + 1}: \"{name}\" is null");
+                    }
                 }
                 for (var i = 0; i < Math.Min(items, part.color.Count); i++)
                 {
@@ -159,6 +167,14 @@ public static class CourseCheck
                         problems.Add($"{partWhere}, item {i + 1}: {problem}");
                 }
             }
+        }
+        var songs = book.videoData;
+        for (var i = 0; i < songs.name.Count; i++)
+        {
+            if (i < songs.title.Count && songs.title[i] is null)
+                problems.Add($"song {i + 1}: \"title\" is null");
+            if (songs.name[i] is null)
+                problems.Add($"song {i + 1}: \"name\" is null");
         }
         return problems;
     }
@@ -180,16 +196,12 @@ public static class CourseCheck
         for (var i = 0; i < videos.name.Count; i++)
         {
             var file = "video/" + videos.name[i] + ".mp4";
+            if (i < videos.title.Count && videos.title[i] is null)
+                problems.Add($"song {i + 1}: has no title");
             if (string.IsNullOrEmpty(videos.name[i]))
                 problems.Add($"song {i + 1}: has no video name");
             else if (!exists(file, ResourceKind.Video))
                 problems.Add($"song {i + 1}: video \"{file}\" does not exist");
         }
     }
-
-    private static Dictionary<string, List<string>> ListsOf(PartData p) => new()
-    {
-        ["word"] = p.word, ["wordsnd"] = p.wordsnd, ["sentence"] = p.sentence, ["sentencesnd"] = p.sentencesnd,
-        ["word_cn"] = p.word_cn, ["sentence_cn"] = p.sentence_cn, ["color"] = p.color, ["pic"] = p.pic, ["picsnd"] = p.picsnd,
-    };
 }

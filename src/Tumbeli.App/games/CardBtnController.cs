@@ -1,6 +1,6 @@
 using System.Collections;
-using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Routines;

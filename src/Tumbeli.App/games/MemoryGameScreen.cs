@@ -1,10 +1,11 @@
 using System.Numerics;
 using Tumbeli.App.Lesson;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
-using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Games;
 
@@ -18,12 +19,11 @@ public static class MemoryGameScreen
     public const int CardSlots = 16;
 
     private const int Rows = 2;
-    private const float WordFontSize = 40f;
 
     // Card art is 200x240; gaps wide enough that a child's fingertip lands on one card only.
     private static readonly Vector2 CardSize = new(200, 240);
-    private static readonly Vector2 CardGap = new(28, 64);
-    private static readonly Color Navy = Color.Hex("#2E3A59");
+    private const float CardGap = 28f;
+    private const float RowGap = 64f;
 
     /// <summary>Fills the game group with its table, completion picture and try-again panel; returns the group's controller.</summary>
     public static GameGroupCtrl Build(SceneObject group, LessonCtrl lesson, int slots = CardSlots)
@@ -31,22 +31,21 @@ public static class MemoryGameScreen
         var world = group.World;
         group.AddComponent<AudioSource>();
 
-        var table = world.CreateObject("CardGameCtrl", group);
+        var table = group.Add("CardGameCtrl").Fill();
         var columns = (slots + Rows - 1) / Rows;
-        Place(table, Vector2.Zero, new Vector2(columns * CardSize.X + (columns - 1) * CardGap.X, Rows * CardSize.Y + (Rows - 1) * CardGap.Y));
-        for (var i = 0; i < slots; i++)
-            BuildCard(world, table, i % columns, i / columns, columns);
+        for (var row = 0; row < Rows; row++)
+        {
+            var y = ((Rows - 1) / 2f - row) * (CardSize.Y + RowGap);
+            var cards = Enumerable.Range(0, Math.Min(columns, slots - row * columns)).Select(_ => BuildCard(table)).ToList();
+            cards.Row(Anchor.Center, new Vector2(0, y), CardSize, CardGap);
+        }
         // Added after the slots so that it collects them when it wakes.
-        var cards = table.AddComponent<CardBtnController>();
-        cards.audio1 = table.AddComponent<AudioSource>();
+        var controller = table.AddComponent<CardBtnController>();
+        controller.audio1 = table.AddComponent<AudioSource>();
 
-        var panel = BuildTryAgainPanel(world, group);
-        var star = world.CreateObject("completePic", group);
-        Place(star, new Vector2(-610, 405), new Vector2(270, 270));
-        var starImage = star.AddComponent<Image>();
-        starImage.Sprite = world.Resources.LoadPicture("ui/lesson/complete");
-        starImage.PreserveAspect = true;
-        starImage.RaycastTarget = false;
+        var panel = BuildTryAgainPanel(group);
+        var star = group.Add("completePic");
+        Widget.Decor(star, "ui/lesson/complete", new Vector2(-610, 405), new Vector2(270, 270));
         star.AddComponent<Animator>()
             .AddClip(StandardClips.PopIn("CompleteIn", 0.5f, next: "CompleteGlow"))
             .AddClip(StandardClips.Pulse("CompleteGlow", 1.4f, 1.08f))
@@ -55,7 +54,7 @@ public static class MemoryGameScreen
 
         var game = group.AddComponent<GameGroupCtrl>();
         game.TryAgainPanel = panel;
-        game.CardGameCtrl = cards;
+        game.CardGameCtrl = controller;
         game.myLessonController = lesson;
         game.corrSnd = world.Audio.LoadClip("ui/snd/correct");
         game.wrongSnd = world.Audio.LoadClip("ui/snd/wrong");
@@ -64,83 +63,43 @@ public static class MemoryGameScreen
     }
 
     // One slot: its own image is the card's back; the face is turned half a turn so that it reads the right way
-    // round when the card has turned face up.
-    private static void BuildCard(World world, SceneObject table, int column, int row, int columns)
+    // round once the card has turned face up.
+    private static SceneObject BuildCard(SceneObject table)
     {
-        var slot = world.CreateObject("CardBtn", table);
-        var x = (column - (columns - 1) / 2f) * (CardSize.X + CardGap.X);
-        var y = ((Rows - 1) / 2f - row) * (CardSize.Y + CardGap.Y);
-        Place(slot, new Vector2(x, y), CardSize);
-        slot.AddComponent<Image>().Sprite = world.Resources.LoadPicture("ui/lesson/card_back");
-        var button = slot.AddComponent<Button>();
-
-        var face = world.CreateObject("myFrontImage1", slot);
-        face.Transform.Stretch();
+        var slot = table.Add("CardBtn");
+        slot.Picture("ui/lesson/card_back");
+        var face = slot.Add("myFrontImage1").Fill();
         face.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        var faceImage = face.AddComponent<Image>();
-        faceImage.SetSliced(world.Resources.LoadPicture("ui/lesson/card_face"), 40);
-        faceImage.RaycastTarget = false;
-
-        var picture = world.CreateObject("myFrontImage2", face);
-        picture.Transform.Stretch(22);
-        var pictureImage = picture.AddComponent<Image>();
-        pictureImage.PreserveAspect = true;
-        pictureImage.RaycastTarget = false;
-
-        var text = world.CreateObject("myText", face);
-        text.Transform.Stretch(10);
-        var label = text.AddComponent<Label>();
-        label.FontSize = WordFontSize;
-        label.Bold = true;
-        label.Color = Navy;
-        label.Wrap = false;
-        label.RaycastTarget = false;
+        face.Sliced("ui/lesson/card_face", Theme.PlateBorder).RaycastTarget = false;
+        // The deal puts a word's picture here on picture cards.
+        var picture = face.Add("myFrontImage2").Fill(22).AddComponent<Image>();
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.Enabled = false;
+        face.Text("myText", "", Theme.CardWord, inset: 10).RaycastTarget = false;
 
         var card = slot.AddComponent<CardBtn>();
         card.myFrontImage1 = face;
-        card.myFrontImage2 = picture;
-        card.myText = text;
-        button.OnClick.AddListener(card.ClickOnMe);
+        card.myFrontImage2 = picture.Object;
+        card.myText = face.FindChild("myText");
+        slot.Tap(card.ClickOnMe);
+        return slot;
     }
 
     // Dims the table and takes its taps while the panel asks whether to play again.
-    private static SceneObject BuildTryAgainPanel(World world, SceneObject group)
+    private static SceneObject BuildTryAgainPanel(SceneObject group)
     {
-        var panel = world.CreateObject("TryAgainPanel", group);
-        panel.Transform.Stretch();
-        panel.AddComponent<Image>().Color = Navy.WithAlpha(0.5f);
-
-        var box = world.CreateObject("TryAgainBox", panel);
-        Place(box, new Vector2(0, -20), new Vector2(960, 600));
-        box.AddComponent<Image>().Sprite = world.Resources.LoadPicture("ui/lesson/try_again_panel");
+        var panel = group.Add("TryAgainPanel").Fill();
+        panel.Tint(Theme.Navy.WithAlpha(0.5f));
+        var box = panel.Add("TryAgainBox").Place(Anchor.Center, new Vector2(0, -20), new Vector2(960, 600));
+        box.Picture("ui/lesson/try_again_panel");
         box.AddComponent<Animator>().AddClip(StandardClips.PopIn("TryAgainOpen")).DefaultClip = "TryAgainOpen";
 
-        TryAgainButton<TryAgainNo>(world, box, "ui/buttons/no", -170);
-        TryAgainButton<TryAgainYes>(world, box, "ui/buttons/yes", 170);
+        var no = Widget.Icon(box, nameof(TryAgainNo), "ui/buttons/no", Anchor.Bottom, new Vector2(-170, 130), Theme.AnswerSize);
+        no.PressButton(no.AddComponent<TryAgainNo>().ClickMe);
+        var yes = Widget.Icon(box, nameof(TryAgainYes), "ui/buttons/yes", Anchor.Bottom, new Vector2(170, 130), Theme.AnswerSize);
+        yes.PressButton(yes.AddComponent<TryAgainYes>().ClickMe);
         panel.SetActive(false);
         return panel;
-    }
-
-    private static void TryAgainButton<T>(World world, SceneObject box, string picture, float x)
-        where T : TryAgainButton, new()
-    {
-        var obj = world.CreateObject(typeof(T).Name, box);
-        obj.Transform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        obj.Transform.SizeDelta = new Vector2(180, 180);
-        obj.Transform.AnchoredPosition = new Vector2(x, 130);
-        obj.AddComponent<Image>().Sprite = world.Resources.LoadPicture(picture);
-        var press = obj.AddComponent<T>();
-        // The press animation is the feedback; the button's own pressed tint stays out of the way.
-        var button = obj.AddComponent<Button>();
-        button.PressedColor = Color.White;
-        button.OnClick.AddListener(press.ClickMe);
-    }
-
-    // Centre given from the parent's centre, fixed size.
-    private static void Place(SceneObject obj, Vector2 centre, Vector2 size)
-    {
-        obj.Transform.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-        obj.Transform.SizeDelta = size;
-        obj.Transform.AnchoredPosition = centre;
     }
 }

@@ -1,4 +1,5 @@
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 
 namespace Tumbeli.App.Games;
 
@@ -17,11 +18,11 @@ public abstract class TryAgainButton : PressFeedback
     /// <summary>The game group the panel belongs to.</summary>
     protected GameGroupCtrl? Game { get; private set; }
 
-    protected override MainController? PressHub => _myController;
+    protected override IClickHub? PressHub => _myController;
 
     protected override void Start()
     {
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        _myController = Tags.Find<MainController>(World, Tags.Controller);
         Game = GetComponentInParent<GameGroupCtrl>();
     }
 
