@@ -16,6 +16,9 @@ public class CardBtn : Component
     /// <summary>Prefix of a dealt card's object name; the word follows.</summary>
     public const string NamePrefix = "card_";
 
+    /// <summary>The animator clip a card plays when it is paired, if it has one.</summary>
+    public const string PairedClip = "CardPaired";
+
     public SceneObject? myFrontImage1;
     public SceneObject? myFrontImage2;
     public SceneObject? myText;

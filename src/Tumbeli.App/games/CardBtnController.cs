@@ -1,6 +1,7 @@
 using System.Collections;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Routines;
@@ -160,6 +161,7 @@ public class CardBtnController : Component
             if (card.myState == CardBtn.CardState.Paired)
                 continue;
             card.myState = CardBtn.CardState.Paired;
+            card.GetComponent<Animator>()?.Play(CardBtn.PairedClip);
             matchedCardsCount++;
         }
         ClearCardComparison();

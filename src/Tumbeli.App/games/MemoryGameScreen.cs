@@ -83,6 +83,8 @@ public static class MemoryGameScreen
         card.myFrontImage2 = picture.Object;
         card.myText = face.FindChild("myText");
         slot.Tap(card.ClickOnMe);
+        // A found pair hops once.
+        slot.AddComponent<Animator>().AddClip(StandardClips.Bounce(CardBtn.PairedClip, 0.4f, 1.12f));
         return slot;
     }
 
