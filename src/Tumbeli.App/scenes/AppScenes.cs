@@ -15,7 +15,7 @@ public static class AppScenes
         world.Scenes.Register(First, w => StartSceneBuilder.Build(w, options.SkipIntro));
         world.Scenes.Register(ShowErrorSceneBuilder.SceneName, ShowErrorSceneBuilder.Build);
         world.Scenes.Register(LoadData2SceneBuilder.SceneName, LoadData2SceneBuilder.Build);
-        world.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
+        world.Scenes.Register(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, options.AccountUrl));
         world.Scenes.Register(WordGameMenuSceneBuilder.SceneName, WordGameMenuSceneBuilder.Build);
     }
 }

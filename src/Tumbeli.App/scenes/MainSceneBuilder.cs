@@ -32,8 +32,8 @@ public static class MainSceneBuilder
     private static readonly Color SongTitleColor = new(0.3254902f, 0.2509804f, 0.019607844f, 1f);
     private static readonly Color UnitTitleColor = new(0.21568628f, 0.21568628f, 0.21568628f, 1f);
 
-    /// <summary>Creates the scene's objects.</summary>
-    public static void Build(World world)
+    /// <summary>Creates the scene's objects; the account panel talks to the given service (empty: the local one).</summary>
+    public static void Build(World world, string? accountUrl)
     {
         var data = FindOrCreateDataController(world);
         var books = data?.allBook ?? [];
@@ -62,10 +62,14 @@ public static class MainSceneBuilder
         videoControl.topBarController = topBar;
         hub.lessonGroupPanel = BuildLessonScreen(world);
         hub.quitPanel = BuildQuitPanel(world, hub);
+        var account = AccountPanelBuilder.Build(world, accountUrl);
         hub.clickBlockPanel = BuildClickBlocker(world);
 
         var refresher = world.CreateObject("myTokenRefresher");
         hub.myTokenRefresher = refresher.AddComponent<TokenRefresher>();
+        hub.myTokenRefresher.LoginController = account.Object;
+        account.myTokenRefresher = refresher;
+        hub.loginMenuButton!.GetComponent<LoginMenuButton>()!.LoginMenuGroup = account.Object;
     }
 
     // When "Main" is the first scene there is no data controller yet: make one in the kept set, where it
