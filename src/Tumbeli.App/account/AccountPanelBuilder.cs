@@ -197,20 +197,20 @@ public static class AccountPanelBuilder
         panel.Transform.Stretch();
         var dim = world.CreateObject("MessDim", panel);
         dim.Transform.Stretch(-200);
-        dim.AddComponent<Image>().Color = Navy.WithAlpha(0.35f);
+        dim.AddComponent<Image>().Color = Navy.WithAlpha(0.45f);
         var box = world.CreateObject("MessBox", panel);
-        Place(box, new Vector2(960, 540), new Vector2(1120, 640));
+        Place(box, new Vector2(960, 540), new Vector2(1000, 560));
         box.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/common/panel"), 72);
         var message = panel.AddComponent<Mess_Menu_ctrl>();
-        message.myContent = Text(world, box, "myContent", "", new Vector2(560, 380), new Vector2(960, 360), 52, Navy, bold: true);
+        message.myContent = Text(world, box, "myContent", "", new Vector2(500, 330), new Vector2(860, 300), 50, Navy, bold: true);
         message.myContent.Wrap = true;
         message.myButtons =
         [
-            MessageButton(world, box, "logout_ok", "ui/buttons/yes", new Vector2(380, 110)),
-            MessageButton(world, box, "bot_exit", "ui/buttons/no", new Vector2(740, 110)),
-            MessageButton(world, box, "bot_exit", "ui/buttons/back", new Vector2(380, 110)),
-            MessageButton(world, box, "bot_exit", "ui/buttons/close", new Vector2(740, 110)),
-            MessageButton(world, box, "bot_exit", "ui/buttons/close", new Vector2(1080, 600)),
+            MessageButton(world, box, "logout_ok", "ui/buttons/yes", new Vector2(330, 100)),
+            MessageButton(world, box, "bot_exit", "ui/buttons/no", new Vector2(670, 100)),
+            MessageButton(world, box, "bot_exit", "ui/buttons/back", new Vector2(330, 100)),
+            MessageButton(world, box, "bot_exit", "ui/buttons/close", new Vector2(670, 100)),
+            MessageButton(world, box, "bot_exit", "ui/buttons/close", new Vector2(960, 520)),
         ];
         panel.SetActive(false);
         return message;
@@ -223,7 +223,8 @@ public static class AccountPanelBuilder
         return button;
     }
 
-    // A sub-menu: a panel in the middle with a title and a close button that closes the whole account panel.
+    // A sub-menu: a panel in the middle with a title and a close button that closes the whole account panel
+    // (the message panel covers it while a message is up).
     private static SceneObject Box(World world, SceneObject root, string name, string title)
     {
         var box = world.CreateObject(name, root);
@@ -231,8 +232,8 @@ public static class AccountPanelBuilder
         box.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/common/panel"), 72);
         if (title.Length > 0)
             Text(world, box, name + "Title", title, new Vector2(620, 810), new Vector2(900, 110), 64, Navy, bold: true);
-        var close = Icon(world, box, "bot_exit", "ui/buttons/close", new Vector2(1200, 860), 150);
-        Tap(close, close.AddComponent<LoginBtns>().ClickMe);
+        var close = Icon(world, box, "ClosePanelFromSubMe", "ui/buttons/close", new Vector2(1200, 860), 150);
+        Tap(close, root.GetComponent<LogPanelCtrl>()!.ClosePanelFromSubMe);
         box.SetActive(false);
         return box;
     }
