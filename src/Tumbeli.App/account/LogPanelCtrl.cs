@@ -100,9 +100,7 @@ public class LogPanelCtrl : Component
             return;
         panelShowPos = myButtonPanelTrans.Position;
         panelHidePos = panelShowPos with { X = panelShowPos.X - 1.5f * myButtonPanelTrans.Rect.Width };
-        myButtonPanelTrans.Position = panelHidePos;
-        moveSwitch = false;
-        myVisible = false;
+        ParkColumn();
     }
 
     protected override void OnEnable()
@@ -119,6 +117,8 @@ public class LogPanelCtrl : Component
 
     protected override void OnDisable()
     {
+        // Closed in the middle of a slide, the column would go on sliding when the panel next opens and close it again.
+        ParkColumn();
         if (myMode == MyMode.MainMenu)
         {
             ClearAllPic();
@@ -523,6 +523,14 @@ public class LogPanelCtrl : Component
             return;
         }
         StartRoutine(routine(wwwClass));
+    }
+
+    private void ParkColumn()
+    {
+        if (myButtonPanelTrans != null)
+            myButtonPanelTrans.Position = panelHidePos;
+        moveSwitch = false;
+        myVisible = false;
     }
 
     private Profile_Menu_ctrl? Profile() => myProfileMenuPanel?.GetComponent<Profile_Menu_ctrl>();
