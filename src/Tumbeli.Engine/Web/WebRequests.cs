@@ -32,11 +32,11 @@ public sealed class WebRequests : IDisposable
     }
 
     /// <summary>Starts a GET request.</summary>
-    public WebRequest Get(string url, IReadOnlyList<KeyValuePair<string, string>> headers, TimeSpan timeout) =>
+    public WebCall Get(string url, IReadOnlyList<KeyValuePair<string, string>> headers, TimeSpan timeout) =>
         Start(HttpMethod.Get, url, null, headers, timeout);
 
     /// <summary>Starts a POST of a URL-encoded form whose fields go in the given order.</summary>
-    public WebRequest PostForm(
+    public WebCall PostForm(
         string url,
         IReadOnlyList<KeyValuePair<string, string>> fields,
         IReadOnlyList<KeyValuePair<string, string>> headers,
@@ -62,7 +62,7 @@ public sealed class WebRequests : IDisposable
         // Time-outs are per request.
         new(handler) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxAnswerBytes };
 
-    private WebRequest Start(
+    private WebCall Start(
         HttpMethod method,
         string url,
         IReadOnlyList<KeyValuePair<string, string>>? fields,
@@ -70,14 +70,14 @@ public sealed class WebRequests : IDisposable
         TimeSpan timeout)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return new WebRequest(Task.FromResult(WebAnswer.Failed(WebError.Other)));
+            return new WebCall(Task.FromResult(WebAnswer.Failed(WebError.Other)));
         var message = new HttpRequestMessage(method, uri);
         if (fields != null)
             message.Content = new FormUrlEncodedContent(fields);
         foreach (var (name, value) in headers)
             message.Headers.TryAddWithoutValidation(name, value);
         Interlocked.Increment(ref _inFlight);
-        return new WebRequest(SendAsync(_client, message, timeout));
+        return new WebCall(SendAsync(_client, message, timeout));
     }
 
     private async Task<WebAnswer> SendAsync(HttpClient client, HttpRequestMessage message, TimeSpan timeout)

@@ -4,11 +4,11 @@ namespace Tumbeli.Engine.Web;
 /// One GET or form POST in flight. It is sent on the runtime's network threads; the main thread polls
 /// <see cref="IsDone"/> (a routine waits for it) and then reads <see cref="Answer"/>.
 /// </summary>
-public sealed class WebRequest
+public sealed class WebCall
 {
     private readonly Task<WebAnswer> _task;
 
-    internal WebRequest(Task<WebAnswer> task) => _task = task;
+    internal WebCall(Task<WebAnswer> task) => _task = task;
 
     /// <summary>Whether the answer (or its error) has arrived.</summary>
     public bool IsDone => _task.IsCompleted;
