@@ -7,7 +7,7 @@ namespace Tumbeli.App.Account;
 public static class AccountPrefs
 {
     /// <summary>Stores the cipher text of a value.</summary>
-    public static void Save(PreferenceStore prefs, Encoder_Decoder cipher, string prefName, string prefData)
+    public static void Save(IPreferenceStore prefs, Encoder_Decoder cipher, string prefName, string prefData)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(cipher);
@@ -15,7 +15,7 @@ public static class AccountPrefs
     }
 
     /// <summary>The value stored under a key; empty when it is missing, empty or not readable cipher text.</summary>
-    public static string Read(PreferenceStore prefs, Encoder_Decoder cipher, string prefName)
+    public static string Read(IPreferenceStore prefs, Encoder_Decoder cipher, string prefName)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(cipher);
@@ -24,7 +24,7 @@ public static class AccountPrefs
     }
 
     /// <summary>Stores a session token: empty text as it is (no session), any other token encrypted.</summary>
-    public static void SaveToken(PreferenceStore prefs, Encoder_Decoder cipher, string tokenKey, string token)
+    public static void SaveToken(IPreferenceStore prefs, Encoder_Decoder cipher, string tokenKey, string token)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         if (string.IsNullOrEmpty(token))
@@ -34,7 +34,7 @@ public static class AccountPrefs
     }
 
     /// <summary>The stored session token; a missing key is stored as empty text first; a stored value that is no cipher text is an unencrypted token.</summary>
-    public static string ReadToken(PreferenceStore prefs, Encoder_Decoder cipher, string tokenKey)
+    public static string ReadToken(IPreferenceStore prefs, Encoder_Decoder cipher, string tokenKey)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(cipher);

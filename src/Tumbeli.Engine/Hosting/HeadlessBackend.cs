@@ -7,15 +7,15 @@ public sealed class HeadlessBackend : IDisplayBackend
     public const float FrameSeconds = 1f / 30f;
 
     /// <inheritdoc />
-    public void Run(FrameLoop loop)
+    public void Run(FrameLoop frames)
     {
-        while (!loop.ShouldQuit)
+        while (!frames.ShouldQuit)
         {
             // Game time must not outrun an answer that real time brings.
-            loop.World.Web.PaceFrame(TimeSpan.FromSeconds(FrameSeconds));
-            loop.RunFrame(FrameSeconds, null);
-            while (loop.TakeShotRequest() is { } path)
-                loop.World.Log.Line($"shot skipped: {Path.GetFileName(path)}");
+            frames.World.Web.PaceFrame(TimeSpan.FromSeconds(FrameSeconds));
+            frames.RunFrame(FrameSeconds, null);
+            while (frames.TakeShotRequest() is { } path)
+                frames.World.Log.Line($"shot skipped: {Path.GetFileName(path)}");
         }
     }
 }

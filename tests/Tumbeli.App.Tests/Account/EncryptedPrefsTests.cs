@@ -1,5 +1,4 @@
 using Tumbeli.App.Account;
-using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.App.Tests.Account;
@@ -10,15 +9,8 @@ public sealed class EncryptedPrefsTests : IDisposable
     private const string Key = "0123456789abcdefABCDEF0123456789";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("tumbeli-prefs-").FullName;
-    private readonly Log _log;
-    private readonly PreferenceStore _prefs;
+    private readonly MemoryPreferenceStore _prefs = new();
     private readonly Encoder_Decoder _cipher = new(Key);
-
-    public EncryptedPrefsTests()
-    {
-        _log = new Log(_folder, console: null);
-        _prefs = new PreferenceStore(_folder, _log);
-    }
 
     [Theory]
     [InlineData("", 24)]
@@ -137,7 +129,6 @@ public sealed class EncryptedPrefsTests : IDisposable
     public void Dispose()
     {
         _prefs.Dispose();
-        _log.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 }

@@ -74,7 +74,7 @@ public sealed class LinkTextTests : IDisposable
         var text = Make("An <pic=pic/apple> and <pic=pic/missing>.");
         var picture = Assert.Single(text.Pieces, p => p.Picture != null);
         Assert.Equal(2 * _test.World.TextMeasure.LineHeight(40, false), picture.Rect.Height, 2);
-        var before = text.Pieces.First();
+        var before = text.Pieces[0];
         Assert.True(picture.Rect.XMin >= before.Rect.XMax - 0.01f);
     }
 
