@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.Serialization;
@@ -94,7 +95,7 @@ public class LogPanelCtrl : Component
 
     protected override void Awake()
     {
-        myDataController = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
+        myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
         myButtonPanelTrans = myButtonPanel?.Transform;
         if (myButtonPanelTrans == null)
             return;
@@ -427,7 +428,7 @@ public class LogPanelCtrl : Component
         loginToken = token;
         SaveUserToken(token);
         fakeLoginedSwitch = true;
-        myDataController = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
+        myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
         myDataController?.AssignLogedEmailId(emailToLogin);
         myDataController?.CheckUserData();
         ShowMessMenePanel("Log in successful! \n Loading your data...", "noexit", Center, "login");

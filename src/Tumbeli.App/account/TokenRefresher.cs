@@ -1,5 +1,6 @@
 using System.Collections;
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Routines;
 using Tumbeli.Engine.Serialization;
@@ -59,7 +60,7 @@ public class TokenRefresher : Component
         if (myLoginctrl == null || ReadUserToken().Length < MinTokenLength)
             return;
         var email = myLoginctrl.ReadPlayerPrefs(myLoginctrl.USER_PROFILE_MAIL);
-        var data = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
+        var data = Tags.Find<BookDataControl>(World, Tags.Player);
         data?.AssignLogedEmailId(email);
         data?.CheckUserData();
     }

@@ -23,7 +23,7 @@ internal sealed class AccountScene : IDisposable
         _app.RegisterAppScenes("--account-url", serviceUrl);
         beforeBuild?.Invoke(_app.World);
         _app.StartScene(MainSceneBuilder.SceneName);
-        Panel = Find<LogPanelCtrl>(AccountPanelBuilder.PanelName);
+        Panel = Find<LogPanelCtrl>(AccountPanelScreen.PanelName);
         Refresher = Find<TokenRefresher>("myTokenRefresher");
     }
 
