@@ -53,7 +53,8 @@ internal static class WordGameScreensBuilder
             animator.AddClip(StandardClips.Pulse("Glow", 1.2f, 1.08f));
             animator.DefaultClip = "Cheer";
         }
-        var texts = world.CreateObject("ScoreTexts", panel);
+        // The game looks the texts up at "ScoreTexts/..." under the screen itself.
+        var texts = world.CreateObject("ScoreTexts", screen);
         WordGameParts.Place(texts, new Vector2(0, -20), new Vector2(860, 170));
         WordGameParts.Text(world, texts, "TextScore", "SCORE 0", new Vector2(0, 42), new Vector2(860, 80), 64, WordGameParts.Navy);
         WordGameParts.Text(world, texts, "TextHighScore", "HIGH SCORE 0", new Vector2(0, -42), new Vector2(860, 70), 48, WordGameParts.Coral);
