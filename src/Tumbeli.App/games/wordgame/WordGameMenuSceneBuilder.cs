@@ -115,8 +115,9 @@ public static class WordGameMenuSceneBuilder
         var cancel = WordGameParts.PillButton(world, panel, "_HideInputPanel", "ui/common/button_coral", "Cancel", new Vector2(200, -170), new Vector2(340, 130));
         cancel.OnClick.AddListener(tool._HideInputPanel);
 
+        // The OK button takes the selection: selecting a field that is not yet shown would focus it too early.
         var select = screen.AddComponent<SWGSelectButton>();
-        select.selectedButton = fieldObject;
+        select.selectedButton = ok.Object;
         screen.SetActive(false);
         return screen;
     }
