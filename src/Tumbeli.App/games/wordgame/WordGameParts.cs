@@ -16,6 +16,9 @@ internal static class WordGameParts
     public const float ArtScale = 1.5f;
     public const string ClickSound = "ui/snd/click";
 
+    /// <summary>The screens' panels are shown a little larger than the rest, to leave room for texts and buttons.</summary>
+    public const float PanelScale = 1.75f;
+
     public static readonly Color Navy = Color.Hex("#2E3A59");
     public static readonly Color Cream = Color.Hex("#FFF8E7");
     public static readonly Color Leaf = Color.Hex("#5CC16A");
@@ -73,7 +76,7 @@ internal static class WordGameParts
         var screen = world.CreateObject(name);
         screen.Transform.Stretch();
         screen.AddComponent<Image>().Color = new Color(0.12f, 0.15f, 0.25f, 0.55f);
-        var panelImage = Picture(world, screen, "Panel", panelPicture, new Vector2(0, 20), new Vector2(640, 420) * ArtScale);
+        var panelImage = Picture(world, screen, "Panel", panelPicture, new Vector2(0, 20), new Vector2(640, 420) * PanelScale);
         panel = panelImage.Object;
         var animator = panel.AddComponent<Animator>();
         animator.AddClip(StandardClips.PopIn("Open"));

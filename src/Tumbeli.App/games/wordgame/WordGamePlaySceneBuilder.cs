@@ -67,7 +67,7 @@ public static class WordGamePlaySceneBuilder
         WordGameParts.Background(world, "Background", "ui/wordgame/bg_game");
         BuildTopBar(world, game);
         BuildHints(world, game);
-        BuildGrid(world);
+        BuildGrid(world, sentences);
         BuildCursor(world);
 
         game.pauseCanvas = WordGameScreensBuilder.Pause(world, game);
@@ -162,7 +162,7 @@ public static class WordGamePlaySceneBuilder
     }
 
     // The grid is scaled up so that its cells keep the game's own units (100 per word tile).
-    private static void BuildGrid(World world)
+    private static void BuildGrid(World world, bool sentences)
     {
         const float scale = 1.5f;
         var gridObject = world.CreateObject("LettersGrid");
@@ -181,7 +181,8 @@ public static class WordGamePlaySceneBuilder
         var letter = world.CreateObject("Text", tile);
         letter.Transform.Stretch(6);
         var label = letter.AddComponent<Label>();
-        label.FontSize = 60;
+        // A sentence's tiles share one width, set from its average word length: their words are set smaller.
+        label.FontSize = sentences ? 40 : 60;
         label.Bold = true;
         label.Wrap = false;
         label.Color = WordGameParts.Navy;

@@ -14,7 +14,7 @@ internal static class WordGameScreensBuilder
     public static SceneObject Start(World world, SWGGameController game)
     {
         var screen = WordGameParts.Screen(world, "startCanvas", "ui/wordgame/panel_start", out var panel);
-        var start = WordGameParts.PillButton(world, panel, "Unpause", "ui/common/button_green", "Start", new Vector2(0, -150), ButtonSize, 68);
+        var start = WordGameParts.PillButton(world, panel, "Unpause", "ui/common/button_green", "Start", new Vector2(0, -230), ButtonSize, 68);
         WordGameParts.Click(world, start);
         start.OnClick.AddListener(game.Unpause);
         Select(screen, start);
@@ -25,10 +25,10 @@ internal static class WordGameScreensBuilder
     public static SceneObject Pause(World world, SWGGameController game)
     {
         var screen = WordGameParts.Screen(world, "pauseCanvas", "ui/wordgame/panel_pause", out var panel);
-        var resume = WordGameParts.PillButton(world, panel, "Unpause", "ui/common/button_green", "Resume", new Vector2(-210, -150), ButtonSize);
+        var resume = WordGameParts.PillButton(world, panel, "Unpause", "ui/common/button_green", "Resume", new Vector2(-220, -230), ButtonSize);
         WordGameParts.Click(world, resume);
         resume.OnClick.AddListener(game.Unpause);
-        var menu = WordGameParts.PillButton(world, panel, "LoadLevel", "ui/common/button_blue", "Menu", new Vector2(210, -150), ButtonSize);
+        var menu = WordGameParts.PillButton(world, panel, "LoadLevel", "ui/common/button_blue", "Menu", new Vector2(220, -230), ButtonSize);
         menu.OnClick.AddListener(WordGameParts.Loader(world, menu, game.mainMenuLevelName).LoadLevel);
         Select(screen, resume);
         return screen;
@@ -55,12 +55,12 @@ internal static class WordGameScreensBuilder
         }
         // The game looks the texts up at "ScoreTexts/..." under the screen itself.
         var texts = world.CreateObject("ScoreTexts", screen);
-        WordGameParts.Place(texts, new Vector2(0, -20), new Vector2(860, 170));
-        WordGameParts.Text(world, texts, "TextScore", "SCORE 0", new Vector2(0, 42), new Vector2(860, 80), 64, WordGameParts.Navy);
-        WordGameParts.Text(world, texts, "TextHighScore", "HIGH SCORE 0", new Vector2(0, -42), new Vector2(860, 70), 48, WordGameParts.Coral);
-        var again = WordGameParts.PillButton(world, panel, "RestartLevel", "ui/common/button_green", "Again", new Vector2(-210, -205), ButtonSize);
+        WordGameParts.Place(texts, new Vector2(0, -110), new Vector2(900, 130));
+        WordGameParts.Text(world, texts, "TextScore", "SCORE 0", new Vector2(0, 30), new Vector2(900, 70), 60, WordGameParts.Navy);
+        WordGameParts.Text(world, texts, "TextHighScore", "HIGH SCORE 0", new Vector2(0, -32), new Vector2(900, 56), 44, WordGameParts.Coral);
+        var again = WordGameParts.PillButton(world, panel, "RestartLevel", "ui/common/button_green", "Again", new Vector2(-220, -250), ButtonSize);
         again.OnClick.AddListener(WordGameParts.Loader(world, again, "").RestartLevel);
-        var menu = WordGameParts.PillButton(world, panel, "LoadLevel", "ui/common/button_blue", "Menu", new Vector2(210, -205), ButtonSize);
+        var menu = WordGameParts.PillButton(world, panel, "LoadLevel", "ui/common/button_blue", "Menu", new Vector2(220, -250), ButtonSize);
         menu.OnClick.AddListener(WordGameParts.Loader(world, menu, game.mainMenuLevelName).LoadLevel);
         Select(screen, again);
         return screen;
