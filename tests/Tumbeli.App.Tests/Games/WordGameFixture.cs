@@ -42,10 +42,10 @@ internal sealed class WordGameFixture : IDisposable
         app.WriteContent("game/sentences.json", json);
     }
 
-    /// <summary>Runs a frame, then taps the start screen's Start button.</summary>
+    /// <summary>Lets the start screen pop open, then taps its Start button.</summary>
     public void TapStart()
     {
-        App.Frames();
+        App.Seconds(0.5f);
         App.Tap(World.Find("startCanvas/Panel/Unpause")!);
     }
 

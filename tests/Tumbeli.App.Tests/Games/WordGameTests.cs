@@ -25,6 +25,8 @@ public class WordGameTests
         Assert.True(game.App.RunUntil(() => game.World.Find("victoryCanvas") != null, 3f));
         Assert.Equal(2, game.Game.currentLevel);
         Assert.Equal(400f, game.Game.score);
+        Assert.Equal("HIGH SCORE 400", game.World.Find("victoryCanvas/ScoreTexts/TextHighScore")!.GetComponent<Label>()!.Text);
+        Assert.Equal("400", game.World.Prefs.GetString(WordGamePlaySceneBuilder.SceneName + "HighScore"));
         Assert.Null(game.World.Find("gameOverCanvas"));
     }
 
@@ -328,6 +330,19 @@ public class WordGameTests
         Assert.Empty(game.Game.wordsWithHints);
         Assert.Empty(game.Tiles());
         Assert.Equal(10f, game.Game.time);
+    }
+
+    [Fact]
+    public void An_entry_without_a_sound_hint_logs_it_and_tapping_the_picture_logs_no_clip()
+    {
+        using var game = new WordGameFixture(["sun"]);
+        game.TapStart();
+        Assert.True(game.WaitForWord());
+        Assert.True(game.World.Log.HasLineContaining("No Orva Snd Hint!"));
+        Assert.False(game.World.Log.HasLineContaining("Error no audio clip!"));
+
+        game.App.Tap(game.World.Find("ImageHint")!);
+        Assert.True(game.World.Log.HasLineContaining("Error no audio clip!"));
     }
 
     private static string ScrambleOf(int seed)
