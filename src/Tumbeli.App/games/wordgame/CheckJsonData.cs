@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Tumbeli.Engine.Core;
-using Tumbeli.Engine.Serialization;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Games.WordGame;
@@ -58,18 +57,10 @@ public class CheckJsonData : Component
     /// <summary>Reads a word list into <see cref="orvaGameData"/>; false when it is missing or unreadable.</summary>
     public bool ReadOrvaDataxxx(string fileName)
     {
-        try
-        {
-            if (WordListReading.Read(World, fileName) is not { } data)
-                return false;
-            orvaGameData = data;
-            return true;
-        }
-        catch (JsonRecordException e)
-        {
-            World.Log.Line($"{fileName}: {e.Message}");
+        if (WordListReading.Read(World, fileName, out _) is not { } data)
             return false;
-        }
+        orvaGameData = data;
+        return true;
     }
 
     private void CheckWords()

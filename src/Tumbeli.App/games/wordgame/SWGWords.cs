@@ -1,5 +1,4 @@
 using Tumbeli.Engine.Core;
-using Tumbeli.Engine.Serialization;
 
 namespace Tumbeli.App.Games.WordGame;
 
@@ -31,15 +30,9 @@ public class SWGWords : Component
         time = WordListReading.StoredTime(World, time);
         if (useOrvaData)
         {
-            try
-            {
-                ReadOrvaDataxxx();
-            }
-            catch (JsonRecordException e)
-            {
-                World.Log.Line($"{dataFileName}: {e.Message}");
+            // A list the reader rejects stops the hand-over: the game keeps its own settings.
+            if (!ReadOrvaDataxxx())
                 return;
-            }
         }
         gameController = GetComponent<SWGGameController>();
         if (gameController == null)
@@ -59,10 +52,11 @@ public class SWGWords : Component
         gameController.time = time;
     }
 
-    /// <summary>Reads <see cref="dataFileName"/> into <see cref="orvaGameData"/>; a missing file leaves it as it was.</summary>
-    public void ReadOrvaDataxxx()
+    /// <summary>Reads <see cref="dataFileName"/> into <see cref="orvaGameData"/>; a missing file leaves it as it was; false when the reader rejects it.</summary>
+    public bool ReadOrvaDataxxx()
     {
-        if (WordListReading.Read(World, dataFileName) is { } data)
+        if (WordListReading.Read(World, dataFileName, out var rejected) is { } data)
             orvaGameData = data;
+        return !rejected;
     }
 }

@@ -1,5 +1,4 @@
 using Tumbeli.Engine.Core;
-using Tumbeli.Engine.Serialization;
 
 namespace Tumbeli.App.Games.WordGame;
 
@@ -34,15 +33,9 @@ public class SWGWordsWithHints : Component
         time = WordListReading.StoredTime(World, time);
         if (useOrvaData)
         {
-            try
-            {
-                ReadOrvaDataxxx();
-            }
-            catch (JsonRecordException e)
-            {
-                World.Log.Line($"{dataFileName}: {e.Message}");
+            // A list the reader rejects stops the hand-over: the game keeps its own settings.
+            if (!ReadOrvaDataxxx())
                 return;
-            }
             wordsWithHints = orvaGameData.datas;
         }
         var controller = GetComponent<SWGGameController>();
@@ -60,10 +53,11 @@ public class SWGWordsWithHints : Component
         controller.time = time;
     }
 
-    /// <summary>Reads <see cref="dataFileName"/> into <see cref="orvaGameData"/>; a missing file leaves it as it was.</summary>
-    public void ReadOrvaDataxxx()
+    /// <summary>Reads <see cref="dataFileName"/> into <see cref="orvaGameData"/>; a missing file leaves it as it was; false when the reader rejects it.</summary>
+    public bool ReadOrvaDataxxx()
     {
-        if (WordListReading.Read(World, dataFileName) is { } data)
+        if (WordListReading.Read(World, dataFileName, out var rejected) is { } data)
             orvaGameData = data;
+        return !rejected;
     }
 }

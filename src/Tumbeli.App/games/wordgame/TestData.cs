@@ -1,5 +1,4 @@
 using Tumbeli.Engine.Core;
-using Tumbeli.Engine.Serialization;
 
 namespace Tumbeli.App.Games.WordGame;
 
@@ -23,14 +22,7 @@ public class TestData : Component
     /// <summary>Reads <see cref="dataFileName"/>, logging the whole text when it was read.</summary>
     public void ReadOrvaDataxxx()
     {
-        try
-        {
-            if (WordListReading.Read(World, dataFileName, logText: true) is { } data)
-                orvaGameData = data;
-        }
-        catch (JsonRecordException e)
-        {
-            World.Log.Line($"{dataFileName}: {e.Message}");
-        }
+        if (WordListReading.Read(World, dataFileName, out _, logText: true) is { } data)
+            orvaGameData = data;
     }
 }

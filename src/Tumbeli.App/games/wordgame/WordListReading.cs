@@ -21,21 +21,31 @@ public static class WordListReading
     }
 
     /// <summary>
-    /// Reads the word list <paramref name="fileName"/>; a missing one logs "Json file not found!" and gives null.
-    /// A text the reader rejects throws <see cref="JsonRecordException"/>.
+    /// Reads the word list <paramref name="fileName"/>. A missing one logs "Json file not found!" and gives null;
+    /// one the reader rejects logs the reader's error, gives null and sets <paramref name="rejected"/>.
     /// </summary>
-    public static OrvaGameData? Read(World world, string fileName, bool logText = false)
+    public static OrvaGameData? Read(World world, string fileName, out bool rejected, bool logText = false)
     {
         ArgumentNullException.ThrowIfNull(world);
+        rejected = false;
         var text = world.Resources.LoadText(fileName);
         if (text == null)
         {
             world.Log.Line("Json file not found!");
             return null;
         }
-        var data = JsonRecords.Read<OrvaGameData>(text);
-        if (logText)
-            world.Log.Line(text);
-        return data;
+        try
+        {
+            var data = JsonRecords.Read<OrvaGameData>(text);
+            if (logText)
+                world.Log.Line(text);
+            return data;
+        }
+        catch (JsonRecordException e)
+        {
+            world.Log.Line($"{fileName}: {e.Message}");
+            rejected = true;
+            return null;
+        }
     }
 }
