@@ -75,7 +75,7 @@ public static class WordDataToolsSceneBuilder
         panelImage.SetSliced(panelImage.Sprite, 72);
         panelImage.PreserveAspect = false;
         WordGameParts.Place(panel, Vector2.Zero, new Vector2(1600, 1000));
-        var result = WordGameParts.Text(world, panel, "resultTxt", "", new Vector2(0, 40), new Vector2(1480, 840), 30, WordGameParts.Navy);
+        var result = WordGameParts.Text(world, panel, "resultTxt", "", new Vector2(0, 40), new Vector2(1480, 840), 36, WordGameParts.Navy);
         result.Bold = false;
         result.Alignment = TextAnchor.UpperLeft;
         check.resultTxt = result;

@@ -47,11 +47,14 @@ internal static class WordGameScreensBuilder
         var screen = WordGameParts.Screen(world, name, picture, out var panel);
         if (reward)
         {
-            var star = WordGameParts.Picture(world, screen, "Star", "ui/lesson/complete", new Vector2(0, 430), new Vector2(300, 300));
-            var animator = star.Object.AddComponent<Animator>();
-            animator.AddClip(StandardClips.PopIn("Cheer", 0.5f, next: "Glow"));
-            animator.AddClip(StandardClips.Pulse("Glow", 1.2f, 1.08f));
-            animator.DefaultClip = "Cheer";
+            foreach (var x in new[] { -740f, 740f })
+            {
+                var star = WordGameParts.Picture(world, screen, "Star", "ui/lesson/complete", new Vector2(x, 60), new Vector2(330, 330));
+                var animator = star.Object.AddComponent<Animator>();
+                animator.AddClip(StandardClips.PopIn("Cheer", 0.5f, next: "Glow"));
+                animator.AddClip(StandardClips.Pulse("Glow", 1.2f, 1.08f));
+                animator.DefaultClip = "Cheer";
+            }
         }
         // The game looks the texts up at "ScoreTexts/..." under the screen itself.
         var texts = world.CreateObject("ScoreTexts", screen);
