@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Layout;

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Games.WordGame;
 
@@ -19,41 +21,43 @@ public static class WordDataToolsSceneBuilder
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var background = WordGameParts.Background(world, "Background", "ui/wordgame/bg_menu");
-        WordGameParts.Text(world, background, "Title", "Word data check", new Vector2(0, 440), new Vector2(1200, 120), 72, WordGameParts.Navy);
-        WordGameParts.Text(world, background, "Help", "Tap a picture to hear its sound again.", new Vector2(0, 350), new Vector2(1400, 70), 40, WordGameParts.Navy);
+        var background = Widget.Backdrop(world, "Background", "ui/wordgame/bg_menu").Object;
+        background.Add("Title").Place(Anchor.Top, new Vector2(0, -100), new Vector2(1200, 120)).Label("Word data check", Theme.Title);
+        WordGameParts.Text(background, "Help", "Tap a picture to hear its sound again.", WordGameParts.PanelText, Anchor.Top, new Vector2(0, -190), new Vector2(1400, 70));
 
-        var next = Tester(world, background, "words", WordGamePlaySceneBuilder.WordsFile, -450);
-        Tester(world, background, "sentences", WordGamePlaySceneBuilder.SentencesFile, 450);
-        world.CreateObject(nameof(UnhiliteBtn)).AddComponent<UnhiliteBtn>().unHileteBtn = next;
+        var words = Tester(world, background, "words", WordGamePlaySceneBuilder.WordsFile);
+        var sentences = Tester(world, background, "sentences", WordGamePlaySceneBuilder.SentencesFile);
+        new[] { words.Card, sentences.Card }.Row(Anchor.Center, new Vector2(0, 40), new Vector2(520, 520), 380);
+        new[] { words.Caption, sentences.Caption }.Row(Anchor.Center, new Vector2(0, -270), new Vector2(820, 80), 80);
+        new[] { words.Next.Object, sentences.Next.Object }.Row(Anchor.Center, new Vector2(0, -390), new Vector2(360, 130), 540);
+        world.CreateObject(nameof(UnhiliteBtn)).AddComponent<UnhiliteBtn>().unHileteBtn = words.Next;
 
-        var back = WordGameParts.PictureButton(world, background, "LoadLevel", "ui/buttons/back", new Vector2(-810, -420), new Vector2(150, 150));
-        back.OnClick.AddListener(WordGameParts.Loader(world, back, WordGameMenuSceneBuilder.SceneName).LoadLevel);
+        var back = WordGameParts.PictureButton(background, "LoadLevel", "ui/buttons/back", Anchor.BottomLeft, new Vector2(150, 120), new Vector2(150, 150));
+        back.OnClick.AddListener(WordGameParts.Loader(back, WordGameMenuSceneBuilder.SceneName).LoadLevel);
 
         BuildReport(world);
     }
 
-    // One stepper: the picture (tap to replay the sound), the entry's caption and a Next button.
-    private static Button Tester(World world, SceneObject parent, string name, string listFile, float x)
+    // One stepper: the picture on its card (tap to replay the sound), the entry's caption and a Next button.
+    private static (SceneObject Card, SceneObject Caption, Button Next) Tester(World world, SceneObject parent, string name, string listFile)
     {
-        var card = world.CreateObject(name + "Card", parent);
-        WordGameParts.Place(card, new Vector2(x, 40), new Vector2(520, 520));
-        card.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/lesson/page_card"), 64);
-        var tester = world.CreateObject("dataTester", card);
-        WordGameParts.Place(tester, Vector2.Zero, new Vector2(440, 440));
-        tester.AddComponent<Image>().PreserveAspect = true;
+        var card = parent.Add(name + "Card");
+        card.Sliced("ui/lesson/page_card", 64);
+        var tester = card.Add("dataTester").Fill(40);
+        tester.Picture("ui/wordgame/no_pic", preserveAspect: true);
         tester.AddComponent<AudioSource>();
         var stepper = tester.AddComponent<TestPicSnd>();
-        stepper.entryText = WordGameParts.Text(world, parent, name + "Entry", "", new Vector2(x, -270), new Vector2(820, 80), 44, WordGameParts.Navy);
+        var caption = parent.Add(name + "Entry");
+        stepper.entryText = caption.Label("", WordGameParts.PanelText);
 
         var data = world.CreateObject(name + "TestData").AddComponent<TestData>();
         data.dataFileName = listFile;
         data.useOrvaData = true;
         data.dataTester = tester;
 
-        var next = WordGameParts.PillButton(world, parent, "NextQues", "ui/common/button_green", "Next", new Vector2(x, -390), new Vector2(360, 130));
+        var next = WordGameParts.PlateButton(parent, "NextQues", "ui/common/button_green", "Next", Anchor.Center, Vector2.Zero, new Vector2(360, 130));
         next.OnClick.AddListener(stepper.NextQues);
-        return next;
+        return (card, caption, next);
     }
 
     private static void BuildReport(World world)
@@ -62,24 +66,16 @@ public static class WordDataToolsSceneBuilder
         check.wordfile = WordGamePlaySceneBuilder.WordsFile;
         check.sentfile = WordGamePlaySceneBuilder.SentencesFile;
 
-        var invisible = world.CreateObject("invisibleBtn");
-        WordGameParts.Place(invisible, new Vector2(870, 450), new Vector2(180, 180));
-        invisible.AddComponent<Image>().Color = Color.Clear;
-        var open = invisible.AddComponent<Button>();
-        open.Navigable = false;
-        open.OnClick.AddListener(check.OpenMessage);
+        var invisible = world.CreateObject("invisibleBtn").Place(Anchor.TopRight, new Vector2(-90, -90), new Vector2(180, 180));
+        invisible.Tint(Color.Clear);
+        invisible.Tap(check.OpenMessage).Navigable = false;
         check.invisibleBtn = invisible;
 
-        var screen = WordGameParts.Screen(world, "messageObj", "ui/common/panel", out var panel);
-        var panelImage = panel.GetComponent<Image>()!;
-        panelImage.SetSliced(panelImage.Sprite, 72);
-        panelImage.PreserveAspect = false;
-        WordGameParts.Place(panel, Vector2.Zero, new Vector2(1600, 1000));
-        var result = WordGameParts.Text(world, panel, "resultTxt", "", new Vector2(0, 40), new Vector2(1480, 840), 36, WordGameParts.Navy);
-        result.Bold = false;
+        var screen = WordGameParts.PlainScreen(world, "messageObj", new Vector2(1600, 1000), out var panel);
+        var result = panel.Add("resultTxt").Fill(60, 150, 60, 50).Label("", WordGameParts.Report);
         result.Alignment = TextAnchor.UpperLeft;
         check.resultTxt = result;
-        var close = WordGameParts.PillButton(world, panel, "CloseMessage", "ui/common/button_coral", "Close", new Vector2(0, -430), new Vector2(340, 110), 54);
+        var close = WordGameParts.PlateButton(panel, "CloseMessage", "ui/common/button_coral", "Close", Anchor.Bottom, new Vector2(0, 80), new Vector2(340, 110));
         close.OnClick.AddListener(check.CloseMessage);
         check.messageObj = screen;
         screen.SetActive(false);

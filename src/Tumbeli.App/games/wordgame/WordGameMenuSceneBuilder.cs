@@ -1,7 +1,9 @@
 using System.Numerics;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Games.WordGame;
 
@@ -18,6 +20,9 @@ public static class WordGameMenuSceneBuilder
     public const string MainSceneName = "Main";
 
     private static readonly Vector2 MenuButtonSize = new(680, 150);
+    private static readonly Vector2 CornerButtonSize = new(160, 160);
+    private static readonly Vector2 Corner = new(150, 120);
+    private static readonly Vector2 ChoiceSize = new(330, 198);
 
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(World world)
@@ -28,24 +33,24 @@ public static class WordGameMenuSceneBuilder
         var tool = world.CreateObject(nameof(OrvaLoadTool)).AddComponent<OrvaLoadTool>();
         tool.soundLoad = world.Audio.LoadClip(WordGameParts.ClickSound);
 
-        var background = WordGameParts.Background(world, "Background", "ui/wordgame/bg_menu");
-        WordGameParts.Picture(world, background, "Title", "ui/wordgame/title", new Vector2(0, 330), new Vector2(960, 300));
+        var background = Widget.Backdrop(world, "Background", "ui/wordgame/bg_menu").Object;
+        background.Add("Title").Place(Anchor.Top, new Vector2(0, -210), new Vector2(960, 300)).Picture("ui/wordgame/title", preserveAspect: true).RaycastTarget = false;
 
-        var start = WordGameParts.PillButton(world, background, "StartButton", "ui/common/button_green", "Play words", new Vector2(0, 70), MenuButtonSize, 68);
-        start.OnClick.AddListener(WordGameParts.Loader(world, start, WordGamePlaySceneBuilder.SceneName).LoadLevel);
-        var sentences = WordGameParts.PillButton(world, background, "SentencesButton", "ui/common/button_blue", "Play sentences", new Vector2(0, -105), MenuButtonSize, 68);
-        sentences.OnClick.AddListener(WordGameParts.Loader(world, sentences, WordGamePlaySceneBuilder.SentencesSceneName).LoadLevel);
-        var timer = WordGameParts.PillButton(world, background, "TimerButton", "ui/common/button_yellow", "Game time", new Vector2(0, -280), MenuButtonSize, 64);
+        var start = WordGameParts.PlateButton(background, "StartButton", "ui/common/button_green", "Play words", Anchor.Center, Vector2.Zero, MenuButtonSize);
+        start.OnClick.AddListener(WordGameParts.Loader(start, WordGamePlaySceneBuilder.SceneName).LoadLevel);
+        var sentences = WordGameParts.PlateButton(background, "SentencesButton", Theme.BluePlate, "Play sentences", Anchor.Center, Vector2.Zero, MenuButtonSize);
+        sentences.OnClick.AddListener(WordGameParts.Loader(sentences, WordGamePlaySceneBuilder.SentencesSceneName).LoadLevel);
+        var timer = WordGameParts.PlateButton(background, "TimerButton", Theme.YellowPlate, "Game time", Anchor.Center, Vector2.Zero, MenuButtonSize);
         timer.OnClick.AddListener(tool._ShowDiffuculity);
+        new[] { start.Object, sentences.Object, timer.Object }.Stack(Anchor.Center, new Vector2(0, 70), new Vector2(0, -175), MenuButtonSize);
 
-        var back = WordGameParts.PictureButton(world, background, "BackButton", "ui/buttons/back", new Vector2(-810, -420), new Vector2(160, 160));
-        back.OnClick.AddListener(WordGameParts.Loader(world, back, MainSceneName).LoadLevel);
-        var quit = WordGameParts.PictureButton(world, background, "QuitButton", "ui/buttons/quit", new Vector2(810, -420), new Vector2(160, 160));
+        var back = WordGameParts.PictureButton(background, "BackButton", "ui/buttons/back", Anchor.BottomLeft, Corner, CornerButtonSize);
+        back.OnClick.AddListener(WordGameParts.Loader(back, MainSceneName).LoadLevel);
+        var quit = WordGameParts.PictureButton(background, "QuitButton", "ui/buttons/quit", Anchor.BottomRight, Corner * new Vector2(-1, 1), CornerButtonSize);
         quit.OnClick.AddListener(tool.OrvaQuit);
-        WordGameParts.SoundToggle(world, background, new Vector2(810, 420), 160);
+        WordGameParts.SoundToggle(background, Anchor.TopRight, -Corner, CornerButtonSize.X);
 
-        var select = background.AddComponent<SWGSelectButton>();
-        select.selectedButton = start.Object;
+        background.AddComponent<SWGSelectButton>().selectedButton = start.Object;
 
         tool.DiffuculityPanel = BuildTimePanel(world, tool);
         tool.InputPanel = BuildInputPanel(world, tool);
@@ -53,71 +58,59 @@ public static class WordGameMenuSceneBuilder
 
     private static SceneObject BuildTimePanel(World world, OrvaLoadTool tool)
     {
-        var screen = WordGameParts.Screen(world, "DiffuculityPanel", "ui/common/panel", out var panel);
-        var panelImage = panel.GetComponent<Image>()!;
-        panelImage.SetSliced(panelImage.Sprite, 72);
-        panelImage.PreserveAspect = false;
-        WordGameParts.Place(panel, new Vector2(0, 0), new Vector2(1320, 800));
+        var screen = WordGameParts.PlainScreen(world, "DiffuculityPanel", new Vector2(1320, 800), out var panel);
+        tool.TimerMessage = WordGameParts.Text(panel, "TimerMessage", "", WordGameParts.PanelText, Anchor.Top, new Vector2(0, -145), new Vector2(1100, 190));
 
-        tool.TimerMessage = WordGameParts.Text(world, panel, "TimerMessage", "", new Vector2(0, 255), new Vector2(1100, 190), 54, WordGameParts.Navy);
-        tool._timeHinteasy = TimeChoice(world, tool, panel, "EasyButton", "ui/wordgame/time_easy", "easy", -400);
-        tool._timeHintMid = TimeChoice(world, tool, panel, "MiddleButton", "ui/wordgame/time_mid", "middle", 0);
-        tool._timeHintHard = TimeChoice(world, tool, panel, "HardButton", "ui/wordgame/time_hard", "hard", 400);
+        var easy = TimeChoice(tool, panel, "EasyButton", "ui/wordgame/time_easy", "easy", out tool._timeHinteasy);
+        var middle = TimeChoice(tool, panel, "MiddleButton", "ui/wordgame/time_mid", "middle", out tool._timeHintMid);
+        var hard = TimeChoice(tool, panel, "HardButton", "ui/wordgame/time_hard", "hard", out tool._timeHintHard);
+        new[] { easy, middle, hard }.Row(Anchor.Center, new Vector2(0, 20), ChoiceSize, 70);
 
-        var done = WordGameParts.PillButton(world, panel, "_HideDiffuculity", "ui/common/button_green", "OK", new Vector2(0, -290), new Vector2(360, 130));
+        var done = WordGameParts.PlateButton(panel, "_HideDiffuculity", "ui/common/button_green", "OK", Anchor.Bottom, new Vector2(0, 110), new Vector2(360, 130));
         done.OnClick.AddListener(tool._HideDiffuculity);
 
         // The hidden custom-time control: an invisible corner of the panel, left out of key navigation.
-        var hidden = world.CreateObject("CustomTimeButton", panel);
-        WordGameParts.Place(hidden, new Vector2(-560, 300), new Vector2(180, 180));
-        hidden.AddComponent<Image>().Color = Color.Clear;
-        var hiddenButton = hidden.AddComponent<Button>();
-        hiddenButton.Navigable = false;
-        hiddenButton.OnClick.AddListener(() => tool._SetFakeTimeRecord(""));
+        var hidden = panel.Add("CustomTimeButton").Place(Anchor.TopLeft, new Vector2(100, -100), new Vector2(180, 180));
+        hidden.Tint(Color.Clear);
+        hidden.Tap(() => tool._SetFakeTimeRecord("")).Navigable = false;
 
-        var select = screen.AddComponent<SWGSelectButton>();
-        select.selectedButton = done.Object;
+        WordGameParts.Select(screen, done);
         screen.SetActive(false);
         return screen;
     }
 
-    private static Label TimeChoice(World world, OrvaLoadTool tool, SceneObject panel, string name, string picture, string level, float x)
+    // A choice's picture button with its seconds written below it.
+    private static SceneObject TimeChoice(OrvaLoadTool tool, SceneObject panel, string name, string picture, string level, out Label? seconds)
     {
-        var button = WordGameParts.PictureButton(world, panel, name, picture, new Vector2(x, 20), new Vector2(330, 198));
+        var button = WordGameParts.PictureButton(panel, name, picture, Anchor.Center, Vector2.Zero, ChoiceSize);
         button.OnClick.AddListener(() => tool._SetNewTimeRecord(level));
-        return WordGameParts.Text(world, panel, name + "Seconds", "", new Vector2(x, -125), new Vector2(340, 70), 46, WordGameParts.Navy);
+        seconds = WordGameParts.Text(button.Object, name + "Seconds", "", WordGameParts.PanelText, Anchor.Bottom, new Vector2(0, -45), new Vector2(340, 70));
+        return button.Object;
     }
 
     private static SceneObject BuildInputPanel(World world, OrvaLoadTool tool)
     {
-        var screen = WordGameParts.Screen(world, "InputPanel", "ui/common/panel", out var panel);
-        var panelImage = panel.GetComponent<Image>()!;
-        panelImage.SetSliced(panelImage.Sprite, 72);
-        panelImage.PreserveAspect = false;
-        WordGameParts.Place(panel, Vector2.Zero, new Vector2(1000, 560));
-        WordGameParts.Text(world, panel, "InputCaption", "Type the seconds of a game", new Vector2(0, 170), new Vector2(900, 100), 54, WordGameParts.Navy);
+        var screen = WordGameParts.PlainScreen(world, "InputPanel", new Vector2(1000, 560), out var panel);
+        WordGameParts.Text(panel, "InputCaption", "Type the seconds of a game", WordGameParts.PanelText, Anchor.Top, new Vector2(0, -110), new Vector2(900, 100));
 
-        var fieldObject = world.CreateObject("specialTimeTxt", panel);
-        WordGameParts.Place(fieldObject, new Vector2(0, 20), new Vector2(520, 130));
-        fieldObject.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/common/input_field"), 24);
-        var text = WordGameParts.Text(world, fieldObject, "Text", "", Vector2.Zero, new Vector2(470, 110), 64, WordGameParts.Navy);
-        text.Wrap = false;
-        var placeholder = WordGameParts.Text(world, fieldObject, "Placeholder", "seconds", Vector2.Zero, new Vector2(470, 110), 56, WordGameParts.Navy.WithAlpha(0.35f));
-        placeholder.Wrap = false;
+        var fieldObject = panel.Add("specialTimeTxt").Place(Anchor.Center, new Vector2(0, 20), new Vector2(520, 130));
+        fieldObject.Sliced("ui/common/input_field", 24);
+        var text = fieldObject.Text("Text", "", Theme.Heading);
+        var placeholder = fieldObject.Text("Placeholder", "seconds", Theme.Heading with { Color = Theme.Navy.WithAlpha(0.35f) });
         var field = fieldObject.AddComponent<InputField>();
         field.TextLabel = text;
         field.Placeholder = placeholder;
         field.CharacterLimit = 6;
         tool.specialTimeTxt = field;
 
-        var ok = WordGameParts.PillButton(world, panel, "_UserInputTime", "ui/common/button_green", "OK", new Vector2(-200, -170), new Vector2(340, 130));
+        var ok = WordGameParts.PlateButton(panel, "_UserInputTime", "ui/common/button_green", "OK", Anchor.Center, Vector2.Zero, new Vector2(340, 130));
         ok.OnClick.AddListener(tool._UserInputTime);
-        var cancel = WordGameParts.PillButton(world, panel, "_HideInputPanel", "ui/common/button_coral", "Cancel", new Vector2(200, -170), new Vector2(340, 130));
+        var cancel = WordGameParts.PlateButton(panel, "_HideInputPanel", "ui/common/button_coral", "Cancel", Anchor.Center, Vector2.Zero, new Vector2(340, 130));
         cancel.OnClick.AddListener(tool._HideInputPanel);
+        new[] { ok.Object, cancel.Object }.Row(Anchor.Bottom, new Vector2(0, 110), new Vector2(340, 130), 60);
 
         // The OK button takes the selection: selecting a field that is not yet shown would focus it too early.
-        var select = screen.AddComponent<SWGSelectButton>();
-        select.selectedButton = ok.Object;
+        WordGameParts.Select(screen, ok);
         screen.SetActive(false);
         return screen;
     }

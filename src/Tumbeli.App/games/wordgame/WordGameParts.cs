@@ -1,83 +1,80 @@
 using System.Numerics;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Games.WordGame;
 
-/// <summary>
-/// The pieces the word game's screens are built from. Positions are centres given from the parent's centre
-/// on the 1920×1080 canvas; pictures drawn for a 1280×720 design are shown at 1.5× their size.
-/// </summary>
+/// <summary>The word game's own look on top of the app's theme, and the pieces its screens are built from.</summary>
 internal static class WordGameParts
 {
-    public const float ArtScale = 1.5f;
+    /// <summary>The click of the game's buttons.</summary>
     public const string ClickSound = "ui/snd/click";
 
     /// <summary>The screens' panels are shown a little larger than the rest, to leave room for texts and buttons.</summary>
     public const float PanelScale = 1.75f;
 
-    public static readonly Color Navy = Color.Hex("#2E3A59");
-    public static readonly Color Cream = Color.Hex("#FFF8E7");
+    /// <summary>Corner width of the panel picture.</summary>
+    public const float PanelBorder = 72f;
+
+    /// <summary>The green of a time bonus.</summary>
     public static readonly Color Leaf = Color.Hex("#5CC16A");
+
+    /// <summary>The coral of the best score.</summary>
     public static readonly Color Coral = Color.Hex("#FF7A59");
-    public static readonly Color Sun = Color.Hex("#FFC93C");
 
-    /// <summary>Centres an object on a point given from its parent's centre, with a fixed size.</summary>
-    public static void Place(SceneObject obj, Vector2 centre, Vector2 size)
-    {
-        obj.Transform.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-        obj.Transform.SizeDelta = size;
-        obj.Transform.AnchoredPosition = centre;
-    }
+    /// <summary>A letter on a word tile.</summary>
+    public static readonly TextStyle Letter = new(60, Theme.Navy);
 
-    /// <summary>A full-screen picture that lets taps through.</summary>
-    public static SceneObject Background(World world, string name, string picture)
-    {
-        var obj = world.CreateObject(name);
-        obj.Transform.Stretch();
-        var image = obj.AddComponent<Image>();
-        image.Sprite = world.Resources.LoadPicture(picture);
-        image.RaycastTarget = false;
-        return obj;
-    }
+    /// <summary>A word on a sentence tile: the tiles share one width set from the average word, so words are set smaller.</summary>
+    public static readonly TextStyle SentenceWord = new(40, Theme.Navy);
 
-    /// <summary>A picture keeping its shape; taps pass through unless it is made a button.</summary>
-    public static Image Picture(World world, SceneObject? parent, string name, string picture, Vector2 centre, Vector2 size)
-    {
-        var obj = world.CreateObject(name, parent);
-        Place(obj, centre, size);
-        var image = obj.AddComponent<Image>();
-        image.Sprite = world.Resources.LoadPicture(picture);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
+    /// <summary>The level caption and the clock's seconds.</summary>
+    public static readonly TextStyle Counter = new(62, Theme.Navy);
 
-    /// <summary>A text in the friendly bold style; taps pass through it.</summary>
-    public static Label Text(World world, SceneObject? parent, string name, string text, Vector2 centre, Vector2 size, float fontSize, Color color)
+    /// <summary>The score on its blue plate.</summary>
+    public static readonly TextStyle Score = new(66, Color.White);
+
+    /// <summary>The word "Score" before it.</summary>
+    public static readonly TextStyle ScoreCaption = new(44, Color.White);
+
+    /// <summary>The text hint.</summary>
+    public static readonly TextStyle Hint = new(64, Theme.Navy, Wrap: true);
+
+    /// <summary>The "+5" of a level-up.</summary>
+    public static readonly TextStyle Bonus = new(72, Leaf);
+
+    /// <summary>The score on an end screen.</summary>
+    public static readonly TextStyle EndScore = new(60, Theme.Navy);
+
+    /// <summary>The best score on an end screen.</summary>
+    public static readonly TextStyle EndHighScore = new(44, Coral);
+
+    /// <summary>Texts on the menu's panels.</summary>
+    public static readonly TextStyle PanelText = new(50, Theme.Navy, Wrap: true);
+
+    /// <summary>The word-data report.</summary>
+    public static readonly TextStyle Report = new(36, Theme.Navy, Bold: false, Wrap: true);
+
+    /// <summary>A text that lets taps through, centred <paramref name="offset"/> from the parent's <paramref name="anchor"/>.</summary>
+    public static Label Text(SceneObject parent, string name, string text, TextStyle style, Anchor anchor, Vector2 offset, Vector2 size)
     {
-        var obj = world.CreateObject(name, parent);
-        Place(obj, centre, size);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Bold = true;
+        var label = parent.Add(name).Place(anchor, offset, size).Label(text, style);
         label.RaycastTarget = false;
         return label;
     }
 
-    /// <summary>A full-screen screen: a dimmed backdrop that catches every tap, with a panel picture in the middle.</summary>
+    /// <summary>A full-screen screen: a dim that catches every tap, with a panel picture popping open in its middle.</summary>
     public static SceneObject Screen(World world, string name, string panelPicture, out SceneObject panel)
     {
-        var screen = world.CreateObject(name);
-        screen.Transform.Stretch();
-        screen.AddComponent<Image>().Color = new Color(0.12f, 0.15f, 0.25f, 0.55f);
-        var panelImage = Picture(world, screen, "Panel", panelPicture, new Vector2(0, 20), new Vector2(640, 420) * PanelScale);
-        panel = panelImage.Object;
+        var screen = world.CreateObject(name).Fill();
+        screen.Tint(Theme.Navy.WithAlpha(0.55f));
+        panel = screen.Add("Panel");
+        Widget.Decor(panel, panelPicture, new Vector2(0, 20), new Vector2(640, 420) * PanelScale);
         var animator = panel.AddComponent<Animator>();
         animator.AddClip(StandardClips.PopIn("Open"));
         animator.UseUnscaledTime = true;
@@ -85,23 +82,34 @@ internal static class WordGameParts
         return screen;
     }
 
-    /// <summary>A wide sliced button with a label that bounces when tapped.</summary>
-    public static Button PillButton(World world, SceneObject? parent, string name, string picture, string text, Vector2 centre, Vector2 size, float fontSize = 60f)
+    /// <summary>A screen like <see cref="Screen"/> whose panel is the plain sliced panel at a given size.</summary>
+    public static SceneObject PlainScreen(World world, string name, Vector2 size, out SceneObject panel)
     {
-        var obj = world.CreateObject(name, parent);
-        Place(obj, centre, size);
-        obj.AddComponent<Image>().SetSliced(world.Resources.LoadPicture(picture), 40);
-        var label = Text(world, obj, name + "Text", text, Vector2.Zero, size - new Vector2(40, 24), fontSize, Color.White);
-        label.Wrap = false;
-        return Bouncy(obj);
+        var screen = world.CreateObject(name).Fill();
+        screen.Tint(Theme.Navy.WithAlpha(0.55f));
+        panel = screen.Add("Panel").Place(Anchor.Center, Vector2.Zero, size);
+        panel.Sliced("ui/common/panel", PanelBorder);
+        var animator = panel.AddComponent<Animator>();
+        animator.AddClip(StandardClips.PopIn("Open"));
+        animator.UseUnscaledTime = true;
+        animator.DefaultClip = "Open";
+        return screen;
+    }
+
+    /// <summary>A rounded plate with a caption that bounces when tapped.</summary>
+    public static Button PlateButton(SceneObject parent, string name, string picture, string text, Anchor anchor, Vector2 offset, Vector2 size)
+    {
+        var plate = Widget.Plate(parent, name, anchor, offset, size, text, Theme.Caption, picture);
+        plate.FindChild(name + "Text")!.GetComponent<Label>()!.RaycastTarget = false;
+        return Bouncy(plate);
     }
 
     /// <summary>A button showing one picture that bounces when tapped.</summary>
-    public static Button PictureButton(World world, SceneObject? parent, string name, string picture, Vector2 centre, Vector2 size)
+    public static Button PictureButton(SceneObject parent, string name, string picture, Anchor anchor, Vector2 offset, Vector2 size)
     {
-        var image = Picture(world, parent, name, picture, centre, size);
-        image.RaycastTarget = true;
-        return Bouncy(image.Object);
+        var obj = parent.Add(name).Place(anchor, offset, size);
+        obj.Picture(picture, preserveAspect: true);
+        return Bouncy(obj);
     }
 
     /// <summary>An audio source on a tagged object, for one-shot sounds or music.</summary>
@@ -124,9 +132,9 @@ internal static class WordGameParts
     }
 
     /// <summary>The sound on/off button: one toggle for the sounds and one for the music, switched together.</summary>
-    public static Button SoundToggle(World world, SceneObject? parent, Vector2 centre, float size)
+    public static Button SoundToggle(SceneObject parent, Anchor anchor, Vector2 offset, float size)
     {
-        var button = PictureButton(world, parent, "SoundButton", "ui/buttons/sound", centre, new Vector2(size, size));
+        var button = PictureButton(parent, "SoundButton", "ui/buttons/sound", anchor, offset, new Vector2(size, size));
         var sounds = button.Object.AddComponent<SWGToggleSound>();
         var music = button.Object.AddComponent<SWGToggleSound>();
         music.soundObjectTag = "Music";
@@ -136,19 +144,27 @@ internal static class WordGameParts
     }
 
     /// <summary>A click sound on a button.</summary>
-    public static void Click(World world, Button button)
+    public static void Click(Button button)
     {
         var sound = button.Object.AddComponent<SWGPlaySound>();
-        sound.sound = world.Audio.LoadClip(ClickSound);
+        sound.sound = button.World.Audio.LoadClip(ClickSound);
     }
 
     /// <summary>A scene loader on a button: the click sound, then after the delay the scene.</summary>
-    public static SWGLoadLevel Loader(World world, Button button, string levelName)
+    public static SWGLoadLevel Loader(Button button, string levelName)
     {
         var loader = button.Object.AddComponent<SWGLoadLevel>();
         loader.levelName = levelName;
-        loader.soundLoad = world.Audio.LoadClip(ClickSound);
+        loader.soundLoad = button.World.Audio.LoadClip(ClickSound);
         return loader;
+    }
+
+    /// <summary>A button that takes the UI selection whenever its screen shows, and again when nothing is selected.</summary>
+    public static void Select(SceneObject screen, Button button)
+    {
+        var select = screen.AddComponent<SWGSelectButton>();
+        select.selectedButton = button.Object;
+        select.forceSelect = true;
     }
 
     // The bounce runs on real time so that buttons of a paused game answer too.
@@ -157,8 +173,6 @@ internal static class WordGameParts
         var animator = obj.AddComponent<Animator>();
         animator.AddClip(StandardClips.Bounce("Press", 0.3f, 1.12f));
         animator.UseUnscaledTime = true;
-        var button = obj.AddComponent<Button>();
-        button.OnClick.AddListener(() => animator.Play("Press"));
-        return button;
+        return obj.Tap(() => animator.Play("Press"));
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Games.WordGame;
 
@@ -25,7 +27,7 @@ public static class WordGamePlaySceneBuilder
     /// <summary>The word list of the sentence game.</summary>
     public const string SentencesFile = "game/sentences";
 
-    private const float TopY = 455f;
+    private const float TopBarHeight = 170f;
     private static readonly Color TileTint = Color.White;
     private static readonly Color PickTint = Color.Hex("#FFE08A");
     private static readonly Color SolvedTint = Color.Hex("#A8E6A1");
@@ -64,7 +66,7 @@ public static class WordGamePlaySceneBuilder
         game.soundVictory = world.Audio.LoadClip("ui/snd/wg_victory");
         game.noPicButton = world.Resources.LoadPicture("ui/wordgame/no_pic");
 
-        WordGameParts.Background(world, "Background", "ui/wordgame/bg_game");
+        Widget.Backdrop(world, "Background", "ui/wordgame/bg_game");
         BuildTopBar(world, game);
         BuildHints(world, game);
         BuildGrid(world, sentences);
@@ -83,40 +85,35 @@ public static class WordGamePlaySceneBuilder
 
     private static void BuildTopBar(World world, SWGGameController game)
     {
-        var bar = world.CreateObject("TopBar");
-        bar.Transform.Stretch();
+        var bar = world.CreateObject("TopBar").Band(Anchor.Top, TopBarHeight);
 
-        var pause = WordGameParts.PictureButton(world, bar, "Pause", "ui/wordgame/pause", new Vector2(-840, TopY), new Vector2(140, 140));
+        var pause = WordGameParts.PictureButton(bar, "Pause", "ui/wordgame/pause", Anchor.Left, new Vector2(120, 0), new Vector2(140, 140));
         pause.OnClick.AddListener(() => game.Pause(true));
-        WordGameParts.Click(world, pause);
+        WordGameParts.Click(pause);
 
-        var levelPill = world.CreateObject("LevelPill", bar);
-        WordGameParts.Place(levelPill, new Vector2(-520, TopY), new Vector2(380, 120));
-        levelPill.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/common/button_yellow"), 40);
-        var level = WordGameParts.Text(world, levelPill, "LevelText", "Level 1", Vector2.Zero, new Vector2(340, 100), 60, WordGameParts.Navy);
+        var levelPlate = bar.Add("LevelPill").Place(Anchor.Left, new Vector2(440, 0), new Vector2(380, 120));
+        levelPlate.Sliced(Theme.YellowPlate, Theme.PlateBorder);
+        var level = levelPlate.Text("LevelText", "Level 1", WordGameParts.Counter);
+        level.RaycastTarget = false;
         var levelAnimator = level.Object.AddComponent<Animator>();
         levelAnimator.AddClip(StandardClips.Bounce("LevelUp", 0.6f, 1.35f));
         levelAnimator.DefaultClip = "LevelUp";
 
-        var scorePill = world.CreateObject("ScorePill", bar);
-        WordGameParts.Place(scorePill, new Vector2(0, TopY), new Vector2(460, 120));
-        scorePill.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/common/button_blue"), 40);
-        WordGameParts.Text(world, scorePill, "ScoreCaption", "Score", new Vector2(-120, 0), new Vector2(180, 90), 44, Color.White);
-        WordGameParts.Text(world, scorePill, "ScoreText", "0", new Vector2(90, 0), new Vector2(220, 100), 66, Color.White);
+        var scorePlate = bar.Add("ScorePill").Place(Anchor.Center, new Vector2(-60, 0), new Vector2(460, 120));
+        scorePlate.Sliced(Theme.BluePlate, Theme.PlateBorder);
+        WordGameParts.Text(scorePlate, "ScoreCaption", "Score", WordGameParts.ScoreCaption, Anchor.Left, new Vector2(110, 0), new Vector2(180, 90));
+        WordGameParts.Text(scorePlate, "ScoreText", "0", WordGameParts.Score, Anchor.Right, new Vector2(-140, 0), new Vector2(220, 100));
 
-        var clock = WordGameParts.Picture(world, bar, "TimerIcon", "ui/wordgame/clock", new Vector2(420, TopY - 10), new Vector2(180, 180));
-        var clockAnimator = clock.Object.AddComponent<Animator>();
+        var clock = bar.Add("TimerIcon").Place(Anchor.Right, new Vector2(-540, -10), new Vector2(180, 180));
+        clock.Picture("ui/wordgame/clock", preserveAspect: true).RaycastTarget = false;
+        var clockAnimator = clock.AddComponent<Animator>();
         clockAnimator.AddClip(StandardClips.Bounce("Ring", 0.5f, 1.25f));
         clockAnimator.DefaultClip = "Ring";
-        WordGameParts.Text(world, clock.Object, "Text", "0", new Vector2(0, -8), new Vector2(140, 100), 64, WordGameParts.Navy);
-        var track = world.CreateObject("Track", clock.Object);
-        WordGameParts.Place(track, new Vector2(200, -8), new Vector2(220, 44));
-        track.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/common/slider_track"), 15);
-        var fill = world.CreateObject("Bar", clock.Object);
-        WordGameParts.Place(fill, new Vector2(200, -8), new Vector2(208, 34));
-        fill.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/common/slider_fill"), 15);
+        WordGameParts.Text(clock, "Text", "0", WordGameParts.Counter, Anchor.Center, new Vector2(0, -8), new Vector2(140, 100));
+        clock.Add("Track").Place(Anchor.Right, new Vector2(110, -8), new Vector2(220, 44)).Sliced(Theme.ScrollBar.Track, Theme.SliderBorder);
+        clock.Add("Bar").Place(Anchor.Right, new Vector2(110, -8), new Vector2(208, 34)).Sliced(Theme.ScrollBar.Handle, Theme.SliderBorder);
 
-        var bonus = WordGameParts.Text(world, bar, "TimeBonusText", "+5", new Vector2(420, TopY - 150), new Vector2(220, 100), 72, WordGameParts.Leaf);
+        var bonus = WordGameParts.Text(bar, "TimeBonusText", "+5", WordGameParts.Bonus, Anchor.Right, new Vector2(-540, -160), new Vector2(220, 100));
         var bonusAnimator = bonus.Object.AddComponent<Animator>();
         bonusAnimator.AddClip(new AnimationClip("Bonus", 1.4f)
             .Add(Tween.Scale(0f, 1.3f, 0f, 0.3f, Ease.OutBack))
@@ -125,35 +122,28 @@ public static class WordGamePlaySceneBuilder
             .Add(Tween.Alpha(1f, 0f, 0.9f, 0.5f, Ease.InQuad)));
         bonusAnimator.DefaultClip = "Bonus";
 
-        WordGameParts.SoundToggle(world, bar, new Vector2(840, TopY), 140);
+        WordGameParts.SoundToggle(bar, Anchor.Right, new Vector2(-120, 0), 140);
     }
 
+    // The picture on its card at the left, the text hint on its panel at the right, the hint button at its corner.
     private static void BuildHints(World world, SWGGameController game)
     {
-        var card = world.CreateObject("HintCard");
-        WordGameParts.Place(card, new Vector2(-430, 95), new Vector2(420, 420));
-        card.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/lesson/page_card"), 64);
+        var card = world.CreateObject("HintCard").Place(Anchor.Center, new Vector2(-430, 95), new Vector2(420, 420));
+        card.Sliced("ui/lesson/page_card", 64);
 
-        var picture = WordGameParts.Picture(world, card, "ImageHint", "ui/wordgame/no_pic", Vector2.Zero, new Vector2(340, 340));
-        picture.RaycastTarget = true;
+        var picture = card.Add("ImageHint").Fill(40).Picture("ui/wordgame/no_pic", preserveAspect: true);
         HintAnimator(picture.Object);
         picture.Object.AddComponent<ImageHintPointer>().gameController = game;
-        WordGameParts.Picture(world, picture.Object, "Speaker", "ui/buttons/speaker", new Vector2(150, -150), new Vector2(100, 100));
+        Widget.Decor(picture.Object.Add("Speaker"), "ui/buttons/speaker", new Vector2(150, -150), new Vector2(100, 100));
 
-        var text = world.CreateObject("TextHint");
-        WordGameParts.Place(text, new Vector2(260, 95), new Vector2(860, 300));
-        text.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/common/panel"), 72);
-        var label = text.AddComponent<Label>();
-        label.FontSize = 64;
-        label.Bold = true;
-        label.Color = WordGameParts.Navy;
-        label.RaycastTarget = false;
+        var text = world.CreateObject("TextHint").Place(Anchor.Center, new Vector2(260, 95), new Vector2(860, 300));
+        text.Sliced("ui/common/panel", WordGameParts.PanelBorder);
+        text.Label("", WordGameParts.Hint).RaycastTarget = false;
         HintAnimator(text);
 
-        var hint = WordGameParts.PictureButton(world, null, "ButtonHint", "ui/wordgame/hint", new Vector2(780, 250), new Vector2(140, 140));
-        WordGameParts.Click(world, hint);
+        var hint = WordGameParts.PictureButton(world.CreateObject("HintLayer").Fill(), "ButtonHint", "ui/wordgame/hint", Anchor.Center, new Vector2(780, 250), new Vector2(140, 140));
+        WordGameParts.Click(hint);
     }
-
     private static void HintAnimator(SceneObject hint)
     {
         var animator = hint.AddComponent<Animator>();
@@ -165,27 +155,18 @@ public static class WordGamePlaySceneBuilder
     private static void BuildGrid(World world, bool sentences)
     {
         const float scale = 1.5f;
-        var gridObject = world.CreateObject("LettersGrid");
-        WordGameParts.Place(gridObject, new Vector2(0, -330), new Vector2(1800 / scale, 300 / scale));
+        var gridObject = world.CreateObject("LettersGrid").Place(Anchor.Bottom, new Vector2(0, 210), new Vector2(1800 / scale, 300 / scale));
         gridObject.Transform.LocalScale = new Vector3(scale, scale, 1);
         var grid = gridObject.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(100, 100);
         grid.Spacing = new Vector2(12, 12);
         grid.ChildAlignment = TextAnchor.MiddleCenter;
 
-        var tile = world.CreateObject("Letter", gridObject);
-        WordGameParts.Place(tile, Vector2.Zero, new Vector2(100, 100));
-        tile.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/wordgame/tile"), 40);
-        var button = tile.AddComponent<Button>();
-        button.SelectedColor = Color.White;
-        var letter = world.CreateObject("Text", tile);
-        letter.Transform.Stretch(6);
-        var label = letter.AddComponent<Label>();
-        // A sentence's tiles share one width, set from its average word length: their words are set smaller.
-        label.FontSize = sentences ? 40 : 60;
-        label.Bold = true;
-        label.Wrap = false;
-        label.Color = WordGameParts.Navy;
+        var tile = gridObject.Add("Letter").Place(Anchor.Center, Vector2.Zero, new Vector2(100, 100));
+        tile.Sliced("ui/wordgame/tile", 40);
+        // The game wires each copy's button to its own tile.
+        tile.AddComponent<Button>().SelectedColor = Color.White;
+        tile.Text("Text", "", sentences ? WordGameParts.SentenceWord : WordGameParts.Letter, inset: 6);
         var animator = tile.AddComponent<Animator>();
         animator.AddClip(StandardClips.PopIn("LetterSpawn", 0.45f));
         animator.AddClip(new AnimationClip("LetterSelect", 0.2f)
@@ -202,11 +183,8 @@ public static class WordGamePlaySceneBuilder
 
     private static void BuildCursor(World world)
     {
-        var cursor = world.CreateObject("Cursor");
-        WordGameParts.Place(cursor, Vector2.Zero, new Vector2(190, 190));
-        var image = cursor.AddComponent<Image>();
-        image.SetSliced(world.Resources.LoadPicture("ui/wordgame/cursor"), 48);
-        image.RaycastTarget = false;
+        var cursor = world.CreateObject("Cursor").Place(Anchor.Center, Vector2.Zero, new Vector2(190, 190));
+        cursor.Sliced("ui/wordgame/cursor", 48).RaycastTarget = false;
         var animator = cursor.AddComponent<Animator>();
         animator.AddClip(StandardClips.Pulse("Blink", 0.9f, 1.06f));
         animator.DefaultClip = "Blink";

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tumbeli.Engine.Core;
 
-namespace Tumbeli.App.Shell;
+namespace Tumbeli.App.Widgets;
 
 /// <summary>Shows the page-up and page-down buttons of a scrolled list by where its bar stands.</summary>
 public static class PageButtons
@@ -35,9 +35,5 @@ public static class PageButtons
         button.Transform.LocalScale = Vector3.One;
     }
 
-    private static void Show(SceneObject? button)
-    {
-        if (button is { ActiveSelf: false })
-            button.SetActive(true);
-    }
+    private static void Show(SceneObject? button) => button.ShowIfHidden();
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 
-namespace Tumbeli.App.Shell;
+namespace Tumbeli.App.Widgets;
 
 /// <summary>A top-bar element of the main menu that slides down into view or up out of it.</summary>
 public class ButtonHideShow : Component
@@ -71,19 +71,10 @@ public class ButtonHideShow : Component
     /// <summary>One eased step of the slide; on arrival the element snaps onto its target.</summary>
     public void Moving()
     {
-        var position = Rect.Position;
-        var t = Math.Clamp(World.Time.DeltaTime * speed, 0f, 1f);
-        position += (detPosition - position) * t;
-        if (Vector3.Distance(position, detPosition) < 0.5f)
-        {
-            Rect.Position = detPosition;
-            moveSwitch = false;
-            myShow = !myShow;
-        }
-        else
-        {
-            Rect.Position = position;
-        }
+        if (!Glide.Toward(Rect, detPosition, World.Time.DeltaTime * speed, 0.5f))
+            return;
+        moveSwitch = false;
+        myShow = !myShow;
     }
 
     private RectTransform Rect => _myRect ?? Transform;

@@ -1,7 +1,7 @@
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI.Events;
 
-namespace Tumbeli.App.Shell;
+namespace Tumbeli.App.Widgets;
 
 /// <summary>
 /// A full-screen click blocker that swallows taps while up; the fourth tap since it was shown

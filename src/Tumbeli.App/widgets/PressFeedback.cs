@@ -6,7 +6,7 @@ using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.Routines;
 using Tumbeli.Engine.UI;
 
-namespace Tumbeli.App.Shell;
+namespace Tumbeli.App.Widgets;
 
 /// <summary>
 /// The press animation shared by the app's buttons: tint, click sound, ease to <see cref="clickScale"/>,
@@ -25,13 +25,10 @@ public abstract class PressFeedback : Component
     public Vector3 normalScale = Vector3.One;
 
     /// <summary>Tint while pressed (members with a tinted graphic).</summary>
-    public Color clickColor = PalePink;
+    public Color clickColor = Theme.PalePink;
 
     /// <summary>Tint restored at the end (members with a tinted graphic).</summary>
     public Color normalColor = Color.White;
-
-    /// <summary>The pale pink most buttons show while pressed.</summary>
-    public static readonly Color PalePink = new(1f, 0.9137255f, 0.9254902f, 1f);
 
     private Routine? _pressRoutine;
 
@@ -84,7 +81,7 @@ public abstract class PressFeedback : Component
     protected RestartRule Restart { get; init; } = RestartRule.StopAllRoutines;
 
     /// <summary>The hub that plays the click and holds the blocker; null when it cannot be found.</summary>
-    protected abstract MainController? PressHub { get; }
+    protected abstract IClickHub? PressHub { get; }
 
     /// <summary>The transform that grows and shrinks.</summary>
     protected virtual RectTransform ScaledTransform => Transform;

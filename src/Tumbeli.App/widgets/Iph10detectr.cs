@@ -1,4 +1,4 @@
-namespace Tumbeli.App.Shell;
+namespace Tumbeli.App.Widgets;
 
 /// <summary>Tells whether the device has a notched tall screen that the top strips must make room for.</summary>
 public class Iph10detectr
