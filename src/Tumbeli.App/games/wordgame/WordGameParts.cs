@@ -75,10 +75,7 @@ internal static class WordGameParts
         screen.Tint(Theme.Navy.WithAlpha(0.55f));
         panel = screen.Add("Panel");
         Widget.Decor(panel, panelPicture, new Vector2(0, 20), new Vector2(640, 420) * PanelScale);
-        var animator = panel.AddComponent<Animator>();
-        animator.AddClip(StandardClips.PopIn("Open"));
-        animator.UseUnscaledTime = true;
-        animator.DefaultClip = "Open";
+        PopOpen(panel);
         return screen;
     }
 
@@ -89,10 +86,7 @@ internal static class WordGameParts
         screen.Tint(Theme.Navy.WithAlpha(0.55f));
         panel = screen.Add("Panel").Place(Anchor.Center, Vector2.Zero, size);
         panel.Sliced("ui/common/panel", PanelBorder);
-        var animator = panel.AddComponent<Animator>();
-        animator.AddClip(StandardClips.PopIn("Open"));
-        animator.UseUnscaledTime = true;
-        animator.DefaultClip = "Open";
+        PopOpen(panel);
         return screen;
     }
 
@@ -165,6 +159,15 @@ internal static class WordGameParts
         var select = screen.AddComponent<SWGSelectButton>();
         select.selectedButton = button.Object;
         select.forceSelect = true;
+    }
+
+    // Panels open on real time, as they also show over a paused game.
+    private static void PopOpen(SceneObject panel)
+    {
+        var animator = panel.AddComponent<Animator>();
+        animator.AddClip(StandardClips.PopIn("Open"));
+        animator.UseUnscaledTime = true;
+        animator.DefaultClip = "Open";
     }
 
     // The bounce runs on real time so that buttons of a paused game answer too.
