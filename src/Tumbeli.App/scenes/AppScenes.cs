@@ -1,3 +1,4 @@
+using Tumbeli.App.Games.WordGame;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Hosting;
 
@@ -17,5 +18,8 @@ public static class AppScenes
         world.Scenes.Register(LoadData2SceneBuilder.SceneName, LoadData2SceneBuilder.Build);
         world.Scenes.Register(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, options.ValueOf(TumbeliApp.AccountUrl.Name)));
         world.Scenes.Register(WordGameMenuSceneBuilder.SceneName, WordGameMenuSceneBuilder.Build);
+        world.Scenes.Register(WordGamePlaySceneBuilder.SceneName, w => WordGamePlaySceneBuilder.BuildWords(w));
+        world.Scenes.Register(WordGamePlaySceneBuilder.SentencesSceneName, w => WordGamePlaySceneBuilder.BuildSentences(w));
+        world.Scenes.Register(WordDataToolsSceneBuilder.SceneName, WordDataToolsSceneBuilder.Build);
     }
 }
