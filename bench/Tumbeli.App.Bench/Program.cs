@@ -52,6 +52,14 @@ Console.WriteLine($"lesson swipes: {SwipeRounds * 10} ({swipeFrames / (SwipeRoun
 Console.WriteLine($"cpu per swiping frame, frame only: {swipeFrameOnly:F1} us ({swipeAllocA:F0} bytes allocated)");
 Console.WriteLine($"cpu per swiping frame, frame + draw walk: {swipeWithWalk:F1} us ({swipeAllocB:F0} bytes allocated)");
 Console.WriteLine($"share of a 30 fps frame budget: {swipeWithWalk / 1000.0 / (1000.0 / 30) * 100:F2} %");
+
+WordSwapCase.Measure(world, null, WarmupSlides);
+var (swapOnly, swapFrames, swapAlloc) = WordSwapCase.Measure(world, null, Slides);
+var swapCounter = new CountingContext();
+var (swapWithWalk, swapFramesB, swapAllocB) = WordSwapCase.Measure(world, swapCounter, Slides);
+Console.WriteLine($"word game swaps: {Slides} ({swapFrames / (double)Slides:F1} frames per swap at 30 fps)");
+Console.WriteLine($"cpu per swapping frame, frame only: {swapOnly:F1} us ({swapAlloc:F0} bytes allocated)");
+Console.WriteLine($"cpu per swapping frame, frame + draw walk: {swapWithWalk:F1} us ({swapAllocB:F0} bytes allocated, {swapCounter.Calls / (double)swapFramesB:F0} draw calls)");
 Directory.Delete(folder, recursive: true);
 
 (double MicrosPerFrame, long Frames, double BytesPerFrame) Measure(int slides, bool draw)

@@ -21,8 +21,8 @@ public static class MainSceneBuilder
     /// <summary>The scene's name.</summary>
     public const string SceneName = "Main";
 
-    /// <summary>Creates the scene's objects.</summary>
-    public static void Build(World world)
+    /// <summary>Creates the scene's objects; the account panel talks to the given service (empty: the local one).</summary>
+    public static void Build(World world, string? accountUrl)
     {
         var data = FindOrCreateDataController(world);
         var books = data?.allBook ?? [];
@@ -60,8 +60,13 @@ public static class MainSceneBuilder
         lesson.Lesson.unitMenuButtonController = unitMenu.Controller;
         hub.lessonGroupPanel = lesson.Group;
         hub.quitPanel = QuitPanelScreen.Build(world, hub);
+        var account = AccountPanelScreen.Build(world, accountUrl);
         hub.clickBlockPanel = Widget.Blocker<ClickBlockPanel>(world.CreateObject("clickBlockPanel"), visible: true);
-        hub.myTokenRefresher = world.CreateObject("myTokenRefresher").AddComponent<TokenRefresher>();
+        var refresher = world.CreateObject("myTokenRefresher");
+        hub.myTokenRefresher = refresher.AddComponent<TokenRefresher>();
+        hub.myTokenRefresher.LoginController = account.Panel.Object;
+        account.Panel.myTokenRefresher = refresher;
+        topBar.Login.GetComponent<LoginMenuButton>()!.LoginMenuGroup = account.Panel.Object;
     }
 
     // When "Main" is the first scene there is no data controller yet: make one in the kept set, where it
