@@ -109,4 +109,37 @@ public sealed class GameCompletionTests : IDisposable
         });
         Assert.DoesNotContain("ui/snd/wrong", _game.Sounds.Names);
     }
+
+    [Theory]
+    [InlineData("TryAgainYes", false)]
+    [InlineData("TryAgainNo", true)]
+    public void A_try_again_button_clicks_grows_and_snaps_back_under_the_blocker_before_it_acts(string name, bool click2)
+    {
+        _game.PlayWholeTable();
+        _game.Frames(15);
+        var hub = _game.World.FindWithTag("Controller")!.GetComponent<MainController>()!;
+        var button = _game.World.Find(name)!;
+        var press = button.GetComponent<TryAgainButton>()!;
+
+        _game.Tap(name);
+
+        Assert.True(hub.blockFunction);
+        Assert.Same(click2 ? hub.myClick2 : hub.myClick, hub.myAudio2!.Clip);
+        var largest = 1f;
+        while (press.IsAnimating)
+        {
+            // Nothing happens to the game until the animation has ended.
+            Assert.True(Game.TryAgainPanel!.ActiveSelf);
+            largest = MathF.Max(largest, button.Transform.LocalScale.X);
+            _game.Frames();
+        }
+        _game.Frames();
+
+        Assert.InRange(largest, 1.07f, 1.1f);
+        Assert.Equal(press.normalScale, button.Transform.LocalScale);
+        Assert.False(hub.blockFunction);
+        Assert.False(Game.TryAgainPanel!.ActiveSelf);
+        Assert.Equal(click2, _game.Table.myCardChilds.All(c => c.myState == CardBtn.CardState.Paired));
+        Assert.Equal(1, _game.LogCount(SaveLine));
+    }
 }
