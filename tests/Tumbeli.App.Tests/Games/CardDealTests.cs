@@ -116,4 +116,26 @@ public sealed class CardDealTests
         Assert.All(game.Table.myCardChilds, c => Assert.True(c.Object.ActiveInHierarchy));
         Assert.Equal(8, game.DealtWords().Count);
     }
+
+    [Fact]
+    public void A_missing_picture_leaves_its_card_face_empty_and_the_pair_still_matches()
+    {
+        using var game = new GameFixture(8);
+        var part = game.Data.allBook[0].units[0].parts[3];
+        for (var i = 0; i < part.pic.Count; i++)
+            part.pic[i] = "no_such_picture_" + i;
+        game.OpenGame(0);
+        var word = game.DealtWords()[0];
+        var picture = game.PictureCard(word);
+
+        game.Tap(game.WordCard(word));
+        game.Tap(picture);
+        Assert.True(game.RunUntil(() => game.Table.myCardComparisonList.Count == 0, 3f));
+
+        var image = picture.myFrontImage2!.GetComponent<Image>()!;
+        Assert.Null(image.Sprite);
+        Assert.False(image.Enabled);
+        Assert.True(picture.myFrontImage1!.ActiveSelf);
+        Assert.Equal(CardBtn.CardState.Paired, picture.myState);
+    }
 }
