@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbeli.App.Activities;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
@@ -34,6 +35,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         var quit = Widget.Icon(screen, "Quit_Lesson", "ui/buttons/quit", Anchor.TopRight, new Vector2(-110, -100));
         quit.PressButton(quit.AddComponent<Quit_Lesson>().ShowQuitPanel);
 
+        DebugPanelScreen.Build(screen);
         lesson.myClickBlocker = Widget.Blocker<ClickBlockerLesson>(screen.Add("myClickBlocker"), visible: false);
         screen.SetActive(false);
         return new LessonScreen(screen, lesson);

@@ -6,6 +6,7 @@ namespace Tumbeli.App.Tests.Architecture;
 /// <summary>
 /// Which app folder may use which: data and the shared widgets use no screen; a screen uses data, the widgets and
 /// the hub it reports to (shell), never another screen; the hub holds the screens' controllers; scenes compose all.
+/// The lesson frame and the activities it shows are one screen in two folders: each holds the other.
 /// Read from the sources' namespaces and every mention of an app namespace, so a fully written name counts too.
 /// </summary>
 public partial class FolderDependencyTests
@@ -20,11 +21,11 @@ public partial class FolderDependencyTests
         ["widgets"] = ["data"],
         ["shell"] = ["data", "widgets", .. Screens],
         ["scenes"] = App,
-        ["lesson"] = ["data", "widgets", "shell"],
+        ["lesson"] = ["data", "widgets", "shell", "activities"],
         ["media"] = ["data", "widgets", "shell"],
         ["account"] = ["data", "widgets", "shell"],
         ["games"] = ["data", "widgets", "shell"],
-        ["activities"] = ["data", "widgets", "shell"],
+        ["activities"] = ["data", "widgets", "shell", "lesson"],
     };
 
     [Fact]
