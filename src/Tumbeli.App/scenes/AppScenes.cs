@@ -17,5 +17,6 @@ public static class AppScenes
         world.Scenes.Register(LoadData2SceneBuilder.SceneName, LoadData2SceneBuilder.Build);
         world.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         world.Scenes.Register(WordGameMenuSceneBuilder.SceneName, WordGameMenuSceneBuilder.Build);
+        world.Scenes.Register(DevToolsSceneBuilder.SceneName, DevToolsSceneBuilder.Build);
     }
 }
