@@ -1,4 +1,6 @@
+using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
+using Tumbeli.App.Shell;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
@@ -17,7 +19,13 @@ public class LessonCtrl : Component
     public SceneObject? sentGroup;
     public SceneObject? phonGroup;
     public SceneObject? gameGroup;
+    public VocaScrollRect? vocaScrollRect;
+    public ISoundActivity? sentenceScrollCtrl;
+    public ISoundActivity? phonScrollRect;
+    public ILessonActivity? gameGroupCtrl;
     public MyMode myMode;
+    public UnitMenuButtonController? unitMenuButtonController;
+    public Btn_part_Ctrl?[] MyPartButtons = new Btn_part_Ctrl?[4];
     public BookDataControl? myDataController;
     public AudioSource? myAudio;
     public SceneObject? myClickBlocker;
@@ -68,11 +76,14 @@ public class LessonCtrl : Component
 
     protected override void OnDisable()
     {
-        if (myAudio == null)
-            return;
-        if (myAudio.IsPlaying)
-            myAudio.Stop();
-        myAudio.Clip = null;
+        if (myAudio != null)
+        {
+            if (myAudio.IsPlaying)
+                myAudio.Stop();
+            myAudio.Clip = null;
+        }
+        for (var i = 0; i < MyPartButtons.Length; i++)
+            EnablePartBtn(i);
     }
 
     /// <summary>Opens the current unit of the current book on its vocabulary activity.</summary>
@@ -114,24 +125,34 @@ public class LessonCtrl : Component
         if (myDataController == null || toPart is < 0 or > 3)
             return;
         _myProgress = myDataController.myProgeress;
-        if (toPart == _myProgress.nowPart)
+        var from = _myProgress.nowPart;
+        if (toPart == from)
             return;
         EnableClickBlock();
-        if (_myProgress.nowPart == 9)
+        if (from == 9)
         {
             foreach (var group in Groups())
                 group?.SetActive(false);
         }
         else
         {
-            GroupOf(_myProgress.nowPart)?.SetActive(false);
+            if (from is >= 0 and <= 2)
+                SoundActivityOf(from)?.CheckIfAnyChildIsPlaying();
+            GroupOf(from)?.SetActive(false);
         }
         _userRecord = UserRecordOfBook(_myProgress.nowBook);
+        if (from != 9)
+            EnablePartBtn(from);
         _myProgress.nowPart = toPart;
         var shown = GroupOf(toPart);
         if (shown is { ActiveInHierarchy: false })
             shown.SetActive(true);
+        if (toPart < _unitData.parts.Count)
+            ActivityOf(toPart)?.InitData(_unitData.parts[toPart], 0);
+        else
+            World.Log.Line($"LessonCtrl: unit '{_unitData.unitName}' has no part {toPart}");
         myMode = (MyMode)toPart;
+        DisablePartBtn(toPart);
         DisableClickBlock();
     }
 
@@ -161,6 +182,20 @@ public class LessonCtrl : Component
     public void DisableClickBlock() =>
         ClickBlock.Lower(myClickBlocker, ref blockFunction);
 
+    /// <summary>Shows activity button num as the activity shown.</summary>
+    public void DisablePartBtn(int num)
+    {
+        if (num >= 0 && num < MyPartButtons.Length)
+            MyPartButtons[num]?.DisableMe();
+    }
+
+    /// <summary>Shows activity button num as selectable.</summary>
+    public void EnablePartBtn(int num)
+    {
+        if (num >= 0 && num < MyPartButtons.Length)
+            MyPartButtons[num]?.EnableMe();
+    }
+
     private UserUnitData? UserRecordOfBook(int book)
     {
         var records = myDataController?.userdata.bData;
@@ -170,4 +205,21 @@ public class LessonCtrl : Component
     private SceneObject?[] Groups() => [vocaGroup, sentGroup, phonGroup, gameGroup];
 
     private SceneObject? GroupOf(int part) => part is >= 0 and <= 3 ? Groups()[part] : null;
+
+    private ILessonActivity? ActivityOf(int part) => part switch
+    {
+        0 => vocaScrollRect,
+        1 => sentenceScrollCtrl,
+        2 => phonScrollRect,
+        3 => gameGroupCtrl,
+        _ => null,
+    };
+
+    private ISoundActivity? SoundActivityOf(int part) => part switch
+    {
+        0 => vocaScrollRect,
+        1 => sentenceScrollCtrl,
+        2 => phonScrollRect,
+        _ => null,
+    };
 }

@@ -21,13 +21,14 @@ public static class MainSceneBuilder
     /// <summary>The scene's name.</summary>
     public const string SceneName = "Main";
 
-    /// <summary>Creates the scene's objects.</summary>
-    public static void Build(World world)
+    /// <summary>Creates the scene's objects; the account panel talks to the given service (empty: the local one).</summary>
+    public static void Build(World world, string? accountUrl)
     {
         var data = FindOrCreateDataController(world);
         var books = data?.allBook ?? [];
         var unitSlots = books.Count == 0 ? 0 : books.Max(b => b.units.Count);
         var songSlots = books.Count == 0 ? 0 : books.Max(b => b.videoData.name.Count);
+        var wordSlots = books.SelectMany(b => b.units).Select(u => u.parts.Count > 0 ? u.parts[0].word.Count : 0).DefaultIfEmpty(0).Max();
 
         var hubObject = world.CreateObject("MainController");
         hubObject.Tag = Tags.Controller;
@@ -55,10 +56,17 @@ public static class MainSceneBuilder
         var topBar = TopBarScreen.Build(world, hub, songList.Controller.RefreshDisplay);
         video.Control.topBarController = topBar.Controller;
         (hub.homeButton, hub.loginMenuButton, hub.musicButton, hub.logoPic, hub.songName) = (topBar.Home, topBar.Login, topBar.Music, topBar.Logo, topBar.SongName);
-        hub.lessonGroupPanel = LessonScreen.Build(world).Group;
+        var lesson = LessonScreen.Build(world, wordSlots);
+        lesson.Lesson.unitMenuButtonController = unitMenu.Controller;
+        hub.lessonGroupPanel = lesson.Group;
         hub.quitPanel = QuitPanelScreen.Build(world, hub);
+        var account = AccountPanelScreen.Build(world, accountUrl);
         hub.clickBlockPanel = Widget.Blocker<ClickBlockPanel>(world.CreateObject("clickBlockPanel"), visible: true);
-        hub.myTokenRefresher = world.CreateObject("myTokenRefresher").AddComponent<TokenRefresher>();
+        var refresher = world.CreateObject("myTokenRefresher");
+        hub.myTokenRefresher = refresher.AddComponent<TokenRefresher>();
+        hub.myTokenRefresher.LoginController = account.Panel.Object;
+        account.Panel.myTokenRefresher = refresher;
+        topBar.Login.GetComponent<LoginMenuButton>()!.LoginMenuGroup = account.Panel.Object;
     }
 
     /// <summary>

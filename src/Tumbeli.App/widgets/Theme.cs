@@ -25,6 +25,15 @@ public static class Theme
     /// <summary>Corner width of the rounded plate and button pictures.</summary>
     public const float PlateBorder = 40f;
 
+    /// <summary>Corner width of the plain panel picture (forms, messages, the account column).</summary>
+    public const float PanelBorder = 72f;
+
+    /// <summary>Corner width of the text field picture.</summary>
+    public const float FieldBorder = 36f;
+
+    /// <summary>Corner width of the tab pictures.</summary>
+    public const float TabBorder = 48f;
+
     /// <summary>Corner width of the slider and scroll-bar pictures.</summary>
     public const float SliderBorder = 15f;
 
@@ -67,6 +76,21 @@ public static class Theme
     /// <summary>A message of several lines.</summary>
     public static readonly TextStyle Message = new(60, Navy, Bold: false, Wrap: true);
 
+    /// <summary>The name of a form's field, beside it.</summary>
+    public static readonly TextStyle FieldName = new(44, Navy);
+
+    /// <summary>What is typed into a field, and a value shown in its place.</summary>
+    public static readonly TextStyle FieldText = new(46, Navy, Bold: false);
+
+    /// <summary>A field's hint while it is empty.</summary>
+    public static readonly TextStyle FieldHint = new(46, Navy.WithAlpha(0.4f), Bold: false);
+
+    /// <summary>The caption of a wide button on a form.</summary>
+    public static readonly TextStyle FormButton = new(46, Navy);
+
+    /// <summary>A message in the account panel's message box.</summary>
+    public static readonly TextStyle Notice = new(50, Navy, Wrap: true);
+
     /// <summary>A caption on a coloured button.</summary>
     public static readonly TextStyle Caption = new(60, Color.White);
 
@@ -75,6 +99,15 @@ public static class Theme
 
     /// <summary>The blue rounded plate of unit rows.</summary>
     public const string BluePlate = "ui/common/button_blue";
+
+    /// <summary>The plain panel behind forms, messages and the account column.</summary>
+    public const string Panel = "ui/common/panel";
+
+    /// <summary>The background of a text field.</summary>
+    public const string Field = "ui/common/input_field";
+
+    /// <summary>The green plate of a form's main button.</summary>
+    public const string GreenPlate = "ui/common/button_green";
 
     /// <summary>The full-screen picture that shows a click blocker is up.</summary>
     public const string ClickBlocker = "ui/common/click_blocker";
