@@ -54,6 +54,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         quit.PressButton(quit.AddComponent<Quit_Lesson>().ShowQuitPanel);
         BuildChineseToggle(screen, vocabulary.List);
 
+        DebugPanelScreen.Build(screen);
         lesson.myClickBlocker = Widget.Blocker<ClickBlockerLesson>(screen.Add("myClickBlocker"), visible: false);
         screen.SetActive(false);
         return new LessonScreen(screen, lesson);
