@@ -51,6 +51,27 @@ public sealed class WindowTests : IDisposable
         Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
     }
 
+    // The window feeds its own mouse every frame; a script's drag must still hold the pointer as it does headless.
+    // It is slow, so that no single frame moves the pointer as far as a drag must go before it starts.
+    [WindowFact]
+    public void A_script_drag_scrolls_the_list_in_the_window_and_the_bar_follows_a_frame_later()
+    {
+        var shots = Path.Combine(_folder, "shots");
+        var script = Path.Combine(_folder, "drag.txt");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(script, string.Join('\n',
+            "until 30 expect-active Gallery/Lists/ScrollView", "frames 5", "shot before",
+            "drag Gallery/Lists/ScrollView 0 -200 2", "shot after"));
+        using var app = WindowApp.Start("--scene", GalleryScene.Name, "--script", script, "--shots", shots, "--data-dir", _folder);
+
+        Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+        var bar = GalleryRect("Gallery/Lists/ScrollBar");
+        var before = DarkCentreY(Shot(shots, "before"), bar);
+        var after = DarkCentreY(Shot(shots, "after"), bar);
+        // Dragging up shows later rows: the bar's handle moves down the canvas.
+        Assert.True(after < before - 20, $"the scroll bar's handle went from y {before} to {after}");
+    }
+
     // The book menu of the app's main screen: still until a book is tapped, then the press animation and the panel slide.
     [WindowFact]
     public void Still_frames_are_not_drawn_again_yet_their_shots_and_a_sliding_panel_show_the_current_picture()
@@ -127,6 +148,27 @@ public sealed class WindowTests : IDisposable
         test.Frames(2);
         var obj = test.World.Find(path) ?? throw new InvalidOperationException($"the gallery has no '{path}'");
         return obj.Transform.CanvasRect;
+    }
+
+    private static ImageResult Shot(string folder, string name) =>
+        ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, name + ".png")), ColorComponents.RedGreenBlue);
+
+    /// <summary>The mean canvas height of the dark pixels inside a canvas rectangle.</summary>
+    private static float DarkCentreY(ImageResult image, Rect canvasRect)
+    {
+        var (sum, count) = (0f, 0);
+        for (var y = (int)canvasRect.YMin; y < (int)canvasRect.YMax; y++)
+        {
+            var row = image.Height - 1 - y;
+            for (var x = (int)canvasRect.XMin; x < (int)canvasRect.XMax; x++)
+            {
+                var i = (row * image.Width + x) * 3;
+                if (image.Data[i] + image.Data[i + 1] + image.Data[i + 2] < 300)
+                    (sum, count) = (sum + y, count + 1);
+            }
+        }
+        Assert.True(count > 0, $"nothing dark in {canvasRect}");
+        return sum / count;
     }
 
     private static int DistinctColours(ImageResult image)
