@@ -72,6 +72,21 @@ public sealed class WindowTests : IDisposable
         Assert.True(after < before - 20, $"the scroll bar's handle went from y {before} to {after}");
     }
 
+    // Script keys and typed text come on top of the window's keyboard, which is read every frame too.
+    [WindowFact]
+    public void Keys_and_text_typed_by_a_script_in_the_window_edit_the_field_as_they_do_headless()
+    {
+        var script = Path.Combine(_folder, "keys.txt");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(script, string.Join('\n',
+            "until 30 expect-active Gallery/Inputs/NameField", "frames 5", "tap Gallery/Inputs/NameField",
+            "type cats", "key Backspace", "key !", "expect-text Gallery/Inputs/NameField/Text cat!",
+            "key Enter", "type more", "frames 1", "expect-text Gallery/Inputs/NameField/Text cat!"));
+        using var app = WindowApp.Start("--scene", GalleryScene.Name, "--script", script, "--data-dir", _folder);
+
+        Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+    }
+
     // The book menu of the app's main screen: still until a book is tapped, then the press animation and the panel slide.
     [WindowFact]
     public void Still_frames_are_not_drawn_again_yet_their_shots_and_a_sliding_panel_show_the_current_picture()
