@@ -171,19 +171,9 @@ public sealed class WindowTests : IDisposable
     /// <summary>The mean canvas height of the dark pixels inside a canvas rectangle.</summary>
     private static float DarkCentreY(ImageResult image, Rect canvasRect)
     {
-        var (sum, count) = (0f, 0);
-        for (var y = (int)canvasRect.YMin; y < (int)canvasRect.YMax; y++)
-        {
-            var row = image.Height - 1 - y;
-            for (var x = (int)canvasRect.XMin; x < (int)canvasRect.XMax; x++)
-            {
-                var i = (row * image.Width + x) * 3;
-                if (image.Data[i] + image.Data[i + 1] + image.Data[i + 2] < 300)
-                    (sum, count) = (sum + y, count + 1);
-            }
-        }
-        Assert.True(count > 0, $"nothing dark in {canvasRect}");
-        return sum / count;
+        var heights = DarkPixelHeights(image, canvasRect).ToList();
+        Assert.True(heights.Count > 0, $"nothing dark in {canvasRect}");
+        return (float)heights.Average();
     }
 
     private static int DistinctColours(ImageResult image)
@@ -195,9 +185,11 @@ public sealed class WindowTests : IDisposable
     }
 
     /// <summary>Pixels darker than the gallery's panels inside a canvas rectangle (canvas y up, picture rows down).</summary>
-    private static int DarkPixels(ImageResult image, Rect canvasRect)
+    private static int DarkPixels(ImageResult image, Rect canvasRect) => DarkPixelHeights(image, canvasRect).Count();
+
+    /// <summary>The canvas height of each pixel darker than the gallery's panels inside a canvas rectangle.</summary>
+    private static IEnumerable<int> DarkPixelHeights(ImageResult image, Rect canvasRect)
     {
-        var count = 0;
         for (var y = (int)canvasRect.YMin; y < (int)canvasRect.YMax; y++)
         {
             var row = image.Height - 1 - y;
@@ -205,9 +197,8 @@ public sealed class WindowTests : IDisposable
             {
                 var i = (row * image.Width + x) * 3;
                 if (image.Data[i] + image.Data[i + 1] + image.Data[i + 2] < 300)
-                    count++;
+                    yield return y;
             }
         }
-        return count;
     }
 }
