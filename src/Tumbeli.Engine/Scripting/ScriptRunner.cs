@@ -43,6 +43,9 @@ public sealed class ScriptRunner
     /// <summary>The failure text, or null while all is well.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>Whether a tap or drag of the script holds the pointer down; a host then feeds no pointer of its own.</summary>
+    public bool HoldsPointer { get; private set; }
+
     /// <summary>Carries out lines until one has to wait for frames; called before every frame.</summary>
     public void BeforeFrame()
     {
@@ -235,9 +238,9 @@ public sealed class ScriptRunner
     private IEnumerable<bool> Tap(Func<Vector2> where)
     {
         var point = where();
-        _world.Input.SetPointer(point, true);
+        Pointer(point, true);
         yield return true;
-        _world.Input.SetPointer(point, false);
+        Pointer(point, false);
         yield return true;
     }
 
@@ -245,19 +248,25 @@ public sealed class ScriptRunner
     {
         var start = CentreOf(Target(target));
         var delta = new Vector2(dx, -dy);
-        _world.Input.SetPointer(start, true);
+        Pointer(start, true);
         yield return true;
         var begin = _world.Time.RealTime;
         while (true)
         {
             var t = seconds <= 0 ? 1f : (float)Math.Min(1, (_world.Time.RealTime - begin) / seconds);
-            _world.Input.SetPointer(start + delta * t, true);
+            Pointer(start + delta * t, true);
             yield return true;
             if (t >= 1f)
                 break;
         }
-        _world.Input.SetPointer(start + delta, false);
+        Pointer(start + delta, false);
         yield return true;
+    }
+
+    private void Pointer(Vector2 at, bool down)
+    {
+        _world.Input.SetPointer(at, down);
+        HoldsPointer = down;
     }
 
     private IEnumerable<bool> Key(string name)
