@@ -78,7 +78,7 @@ public static class AccountServiceApp
         services.AddSingleton<AccountRules>();
         services.AddSingleton<EmailRateLimits>();
         services.AddSingleton<SessionGate>();
-        services.AddSingleton<ResetMailQueue>();
+        services.AddSingleton<ResetMailChannel>();
         services.AddHostedService<ResetMailSender>();
 
         var app = builder.Build();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -104,5 +105,5 @@ public abstract class BadInputTests : ServiceTest
     }
 
     private static string Expand(string text) =>
-        Regex.Replace(text, "<([0-9]+)>", match => new string('x', int.Parse(match.Groups[1].Value)));
+        Regex.Replace(text, "<([0-9]+)>", match => new string('x', int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture)));
 }

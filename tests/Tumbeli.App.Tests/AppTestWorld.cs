@@ -3,10 +3,10 @@ using Tumbeli.App.Data;
 using Tumbeli.App.Scenes;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.App.Tests;
 
@@ -20,7 +20,7 @@ public sealed class AppTestWorld : IDisposable
     public const float Frame = 1f / 30f;
 
     private readonly Log _log;
-    private readonly PreferenceStore _prefs;
+    private readonly SqlitePreferenceStore _prefs;
 
     public AppTestWorld(string? contentFolder = null)
     {
@@ -29,7 +29,7 @@ public sealed class AppTestWorld : IDisposable
         ContentFolder = contentFolder ?? Path.Combine(Folder, "content");
         Directory.CreateDirectory(ContentFolder);
         _log = new Log(Folder, console: null);
-        _prefs = new PreferenceStore(Folder, _log);
+        _prefs = new SqlitePreferenceStore(Folder, _log);
         World = new World(_log, _prefs, new ResourceStore(ContentFolder, _log), new AppInfo(Folder, _log))
         {
             CatchComponentErrors = false,
@@ -58,7 +58,7 @@ public sealed class AppTestWorld : IDisposable
     /// <summary>Registers every scene of the app with the given command-line options.</summary>
     public void RegisterAppScenes(params string[] args)
     {
-        var options = HostOptions.Parse(args, out var error) ?? throw new ArgumentException(error);
+        var options = HostOptions.Parse(args, TumbeliApp.Definition.Options, out var error) ?? throw new ArgumentException(error);
         AppScenes.Register(World, options);
     }
 

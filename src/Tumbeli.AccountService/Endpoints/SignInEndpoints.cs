@@ -60,11 +60,11 @@ public static class SignInEndpoints
         var log = loggers.CreateLogger(typeof(SignInEndpoints));
         if (!await store.OpenSessionAsync(account.Id, device, SessionTokens.Hash(token), now, rules.MaxDevices, sessions.DeadBefore(now)))
         {
-            log.LogInformation("Account {AccountId} refused a new device: device limit reached", account.Id);
+            log.DeviceLimitReached(account.Id);
             return Results.Json(new WWWResult(false, Messages.DeviceLimit(rules.MaxDevices)), statusCode: StatusCodes.Status403Forbidden);
         }
 
-        log.LogInformation("Account {AccountId} logged in", account.Id);
+        log.LoggedIn(account.Id);
         return Results.Json(new WWWResult(true, Messages.LoginSuccessful, Token: token));
     }
 
@@ -98,7 +98,7 @@ public static class SignInEndpoints
             return Results.Json(new WWWResult(false, Messages.EmailTaken), statusCode: StatusCodes.Status409Conflict);
         }
 
-        loggers.CreateLogger(typeof(SignInEndpoints)).LogInformation("Account {AccountId} registered", id);
+        loggers.CreateLogger(typeof(SignInEndpoints)).Registered(id.Value);
         return Results.Json(new WWWResult(true, Messages.Registered));
     }
 

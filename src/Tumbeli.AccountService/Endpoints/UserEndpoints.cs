@@ -27,7 +27,7 @@ public static class UserEndpoints
 
             case SessionStatus.TooOld:
                 await store.RemoveDeviceAsync(session.Device!.Id);
-                log.LogInformation("Device {DeviceId} of account {AccountId} was past its refresh window", session.Device.Id, session.Device.AccountId);
+                log.PastRefreshWindow(session.Device.Id, session.Device.AccountId);
                 return Results.Json(new WWWResult(false, Messages.CannotRefresh, "token_refresh_failed"), statusCode: StatusCodes.Status401Unauthorized);
 
             case SessionStatus.Expired:
@@ -37,7 +37,7 @@ public static class UserEndpoints
                     return TokenInvalid();
                 }
 
-                log.LogInformation("Device {DeviceId} of account {AccountId} got a renewed token", session.Device.Id, session.Device.AccountId);
+                log.TokenRenewed(session.Device.Id, session.Device.AccountId);
                 return Results.Json(
                     new WWWResult_Refresh(false, Messages.TokenRenewed, Messages.TokenExpiredError, fresh),
                     statusCode: StatusCodes.Status401Unauthorized);
@@ -69,8 +69,7 @@ public static class UserEndpoints
         }
 
         await store.RemoveDeviceAsync(session.Device.Id);
-        loggers.CreateLogger(typeof(UserEndpoints))
-            .LogInformation("Device {DeviceId} of account {AccountId} logged out", session.Device.Id, session.Device.AccountId);
+        loggers.CreateLogger(typeof(UserEndpoints)).LoggedOut(session.Device.Id, session.Device.AccountId);
         return Results.Json(new WWWResult(true, Messages.LoggedOut));
     }
 
@@ -106,8 +105,7 @@ public static class UserEndpoints
 
         var device = session.Device!;
         await store.ChangePasswordAsync(device.AccountId, passwords.Hash(password), device.Id, clock.GetUtcNow());
-        loggers.CreateLogger(typeof(UserEndpoints))
-            .LogInformation("Account {AccountId} changed its password; other devices were signed out", device.AccountId);
+        loggers.CreateLogger(typeof(UserEndpoints)).PasswordChanged(device.AccountId);
         return Results.Json(new WWWResult(true, Messages.PasswordChanged));
     }
 

@@ -7,7 +7,7 @@ namespace Tumbeli.AccountService.Mail;
 
 /// <summary>Sends the queued reset mails by SMTP, or writes them as .eml files into the outbox folder.</summary>
 public sealed class ResetMailSender(
-    ResetMailQueue queue, IOptions<MailSettings> settings, DataFolder dataFolder, ILogger<ResetMailSender> log) : BackgroundService
+    ResetMailChannel queue, IOptions<MailSettings> settings, DataFolder dataFolder, ILogger<ResetMailSender> log) : BackgroundService
 {
     private readonly MailSettings _settings = settings.Value;
 
@@ -28,11 +28,11 @@ public sealed class ResetMailSender(
             try
             {
                 await SendAsync(mail, stoppingToken);
-                log.LogInformation("Reset mail handed to {Delivery}", _settings.UsesOutbox ? "the outbox" : "SMTP");
+                log.ResetMailHandedOver(_settings.UsesOutbox ? "the outbox" : "SMTP");
             }
             catch (Exception error) when (error is SmtpException or IOException or InvalidOperationException or FormatException)
             {
-                log.LogError("Reset mail could not be sent: {Reason}", error.GetType().Name);
+                log.ResetMailFailed(error.GetType().Name);
             }
         }
     }

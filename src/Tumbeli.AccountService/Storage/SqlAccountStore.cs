@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 
 namespace Tumbeli.AccountService.Storage;
 
@@ -34,7 +35,7 @@ public abstract class SqlAccountStore : IAccountStore
         await LockSchemaAsync(connection, transaction);
         await ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
         var current = await ScalarAsync(connection, transaction, "SELECT MAX(version) FROM schema_version");
-        var version = current is null or DBNull ? 0 : Convert.ToInt32(current);
+        var version = current is null or DBNull ? 0 : Convert.ToInt32(current, CultureInfo.InvariantCulture);
         for (var step = version; step < Migrations.Count; step++)
         {
             cancellationToken.ThrowIfCancellationRequested();
@@ -56,7 +57,7 @@ public abstract class SqlAccountStore : IAccountStore
             "INSERT INTO accounts (name, email, email_key, password_hash, created_at, updated_at) " +
             "VALUES (@name, @email, @key, @hash, @now, @now) ON CONFLICT (email_key) DO NOTHING RETURNING id",
             ("name", name), ("email", email), ("key", emailKey), ("hash", passwordHash), ("now", Millis(now)));
-        return id is null or DBNull ? null : Convert.ToInt64(id);
+        return id is null or DBNull ? null : Convert.ToInt64(id, CultureInfo.InvariantCulture);
     }
 
     public async Task<AccountRecord?> FindAccountByEmailAsync(string emailKey)
@@ -91,7 +92,7 @@ public abstract class SqlAccountStore : IAccountStore
         await ExecuteAsync(connection, transaction,
             "INSERT INTO apps (name) VALUES (@name) ON CONFLICT (name) DO NOTHING", ("name", device.AppName));
         var appId = Convert.ToInt64(await ScalarAsync(connection, transaction,
-            "SELECT id FROM apps WHERE name = @name", ("name", device.AppName)));
+            "SELECT id FROM apps WHERE name = @name", ("name", device.AppName)), CultureInfo.InvariantCulture);
 
         var updated = await ExecuteAsync(connection, transaction,
             "UPDATE devices SET os = @os, brand = @brand, model = @model, app_id = @app, token_hash = @token, " +
@@ -101,7 +102,7 @@ public abstract class SqlAccountStore : IAccountStore
         if (updated == 0)
         {
             var count = Convert.ToInt64(await ScalarAsync(connection, transaction,
-                "SELECT COUNT(*) FROM devices WHERE account_id = @account", ("account", accountId)));
+                "SELECT COUNT(*) FROM devices WHERE account_id = @account", ("account", accountId)), CultureInfo.InvariantCulture);
             if (count >= maxDevices)
             {
                 await transaction.RollbackAsync();
@@ -192,7 +193,7 @@ public abstract class SqlAccountStore : IAccountStore
             return false;
         }
 
-        var accountId = Convert.ToInt64(found);
+        var accountId = Convert.ToInt64(found, CultureInfo.InvariantCulture);
         await LockAccountAsync(connection, transaction, accountId);
         await ExecuteAsync(connection, transaction, "UPDATE accounts SET password_hash = @hash, updated_at = @now WHERE id = @id",
             ("hash", passwordHash), ("now", Millis(now)), ("id", accountId));

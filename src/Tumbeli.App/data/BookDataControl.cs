@@ -178,13 +178,16 @@ public class BookDataControl : Component
         }
         catch (JsonRecordException e)
         {
-            // Unreadable progress is handled like progress of another shape: rewritten from memory.
-            World.Log.Line($"Stored progress could not be read ({e.Message}); it is replaced");
+            // The record in memory may hold the flags of the learner logged in before: start from the course.
+            World.Log.Line($"Stored progress could not be read ({e.Message}); it is replaced by an empty record");
+            userdata.bData = addDefaultUserDataByBookData() ?? [];
             ResetUserRecord();
             return;
         }
         if (!HasSameShape(stored))
         {
+            World.Log.Line("Stored progress has another shape than the course; it is rebuilt, keeping the flags of what still exists");
+            userdata.bData = CourseRecordWith(stored);
             ResetUserRecord();
             return;
         }
@@ -254,12 +257,31 @@ public class BookDataControl : Component
         return parsed;
     }
 
-    // The stored record is taken only for the same number of books and of units in the first book.
+    // The stored record is taken only for the course's number of books and of units in the first book.
     private bool HasSameShape(UserData stored)
     {
-        if (stored.bData.Count != userdata.bData.Count)
+        if (stored.bData.Count != allBook.Count)
             return false;
-        return stored.bData.Count == 0 || stored.bData[0].uData.Count == userdata.bData[0].uData.Count;
+        return stored.bData.Count == 0 || stored.bData[0].uData.Count == allBook[0].units.Count;
+    }
+
+    // A new record in the course's shape holding every stored flag whose book, unit and activity still exist.
+    private List<UserUnitData> CourseRecordWith(UserData stored)
+    {
+        var record = addDefaultUserDataByBookData() ?? [];
+        for (var b = 0; b < Math.Min(record.Count, stored.bData.Count); b++)
+        {
+            var units = record[b].uData;
+            var storedUnits = stored.bData[b].uData;
+            for (var u = 0; u < Math.Min(units.Count, storedUnits.Count); u++)
+            {
+                var flags = units[u].uDataPart;
+                var storedFlags = storedUnits[u].uDataPart;
+                for (var k = 0; k < Math.Min(flags.Count, storedFlags.Count); k++)
+                    flags[k] = storedFlags[k];
+            }
+        }
+        return record;
     }
 
     // A record that passed the shape check may still lack later units or flags; add them as 0 so that

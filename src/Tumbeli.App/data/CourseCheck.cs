@@ -128,7 +128,8 @@ public static class CourseCheck
 
     /// <summary>
     /// The problems that make a book unusable by the lesson screens, in course order: a unit without exactly four
-    /// parts, a list an activity reads that is shorter than the part's items, letter marks of the wrong form.
+    /// parts, a list an activity reads that is shorter than the part's items, letter marks of the wrong form,
+    /// and null where a text belongs (a unit name, an entry that an activity reads, a song's title or name).
     /// Missing files and blank entries are left to <see cref="Find"/>: the screens cope with those.
     /// </summary>
     public static IReadOnlyList<string> FindUnusable(BookData book)
@@ -137,7 +138,9 @@ public static class CourseCheck
         for (var u = 0; u < book.units.Count; u++)
         {
             var unit = book.units[u];
-            var where = $"unit {u + 1} \"{unit.unitName}\"";
+            var where = unit.unitName is null ? $"unit {u + 1}" : $"unit {u + 1} \"{unit.unitName}\"";
+            if (unit.unitName is null)
+                problems.Add($"{where}: \"unitName\" is null");
             if (unit.parts.Count != 4)
                 problems.Add($"{where}: has {unit.parts.Count} parts, a unit needs exactly 4");
             for (var k = 0; k < Math.Min(4, unit.parts.Count); k++)
@@ -151,6 +154,12 @@ public static class CourseCheck
                     var list = lists[name];
                     if (list.Count < items && !(name == "color" && list.Count == 0))
                         problems.Add($"{partWhere}: \"{name}\" has {list.Count} entries but the part has {items} items");
+                    // Null marks are told by the marks check below.
+                    for (var i = 0; i < Math.Min(items, list.Count); i++)
+                    {
+                        if (list[i] is null && name != "color")
+                            problems.Add($"{partWhere}, item {i + 1}: \"{name}\" is null");
+                    }
                 }
                 for (var i = 0; i < Math.Min(items, part.color.Count); i++)
                 {
@@ -159,6 +168,14 @@ public static class CourseCheck
                         problems.Add($"{partWhere}, item {i + 1}: {problem}");
                 }
             }
+        }
+        var songs = book.videoData;
+        for (var i = 0; i < songs.name.Count; i++)
+        {
+            if (i < songs.title.Count && songs.title[i] is null)
+                problems.Add($"song {i + 1}: \"title\" is null");
+            if (songs.name[i] is null)
+                problems.Add($"song {i + 1}: \"name\" is null");
         }
         return problems;
     }
@@ -180,6 +197,8 @@ public static class CourseCheck
         for (var i = 0; i < videos.name.Count; i++)
         {
             var file = "video/" + videos.name[i] + ".mp4";
+            if (i < videos.title.Count && videos.title[i] is null)
+                problems.Add($"song {i + 1}: has no title");
             if (string.IsNullOrEmpty(videos.name[i]))
                 problems.Add($"song {i + 1}: has no video name");
             else if (!exists(file, ResourceKind.Video))

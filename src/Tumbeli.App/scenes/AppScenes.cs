@@ -12,7 +12,7 @@ public static class AppScenes
     /// <summary>Registers all scenes.</summary>
     public static void Register(World world, HostOptions options)
     {
-        world.Scenes.Register(First, w => StartSceneBuilder.Build(w, options.SkipIntro));
+        world.Scenes.Register(First, w => StartSceneBuilder.Build(w, options.IsSet(TumbeliApp.SkipIntro.Name)));
         world.Scenes.Register(ShowErrorSceneBuilder.SceneName, ShowErrorSceneBuilder.Build);
         world.Scenes.Register(LoadData2SceneBuilder.SceneName, LoadData2SceneBuilder.Build);
         world.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);

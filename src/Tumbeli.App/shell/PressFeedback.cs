@@ -52,7 +52,7 @@ public abstract class PressFeedback : Component
         Single = 1,
     }
 
-    /// <summary>What a new press does with the animation that may still run.</summary>
+    /// <summary>What a new press stops besides the press animation that may still run.</summary>
     public enum RestartRule
     {
         /// <summary>Every routine of the button is stopped first.</summary>
@@ -60,9 +60,6 @@ public abstract class PressFeedback : Component
 
         /// <summary>Only the running press routine is stopped.</summary>
         StopPressRoutine = 1,
-
-        /// <summary>Nothing is stopped; a second routine runs beside the first.</summary>
-        KeepRunning = 2,
     }
 
     /// <summary>True while a press routine runs (set by its first step, cleared at its end).</summary>
@@ -101,17 +98,13 @@ public abstract class PressFeedback : Component
     /// <summary>Starts the press: stop per the restart rule, blocker, tint, click, member step, animation.</summary>
     protected void Press(Action? memberStep = null)
     {
-        switch (Restart)
-        {
-            case RestartRule.StopAllRoutines:
-                StopAllRoutines();
-                IsAnimating = false;
-                break;
-            case RestartRule.StopPressRoutine when IsAnimating:
-                StopRoutine(_pressRoutine);
-                IsAnimating = false;
-                break;
-        }
+        // Two press routines on one button would pull its scale against each other for ever, so a new
+        // press always takes over from the running one.
+        if (Restart == RestartRule.StopAllRoutines)
+            StopAllRoutines();
+        else
+            StopRoutine(_pressRoutine);
+        IsAnimating = false;
         var hub = PressHub;
         if (RaisesBlocker)
             hub?.EnableClickBlock();

@@ -21,7 +21,7 @@ public class UnitMenuButton : PressFeedback
         clickColor = new Color(1f, 0f, 0f, 1f);
         normalColor = new Color(0.21568628f, 0.21568628f, 0.21568628f, 1f);
         Snap = true;
-        Restart = RestartRule.KeepRunning;
+        Restart = RestartRule.StopPressRoutine;
     }
 
     protected override MainController? PressHub => myController;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tumbeli.App.Data;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
@@ -32,7 +33,7 @@ public class UnitMenuButtonController : Component
         var data = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
         var book = data?.CurrentBook;
         if (book == null)
-            World.Log.Line($"UnitMenuButtonController: no loaded book {data?.myProgeress.nowBook.ToString() ?? "(no data controller)"}");
+            World.Log.Line($"UnitMenuButtonController: no loaded book {data?.myProgeress.nowBook.ToString(CultureInfo.InvariantCulture) ?? "(no data controller)"}");
         if (myScrollBar != null)
             myScrollBar.Value = 1f;
         var units = book?.units ?? [];

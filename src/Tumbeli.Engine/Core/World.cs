@@ -9,6 +9,7 @@ using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.Timing;
 using Tumbeli.Engine.UI.Events;
+using Tumbeli.Engine.Video;
 
 namespace Tumbeli.Engine.Core;
 
@@ -29,7 +30,7 @@ public sealed class World
     private bool _componentsToPrune;
 
     /// <summary>Creates a world with its platform services.</summary>
-    public World(Log log, PreferenceStore prefs, ResourceStore resources, AppInfo app)
+    public World(Log log, IPreferenceStore prefs, ResourceStore resources, AppInfo app)
     {
         Log = log;
         Prefs = prefs;
@@ -47,7 +48,7 @@ public sealed class World
     public Log Log { get; }
 
     /// <summary>The key-value preference store.</summary>
-    public PreferenceStore Prefs { get; }
+    public IPreferenceStore Prefs { get; }
 
     /// <summary>Texts, pictures, sounds and video paths of the content folder.</summary>
     public ResourceStore Resources { get; }
@@ -75,6 +76,9 @@ public sealed class World
 
     /// <summary>Whether the world runs without window and devices (sound and video are simulated).</summary>
     public bool IsHeadless { get; init; } = true;
+
+    /// <summary>Makes the media engine of each video load; null plays videos on the simulated twin that follows game time.</summary>
+    internal Func<IVideoBackend>? CreateVideoBackend { get; set; }
 
     /// <summary>Whether component failures are logged and swallowed (true) or thrown (tests).</summary>
     public bool CatchComponentErrors { get; set; } = true;

@@ -10,6 +10,7 @@ public sealed class FrameLoop
     private readonly Queue<string> _shots = new();
     private bool _quit;
     private bool _appQuit;
+    private bool? _screenMaySleep;
 
     internal FrameLoop(World world, HostOptions options, ScriptRunner? script)
     {
@@ -24,6 +25,9 @@ public sealed class FrameLoop
 
     /// <summary>The script being played, if any.</summary>
     public ScriptRunner? Script { get; }
+
+    /// <summary>Turns the system's screen saver on (true) or off; told after each frame that changed <see cref="Timing.GameTime.ScreenMaySleep"/>.</summary>
+    public Action<bool>? ScreenSaver { get; set; }
 
     /// <summary>True once the app should end.</summary>
     public bool ShouldQuit => _quit;
@@ -44,10 +48,21 @@ public sealed class FrameLoop
             return;
         }
         World.RunFrame(realSeconds, draw);
+        FollowScreenMaySleep();
         if (_options.ShotAfter > 0 && World.FrameCount == _options.ShotAfter && _options.ShotAfterPath != null)
             _shots.Enqueue(_options.ShotAfterPath);
         if (_options.Frames > 0 && World.FrameCount >= _options.Frames)
             _quit = true;
+    }
+
+    // The first frame tells it too: the window's default need not be the world's.
+    private void FollowScreenMaySleep()
+    {
+        var maySleep = World.Time.ScreenMaySleep;
+        if (ScreenSaver == null || _screenMaySleep == maySleep)
+            return;
+        _screenMaySleep = maySleep;
+        ScreenSaver(maySleep);
     }
 
     /// <summary>Asks for the next drawn frame to be saved under the given script name.</summary>

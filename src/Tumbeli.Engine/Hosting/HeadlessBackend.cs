@@ -7,13 +7,13 @@ public sealed class HeadlessBackend : IDisplayBackend
     public const float FrameSeconds = 1f / 30f;
 
     /// <inheritdoc />
-    public void Run(FrameLoop loop)
+    public void Run(FrameLoop frames)
     {
-        while (!loop.ShouldQuit)
+        while (!frames.ShouldQuit)
         {
-            loop.RunFrame(FrameSeconds, null);
-            while (loop.TakeShotRequest() is { } path)
-                loop.World.Log.Line($"shot skipped: {Path.GetFileName(path)}");
+            frames.RunFrame(FrameSeconds, null);
+            while (frames.TakeShotRequest() is { } path)
+                frames.World.Log.Line($"shot skipped: {Path.GetFileName(path)}");
         }
     }
 }

@@ -273,8 +273,9 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         var view = ViewRect;
         var bounds = ContentBounds(view);
         var hidden = bounds.Size[axis] - view.Size[axis];
+        // Content that cannot scroll stands at its start: the top, or the left edge.
         if (hidden <= 0.001f)
-            return view.Min[axis] > bounds.Min[axis] + 0.001f ? 1f : 0f;
+            return axis == 1 ? 1f : 0f;
         return (view.Min[axis] - bounds.Min[axis]) / hidden;
     }
 
@@ -322,7 +323,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    private void Bind(ref ScrollBar? field, ScrollBar? bar, Action<float> handler)
+    private static void Bind(ref ScrollBar? field, ScrollBar? bar, Action<float> handler)
     {
         if (field == bar)
             return;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.AspNetCore.TestHost;
@@ -33,13 +34,13 @@ public sealed class ServiceHost : WebApplicationFactory<Program>
             ["Storage:Provider"] = kind.ToString(),
             ["Storage:DataFolder"] = Folder,
             ["Accounts:PasswordHashIterations"] = "1000",
-            ["Tokens:LifetimeMinutes"] = TokenLifetime.TotalMinutes.ToString(),
-            ["Tokens:RefreshWindowMinutes"] = RefreshWindow.TotalMinutes.ToString(),
+            ["Tokens:LifetimeMinutes"] = TokenLifetime.TotalMinutes.ToString(CultureInfo.InvariantCulture),
+            ["Tokens:RefreshWindowMinutes"] = RefreshWindow.TotalMinutes.ToString(CultureInfo.InvariantCulture),
             ["RateLimits:AddressPermits"] = "100000",
             ["RateLimits:EmailPermits"] = "100000",
             ["RateLimits:ResetEmailPermits"] = "100000",
             ["PasswordReset:PublicBaseUrl"] = "https://accounts.tumbeli.test",
-            ["PasswordReset:LinkLifetimeMinutes"] = ResetLinkLifetime.TotalMinutes.ToString(),
+            ["PasswordReset:LinkLifetimeMinutes"] = ResetLinkLifetime.TotalMinutes.ToString(CultureInfo.InvariantCulture),
             ["Mail:Delivery"] = "Outbox",
             ["Mail:OutboxFolder"] = Path.Combine(Folder, "outbox"),
         };

@@ -103,11 +103,15 @@ public sealed class BookDataControlTests : IDisposable
     // The same shape: taken, flags and all.
     [InlineData("{\"bData\":[{\"uData\":[{\"uDataPart\":[1,0,1,0]},{\"uDataPart\":[0,0,0,1]}]}]}",
         "{\"bData\":[{\"uData\":[{\"uDataPart\":[1,0,1,0]},{\"uDataPart\":[0,0,0,1]}]}]}", true)]
-    // Another number of units in the first book: replaced by the record in memory.
-    [InlineData("{\"bData\":[{\"uData\":[{\"uDataPart\":[1,1,1,1]}]}]}", EmptyRecord, false)]
+    // Another number of units in the first book: rebuilt from the course, the flags of what still exists kept.
+    [InlineData("{\"bData\":[{\"uData\":[{\"uDataPart\":[1,1,1,1]}]}]}",
+        "{\"bData\":[{\"uData\":[{\"uDataPart\":[1,1,1,1]},{\"uDataPart\":[0,0,0,0]}]}]}", false)]
+    [InlineData("{\"bData\":[{\"uData\":[{\"uDataPart\":[0,1]},{\"uDataPart\":[1,0,1,0,1]},{\"uDataPart\":[1,1,1,1]}]}]}",
+        "{\"bData\":[{\"uData\":[{\"uDataPart\":[0,1,0,0]},{\"uDataPart\":[1,0,1,0]}]}]}", false)]
     // Another number of books.
     [InlineData("{\"bData\":[]}", EmptyRecord, false)]
-    [InlineData("{\"bData\":[{\"uData\":[{\"uDataPart\":[1]},{\"uDataPart\":[1]}]},{\"uData\":[]}]}", EmptyRecord, false)]
+    [InlineData("{\"bData\":[{\"uData\":[{\"uDataPart\":[1]},{\"uDataPart\":[1]}]},{\"uData\":[]}]}",
+        "{\"bData\":[{\"uData\":[{\"uDataPart\":[1,0,0,0]},{\"uDataPart\":[1,0,0,0]}]}]}", false)]
     // Texts the reader cannot read are handled the same way.
     [InlineData("{\"bData\":[{\"uData\":[{\"uDataPart\":[1,0", EmptyRecord, false)]
     [InlineData("", EmptyRecord, false)]
@@ -125,7 +129,31 @@ public sealed class BookDataControlTests : IDisposable
         data.CheckUserData();
 
         Assert.Equal(expectedInMemory, JsonRecords.Write(data.userdata));
-        Assert.Equal(keptInStore ? stored : EmptyRecord, _world.World.Prefs.GetString(Key));
+        Assert.Equal(keptInStore ? stored : expectedInMemory, _world.World.Prefs.GetString(Key));
+    }
+
+    [Theory]
+    [InlineData("{\"bData\":[{\"uData\":[{\"uDataPart\":[0,0,0,1]}]}]}", "{\"bData\":[{\"uData\":[{\"uDataPart\":[0,0,0,1]},{\"uDataPart\":[0,0,0,0]}]}]}")]
+    [InlineData("{\"bData\":[]}", EmptyRecord)]
+    [InlineData("{\"bData\":[{", EmptyRecord)]
+    public void NextLearnerWithARecordOfAnotherShapeNeverGetsTheFlagsOfTheOneBefore(string stored, string expected)
+    {
+        const string next = "Kestaro_Tumbeli0" + "next@example.com";
+        var data = CourseFixture.StartWithDataController(_world);
+        data.AssignLogedEmailId(Mail);
+        data.CheckUserData();
+        data.userdata.bData[0].uData[0].uDataPart[2] = 1;
+        data.userdata.bData[0].uData[1].uDataPart[3] = 1;
+        data.SaveUserData();
+        data.ClearLogedEmailId();
+        _world.World.Prefs.SetString(next, stored);
+
+        data.AssignLogedEmailId("next@example.com");
+        data.CheckUserData();
+
+        Assert.Equal(expected, JsonRecords.Write(data.userdata));
+        Assert.Equal(expected, _world.World.Prefs.GetString(next));
+        Assert.Equal("{\"bData\":[{\"uData\":[{\"uDataPart\":[0,0,1,0]},{\"uDataPart\":[0,0,0,1]}]}]}", _world.World.Prefs.GetString(Key));
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public class CourseCheckTests
               {"sentence":["A."],"sentencesnd":["s1"],"sentence_cn":["一。"]},
               {"word":["cat"],"wordsnd":["s1"],"pic":[null],"picsnd":["s1"],"color":[null]},
               {"word":["cat"],"wordsnd":["s1"],"pic":["cat"]}]}],
-             "videoData":{"title":["Song"],"name":[null]}}
+             "videoData":{"title":["Song",null],"name":[null,"song2"]}}
             """;
 
         var problems = CourseCheck.FindInText(text, (_, _) => true);
@@ -128,6 +128,7 @@ public class CourseCheckTests
         Assert.Contains("unit 1 \"\", part 3 (phonics), item 1: \"pic\" is empty", problems);
         Assert.Contains(problems, p => p.StartsWith("unit 1 \"\", part 3 (phonics), item 1 \"cat\": letter marks are null", StringComparison.Ordinal));
         Assert.Contains("song 1: has no video name", problems);
+        Assert.Contains("song 2: has no title", problems);
     }
 
     private static PartData Vocabulary(List<string>? color = null) => new()

@@ -18,6 +18,10 @@ public sealed class CourseLoadTests : IDisposable
     [InlineData("short phonics pictures", "rejected: unit 2 \"Unit 2\", part 3 (phonics): \"pic\" has 0 entries but the part has 1 items")]
     [InlineData("short marks", "rejected: unit 1 \"Unit 1\", part 1 (vocabulary): \"color\" has 1 entries but the part has 2 items")]
     [InlineData("comma marks", "rejected: unit 1 \"Unit 1\", part 1 (vocabulary), item 2: letter marks \"1,2\" must be \"0\" or letter positions from 1 joined by \"^\"")]
+    [InlineData("null unit name", "rejected: unit 2: \"unitName\" is null")]
+    [InlineData("null word", "rejected: unit 1 \"Unit 1\", part 4 (memory game), item 2: \"word\" is null")]
+    [InlineData("null sentence", "rejected: unit 2 \"Unit 2\", part 2 (sentences), item 1: \"sentence\" is null")]
+    [InlineData("null song title", "rejected: song 1: \"title\" is null")]
     public void UnusableCourseLeadsToTheErrorSceneWithOneLogLine(string fault, string logged)
     {
         WriteBrokenCourse(fault);
@@ -104,6 +108,10 @@ public sealed class CourseLoadTests : IDisposable
             case "short phonics pictures": book.units[1].parts[2].pic = []; break;
             case "short marks": book.units[0].parts[0].color = ["1"]; break;
             case "comma marks": book.units[0].parts[0].color = ["1", "1,2"]; break;
+            case "null unit name": book.units[1].unitName = null!; break;
+            case "null word": book.units[0].parts[3].word = ["cat", null!]; break;
+            case "null sentence": book.units[1].parts[1].sentence = [null!]; break;
+            case "null song title": book.videoData.title = [null!]; break;
         }
         CourseFixture.WriteCourse(_world, book);
     }

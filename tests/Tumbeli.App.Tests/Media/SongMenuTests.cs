@@ -31,6 +31,11 @@ public sealed class SongMenuTests : IDisposable
         Assert.Equal(1f, Songs.myScrollBar.Value);
         Assert.False(Songs.pageUp!.ActiveSelf);
         Assert.True(Songs.pageDown!.ActiveSelf);
+        // One song cannot scroll: the list still reads as at its top a frame later, when the learner sees it.
+        _main.Frames();
+        Assert.Equal(1f, Songs.myScrollBar.Value);
+        Assert.False(Songs.pageUp.ActiveSelf);
+        Assert.True(Songs.pageDown.ActiveSelf);
 
         _main.Data.myProgeress.nowBook = 0;
         Songs.RefreshDisplay();

@@ -77,26 +77,37 @@ public sealed class BookAndUnitMenuTests : IDisposable
             if (i < 3)
                 Assert.Equal($"Unit {i + 1}", obj.GetComponent<UnitMenuButton>()!.myUnitTitle!.Text);
         }
+        // What the learner sees: the list that cannot scroll stays at its top, a frame later too.
+        _main.Frames();
+        Assert.Equal(1f, Bar.Value);
         Assert.False(Units.pageUp!.ActiveSelf);
         Assert.True(Units.pageDown!.ActiveSelf);
+
+        Units.PageDown();
+        _main.Frames();
+        Assert.Equal(1f, Bar.Value);
+        Assert.False(Units.pageUp.ActiveSelf);
+        Assert.True(Units.pageDown.ActiveSelf);
     }
 
     [Fact]
     public void List_that_fits_on_one_page_jumps_to_the_bottom_and_back_in_one_tap_each()
     {
-        _main.Data.allBook.Add(CourseFixture.Book(units: 3));
+        _main.Data.allBook.Add(CourseFixture.Book(units: 6));
         _main.Data.myProgeress.nowBook = 1;
         Units.RefreshDisplay();
         _main.Frames(2);
-        Assert.True(Bar.Size >= 0.5f, $"handle size {Bar.Size}");
+        Assert.InRange(Bar.Size, 0.5f, 0.99f);
 
         Units.PageDown();
-        Assert.Equal(0f, Bar.Value);
+        _main.Frames();
+        Assert.Equal(0f, Bar.Value, 3);
         Assert.True(Units.pageUp!.ActiveSelf);
         Assert.False(Units.pageDown!.ActiveSelf);
 
         Units.PageUp();
-        Assert.Equal(1f, Bar.Value);
+        _main.Frames();
+        Assert.Equal(1f, Bar.Value, 3);
         Assert.False(Units.pageUp.ActiveSelf);
         Assert.True(Units.pageDown.ActiveSelf);
     }

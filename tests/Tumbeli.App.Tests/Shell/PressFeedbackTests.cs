@@ -3,6 +3,7 @@ using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
 using static Tumbeli.App.Shell.MainController.MyStatus;
@@ -73,6 +74,82 @@ public sealed class PressFeedbackTests : IDisposable
             Assert.Equal(member.normalColor, tinted.Color);
         _main.Frames();
         Assert.Equal(outcome, Outcome());
+    }
+
+    [Theory]
+    [InlineData("1", Main, UnitMenu)]
+    [InlineData("UnitMenuButton", UnitMenu, LessonMenu)]
+    public void Submit_key_during_the_animation_is_caught_by_the_blocker_and_the_button_stays_usable(
+        string name, MainController.MyStatus from, MainController.MyStatus to)
+    {
+        OpenByTaps(from);
+        var member = _main.Component<PressFeedback>(name);
+        var target = ScaledTransform(member);
+
+        // The tap selects the button, so Space and Enter would press it again.
+        _main.Tap(member.Object);
+        Assert.Same(member.Object, _main.World.Events.CurrentSelected);
+        var trace = new List<Vector3> { target.LocalScale };
+        // Into the shrink phase, where a restart would show as a second growth.
+        while (trace.Count < 2 || Vector3.Distance(trace[^1], member.normalScale) >= Vector3.Distance(trace[^2], member.normalScale))
+        {
+            _main.Frames();
+            trace.Add(target.LocalScale);
+        }
+        _main.World.Input.SetKey(InputKey.Space, true);
+        _main.Frames();
+        trace.Add(target.LocalScale);
+        _main.World.Input.SetKey(InputKey.Space, false);
+        while (member.IsAnimating)
+        {
+            _main.Frames();
+            trace.Add(target.LocalScale);
+            Assert.True(trace.Count < 120, "the animation ends");
+        }
+
+        // The key did not restart the animation: it grew once and shrank once.
+        AssertGrowsThenShrinks(trace, member.clickScale, member.normalScale, 0.03f);
+        Assert.True(Vector3.Distance(target.LocalScale, member.normalScale) <= 0.03f);
+        Assert.Equal(member.normalColor, TintedGraphic(member)!.Color);
+        _main.Frames();
+        Assert.Equal(to, _main.Hub.myState);
+
+        // Back where it was, the same button works again.
+        if (to == LessonMenu)
+            _main.Hub.HideLessonGroup();
+        else
+            _main.Hub.BackToUpMenu();
+        Settle(from);
+        _main.Tap(member.Object);
+        Assert.True(_main.RunUntil(() => _main.Hub.myState == to, 3f), $"{name} opens {to} again");
+    }
+
+    [Theory]
+    [InlineData("1", Main)]
+    [InlineData("UnitMenuButton", UnitMenu)]
+    [InlineData("homeButton", UnitMenu)]
+    [InlineData("Home_Lesson", LessonMenu)]
+    [InlineData("Quit_Lesson", LessonMenu)]
+    [InlineData("MusicMenuButton", MusciMenu)]
+    public void Press_while_shrinking_takes_over_and_ends_in_a_usable_button(string name, MainController.MyStatus state)
+    {
+        _main.Arrange(state);
+        _main.Frames();
+        _main.Component<MusicMenuButtonControl>("SongListPanel").RefreshDisplay();
+        _main.Component<UnitMenuButtonController>("UnitMenuPanel").RefreshDisplay();
+        var member = _main.Component<PressFeedback>(name);
+        var target = ScaledTransform(member);
+        _main.Click(name);
+        Assert.True(_main.RunUntil(() => Vector3.Distance(target.LocalScale, member.clickScale) <= 0.03f, 1f));
+        _main.Frames();
+        Assert.True(member.IsAnimating, "shrinking");
+
+        _main.Click(name);
+
+        Assert.True(_main.RunUntil(() => !member.IsAnimating, 3f), "the animation ends");
+        Assert.True(Vector3.Distance(target.LocalScale, member.normalScale) <= 0.03f, $"scale {target.LocalScale}");
+        if (TintedGraphic(member) is { } tinted)
+            Assert.Equal(member.normalColor, tinted.Color);
     }
 
     [Theory]
@@ -218,6 +295,24 @@ public sealed class PressFeedbackTests : IDisposable
         Assert.Equal(Main, hub.myState);
         Assert.False(hub.blockFunction);
         Assert.True(_main.Object("1").ActiveInHierarchy);
+    }
+
+    // Reaches the book menu or the unit menu the way a learner does, and waits until it stands still.
+    private void OpenByTaps(MainController.MyStatus state)
+    {
+        Settle(Main);
+        if (state == Main)
+            return;
+        _main.Tap(_main.Object("1"));
+        Assert.True(_main.RunUntil(() => _main.Hub.myState == state, 3f));
+        Settle(state);
+    }
+
+    private void Settle(MainController.MyStatus state)
+    {
+        Assert.True(_main.RunUntil(() => _main.Hub.myState == state && !_main.Hub.blockFunction, 3f));
+        // The panel slide and the top bar come to rest.
+        _main.Seconds(1f);
     }
 
     private SingleFormButton AddSingleFormButton(float speed, float threshold, bool blocker, PressFeedback.RestartRule restart)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using StbImageSharp;
-using Tumbeli.Engine.Graphics.MonoGame;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
 
@@ -73,6 +73,22 @@ public sealed class WindowTests : IDisposable
         Assert.True(counts.Success, app.Output);
         var (run, drawn) = (int.Parse(counts.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(counts.Groups[2].Value, CultureInfo.InvariantCulture));
         Assert.True(drawn < run / 2, $"{drawn} of {run} frames drawn");
+    }
+
+    // The start screen keeps the screen awake; quitting from the quit panel lets it sleep again.
+    [WindowFact]
+    public void The_screen_saver_is_off_while_the_app_runs_and_on_again_after_quitting()
+    {
+        var script = Path.Combine(_folder, "quit.txt");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(script, string.Join('\n',
+            "until 20 expect-scene Main", "wait 1", "tap quitButton", "until 2 expect-active quitPanel", "wait 1", "tap quitYesButton"));
+        using var app = WindowApp.Start("--skip-intro", "--script", script, "--data-dir", _folder);
+
+        Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+        var off = app.Output.IndexOf("screen saver off", StringComparison.Ordinal);
+        var on = app.Output.LastIndexOf("screen saver on", StringComparison.Ordinal);
+        Assert.True(off >= 0 && on > off, app.Output);
     }
 
     public void Dispose()

@@ -224,6 +224,45 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void Submit_reaches_the_selection_only_where_a_tap_would()
+    {
+        using var tw = UiWorld.Create();
+        var w = tw.World;
+        var pressed = new List<string>();
+        var button = w.Box("button", 900, 500, 120, 80);
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().OnClick.AddListener(() => pressed.Add("button"));
+        // A control without a graphic that catches taps still takes keys where nothing covers it.
+        var bare = w.Box("bare", 100, 100, 120, 80);
+        bare.AddComponent<Image>().RaycastTarget = false;
+        bare.AddComponent<Button>().OnClick.AddListener(() => pressed.Add("bare"));
+        var blocker = w.CreateObject("blocker");
+        blocker.Transform.Stretch();
+        blocker.AddComponent<Image>().Color = Engine.Graphics.Color.Clear;
+        blocker.SetActive(false);
+        void Press(InputKey key)
+        {
+            w.Input.SetKey(key, true);
+            tw.Frames();
+            w.Input.SetKey(key, false);
+            tw.Frames();
+        }
+
+        tw.Tap(new Vector2(950, 540));
+        Assert.Same(button, w.Events.CurrentSelected);
+        blocker.SetActive(true);
+        Press(InputKey.Space);
+        Press(InputKey.Enter);
+        Assert.Equal(["button"], pressed);
+
+        blocker.SetActive(false);
+        Press(InputKey.Space);
+        w.Events.SetSelected(bare);
+        Press(InputKey.Enter);
+        Assert.Equal(["button", "button", "bare"], pressed);
+    }
+
+    [Fact]
     public void A_failing_handler_is_logged_and_the_other_handlers_still_run()
     {
         using var tw = UiWorld.Create();

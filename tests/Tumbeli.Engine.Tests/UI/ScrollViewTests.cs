@@ -167,6 +167,30 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void Content_that_cannot_scroll_reads_as_at_its_top_and_left_edge()
+    {
+        using var tw = UiWorld.Create();
+        var w = tw.World;
+        var (view, content) = VerticalList(w);
+        view.Horizontal = true;
+        content.Transform.SizeDelta = new Vector2(0, 300);
+        var barObj = w.Box("bar", 520, 100, 30, 400);
+        barObj.AddComponent<Image>();
+        var bar = barObj.AddComponent<ScrollBar>();
+        view.VerticalScrollBar = bar;
+        bar.Value = 1f;
+        var values = new List<float>();
+        bar.OnValueChanged.AddListener(values.Add);
+
+        tw.Frames(2);
+
+        Assert.Equal(new Vector2(0f, 1f), view.NormalizedPosition);
+        Assert.Equal(1f, bar.Size);
+        Assert.Equal(1f, bar.Value);
+        Assert.Empty(values);
+    }
+
+    [Fact]
     public void Dragging_the_scroll_bar_handle_follows_the_pointer()
     {
         using var tw = UiWorld.Create();

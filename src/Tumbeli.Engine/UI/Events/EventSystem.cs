@@ -11,7 +11,8 @@ namespace Tumbeli.Engine.UI.Events;
 /// notifications go to the nearest object at or above it that handles them. A press that moves further than
 /// <see cref="DragThreshold"/> starts a drag on the nearest object at or above it with a drag handler, and a
 /// drag taken over by another object cancels the tap. Every component on an object that implements a handler
-/// is told, in component order. Keys move the current selection between selectable controls.
+/// is told, in component order. Keys move the current selection between selectable controls; Submit presses
+/// the selection only where a tap on it would reach it, so a click blocker over it catches keys too.
 /// </summary>
 public sealed class EventSystem
 {
@@ -75,19 +76,7 @@ public sealed class EventSystem
     }
 
     /// <summary>The topmost active object at a canvas point whose graphic catches taps, or null.</summary>
-    public SceneObject? Raycast(Vector2 canvasPoint)
-    {
-        SceneObject? hit = null;
-        if (_world.Scenes.ActiveScene is { } scene)
-        {
-            for (var i = 0; i < scene.Roots.Count; i++)
-                RaycastObject(scene.Roots[i], canvasPoint, ref hit);
-        }
-        var kept = _world.KeptRoots;
-        for (var i = 0; i < kept.Count; i++)
-            RaycastObject(kept[i], canvasPoint, ref hit);
-        return hit;
-    }
+    public SceneObject? Raycast(Vector2 canvasPoint) => Raycast(canvasPoint, target: null);
 
     /// <summary>Runs the frame's pointer and key handling; hooked to <see cref="World.FrameStarted"/>.</summary>
     internal void Process()
@@ -206,7 +195,7 @@ public sealed class EventSystem
             MoveInDirection(direction);
             return;
         }
-        if (input.GetButtonDown("Submit") && CurrentSelected is { } selected)
+        if (input.GetButtonDown("Submit") && CurrentSelected is { } selected && IsReachable(selected))
         {
             foreach (var s in selected.GetComponents<Selectable>())
             {
@@ -214,6 +203,34 @@ public sealed class EventSystem
                     Guard(s.OnSubmit, s);
             }
         }
+    }
+
+    // A key acts on the selection only where a tap would: what catches taps above its centre (a click
+    // blocker, a panel) takes the key, and it is dropped.
+    private bool IsReachable(SceneObject selected)
+    {
+        var t = selected.Transform;
+        for (var o = Raycast(Vector2.Transform(t.Rect.Center, t.LocalToCanvas), selected); o != null; o = o.Parent)
+        {
+            if (o == selected)
+                return true;
+        }
+        return false;
+    }
+
+    // The optional target counts as catching taps over its whole rectangle, even without a graphic that does.
+    private SceneObject? Raycast(Vector2 canvasPoint, SceneObject? target)
+    {
+        SceneObject? hit = null;
+        if (_world.Scenes.ActiveScene is { } scene)
+        {
+            for (var i = 0; i < scene.Roots.Count; i++)
+                RaycastObject(scene.Roots[i], canvasPoint, ref hit, target);
+        }
+        var kept = _world.KeptRoots;
+        for (var i = 0; i < kept.Count; i++)
+            RaycastObject(kept[i], canvasPoint, ref hit, target);
+        return hit;
     }
 
     private void MoveInOrder(int step)
@@ -273,7 +290,7 @@ public sealed class EventSystem
         return result;
     }
 
-    private static void RaycastObject(SceneObject obj, Vector2 point, ref SceneObject? hit)
+    private static void RaycastObject(SceneObject obj, Vector2 point, ref SceneObject? hit, SceneObject? target)
     {
         if (!obj.ActiveInHierarchy)
             return;
@@ -284,6 +301,8 @@ public sealed class EventSystem
                 return;
         }
         var clipped = false;
+        if (obj == target && obj.Transform.Contains(point))
+            hit = obj;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -299,7 +318,7 @@ public sealed class EventSystem
             return;
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
-            RaycastObject(children[i], point, ref hit);
+            RaycastObject(children[i], point, ref hit, target);
     }
 
     private static SceneObject? HandlerAtOrAbove<T>(SceneObject? obj) where T : class
