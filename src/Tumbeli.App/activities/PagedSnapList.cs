@@ -143,7 +143,7 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
     }
 
     /// <summary>Shows a new part: cards, pages, layout and markers rebuilt, then page 0 tapped.</summary>
-    public void InitData(PartData tmpPartData, int isPassed)
+    public virtual void InitData(PartData tmpPartData, int isPassed)
     {
         myPartData = tmpPartData;
         partPassed = isPassed == 1;

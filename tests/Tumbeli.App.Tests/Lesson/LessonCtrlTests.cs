@@ -46,7 +46,7 @@ public sealed class LessonCtrlTests : IDisposable
         AssertShown(to);
         Assert.Equal((LessonCtrl.MyMode)to, _lesson.Lesson.myMode);
         // Each stand-in records what this one switch asked of it; the game is only ever started.
-        var expected = new Dictionary<RecordingActivity, string>
+        var expected = new Dictionary<IRecordedCalls, string>
         {
             [_lesson.Sentences] = sentences,
             [_lesson.Phonics] = phonics,

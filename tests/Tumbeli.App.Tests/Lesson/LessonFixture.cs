@@ -40,9 +40,9 @@ internal sealed class LessonFixture : IDisposable
 
     public VocaScrollRect Voca { get; private set; } = null!;
 
-    public RecordingActivity Sentences { get; private set; } = null!;
+    public RecordingSentences Sentences { get; private set; } = null!;
 
-    public RecordingActivity Phonics { get; private set; } = null!;
+    public RecordingPhonics Phonics { get; private set; } = null!;
 
     public RecordingActivity Game { get; private set; } = null!;
 
@@ -133,8 +133,8 @@ internal sealed class LessonFixture : IDisposable
         Lesson.sentGroup = Group(w, screen, "sentGroup");
         Lesson.phonGroup = Group(w, screen, "phonGroup");
         Lesson.gameGroup = Group(w, screen, "gameGroup");
-        Sentences = Lesson.sentGroup.AddComponent<RecordingActivity>();
-        Phonics = Lesson.phonGroup.AddComponent<RecordingActivity>();
+        Sentences = Lesson.sentGroup.AddComponent<RecordingSentences>();
+        Phonics = Lesson.phonGroup.AddComponent<RecordingPhonics>();
         Game = Lesson.gameGroup.AddComponent<RecordingActivity>();
         Lesson.sentenceScrollCtrl = Sentences;
         Lesson.phonScrollRect = Phonics;

@@ -5,7 +5,7 @@ using Tumbeli.Engine.Core;
 namespace Tumbeli.App.Tests.Lesson;
 
 /// <summary>A stand-in activity that records what the lesson controller asks of it.</summary>
-internal sealed class RecordingActivity : Component, ISoundActivity
+internal sealed class RecordingActivity : Component, ISoundActivity, IRecordedCalls
 {
     public List<string> Calls { get; } = [];
 
