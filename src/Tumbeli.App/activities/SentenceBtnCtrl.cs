@@ -297,10 +297,15 @@ public class SentenceBtnCtrl : Component, ISoundActivity
             myChilds[i].StopTxtAmimation();
     }
 
+    // The bar moves the view; the view is also set directly, since a bar that has not caught up with a
+    // scroll made this frame would take an unchanged value as no change.
     private void SetScrollValue(float value)
     {
+        value = Math.Clamp(value, 0f, 1f);
         if (myScrollBar != null)
-            myScrollBar.Value = Math.Clamp(value, 0f, 1f);
+            myScrollBar.Value = value;
+        if (ScrollViewObj?.GetComponent<ScrollView>() is { } view)
+            view.VerticalNormalizedPosition = value;
     }
 
     private static void Show(SceneObject? button)

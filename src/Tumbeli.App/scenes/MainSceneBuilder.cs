@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbeli.App.Account;
+using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Media;
@@ -263,6 +264,8 @@ public static class MainSceneBuilder
         lesson.sentGroup = Group(world, screen, "sentGroup");
         lesson.phonGroup = Group(world, screen, "phonGroup");
         lesson.gameGroup = Group(world, screen, "gameGroup");
+        SentenceScreen.Build(world, lesson);
+        PhonicsScreen.Build(world, lesson);
 
         var home = world.CreateObject("Home_Lesson", screen);
         Place(home, new Vector2(0, 1), new Vector2(0, 1), new Vector2(110, -100), new Vector2(IconSize, IconSize), new Vector2(0.5f, 0.5f));
