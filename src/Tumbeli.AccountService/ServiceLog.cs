@@ -41,4 +41,7 @@ internal static partial class ServiceLog
 
     [LoggerMessage(13, LogLevel.Information, "Account {AccountId} changed its password; other devices were signed out")]
     public static partial void PasswordChanged(this ILogger log, long accountId);
+
+    [LoggerMessage(14, LogLevel.Debug, "A connection ended after its client stopped sending a request body half-way.")]
+    public static partial void ClientStoppedBody(this ILogger log);
 }

@@ -12,7 +12,7 @@ namespace Tumbeli.App.Tests;
 
 /// <summary>
 /// A headless world for app tests: its own temporary data folder, and either its own empty content folder
-/// (filled by the test) or a given one such as the repository's content/.
+/// (filled by the test) or a given one such as the repository's content/. Links the app opens are recorded, never started.
 /// </summary>
 public sealed class AppTestWorld : IDisposable
 {
@@ -21,16 +21,24 @@ public sealed class AppTestWorld : IDisposable
 
     private readonly Log _log;
     private readonly SqlitePreferenceStore _prefs;
+    private readonly bool _ownsFolder;
 
-    public AppTestWorld(string? contentFolder = null)
+    /// <summary>A world on its own new data folder, or on a given one that outlives it (a restart of the app).</summary>
+    public AppTestWorld(string? contentFolder = null, string? dataFolder = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "tumbeli-app-test-" + Guid.NewGuid().ToString("N"));
+        _ownsFolder = dataFolder == null;
+        Folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tumbeli-app-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         ContentFolder = contentFolder ?? Path.Combine(Folder, "content");
         Directory.CreateDirectory(ContentFolder);
         _log = new Log(Folder, console: null);
         _prefs = new SqlitePreferenceStore(Folder, _log);
-        World = new World(_log, _prefs, new ResourceStore(ContentFolder, _log), new AppInfo(Folder, _log))
+        var app = new AppInfo(Folder, _log, null, start =>
+        {
+            OpenedUrls.AddRange(start.ArgumentList);
+            return true;
+        });
+        World = new World(_log, _prefs, new ResourceStore(ContentFolder, _log), app)
         {
             CatchComponentErrors = false,
         };
@@ -43,6 +51,9 @@ public sealed class AppTestWorld : IDisposable
     public string Folder { get; }
 
     public string ContentFolder { get; }
+
+    /// <summary>Addresses handed to the browser, in order.</summary>
+    public List<string> OpenedUrls { get; } = [];
 
     /// <summary>Whether something asked the app to quit.</summary>
     public bool QuitRequested { get; private set; }
@@ -116,6 +127,8 @@ public sealed class AppTestWorld : IDisposable
             BookDataControl.instance = null;
         _prefs.Dispose();
         _log.Dispose();
+        if (!_ownsFolder)
+            return;
         try
         {
             Directory.Delete(Folder, recursive: true);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tumbeli.App.Data;
 
 namespace Tumbeli.ContentTool;
 
@@ -100,14 +101,12 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
         w.WriteEndObject();
     }
 
-    private static readonly string[] PartKeys = ["word", "wordsnd", "sentence", "sentencesnd", "word_cn", "sentence_cn", "color", "pic", "picsnd"];
-
     // Every part carries all nine lists so the file reads the same everywhere; lists an activity does not read stay empty.
     private static void WritePart(Utf8JsonWriter w, int seq, Dictionary<string, IEnumerable<string>> lists)
     {
         w.WriteStartObject();
         w.WriteNumber("partSeq", seq);
-        foreach (var key in PartKeys)
+        foreach (var key in PartData.ListNames)
             JsonOut.List(w, key, lists.TryGetValue(key, out var values) ? values.ToList() : []);
         w.WriteEndObject();
     }

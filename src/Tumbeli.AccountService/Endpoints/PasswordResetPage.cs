@@ -43,7 +43,7 @@ public static class PasswordResetPage
             ShowNewPasswordForm);
 
     private static async Task<IResult> SendLinkAsync(
-        HttpRequest request, IAccountStore store, EmailRateLimits emailLimits, ResetMailChannel mails,
+        HttpRequest request, IAccountStore store, AccountRateLimits limits, ResetMailChannel mails,
         IOptions<PasswordResetSettings> resetSettings, TimeProvider clock, ILoggerFactory loggers)
     {
         var (form, failure) = await FormFields.ReadAsync(request);
@@ -58,7 +58,7 @@ public static class PasswordResetPage
             return new HtmlPage(StatusCodes.Status400BadRequest, Title, AskForm(Messages.BadEmail));
         }
 
-        if (!emailLimits.TryAcquireResetMail(email.Value.Key))
+        if (!limits.TryAcquireResetMail(email.Value.Key))
         {
             return TooMany();
         }

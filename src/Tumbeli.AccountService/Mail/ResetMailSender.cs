@@ -11,16 +11,6 @@ public sealed class ResetMailSender(
 {
     private readonly MailSettings _settings = settings.Value;
 
-    public override Task StartAsync(CancellationToken cancellationToken)
-    {
-        if (!_settings.UsesOutbox && string.IsNullOrWhiteSpace(_settings.SmtpHost))
-        {
-            throw new InvalidOperationException("Mail:SmtpHost is not set; set it, or Mail:Delivery to \"Outbox\" for development.");
-        }
-
-        return base.StartAsync(cancellationToken);
-    }
-
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
         await foreach (var mail in queue.ReadAllAsync(stoppingToken))
@@ -64,7 +54,7 @@ public sealed class ResetMailSender(
         if (_settings.UsesOutbox)
         {
             var folder = dataFolder.Resolve(_settings.OutboxFolder);
-            Directory.CreateDirectory(folder);
+            PrivateFiles.EnsureFolder(folder);
             return new SmtpClient
             {
                 DeliveryMethod = SmtpDeliveryMethod.SpecifiedPickupDirectory,

@@ -1,5 +1,6 @@
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -20,7 +21,7 @@ public class Btn_showCh : Component
 
     protected override void Awake()
     {
-        myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        myController = Tags.Find<MainController>(World, Tags.Controller);
         myImage = GetComponent<Image>();
         myButton = GetComponent<Button>();
         lessonCtrl = GetComponentInParent<LessonCtrl>(includeInactive: true);

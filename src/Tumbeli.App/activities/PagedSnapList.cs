@@ -178,8 +178,9 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
         SetPagePositions();
         SetPage(startingPage);
         InitPageSelection();
+        // The page jumped to, so a starting page outside the pages still marks the page shown.
         if (_showPageSelection)
-            SetPageSelection(startingPage);
+            SetPageSelection(_currentPage);
         if (prevButton != null && nextButton != null)
         {
             prevButton.SetActive(false);

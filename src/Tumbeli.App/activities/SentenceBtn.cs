@@ -7,6 +7,12 @@ namespace Tumbeli.App.Activities;
 /// <summary>One sentence of the sentence column: a tap plays its recording and shows it red while it plays.</summary>
 public class SentenceBtn : Component
 {
+    /// <summary>The colour of a sentence while it plays, #CD2222.</summary>
+    public static readonly Color HighlightColor = Color.FromBytes(205, 34, 34);
+
+    /// <summary>The colour of a sentence at rest, #534005.</summary>
+    public static readonly Color TextColor = Color.FromBytes(83, 64, 5);
+
     public SentenceBtnCtrl? myController;
     public Label? myTxtHolder;
     public bool myAniTxt;
@@ -16,8 +22,8 @@ public class SentenceBtn : Component
 
     public SentenceBtn()
     {
-        clickColor = Color.FromBytes(205, 34, 34);
-        normalColor = Color.FromBytes(83, 64, 5);
+        clickColor = HighlightColor;
+        normalColor = TextColor;
     }
 
     protected override void Awake()

@@ -2,6 +2,7 @@ using System.Collections;
 using Tumbeli.App.Data;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Routines;
@@ -53,7 +54,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
 
     protected override void Awake()
     {
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        _myController = Tags.Find<MainController>(World, Tags.Controller);
         // Children wake after their parent, so the buttons are taken by whether they are shown themselves.
         myChilds = [.. Object.GetComponentsInChildren<SentenceBtn>(includeInactive: true).Where(b => b.Object.ActiveSelf)];
     }
@@ -129,10 +130,8 @@ public class SentenceBtnCtrl : Component, ISoundActivity
                 button.Object.SetActive(false);
             }
         }
-        if (pageUp is { ActiveSelf: true })
-            pageUp.SetActive(false);
-        if (pageDown is { ActiveSelf: false })
-            pageDown.SetActive(true);
+        pageUp.HideIfShown();
+        pageDown.ShowIfHidden();
     }
 
     /// <summary>The learner's tap on sentence seq: ends play-all first.</summary>
@@ -245,24 +244,8 @@ public class SentenceBtnCtrl : Component, ISoundActivity
     /// <summary>Shows page-up unless at the top and page-down unless at the bottom.</summary>
     public void ChkPageButtons()
     {
-        if (myScrollBar == null)
-            return;
-        var v = myScrollBar.Value;
-        if (v >= 0.98f)
-        {
-            HideAtRest(pageUp);
-            Show(pageDown);
-        }
-        else if (v <= 0.02f)
-        {
-            Show(pageUp);
-            HideAtRest(pageDown);
-        }
-        else
-        {
-            Show(pageUp);
-            Show(pageDown);
-        }
+        if (myScrollBar != null)
+            PageButtons.Refresh(myScrollBar.Value, 0.98f, 0.02f, pageUp, pageDown);
     }
 
     /// <summary>Taps sentence xnum by program if it is shown.</summary>
@@ -306,20 +289,5 @@ public class SentenceBtnCtrl : Component, ISoundActivity
             myScrollBar.Value = value;
         if (ScrollViewObj?.GetComponent<ScrollView>() is { } view)
             view.VerticalNormalizedPosition = value;
-    }
-
-    private static void Show(SceneObject? button)
-    {
-        if (button is { ActiveSelf: false })
-            button.SetActive(true);
-    }
-
-    // A page button hidden in the middle of its press comes back at its resting size.
-    private static void HideAtRest(SceneObject? button)
-    {
-        if (button is not { ActiveSelf: true })
-            return;
-        button.SetActive(false);
-        button.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 }

@@ -31,6 +31,9 @@ public class VocButton : Component
     /// <summary>Shows the card's picture; empty while the card holds no contents.</summary>
     public Image? myPicHolder;
 
+    // The word as filled, letter marks included: what the label returns to when the highlight ends.
+    private string _filledTxt = "";
+
     protected override void Awake()
     {
         myController = GetComponentInParent<VocaScrollRect>();
@@ -51,6 +54,7 @@ public class VocButton : Component
     {
         myTxtData = txt;
         mysentData = senttxt;
+        _filledTxt = txt;
         ShowTxt(txt);
         ShowSent(senttxt);
         seq = num;
@@ -63,7 +67,8 @@ public class VocButton : Component
         mysentData = senttxt;
         ShowSent(senttxt);
         seq = num;
-        ShowTxt(LetterMarks.Mark(txt, RedColorStrings, fwStr, baStr));
+        _filledTxt = LetterMarks.Mark(txt, RedColorStrings, fwStr, baStr);
+        ShowTxt(_filledTxt);
     }
 
     /// <summary>Shows the card's picture, or none.</summary>
@@ -78,6 +83,7 @@ public class VocButton : Component
     /// <summary>Empties both labels and the picture.</summary>
     public void ClearResource()
     {
+        _filledTxt = "";
         ShowTxt("");
         ShowSent("");
         SetPicture(null);
@@ -107,12 +113,12 @@ public class VocButton : Component
     /// <summary>Shows the sentence red.</summary>
     public void RedColorSentMe() => ShowSent(fwStr_red + mysentData + baStr);
 
-    /// <summary>Shows the word in its normal colours again if it is red.</summary>
+    /// <summary>Shows the word as it was filled (letter marks included) again if it is red.</summary>
     public void StopTxtAni()
     {
         if (!myAniTxt)
             return;
-        ShowTxt(myTxtData);
+        ShowTxt(_filledTxt);
         myAniTxt = false;
     }
 
@@ -133,7 +139,7 @@ public class VocButton : Component
         if (myAniSent)
             ShowSent(mysentData);
         if (myAniTxt)
-            ShowTxt(myTxtData);
+            ShowTxt(_filledTxt);
         myAniSent = false;
         myAniTxt = false;
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Tumbeli.Engine.Layout;
 
 namespace Tumbeli.App.Activities;
@@ -48,10 +49,9 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     protected override void Awake()
     {
         base.Awake();
-        // The window shows the whole canvas in its own shape (bars fill the rest), so the screen the cards
-        // are laid out on has the canvas's shape.
-        var canvas = RectTransform.CanvasSize;
-        myButtonSize = CardScaleFor((double)canvas.X / canvas.Y, (double)canvas.X / canvas.Y);
+        // The window letterboxes the canvas, so the screen the cards are drawn on has the layout's own shape.
+        var shape = (double)RectTransform.CanvasSize.X / RectTransform.CanvasSize.Y;
+        myButtonSize = CardScaleFor(shape, shape);
     }
 
     protected override void Update()
@@ -124,7 +124,7 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     }
 
     /// <inheritdoc />
-    public override System.Collections.IEnumerator LoadAndPlaySndFile(string sndfile)
+    public override IEnumerator LoadAndPlaySndFile(string sndfile)
     {
         World.Log.Line("Load snd:" + sndfile);
         return base.LoadAndPlaySndFile(sndfile);
@@ -133,8 +133,10 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     protected override void FillCard(int i)
     {
         var part = myPartData;
+        // Marked words keep their translation lines too, so the Chinese toggle works on every unit; the marks
+        // count letters of the word, which comes first.
         if (part.color.Count > 0)
-            myVocChilds[i].SetupMe(Entry(part.sentence, i), Entry(part.word, i), i, Entry(part.color, i, LetterMarks.None));
+            myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i, Entry(part.color, i, LetterMarks.None));
         else
             myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i);
         ShowPicture(i);

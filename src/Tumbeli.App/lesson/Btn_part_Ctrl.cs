@@ -1,4 +1,5 @@
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -19,7 +20,7 @@ public class Btn_part_Ctrl : Component
 
     protected override void Awake()
     {
-        myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        myController = Tags.Find<MainController>(World, Tags.Controller);
         myImage = GetComponent<Image>();
         myButton = GetComponent<Button>();
         seq = Array.IndexOf(objNames, Object.Name);

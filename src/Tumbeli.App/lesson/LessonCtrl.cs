@@ -1,6 +1,7 @@
 using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
@@ -52,7 +53,7 @@ public class LessonCtrl : Component
 
     protected override void Awake()
     {
-        myDataController = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
+        myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
         myAudio = GetComponent<AudioSource>();
     }
 
@@ -69,7 +70,7 @@ public class LessonCtrl : Component
 
     protected override void Update()
     {
-        if (blockFunction && (float)World.Time.Time - myBlockTime > BlockTimer)
+        if (ClickBlock.Overdue(World, blockFunction, myBlockTime, BlockTimer))
             DisableClickBlock();
     }
 
@@ -112,14 +113,10 @@ public class LessonCtrl : Component
     /// <summary>Leaves the lesson screen ready for the next opening: only the vocabulary group active.</summary>
     public void ResetAllPanel()
     {
-        if (sentGroup is { ActiveSelf: true })
-            sentGroup.SetActive(false);
-        if (phonGroup is { ActiveSelf: true })
-            phonGroup.SetActive(false);
-        if (gameGroup is { ActiveSelf: true })
-            gameGroup.SetActive(false);
-        if (vocaGroup is { ActiveSelf: false })
-            vocaGroup.SetActive(true);
+        sentGroup.HideIfShown();
+        phonGroup.HideIfShown();
+        gameGroup.HideIfShown();
+        vocaGroup.ShowIfHidden();
     }
 
     /// <summary>Switches the lesson to activity toPart (0 to 3); the shown activity is left alone.</summary>
@@ -178,19 +175,12 @@ public class LessonCtrl : Component
     }
 
     /// <summary>Raises the lesson's click blocker.</summary>
-    public void EnableClickBlock()
-    {
-        blockFunction = true;
-        myBlockTime = (float)World.Time.Time;
-        myClickBlocker?.SetActive(true);
-    }
+    public void EnableClickBlock() =>
+        ClickBlock.Raise(World, myClickBlocker, ref blockFunction, ref myBlockTime);
 
     /// <summary>Lowers the lesson's click blocker.</summary>
-    public void DisableClickBlock()
-    {
-        blockFunction = false;
-        myClickBlocker?.SetActive(false);
-    }
+    public void DisableClickBlock() =>
+        ClickBlock.Lower(myClickBlocker, ref blockFunction);
 
     /// <summary>Shows activity button num as the activity shown.</summary>
     public void DisablePartBtn(int num)

@@ -35,6 +35,8 @@ internal sealed class CanvasRenderer : IDisposable
         _textures = new PictureTextures(device);
         _fonts = FontSet.Load(world.Resources, world.Log);
         _texts = _fonts == null ? null : new TextLayoutCache(_fonts, device);
+        if (_fonts != null)
+            world.TextMeasure = new FontTextMeasure(_fonts);
         _context = new MonoGameDrawContext(device, _textures, _texts);
     }
 

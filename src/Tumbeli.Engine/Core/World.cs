@@ -1,6 +1,7 @@
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Mathematics;
 using Tumbeli.Engine.Platform;
@@ -10,6 +11,7 @@ using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.Timing;
 using Tumbeli.Engine.UI.Events;
 using Tumbeli.Engine.Video;
+using Tumbeli.Engine.Web;
 
 namespace Tumbeli.Engine.Core;
 
@@ -58,6 +60,12 @@ public sealed class World
 
     /// <summary>The clocks.</summary>
     public GameTime Time { get; } = new();
+
+    /// <summary>How text is measured: by the window's fonts, or estimated without them.</summary>
+    public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
+
+    /// <summary>Web requests (GET and form POST with headers).</summary>
+    public WebRequests Web { get; } = new();
 
     /// <summary>The shared random generator.</summary>
     public SharedRandom Random { get; } = new();
@@ -153,6 +161,7 @@ public sealed class World
     {
         foreach (var root in Roots().ToArray())
             DestroyImmediate(root);
+        Web.Dispose();
     }
 
     /// <summary>Moves a root object (or the root above it) into the set kept across scene loads.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.AspNetCore.TestHost;
@@ -38,6 +39,8 @@ public sealed class ServiceHost : WebApplicationFactory<Program>
             ["Tokens:RefreshWindowMinutes"] = RefreshWindow.TotalMinutes.ToString(CultureInfo.InvariantCulture),
             ["RateLimits:AddressPermits"] = "100000",
             ["RateLimits:EmailPermits"] = "100000",
+            ["RateLimits:EmailAllAddressesPermits"] = "100000",
+            ["RateLimits:PasswordChangePermits"] = "100000",
             ["RateLimits:ResetEmailPermits"] = "100000",
             ["PasswordReset:PublicBaseUrl"] = "https://accounts.tumbeli.test",
             ["PasswordReset:LinkLifetimeMinutes"] = ResetLinkLifetime.TotalMinutes.ToString(CultureInfo.InvariantCulture),
@@ -66,6 +69,16 @@ public sealed class ServiceHost : WebApplicationFactory<Program>
     public string Outbox => Path.Combine(Folder, "outbox");
 
     public IAccountStore Store => Services.GetRequiredService<IAccountStore>();
+
+    /// <summary>A client whose requests arrive from <paramref name="remoteAddress"/>, as if over a real connection.</summary>
+    public AccountClient ClientFrom(string remoteAddress, string baseAddress = "http://localhost")
+    {
+        var address = IPAddress.Parse(remoteAddress);
+        return new AccountClient(new HttpClient(Server.CreateHandler(context => context.Connection.RemoteIpAddress = address))
+        {
+            BaseAddress = new Uri(baseAddress),
+        });
+    }
 
     private static string AdminConnectionString =>
         PostgreSqlServer.ConnectionString ?? throw new InvalidOperationException(PostgreSqlServer.SkipReason);

@@ -33,6 +33,22 @@ public sealed class PagedSnapListTests : IDisposable
         Assert.True(List.audio1!.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(10, 5)]
+    [InlineData(-3, 0)]
+    public void A_refresh_jumps_to_the_starting_page_clamped_to_the_pages(int startingPage, int shown)
+    {
+        List.startingPage = startingPage;
+
+        _lesson.Open(0);
+
+        Assert.Equal(shown, List._currentPage);
+        Assert.Equal((shown + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), List.nowPage!.Text);
+        Assert.Equal(List._pagePositions[shown], List._container!.AnchoredPosition);
+        Assert.Same(_lesson.SelectedMarker, List.pageSelectionIcons!.Children[shown].GetComponent<Image>()!.Sprite);
+    }
+
     [Fact]
     public void Pages_are_centred_one_page_width_apart()
     {

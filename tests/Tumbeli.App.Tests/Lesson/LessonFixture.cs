@@ -8,6 +8,7 @@ using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Tests.Lesson;
 
@@ -65,6 +66,13 @@ internal sealed class LessonFixture : IDisposable
         Hub.lessonGroupPanel!.SetActive(true);
         Lesson.InitData();
         Frames();
+    }
+
+    /// <summary>Opens unit u and waits until its first word, spoken on opening, has ended.</summary>
+    public void OpenQuiet(int unit)
+    {
+        Open(unit);
+        RunUntil(() => !Voca.mySndPlaying, 5f);
     }
 
     /// <summary>Closes the lesson screen as the hub does.</summary>
@@ -129,10 +137,10 @@ internal sealed class LessonFixture : IDisposable
         Hub.lessonGroupPanel = screen;
         Lesson.unitName = w.CreateObject("unitName", screen).AddComponent<Label>();
 
-        Lesson.vocaGroup = Group(w, screen, "vocaGroup");
-        Lesson.sentGroup = Group(w, screen, "sentGroup");
-        Lesson.phonGroup = Group(w, screen, "phonGroup");
-        Lesson.gameGroup = Group(w, screen, "gameGroup");
+        Lesson.vocaGroup = screen.Add("vocaGroup").Fill();
+        Lesson.sentGroup = screen.Add("sentGroup").Fill();
+        Lesson.phonGroup = screen.Add("phonGroup").Fill();
+        Lesson.gameGroup = screen.Add("gameGroup").Fill();
         Sentences = Lesson.sentGroup.AddComponent<RecordingSentences>();
         Phonics = Lesson.phonGroup.AddComponent<RecordingPhonics>();
         Game = Lesson.gameGroup.AddComponent<RecordingActivity>();
@@ -144,7 +152,7 @@ internal sealed class LessonFixture : IDisposable
         for (var i = 0; i < 4; i++)
         {
             var obj = w.CreateObject(names[i], screen);
-            Place(obj, new Vector2(200 + 250 * i, 1000), new Vector2(200, 120));
+            obj.Place(Anchor.BottomLeft, new Vector2(200 + 250 * i, 1000), new Vector2(200, 120));
             var image = obj.AddComponent<Image>();
             var button = obj.AddComponent<Button>();
             var part = obj.AddComponent<Btn_part_Ctrl>();
@@ -161,7 +169,7 @@ internal sealed class LessonFixture : IDisposable
         Lesson.vocaScrollRect = Voca;
 
         var hideCh = w.CreateObject("btn_hideCh", screen);
-        Place(hideCh, new Vector2(1800, 1000), new Vector2(120, 120));
+        hideCh.Place(Anchor.BottomLeft, new Vector2(1800, 1000), new Vector2(120, 120));
         hideCh.AddComponent<Image>();
         var hideButton = hideCh.AddComponent<Button>();
         ChineseButton = hideCh.AddComponent<btn_hideCh>();
@@ -189,7 +197,7 @@ internal sealed class LessonFixture : IDisposable
     private VocaScrollRect BuildVocabulary(World w, SceneObject group, int cards, int markers)
     {
         var obj = w.CreateObject("vocaScrollRect", group);
-        Place(obj, new Vector2(960, 500), new Vector2(PageWidth, 700));
+        obj.Place(Anchor.BottomLeft, new Vector2(960, 500), new Vector2(PageWidth, 700));
         obj.AddComponent<Image>().Color = Color.Clear;
         obj.AddComponent<Mask>();
         var scroll = obj.AddComponent<ScrollView>();
@@ -207,13 +215,13 @@ internal sealed class LessonFixture : IDisposable
             card.Transform.SizeDelta = new Vector2(PageWidth - 100, 600);
             card.AddComponent<Image>();
             var voc = card.AddComponent<VocButton>();
-            voc.myPicHolder = Child(w, card, "myPicHolder", new Vector2(300, 600)).AddComponent<Image>();
-            var txt = Child(w, card, VocButton.WordControlName, new Vector2(400, 200));
+            voc.myPicHolder = Child(card, "myPicHolder", new Vector2(300, 600)).AddComponent<Image>();
+            var txt = Child(card, VocButton.WordControlName, new Vector2(400, 200));
             txt.AddComponent<Image>();
             txt.AddComponent<Button>().OnClick.AddListener(voc.ClickTxt);
             voc.myTxt = txt;
             voc.myTxtHolder = w.CreateObject("myTxtHolder", txt).AddComponent<Label>();
-            var sent = Child(w, card, "mySent", new Vector2(600, 100));
+            var sent = Child(card, "mySent", new Vector2(600, 100));
             sent.Transform.AnchoredPosition = new Vector2(0, -220);
             sent.AddComponent<Image>();
             sent.AddComponent<Button>().OnClick.AddListener(voc.ClickSent);
@@ -227,7 +235,7 @@ internal sealed class LessonFixture : IDisposable
         list.nowPage = w.CreateObject("nowPage", group).AddComponent<Label>();
         list.allPage = w.CreateObject("allPage", group).AddComponent<Label>();
         var icons = w.CreateObject("pageSelectionIcons", group);
-        Place(icons, new Vector2(960, 60), new Vector2(600, 40));
+        icons.Place(Anchor.BottomLeft, new Vector2(960, 60), new Vector2(600, 40));
         for (var i = 0; i < markers; i++)
             w.CreateObject("marker", icons).AddComponent<Image>().RaycastTarget = false;
         list.pageSelectionIcons = icons;
@@ -239,7 +247,7 @@ internal sealed class LessonFixture : IDisposable
     private static SceneObject PageButton(World w, SceneObject group, string name, float x)
     {
         var obj = w.CreateObject(name, group);
-        Place(obj, new Vector2(x, 500), new Vector2(150, 150));
+        obj.Place(Anchor.BottomLeft, new Vector2(x, 500), new Vector2(150, 150));
         obj.AddComponent<Image>();
         var button = obj.AddComponent<Button>();
         var press = obj.AddComponent<btn_voc_pre_nex>();
@@ -247,25 +255,5 @@ internal sealed class LessonFixture : IDisposable
         return obj;
     }
 
-    private static SceneObject Child(World w, SceneObject parent, string name, Vector2 size)
-    {
-        var obj = w.CreateObject(name, parent);
-        obj.Transform.SizeDelta = size;
-        return obj;
-    }
-
-    private static SceneObject Group(World w, SceneObject parent, string name)
-    {
-        var obj = w.CreateObject(name, parent);
-        obj.Transform.Stretch();
-        return obj;
-    }
-
-    private static void Place(SceneObject obj, Vector2 centre, Vector2 size)
-    {
-        var t = obj.Transform;
-        t.SetAnchors(Vector2.Zero, Vector2.Zero);
-        t.SizeDelta = size;
-        t.AnchoredPosition = centre;
-    }
+    private static SceneObject Child(SceneObject parent, string name, Vector2 size) => parent.Add(name).Place(Anchor.Center, Vector2.Zero, size);
 }
