@@ -82,7 +82,4 @@ public class PhonScrollRect : PagedSnapList<PhonButton>
         myPhonChilds[i].StopPicAni();
         myPhonChilds[i].StopTxtAni();
     }
-
-    // A list shorter than the part's words gives an empty entry rather than a crash.
-    private static string Entry(List<string> list, int i, string missing = "") => i < list.Count ? list[i] ?? missing : missing;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumbeli.App.Data;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
@@ -35,44 +34,11 @@ public sealed record PhonicsScreen(PhonScrollRect List)
     /// <summary>Builds the activity into its group with a card for each item of the course's longest phonics part.</summary>
     public static PhonicsScreen Build(SceneObject group)
     {
-        var world = group.World;
-        var cards = Slots(world);
-        var obj = group.Add("phonScrollRect").Place(Anchor.Center, ListCentre, VocabularyScreen.ListSize);
-        obj.Tint(Color.Clear);
-        obj.AddComponent<Mask>();
-        var scroll = obj.AddComponent<ScrollView>();
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-        // The list glides to its page itself; the view's own coasting would pull against it.
-        scroll.Inertia = false;
-        var audio = obj.AddComponent<AudioSource>();
-
-        // Centred on the view and as tall as it; the list sizes its width to the pages.
-        var content = obj.Add("Content");
-        content.Transform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 1));
-        content.Transform.SizeDelta = Vector2.Zero;
-        scroll.Content = content.Transform;
-        for (var i = 0; i < cards; i++)
-            BuildCard(content);
-
-        var list = obj.AddComponent<PhonScrollRect>();
-        list.audio1 = audio;
+        var cards = SentenceScreen.Slots(group.World, 2, p => p.word.Count, MinimumCards);
+        var list = VocabularyScreen.PagedCards<PhonScrollRect, PhonButton>(group, "phonScrollRect", cards, BuildCard);
         list.myLessonController = group.GetComponentInParent<LessonCtrl>(includeInactive: true);
-        list.prevButton = VocabularyScreen.PageButton(group, "prevButton", "ui/buttons/prev", Anchor.Left, 130);
-        list.nextButton = VocabularyScreen.PageButton(group, "nextButton", "ui/buttons/next", Anchor.Right, -130);
-        list.unselectedPage = world.Resources.LoadPicture("ui/common/page_dot_off");
-        list.selectedPage = world.Resources.LoadPicture("ui/common/page_dot_on");
-        list.pageSelectionIcons = VocabularyScreen.Markers(group, cards);
-        (list.nowPage, list.allPage) = VocabularyScreen.PageNumber(group, cards);
         list.completePic = Star(group);
         return new PhonicsScreen(list);
-    }
-
-    private static int Slots(World world)
-    {
-        var books = Tags.Find<BookDataControl>(world, Tags.Player)?.allBook ?? [];
-        var longest = books.SelectMany(b => b.units).Select(u => u.parts.Count > 2 ? u.parts[2].word.Count : 0).DefaultIfEmpty(0).Max();
-        return Math.Max(MinimumCards, longest);
     }
 
     private static void BuildCard(SceneObject content)

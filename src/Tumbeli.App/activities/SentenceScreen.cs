@@ -41,7 +41,7 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
         follow.MaskTransform = list.View.Transform;
         var ctrl = list.Content.AddComponent<SentenceBtnCtrl>();
         ctrl.audio1 = list.Content.AddComponent<AudioSource>();
-        for (var i = 0; i < Slots(world); i++)
+        for (var i = 0; i < Slots(world, 1, p => p.sentence.Count, MinimumPlates); i++)
             BuildPlate(list.Content);
         ctrl.ScrollViewObj = list.View.Object;
         ctrl.myScrollBar = list.Bar;
@@ -69,11 +69,15 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
         return new SentenceScreen(ctrl, panel);
     }
 
-    private static int Slots(World world)
+    /// <summary>
+    /// How many plates or cards an activity needs: the most that <paramref name="count"/> finds in the activity's
+    /// part of any unit of the course, and at least <paramref name="minimum"/>.
+    /// </summary>
+    internal static int Slots(World world, int activity, Func<PartData, int> count, int minimum)
     {
         var books = Tags.Find<BookDataControl>(world, Tags.Player)?.allBook ?? [];
-        var longest = books.SelectMany(b => b.units).Select(u => u.parts.Count > 1 ? u.parts[1].sentence.Count : 0).DefaultIfEmpty(0).Max();
-        return Math.Max(MinimumPlates, longest);
+        var longest = books.SelectMany(b => b.units).Select(u => u.parts.Count > activity ? count(u.parts[activity]) : 0).DefaultIfEmpty(0).Max();
+        return Math.Max(minimum, longest);
     }
 
     // Anchored to the content's top, so a plate's position is its distance down the column.

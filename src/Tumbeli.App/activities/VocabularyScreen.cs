@@ -36,10 +36,19 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     public static readonly TextStyle Sentence = new(50, Theme.Navy, Wrap: true);
 
     /// <summary>Builds the activity into its group with <paramref name="cards"/> cards (at least the longest unit's words).</summary>
-    public static VocabularyScreen Build(SceneObject group, int cards)
+    public static VocabularyScreen Build(SceneObject group, int cards) =>
+        new(PagedCards<VocaScrollRect, VocButton>(group, "vocaScrollRect", cards, BuildCard));
+
+    /// <summary>
+    /// A paged card list in the group: <paramref name="cards"/> cards made by <paramref name="buildCard"/> in a
+    /// masked horizontal scroll view, with its sound source, previous and next buttons, markers and page number.
+    /// </summary>
+    internal static TList PagedCards<TList, TCard>(SceneObject group, string name, int cards, Action<SceneObject> buildCard)
+        where TList : PagedSnapList<TCard>, new()
+        where TCard : Component
     {
         var world = group.World;
-        var obj = group.Add("vocaScrollRect").Place(Anchor.Center, ListCentre, ListSize);
+        var obj = group.Add(name).Place(Anchor.Center, ListCentre, ListSize);
         obj.Tint(Color.Clear);
         obj.AddComponent<Mask>();
         var scroll = obj.AddComponent<ScrollView>();
@@ -55,9 +64,9 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         content.Transform.SizeDelta = Vector2.Zero;
         scroll.Content = content.Transform;
         for (var i = 0; i < cards; i++)
-            BuildCard(content);
+            buildCard(content);
 
-        var list = obj.AddComponent<VocaScrollRect>();
+        var list = obj.AddComponent<TList>();
         list.audio1 = audio;
         list.prevButton = PageButton(group, "prevButton", "ui/buttons/prev", Anchor.Left, 130);
         list.nextButton = PageButton(group, "nextButton", "ui/buttons/next", Anchor.Right, -130);
@@ -65,7 +74,7 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         list.selectedPage = world.Resources.LoadPicture("ui/common/page_dot_on");
         list.pageSelectionIcons = Markers(group, cards);
         (list.nowPage, list.allPage) = PageNumber(group, cards);
-        return new VocabularyScreen(list);
+        return list;
     }
 
     private static void BuildCard(SceneObject content)
@@ -101,7 +110,7 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         plate.Add("speaker").Place(Anchor.TopRight, new Vector2(-SpeakerSize / 2 - 6, -SpeakerSize / 2 - 6), new Vector2(SpeakerSize, SpeakerSize))
             .Picture("ui/buttons/speaker").RaycastTarget = false;
 
-    internal static SceneObject PageButton(SceneObject group, string name, string picture, Anchor side, float x)
+    private static SceneObject PageButton(SceneObject group, string name, string picture, Anchor side, float x)
     {
         var obj = Widget.Icon(group, name, picture, side, new Vector2(x, ListCentre.Y));
         var press = obj.AddComponent<btn_voc_pre_nex>();
@@ -109,7 +118,7 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         return obj;
     }
 
-    internal static SceneObject Markers(SceneObject group, int count)
+    private static SceneObject Markers(SceneObject group, int count)
     {
         var icons = group.Add("pageSelectionIcons").Place(Anchor.Bottom, new Vector2(-90, MarkerRowY), new Vector2(count * (MarkerSize + MarkerGap), MarkerSize));
         var dots = new List<SceneObject>();
@@ -122,7 +131,7 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     }
 
     // "2 / 6" beside the markers.
-    internal static (Label Now, Label All) PageNumber(SceneObject group, int count)
+    private static (Label Now, Label All) PageNumber(SceneObject group, int count)
     {
         var x = count * (MarkerSize + MarkerGap) / 2 - 90 + 110;
         var style = new TextStyle(44, Theme.Navy);

@@ -189,14 +189,7 @@ public sealed class SentenceActivityTests : IDisposable
     public void A_part_with_fewer_sentences_hides_the_surplus_plates_and_play_all_reads_only_the_shown()
     {
         _lesson.Open(0, 1);
-        var full = _lesson.Part(0, 1);
-        var shorter = new PartData
-        {
-            partSeq = full.partSeq,
-            sentence = full.sentence.Take(3).ToList(),
-            sentencesnd = full.sentencesnd.Take(3).ToList(),
-            sentence_cn = full.sentence_cn.Take(3).ToList(),
-        };
+        var shorter = FirstSentences(3);
 
         // Shown over the six-sentence part without hiding in between.
         Ctrl.InitData(shorter, 0);
@@ -220,14 +213,8 @@ public sealed class SentenceActivityTests : IDisposable
     {
         _lesson.Open(0, 1);
         var full = _lesson.Part(0, 1);
-        var broken = new PartData
-        {
-            partSeq = full.partSeq,
-            sentence = [.. full.sentence],
-            sentencesnd = [full.sentencesnd[0], "no_such_sentence", full.sentencesnd[2]],
-            sentence_cn = [.. full.sentence_cn],
-        };
-        broken.sentence.RemoveRange(3, broken.sentence.Count - 3);
+        var broken = FirstSentences(3);
+        broken.sentencesnd[1] = "no_such_sentence";
         Ctrl.InitData(broken, 0);
         _lesson.Tap(Ctrl.myChilds[0].Object);
         _lesson.Frames();
@@ -307,5 +294,18 @@ public sealed class SentenceActivityTests : IDisposable
         Assert.Equal("", Ctrl.myChText!.Text);
         Assert.Empty(Highlighted);
         Assert.Equal(6, Ctrl.maxSent);
+    }
+
+    // The first n sentences of unit 0 with their sounds and translations, in lists of their own.
+    private PartData FirstSentences(int n)
+    {
+        var full = _lesson.Part(0, 1);
+        return new PartData
+        {
+            partSeq = full.partSeq,
+            sentence = [.. full.sentence.Take(n)],
+            sentencesnd = [.. full.sentencesnd.Take(n)],
+            sentence_cn = [.. full.sentence_cn.Take(n)],
+        };
     }
 }
