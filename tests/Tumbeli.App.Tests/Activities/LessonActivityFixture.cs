@@ -37,6 +37,14 @@ internal sealed class LessonActivityFixture : IDisposable
         Frames();
     }
 
+    /// <summary>Closes the lesson screen as the hub does, back to the unit menu.</summary>
+    public void Close()
+    {
+        Lesson.ResetAllPanel();
+        _main.Arrange(MainController.MyStatus.UnitMenu);
+        Frames();
+    }
+
     public SceneObject Object(string name) => _main.Object(name);
 
     public void Frames(int n = 1) => _main.Frames(n);

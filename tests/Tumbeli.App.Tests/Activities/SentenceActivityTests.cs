@@ -272,6 +272,28 @@ public sealed class SentenceActivityTests : IDisposable
     }
 
     [Fact]
+    public void The_Chinese_toggle_shows_and_hides_the_translation_panel_and_a_reopened_lesson_keeps_it()
+    {
+        _lesson.Open(0, 1);
+        var panel = Ctrl.myChText!.Object.Parent!;
+        var toggle = _lesson.Object("btn_hideCh");
+        Assert.False(panel.ActiveInHierarchy);
+
+        _lesson.Tap(toggle);
+        Assert.True(_lesson.RunUntil(() => panel.ActiveInHierarchy, 2f));
+        _lesson.Tap(Ctrl.myChilds[2].Object);
+        _lesson.Frames();
+        Assert.Equal(_lesson.Part(0, 1).sentence_cn[2], Ctrl.myChText.Text);
+
+        _lesson.Close();
+        _lesson.Open(3, 1);
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal("", Ctrl.myChText.Text);
+        _lesson.Tap(toggle);
+        Assert.True(_lesson.RunUntil(() => !panel.ActiveInHierarchy, 2f));
+    }
+
+    [Fact]
     public void Leaving_the_activity_during_play_all_stops_it_and_coming_back_starts_fresh()
     {
         _lesson.Open(0, 1);
