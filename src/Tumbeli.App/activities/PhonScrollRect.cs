@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Activities;
@@ -39,6 +40,13 @@ public class PhonScrollRect : PagedSnapList<PhonButton>
             if (IsShownCard(i))
                 FillCard(i);
         }
+    }
+
+    // The star belongs to this visit; a star left shown would pop and cheer again when the list is next shown.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        completePic.HideIfShown();
     }
 
     /// <inheritdoc />

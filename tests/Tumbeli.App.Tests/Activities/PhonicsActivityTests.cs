@@ -194,7 +194,10 @@ public sealed class PhonicsActivityTests : IDisposable
 
         // Leaving and coming back starts a new visit: no star until the last page is reached again.
         _lesson.Lesson.ChangePart(0);
+        Assert.False(List.completePic.ActiveSelf);
+        var cheer = List.completePic.GetComponent<Tumbeli.Engine.Audio.AudioSource>()!;
         _lesson.Lesson.ChangePart(2);
+        Assert.False(cheer.IsPlaying);
         _lesson.Frames();
         Assert.False(List.completePic.ActiveSelf);
         for (var i = 0; i < 5; i++)
