@@ -37,7 +37,7 @@ public sealed record PhonicsScreen(PhonScrollRect List)
         var cards = SentenceScreen.Slots(group.World, 2, p => p.word.Count, MinimumCards);
         var list = VocabularyScreen.PagedCards<PhonScrollRect, PhonButton>(group, "phonScrollRect", cards, BuildCard);
         list.myLessonController = group.GetComponentInParent<LessonCtrl>(includeInactive: true);
-        list.completePic = Star(group);
+        list.completePic = Star(group, list.audio1);
         return new PhonicsScreen(list);
     }
 
@@ -66,9 +66,9 @@ public sealed record PhonicsScreen(PhonScrollRect List)
         VocabularyScreen.Speaker(word);
     }
 
-    // The star pops in over the card's top right corner, clear of the Chinese toggle, then keeps breathing; it cheers once as it appears
-    // and lets taps through to the card.
-    private static SceneObject Star(SceneObject group)
+    // The star pops in over the card's top right corner, clear of the Chinese toggle, then keeps breathing; it
+    // cheers once the last card's recording has been heard and lets taps through to the card.
+    private static SceneObject Star(SceneObject group, AudioSource? recording)
     {
         var offset = ListCentre + new Vector2(VocabularyScreen.ListSize.X / 2 - 160, VocabularyScreen.ListSize.Y / 2 - 125);
         var star = group.Add("completePic").Place(Anchor.Center, offset, StarSize);
@@ -77,9 +77,10 @@ public sealed record PhonicsScreen(PhonScrollRect List)
         animator.AddClip(StandardClips.PopIn("CompleteIn", 0.6f, next: "CompleteGlow"))
             .AddClip(StandardClips.Pulse("CompleteGlow", 1.2f, 1.08f));
         animator.DefaultClip = "CompleteIn";
-        var cheer = star.AddComponent<AudioSource>();
-        cheer.Clip = group.World.Audio.LoadClip(CheerSound);
-        cheer.PlayOnAwake = true;
+        var cheer = star.AddComponent<CompletionCheer>();
+        cheer.cheerAudio = star.AddComponent<AudioSource>();
+        cheer.cheer = group.World.Audio.LoadClip(CheerSound);
+        cheer.recording = recording;
         star.SetActive(false);
         return star;
     }

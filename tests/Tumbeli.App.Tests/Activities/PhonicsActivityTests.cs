@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.Engine.Audio;
 
 namespace Tumbeli.App.Tests.Activities;
 
@@ -175,17 +176,26 @@ public sealed class PhonicsActivityTests : IDisposable
         _lesson.Open(4, 2);
         Assert.False(List.completePic!.ActiveSelf);
 
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 4; i++)
         {
             _lesson.Drag(List.Object, new Vector2(-300, 0), 4);
             Settle();
         }
+        Assert.False(List.completePic.ActiveSelf);
+
+        _lesson.Drag(List.Object, new Vector2(-300, 0), 4);
 
         Assert.Equal(5, List._currentPage);
         Assert.True(List.completePic.ActiveSelf);
         Assert.Equal(1, _lesson.LogCount(Saved + "4 part-2"));
         Assert.Equal(1, _lesson.Data.userdata.bData[0].uData[4].uDataPart[2]);
-        Assert.True(List.completePic.GetComponent<Tumbeli.Engine.Audio.AudioSource>()!.IsPlaying);
+        // The last card's word is heard first, then the cheer.
+        var cheer = List.completePic.GetComponent<AudioSource>()!;
+        Assert.True(_lesson.RunUntil(() => List.audio1!.IsPlaying, 1f));
+        Assert.False(cheer.IsPlaying);
+        Assert.True(_lesson.RunUntil(() => cheer.IsPlaying, 4f));
+        Assert.False(List.audio1!.IsPlaying);
+        Settle();
 
         List.NextScreen();
         _lesson.Drag(List.Object, new Vector2(-300, 0), 4);
@@ -195,7 +205,6 @@ public sealed class PhonicsActivityTests : IDisposable
         // Leaving and coming back starts a new visit: no star until the last page is reached again.
         _lesson.Lesson.ChangePart(0);
         Assert.False(List.completePic.ActiveSelf);
-        var cheer = List.completePic.GetComponent<Tumbeli.Engine.Audio.AudioSource>()!;
         _lesson.Lesson.ChangePart(2);
         Assert.False(cheer.IsPlaying);
         _lesson.Frames();
