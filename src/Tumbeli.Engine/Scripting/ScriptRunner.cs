@@ -178,16 +178,16 @@ public sealed class ScriptRunner
                 return () => _world.Scenes.ActiveSceneName == scene ? null : $"scene is '{_world.Scenes.ActiveSceneName}'";
             case "expect-active":
                 var active = c.Word(0);
-                return () => _world.Find(active) != null ? null : $"no active object '{active}'";
+                return () => FindTarget(active) != null ? null : $"no active object '{active}'";
             case "expect-inactive":
                 var inactive = c.Word(0);
-                return () => _world.Find(inactive) == null ? null : $"'{inactive}' is active";
+                return () => FindTarget(inactive) == null ? null : $"'{inactive}' is active";
             case "expect-text":
                 var target = c.Word(0);
                 var wanted = c.RestAfter(1);
                 return () =>
                 {
-                    var obj = _world.Find(target);
+                    var obj = FindTarget(target);
                     if (obj == null)
                         return $"no active object '{target}'";
                     var display = obj.GetComponent<ITextDisplay>();
@@ -284,8 +284,23 @@ public sealed class ScriptRunner
         yield return true;
     }
 
+    // An object's name or path, or a name followed by "#N": the N-th active object of that name in hierarchy order.
+    private SceneObject? FindTarget(string target)
+    {
+        var hash = target.LastIndexOf('#');
+        if (hash > 0 && int.TryParse(target.AsSpan(hash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1)
+        {
+            var name = target[..hash];
+            return _world.AllLiveObjects()
+                .Where(o => o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed)
+                .Skip(n - 1)
+                .FirstOrDefault();
+        }
+        return _world.Find(target);
+    }
+
     private SceneObject Target(string name) =>
-        _world.Find(name) ?? throw new ScriptException($"no active object '{name}'");
+        FindTarget(name) ?? throw new ScriptException($"no active object '{name}'");
 
     private SceneObject ButtonShowing(string text)
     {

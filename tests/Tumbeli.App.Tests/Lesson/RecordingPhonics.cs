@@ -4,7 +4,7 @@ using Tumbeli.App.Data;
 namespace Tumbeli.App.Tests.Lesson;
 
 /// <summary>A phonics activity that only records what the lesson controller asks of it.</summary>
-internal sealed class RecordingPhonics : PhonScrollRect, IRecordedCalls
+internal sealed class RecordingPhonics : PhonScrollRect
 {
     public List<string> Calls { get; } = [];
 

@@ -4,7 +4,7 @@ using Tumbeli.App.Data;
 namespace Tumbeli.App.Tests.Lesson;
 
 /// <summary>A sentence activity that only records what the lesson controller asks of it.</summary>
-internal sealed class RecordingSentences : SentenceBtnCtrl, IRecordedCalls
+internal sealed class RecordingSentences : SentenceBtnCtrl
 {
     public List<string> Calls { get; } = [];
 
