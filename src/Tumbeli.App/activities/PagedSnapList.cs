@@ -144,7 +144,7 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
     }
 
     /// <summary>Shows a new part: cards, pages, layout and markers rebuilt, then page 0 tapped.</summary>
-    public void InitData(PartData tmpPartData, int isPassed)
+    public virtual void InitData(PartData tmpPartData, int isPassed)
     {
         myPartData = tmpPartData;
         partPassed = isPassed == 1;
@@ -454,6 +454,9 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
 
     /// <summary>Whether a card sound started last is still waiting for its clip to load.</summary>
     protected bool IsLoadingSound => _sndRoutine is { IsDone: false };
+
+    /// <summary>Entry i of one of the part's lists; a list shorter than the part's words gives missing rather than a crash.</summary>
+    protected static string Entry(List<string> list, int i, string missing = "") => i < list.Count ? list[i] ?? missing : missing;
 
     /// <summary>Whether card i exists and is shown.</summary>
     protected bool IsShownCard(int i) => i >= 0 && i < Cards.Length && Cards[i].Object.ActiveSelf;

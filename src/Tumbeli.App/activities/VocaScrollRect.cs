@@ -164,7 +164,4 @@ public class VocaScrollRect : PagedSnapList<VocButton>
 
     private string WithTranslation(string english, string chinese) =>
         ShowCh && chinese.Length > 0 ? english + "\n" + chinese : english;
-
-    // A list shorter than the part's words gives an empty text rather than a crash.
-    private static string Entry(List<string> list, int i, string missing = "") => i < list.Count ? list[i] ?? missing : missing;
 }

@@ -36,10 +36,19 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     public static readonly TextStyle Sentence = new(50, Theme.Navy, Wrap: true);
 
     /// <summary>Builds the activity into its group with <paramref name="cards"/> cards (at least the longest unit's words).</summary>
-    public static VocabularyScreen Build(SceneObject group, int cards)
+    public static VocabularyScreen Build(SceneObject group, int cards) =>
+        new(PagedCards<VocaScrollRect, VocButton>(group, "vocaScrollRect", cards, BuildCard));
+
+    /// <summary>
+    /// A paged card list in the group: <paramref name="cards"/> cards made by <paramref name="buildCard"/> in a
+    /// masked horizontal scroll view, with its sound source, previous and next buttons, markers and page number.
+    /// </summary>
+    internal static TList PagedCards<TList, TCard>(SceneObject group, string name, int cards, Action<SceneObject> buildCard)
+        where TList : PagedSnapList<TCard>, new()
+        where TCard : Component
     {
         var world = group.World;
-        var obj = group.Add("vocaScrollRect").Place(Anchor.Center, ListCentre, ListSize);
+        var obj = group.Add(name).Place(Anchor.Center, ListCentre, ListSize);
         obj.Tint(Color.Clear);
         obj.AddComponent<Mask>();
         var scroll = obj.AddComponent<ScrollView>();
@@ -55,9 +64,9 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         content.Transform.SizeDelta = Vector2.Zero;
         scroll.Content = content.Transform;
         for (var i = 0; i < cards; i++)
-            BuildCard(content);
+            buildCard(content);
 
-        var list = obj.AddComponent<VocaScrollRect>();
+        var list = obj.AddComponent<TList>();
         list.audio1 = audio;
         list.prevButton = PageButton(group, "prevButton", "ui/buttons/prev", Anchor.Left, 130);
         list.nextButton = PageButton(group, "nextButton", "ui/buttons/next", Anchor.Right, -130);
@@ -65,7 +74,7 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         list.selectedPage = world.Resources.LoadPicture("ui/common/page_dot_on");
         list.pageSelectionIcons = Markers(group, cards);
         (list.nowPage, list.allPage) = PageNumber(group, cards);
-        return new VocabularyScreen(list);
+        return list;
     }
 
     private static void BuildCard(SceneObject content)
@@ -97,7 +106,7 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     }
 
     // A small speaker in the corner says "tap me to hear it"; it lets the tap through to its plate.
-    private static void Speaker(SceneObject plate) =>
+    internal static void Speaker(SceneObject plate) =>
         plate.Add("speaker").Place(Anchor.TopRight, new Vector2(-SpeakerSize / 2 - 6, -SpeakerSize / 2 - 6), new Vector2(SpeakerSize, SpeakerSize))
             .Picture("ui/buttons/speaker").RaycastTarget = false;
 

@@ -21,8 +21,8 @@ public class LessonCtrl : Component
     public SceneObject? phonGroup;
     public SceneObject? gameGroup;
     public VocaScrollRect? vocaScrollRect;
-    public ISoundActivity? sentenceScrollCtrl;
-    public ISoundActivity? phonScrollRect;
+    public SentenceBtnCtrl? sentenceScrollCtrl;
+    public PhonScrollRect? phonScrollRect;
     public GameGroupCtrl? gameGroupCtrl;
     public MyMode myMode;
     public UnitMenuButtonController? unitMenuButtonController;

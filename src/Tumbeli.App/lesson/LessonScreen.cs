@@ -53,6 +53,8 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         var quit = Widget.Icon(screen, "Quit_Lesson", "ui/buttons/quit", Anchor.TopRight, new Vector2(-110, -100));
         quit.PressButton(quit.AddComponent<Quit_Lesson>().ShowQuitPanel);
         BuildChineseToggle(screen, vocabulary.List);
+        lesson.sentenceScrollCtrl = SentenceScreen.Build(lesson.sentGroup).Sentences;
+        lesson.phonScrollRect = PhonicsScreen.Build(lesson.phonGroup).List;
 
         DebugPanelScreen.Build(screen);
         lesson.myClickBlocker = Widget.Blocker<ClickBlockerLesson>(screen.Add("myClickBlocker"), visible: false);

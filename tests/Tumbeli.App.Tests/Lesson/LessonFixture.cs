@@ -42,9 +42,9 @@ internal sealed class LessonFixture : IDisposable
 
     public VocaScrollRect Voca { get; private set; } = null!;
 
-    public RecordingActivity Sentences { get; private set; } = null!;
+    public RecordingSentences Sentences { get; private set; } = null!;
 
-    public RecordingActivity Phonics { get; private set; } = null!;
+    public RecordingPhonics Phonics { get; private set; } = null!;
 
     public GameGroupCtrl Game { get; private set; } = null!;
 
@@ -142,8 +142,8 @@ internal sealed class LessonFixture : IDisposable
         Lesson.sentGroup = screen.Add("sentGroup").Fill();
         Lesson.phonGroup = screen.Add("phonGroup").Fill();
         Lesson.gameGroup = screen.Add("gameGroup").Fill();
-        Sentences = Lesson.sentGroup.AddComponent<RecordingActivity>();
-        Phonics = Lesson.phonGroup.AddComponent<RecordingActivity>();
+        Sentences = Lesson.sentGroup.AddComponent<RecordingSentences>();
+        Phonics = Lesson.phonGroup.AddComponent<RecordingPhonics>();
         Lesson.sentenceScrollCtrl = Sentences;
         Lesson.phonScrollRect = Phonics;
         Game = MemoryGameScreen.Build(Lesson.gameGroup, Lesson);

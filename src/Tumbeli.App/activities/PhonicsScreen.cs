@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tumbeli.App.Lesson;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Animation;
+using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Activities;
+
+/// <summary>
+/// The phonics activity's layout, in the vocabulary cards' look: a row of full-page cards (a big picture, the word
+/// with its phonics letters in red on a yellow plate) in a horizontal scroll view, previous and next buttons beside
+/// it, the page markers and page number under it, and the completion star that pops up with a cheer.
+/// </summary>
+public sealed record PhonicsScreen(PhonScrollRect List)
+{
+    /// <summary>The cheer played when the completion star appears.</summary>
+    public const string CheerSound = "ui/snd/wg_levelup";
+
+    /// <summary>A word on its card, big enough to read each marked letter.</summary>
+    public static readonly TextStyle Word = new(150, Theme.Navy);
+
+    private static readonly Vector2 ListCentre = new(0, 30);
+    private static readonly Vector2 CardSize = new(1360, 580);
+    private static readonly Vector2 PictureSize = new(480, 480);
+    private static readonly Vector2 WordSize = new(740, 330);
+    private static readonly Vector2 StarSize = new(300, 300);
+    private const float CardBorder = 64f;
+    private const int MinimumCards = 6;
+
+    /// <summary>Builds the activity into its group with a card for each item of the course's longest phonics part.</summary>
+    public static PhonicsScreen Build(SceneObject group)
+    {
+        var cards = SentenceScreen.Slots(group.World, 2, p => p.word.Count, MinimumCards);
+        var list = VocabularyScreen.PagedCards<PhonScrollRect, PhonButton>(group, "phonScrollRect", cards, BuildCard);
+        list.myLessonController = group.GetComponentInParent<LessonCtrl>(includeInactive: true);
+        list.completePic = Star(group, list.audio1);
+        return new PhonicsScreen(list);
+    }
+
+    private static void BuildCard(SceneObject content)
+    {
+        var card = content.Add("PhonButton");
+        card.Transform.SizeDelta = CardSize;
+        card.Sliced("ui/lesson/page_card", CardBorder);
+        var phon = card.AddComponent<PhonButton>();
+
+        // The picture control takes taps over its whole square, also while its picture is missing.
+        var pic = card.Add(PhonButton.PictureControlName).Place(Anchor.Left, new Vector2(60 + PictureSize.X / 2, 0), PictureSize);
+        pic.Tint(Color.Clear);
+        pic.Tap(phon.ClickPic);
+        phon.myPic = pic;
+        phon.myPicHolder = pic.Add("myPicHolder").Fill().AddComponent<Image>();
+        phon.myPicHolder.PreserveAspect = true;
+        phon.myPicHolder.RaycastTarget = false;
+        phon.myPicHolder.Enabled = false;
+
+        var word = card.Add("btn_txt").Place(Anchor.Right, new Vector2(-50 - WordSize.X / 2, 0), WordSize);
+        word.Sliced(Theme.YellowPlate, Theme.PlateBorder);
+        word.Tap(phon.ClickTxt);
+        phon.myTxt = word;
+        phon.myTxtHolder = word.Text("myTxtHolder", "", Word, inset: 16);
+        VocabularyScreen.Speaker(word);
+    }
+
+    // The star pops in over the card's top right corner, clear of the Chinese toggle, then keeps breathing; it
+    // cheers once the last card's recording has been heard and lets taps through to the card.
+    private static SceneObject Star(SceneObject group, AudioSource? recording)
+    {
+        var offset = ListCentre + new Vector2(VocabularyScreen.ListSize.X / 2 - 160, VocabularyScreen.ListSize.Y / 2 - 125);
+        var star = group.Add("completePic").Place(Anchor.Center, offset, StarSize);
+        star.Picture("ui/lesson/complete", preserveAspect: true).RaycastTarget = false;
+        var animator = star.AddComponent<Animator>();
+        animator.AddClip(StandardClips.PopIn("CompleteIn", 0.6f, next: "CompleteGlow"))
+            .AddClip(StandardClips.Pulse("CompleteGlow", 1.2f, 1.08f));
+        animator.DefaultClip = "CompleteIn";
+        var cheer = star.AddComponent<CompletionCheer>();
+        cheer.cheerAudio = star.AddComponent<AudioSource>();
+        cheer.cheer = group.World.Audio.LoadClip(CheerSound);
+        cheer.recording = recording;
+        star.SetActive(false);
+        return star;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Activities;
+
+/// <summary>
+/// The sentence activity's layout: a scrolling column of sentence plates with its scroll bar, the play-all button
+/// on its left, the page buttons on its right and the translation panel, which the Chinese toggle shows, under it.
+/// </summary>
+public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject TranslationPanel)
+{
+    /// <summary>One sentence plate.</summary>
+    public static readonly Vector2 PlateSize = new(1290, 150);
+
+    /// <summary>A sentence on its plate, in the sentence button's resting colour.</summary>
+    public static readonly TextStyle Sentence = new(62, SentenceBtn.TextColor, Wrap: true);
+
+    /// <summary>The translation of the sentence played last.</summary>
+    public static readonly TextStyle Translation = new(62, Theme.Cream, Bold: false);
+
+    private static readonly Vector2 ListCentre = new(-10, 65);
+    private static readonly Vector2 ListSize = new(1400, 550);
+    private static readonly Vector2 PanelCentre = new(-10, -278);
+    private static readonly Vector2 PanelSize = new(1400, 124);
+    private const float PlateGap = 24f;
+    private const float PlayAllSize = 210f;
+    private const int MinimumPlates = 6;
+
+    /// <summary>Builds the activity into its group with a plate for each sentence of the course's longest sentence part.</summary>
+    public static SentenceScreen Build(SceneObject group)
+    {
+        var world = group.World;
+        var list = group.Add("sentenceList").Place(Anchor.Center, ListCentre, ListSize).VerticalList(PlateSize, PlateGap, Theme.ScrollBar);
+        var follow = list.View.Object.AddComponent<ScrollRectEnsureVisible>();
+        follow.MaskTransform = list.View.Transform;
+        var ctrl = list.Content.AddComponent<SentenceBtnCtrl>();
+        ctrl.audio1 = list.Content.AddComponent<AudioSource>();
+        for (var i = 0; i < Slots(world, 1, p => p.sentence.Count, MinimumPlates); i++)
+            BuildPlate(list.Content);
+        ctrl.ScrollViewObj = list.View.Object;
+        ctrl.myScrollBar = list.Bar;
+        list.Bar.OnValueChanged.AddListener(ctrl.SliderChangeValue);
+
+        ctrl.pageUp = Widget.Icon(group, "pageUp", "ui/buttons/page_up", Anchor.Right, new Vector2(-130, ListCentre.Y + 185));
+        ctrl.pageUp.Tap(ctrl.PageUp);
+        ctrl.pageUp.SetActive(false);
+        ctrl.pageDown = Widget.Icon(group, "pageDown", "ui/buttons/page_down", Anchor.Right, new Vector2(-130, ListCentre.Y - 185));
+        ctrl.pageDown.Tap(ctrl.PageDown);
+
+        var playAll = Widget.Icon(group, "btn_Playall_sent", "ui/buttons/play_all_off", Anchor.Left, new Vector2(150, ListCentre.Y), PlayAllSize);
+        ctrl.palyAllBtnCtrl = playAll.AddComponent<btn_Playall_sent>();
+        ctrl.palyAllBtnCtrl.enabledSprite = world.Resources.LoadPicture("ui/buttons/play_all_on");
+        ctrl.palyAllBtnCtrl.disabledSprite = world.Resources.LoadPicture("ui/buttons/play_all_off");
+        playAll.Tap(ctrl.AutoPlayOnOff);
+
+        var panel = group.Add("SentChPanel").Place(Anchor.Center, PanelCentre, PanelSize);
+        panel.Sliced(Theme.BluePlate, Theme.PlateBorder);
+        ctrl.myChText = panel.Text("myChText", "", Translation, inset: 16);
+
+        // The Chinese toggle of the lesson screen shows and hides the translations with its setting.
+        if (group.Parent?.GetComponentInChildren<Btn_showCh>(includeInactive: true) is { } toggle)
+            toggle.SentChPanel = panel;
+        return new SentenceScreen(ctrl, panel);
+    }
+
+    /// <summary>
+    /// How many plates or cards an activity needs: the most that <paramref name="count"/> finds in the activity's
+    /// part of any unit of the course, and at least <paramref name="minimum"/>.
+    /// </summary>
+    internal static int Slots(World world, int activity, Func<PartData, int> count, int minimum)
+    {
+        var books = Tags.Find<BookDataControl>(world, Tags.Player)?.allBook ?? [];
+        var longest = books.SelectMany(b => b.units).Select(u => u.parts.Count > activity ? count(u.parts[activity]) : 0).DefaultIfEmpty(0).Max();
+        return Math.Max(minimum, longest);
+    }
+
+    // Anchored to the content's top, so a plate's position is its distance down the column.
+    private static void BuildPlate(SceneObject content)
+    {
+        var plate = content.Add("SentenceBtn");
+        plate.Transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        plate.Transform.SizeDelta = PlateSize;
+        plate.Sliced("ui/lesson/sentence_bar", Theme.PlateBorder);
+        var sentence = plate.AddComponent<SentenceBtn>();
+        plate.Tap(sentence.Click);
+        plate.Text("myTxtHolder", "", Sentence, inset: 24);
+        VocabularyScreen.Speaker(plate);
+    }
+}
