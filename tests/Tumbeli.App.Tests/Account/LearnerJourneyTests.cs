@@ -34,7 +34,7 @@ public sealed class LearnerJourneyTests : IDisposable
             first.Tap("UnitMenuButton");
             var lesson = first.Find<LessonCtrl>("lessonGroupPanel");
             Assert.True(first.Until(() => lesson.Object.ActiveInHierarchy, 10));
-            CompletePhonics(lesson);
+            CompletePhonics(first, lesson);
             Assert.Contains("\"uDataPart\":[0,0,1,0]", first.World.Prefs.GetString(ProgressKey));
         }
 
@@ -69,10 +69,17 @@ public sealed class LearnerJourneyTests : IDisposable
     }
 
     // Stands in for the phonics activity reaching its last page, which reports completion this way.
-    private static void CompletePhonics(LessonCtrl lesson)
+    // The learner's way: the phonics button, then the next button to the last card.
+    private static void CompletePhonics(AccountScene scene, LessonCtrl lesson)
     {
-        lesson.ChangePart(2);
-        lesson.UpdateAndSaveProgress();
+        scene.Tap("btn_phon");
+        Assert.True(scene.Until(() => lesson.phonGroup!.ActiveInHierarchy, 5));
+        for (var page = 1; page < lesson.phonScrollRect!._pageCount; page++)
+        {
+            scene.Frames(20);
+            scene.Tap("nextButton");
+        }
+        Assert.True(scene.Until(() => scene.World.Find("completePic") != null, 5));
     }
 
     public void Dispose()
