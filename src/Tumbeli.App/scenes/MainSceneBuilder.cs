@@ -28,6 +28,9 @@ public static class MainSceneBuilder
     private const float TopBarHeight = 168f;
     private const float IconSize = 150f;
 
+    // Song buttons in the song list; more are made when a book has more songs.
+    private const int SongButtons = 8;
+
     private static readonly Color Navy = StartScreenParts.Navy;
     private static readonly Color SongTitleColor = new(0.3254902f, 0.2509804f, 0.019607844f, 1f);
     private static readonly Color UnitTitleColor = new(0.21568628f, 0.21568628f, 0.21568628f, 1f);
@@ -38,7 +41,7 @@ public static class MainSceneBuilder
         var data = FindOrCreateDataController(world);
         var books = data?.allBook ?? [];
         var unitSlots = books.Count == 0 ? 0 : books.Max(b => b.units.Count);
-        var songSlots = books.Count == 0 ? 0 : books.Max(b => b.videoData.name.Count);
+        var songSlots = Math.Max(SongButtons, books.Count == 0 ? 0 : books.Max(b => b.videoData.name.Count));
 
         var hubObject = world.CreateObject("MainController");
         hubObject.Tag = "Controller";
@@ -174,23 +177,134 @@ public static class MainSceneBuilder
         screen.Transform.Stretch();
         screen.AddComponent<Image>().Color = Navy;
 
+        // In normal size the picture is the whole screen shown at two thirds, between the top bar and the tool bar.
+        const float normalScale = 2f / 3f;
         var frame = world.CreateObject("VideoFrame", screen);
-        Place(frame, new Vector2(W / 2, 460), new Vector2(1500, 860));
+        Place(frame, new Vector2(W / 2, H / 2), new Vector2(W * normalScale + 36, H * normalScale + 36));
         frame.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/video/frame"), 40);
 
-        var backdrop = world.CreateObject("VideoBackdrop", screen);
-        Place(backdrop, new Vector2(W / 2, 460), new Vector2(1440, 810));
-        backdrop.AddComponent<Image>().Color = Color.Black;
-
-        var picture = world.CreateObject("VideoPicture", screen);
-        Place(picture, new Vector2(W / 2, 460), new Vector2(1440, 810));
-        picture.AddComponent<RawImage>();
+        var picture = world.CreateObject("myRawImage", screen);
+        picture.Transform.Stretch();
+        picture.Transform.LocalScale = new Vector3(normalScale, normalScale, 1f);
+        var raw = picture.AddComponent<RawImage>();
+        raw.PreserveAspect = true;
+        // Shown whenever no video is loaded: black, in the videos' shape.
+        raw.Texture = Picture.FromRgba(16, 9, BlackPixels(16 * 9), "video:none");
         var player = picture.AddComponent<VideoPlayer>();
         player.AutoPlay = false;
         control = picture.AddComponent<VideoPlayerControl>();
         control.easyvideoPlayer = player;
+        var tapPicture = picture.AddComponent<Button>();
+        tapPicture.PressedColor = Color.White;
+        tapPicture.OnClick.AddListener(control.ShowToolBar);
+
+        control.splayBtn = world.Resources.LoadPicture("ui/video/play");
+        control.spauseBtn = world.Resources.LoadPicture("ui/video/pause");
+        control.sZoomOutBtn = world.Resources.LoadPicture("ui/video/zoom_in");
+        control.sZoomInBtn = world.Resources.LoadPicture("ui/video/zoom_out");
+        BuildVideoToolBar(world, screen, control);
         screen.SetActive(false);
         return screen;
+    }
+
+    // The playback controls along the bottom: play/pause, restart, elapsed time, seek bar, total time, zoom, close.
+    private static void BuildVideoToolBar(World world, SceneObject screen, VideoPlayerControl control)
+    {
+        const float barHeight = 170f;
+        const float button = 136f;
+        var bar = world.CreateObject("toolBarCtrl", screen);
+        Place(bar, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, barHeight), new Vector2(0.5f, 0));
+        bar.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/video/toolbar"), 40);
+        var toolBar = bar.AddComponent<VideoToolBar>();
+        toolBar.videoPlayerCtrl = control;
+        control.toolBarCtrl = toolBar;
+
+        var play = BarIcon(world, bar, "iplayBtnImage", control.splayBtn, 120, button);
+        TapButton(play.Object, control.PlayPause, pressFeedback: false);
+        control.iplayBtnImage = play;
+        var restart = BarIcon(world, bar, "restartButton", world.Resources.LoadPicture("ui/video/restart"), 280, button);
+        TapButton(restart.Object, control.RestartVideo, pressFeedback: false);
+
+        (control.currentMinutes, control.currentSeconds) = TimeTexts(world, bar, "currentTime", 470);
+
+        var seek = world.CreateObject("progressBar", bar);
+        Place(seek, new Vector2(0, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(-1180, 90), new Vector2(0.5f, 0.5f));
+        var track = world.CreateObject("Track", seek);
+        track.Transform.Stretch();
+        track.Transform.OffsetMin = new Vector2(0, 30);
+        track.Transform.OffsetMax = new Vector2(0, -30);
+        track.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/common/slider_track"), 15);
+        var fillArea = world.CreateObject("FillArea", track);
+        fillArea.Transform.Stretch();
+        var fill = world.CreateObject("Fill", fillArea);
+        fill.Transform.Stretch();
+        fill.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/common/slider_fill"), 15);
+        var handleArea = world.CreateObject("HandleArea", seek);
+        handleArea.Transform.Stretch();
+        var handle = world.CreateObject("Handle", handleArea);
+        Place(handle, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(84, 0), new Vector2(0.5f, 0.5f));
+        var knob = handle.AddComponent<Image>();
+        knob.Sprite = world.Resources.LoadPicture("ui/common/slider_knob");
+        knob.PreserveAspect = true;
+        var slider = seek.AddComponent<Slider>();
+        slider.FillRect = fill.Transform;
+        slider.HandleRect = handle.Transform;
+        var drag = seek.AddComponent<DragEventTrigger>();
+        drag.OnBeginDrag.AddListener(control.StartDragVideo);
+        drag.OnEndDrag.AddListener(control.EndDragVideo);
+        control.progressBar = slider;
+
+        (control.totalMinutes, control.totalSeconds) = TimeTexts(world, bar, "totalTime", W - 450);
+
+        var zoom = BarIcon(world, bar, "izoomBtnImage", control.sZoomOutBtn, W - 280, button);
+        TapButton(zoom.Object, control.Zoom, pressFeedback: false);
+        control.izoomBtnImage = zoom;
+        var close = BarIcon(world, bar, "CloseVideoGroup", world.Resources.LoadPicture("ui/buttons/close"), W - 120, button);
+        var closeButton = close.Object.AddComponent<CloseVideoGroup>();
+        TapButton(close.Object, closeButton.CloseVideoPanel, pressFeedback: true);
+    }
+
+    private static Image BarIcon(World world, SceneObject bar, string name, Picture? picture, float x, float size)
+    {
+        var obj = world.CreateObject(name, bar);
+        Place(obj, Vector2.Zero, Vector2.Zero, new Vector2(x, 85), new Vector2(size, size), new Vector2(0.5f, 0.5f));
+        var image = obj.AddComponent<Image>();
+        image.Sprite = picture;
+        image.PreserveAspect = true;
+        return image;
+    }
+
+    // "mm:ss" as two texts around a colon, centred on x.
+    private static (Label Minutes, Label Seconds) TimeTexts(World world, SceneObject bar, string name, float x)
+    {
+        var group = world.CreateObject(name, bar);
+        Place(group, Vector2.Zero, Vector2.Zero, new Vector2(x, 85), new Vector2(200, 90), new Vector2(0.5f, 0.5f));
+        var minutes = TimeText(world, group, name == "currentTime" ? "currentMinutes" : "totalMinutes", 0, 0.42f, TextAnchor.MiddleRight);
+        TimeText(world, group, name + "Colon", 0.42f, 0.58f, TextAnchor.MiddleCenter).Text = ":";
+        var seconds = TimeText(world, group, name == "currentTime" ? "currentSeconds" : "totalSeconds", 0.58f, 1, TextAnchor.MiddleLeft);
+        return (minutes, seconds);
+    }
+
+    private static Label TimeText(World world, SceneObject group, string name, float from, float to, TextAnchor alignment)
+    {
+        var obj = world.CreateObject(name, group);
+        obj.Transform.SetAnchors(new Vector2(from, 0), new Vector2(to, 1));
+        obj.Transform.SizeDelta = Vector2.Zero;
+        var label = obj.AddComponent<Label>();
+        label.FontSize = 52;
+        label.Bold = true;
+        label.Color = Color.White;
+        label.Wrap = false;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    private static byte[] BlackPixels(int count)
+    {
+        var pixels = new byte[count * 4];
+        for (var i = 3; i < pixels.Length; i += 4)
+            pixels[i] = 255;
+        return pixels;
     }
 
     private static TopBarController BuildTopBar(World world, MainController hub)
