@@ -45,7 +45,7 @@ public class VideoToolBar : Component
         autoHide = false;
     }
 
-    /// <summary>Shows the bar (its background stays clear) and stops a hide countdown.</summary>
+    /// <summary>Shows the bar with a clear background and stops a hide countdown.</summary>
     public void ShowMe()
     {
         if (!myShow)
@@ -54,6 +54,9 @@ public class VideoToolBar : Component
             myShow = true;
         }
         autoHide = false;
+        // Back in normal size from a bar shown over the full-screen video: the dimmed background goes too.
+        StopRoutine(_fade);
+        SetAlpha(0f);
     }
 
     /// <summary>Hides the bar and stops a hide countdown.</summary>

@@ -182,6 +182,7 @@ public sealed class VideoScreenTests : IDisposable
         Assert.True(TopBar.myShow);
         Assert.Equal(barY, TopBar.Transform.Position.Y);
         Assert.True(_main.Object("toolBarCtrl").ActiveSelf);
+        Assert.Equal(0f, _main.Component<Image>("toolBarCtrl").Color.A);
         Assert.Equal(normal, picture.Transform.CanvasRect);
         Assert.Equal(VideoState.Playing, Player.State);
     }
