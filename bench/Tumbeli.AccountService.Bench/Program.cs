@@ -22,8 +22,10 @@ var settings = new List<string>
     "--Logging:LogLevel:Default=Warning",
     $"--Storage:DataFolder={dataFolder}",
     "--Mail:Delivery=Outbox",
+    "--PasswordReset:PublicBaseUrl=https://accounts.tumbeli.invalid",
     "--RateLimits:AddressPermits=100000000",
     "--RateLimits:EmailPermits=100000000",
+    "--RateLimits:EmailAllAddressesPermits=100000000",
 };
 if (postgreSql is not null)
 {

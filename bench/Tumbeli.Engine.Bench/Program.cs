@@ -3,10 +3,10 @@ using System.Diagnostics;
 using Tumbeli.Engine.Bench;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Routines;
 using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.UI;
 
@@ -19,7 +19,7 @@ const int Frames = 3000;
 var folder = Path.Combine(Path.GetTempPath(), "tumbeli-bench-" + Environment.ProcessId);
 Directory.CreateDirectory(folder);
 using var log = new Log(folder, console: null);
-using var prefs = new PreferenceStore(folder, log);
+using var prefs = new SqlitePreferenceStore(folder, log);
 var world = new World(log, prefs, new ResourceStore(folder, log), new AppInfo(folder, log));
 world.Scenes.Register("Bench", w =>
 {

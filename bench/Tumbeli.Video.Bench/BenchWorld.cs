@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Desktop.Hosting;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Platform;
 using Tumbeli.Engine.Storage;
@@ -14,15 +16,16 @@ internal sealed class BenchWorld : IDisposable
     private const double FrameSeconds = 1.0 / 30;
 
     private readonly Log _log;
-    private readonly PreferenceStore _prefs;
+    private readonly SqlitePreferenceStore _prefs;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame;
 
     public BenchWorld(string folder)
     {
         _log = new Log(folder, console: null);
-        _prefs = new PreferenceStore(folder, _log);
+        _prefs = new SqlitePreferenceStore(folder, _log);
         World = new World(_log, _prefs, new ResourceStore(folder, _log), new AppInfo(folder, _log)) { IsHeadless = false };
+        DesktopDevices.Attach(World);
         World.Scenes.Register("Bench", _ => { });
         World.Scenes.Load("Bench");
         World.Scenes.ApplySwitchNow();

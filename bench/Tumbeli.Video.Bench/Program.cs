@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tumbeli.Engine.Desktop.Hosting;
 using Tumbeli.Engine.Video;
 using Tumbeli.Video.Bench;
 
@@ -13,7 +14,7 @@ string mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordi
 int seconds = IntOption("--seconds", 10);
 int cycles = IntOption("--cycles", 50);
 
-if (!VideoPlayer.IsLibVlcAvailable(out string reason))
+if (!DesktopDevices.IsVideoAvailable(out string reason))
 {
     Console.Error.WriteLine($"video bench: {reason}");
     return 1;

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Security.Cryptography.X509Certificates;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Microsoft.AspNetCore.Http.Features;
@@ -10,6 +8,7 @@ using Microsoft.Extensions.Options;
 using Tumbeli.AccountService.Accounts;
 using Tumbeli.AccountService.Answers;
 using Tumbeli.AccountService.Endpoints;
+using Tumbeli.AccountService.Logging;
 using Tumbeli.AccountService.Mail;
 using Tumbeli.AccountService.Settings;
 using Tumbeli.AccountService.Storage;
@@ -39,14 +38,18 @@ public static class AccountServiceApp
             ClientRateLimits.Configure(options, limits.Value));
         services.AddOptions<ForwardedHeadersOptions>().Configure<IOptions<NetworkSettings>>((options, network) =>
         {
-            options.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
+            // The middleware believes every sender when it knows no proxy at all, so with none named it reads nothing.
+            var (proxies, _) = network.Value.ParseTrustedProxies();
+            options.ForwardedHeaders = proxies.Count == 0 ? ForwardedHeaders.None : ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
+            options.ForwardLimit = null;
             options.KnownProxies.Clear();
             options.KnownIPNetworks.Clear();
-            foreach (var proxy in network.Value.TrustedProxies)
+            foreach (var proxy in proxies)
             {
-                options.KnownProxies.Add(IPAddress.Parse(proxy));
+                options.KnownIPNetworks.Add(proxy);
             }
         });
+        services.AddHsts(hsts => hsts.MaxAge = TimeSpan.FromDays(365));
         services.Configure<FormOptions>(FormFields.Limit);
         services.ConfigureHttpJsonOptions(json =>
         {
@@ -60,10 +63,11 @@ public static class AccountServiceApp
             var https = context.Configuration.GetSection(HttpsSettings.Section).Get<HttpsSettings>() ?? new HttpsSettings();
             if (https.CertificatePath.Length > 0)
             {
-                kestrel.ConfigureHttpsDefaults(defaults => defaults.ServerCertificate = LoadCertificate(https));
+                kestrel.ConfigureHttpsDefaults(defaults => defaults.ServerCertificate = SettingsCheck.LoadCertificate(https));
             }
         });
 
+        services.AddSingleton<ILoggerFactory>(provider => new ClientAbortLoggerFactory(ActivatorUtilities.CreateInstance<LoggerFactory>(provider)));
         services.AddRateLimiter(_ => { });
         services.AddSingleton(TimeProvider.System);
         services.AddSingleton(provider => new DataFolder(
@@ -76,12 +80,20 @@ public static class AccountServiceApp
         services.AddSingleton<IPasswordHasher<AccountRecord>, PasswordHasher<AccountRecord>>();
         services.AddSingleton<PasswordCheck>();
         services.AddSingleton<AccountRules>();
-        services.AddSingleton<EmailRateLimits>();
+        services.AddSingleton<AccountRateLimits>();
         services.AddSingleton<SessionGate>();
-        services.AddSingleton<ResetMailQueue>();
+        services.AddSingleton<ResetMailChannel>();
         services.AddHostedService<ResetMailSender>();
 
         var app = builder.Build();
+        if (SettingsCheck.Problems(app.Configuration, app.Environment) is { Count: > 0 } problems)
+        {
+            throw new StartupProblemsException(problems);
+        }
+
+        app.UseForwardedHeaders();
+        // Only on HTTPS requests (also those a trusted proxy forwards as HTTPS), never for localhost.
+        app.UseHsts();
         app.UseExceptionHandler(errors => errors.Run(context =>
             Results.Json(new WWWResult(false, Messages.ServerError), statusCode: StatusCodes.Status500InternalServerError).ExecuteAsync(context)));
         app.UseStatusCodePages(context =>
@@ -95,8 +107,6 @@ public static class AccountServiceApp
             };
             return Results.Json(new WWWResult(false, message), statusCode: response.StatusCode).ExecuteAsync(context.HttpContext);
         });
-        // Without trusted proxies configured, forwarded headers are ignored.
-        app.UseForwardedHeaders();
         app.UseRateLimiter();
 
         // A bare endpoint for load balancers and for comparing the cost of real requests against.
@@ -107,28 +117,8 @@ public static class AccountServiceApp
         return app;
     }
 
-    private static IAccountStore CreateStore(StorageSettings settings, DataFolder dataFolder)
-    {
-        if (string.Equals(settings.Provider, "Sqlite", StringComparison.OrdinalIgnoreCase))
-        {
-            return new SqliteAccountStore(dataFolder.Resolve(settings.SqliteFile));
-        }
-
-        if (string.Equals(settings.Provider, "PostgreSql", StringComparison.OrdinalIgnoreCase))
-        {
-            if (string.IsNullOrWhiteSpace(settings.PostgreSqlConnectionString))
-            {
-                throw new InvalidOperationException("Storage:PostgreSqlConnectionString is not set.");
-            }
-
-            return new PostgreSqlAccountStore(settings.PostgreSqlConnectionString);
-        }
-
-        throw new InvalidOperationException($"Storage:Provider \"{settings.Provider}\" is unknown; use \"Sqlite\" or \"PostgreSql\".");
-    }
-
-    private static X509Certificate2 LoadCertificate(HttpsSettings settings) =>
-        settings.CertificateKeyPath.Length > 0
-            ? X509Certificate2.CreateFromPemFile(settings.CertificatePath, settings.CertificateKeyPath)
-            : X509CertificateLoader.LoadPkcs12FromFile(settings.CertificatePath, settings.CertificatePassword);
+    private static IAccountStore CreateStore(StorageSettings settings, DataFolder dataFolder) =>
+        settings.UsesPostgreSql
+            ? new PostgreSqlAccountStore(settings.PostgreSqlConnectionString)
+            : new SqliteAccountStore(dataFolder.Resolve(settings.SqliteFile));
 }

@@ -1,4 +1,4 @@
-using Tumbeli.App.Scenes;
-using Tumbeli.Engine.Hosting;
+using Tumbeli.App;
+using Tumbeli.Engine.Desktop.Hosting;
 
-return AppHost.Run(args, AppScenes.Register, AppScenes.First);
+return DesktopHost.Run(args, TumbeliApp.Definition);

@@ -112,6 +112,9 @@ public abstract class AccountApiTests : ServiceTest
         Assert.False(string.IsNullOrEmpty(fresh));
         Assert.NotEqual(old, fresh);
 
+        // The old token is answered with the same renewal for a short grace period, then no more.
+        Assert.Equal(fresh, (await Api.ProfileAsync(old)).Token);
+        Host.Clock.Advance(TimeSpan.FromMinutes(3));
         Assert.Contains("Token Invalid", (await Api.ProfileAsync(old)).Body);
         var profile = await Api.ProfileAsync(fresh!);
         Assert.Equal(HttpStatusCode.OK, profile.Status);
@@ -119,7 +122,7 @@ public abstract class AccountApiTests : ServiceTest
         Assert.Equal(AccountClient.DefaultDevice, device.GetProperty("uuid").GetString());
 
         // The fresh token gets a whole lifetime of its own.
-        Host.Clock.Advance(ServiceHost.TokenLifetime - TimeSpan.FromMinutes(1));
+        Host.Clock.Advance(ServiceHost.TokenLifetime - TimeSpan.FromMinutes(4));
         Assert.Equal(HttpStatusCode.OK, (await Api.ProfileAsync(fresh!)).Status);
     }
 

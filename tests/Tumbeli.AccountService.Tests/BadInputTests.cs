@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -80,6 +81,7 @@ public abstract class BadInputTests : ServiceTest
     [InlineData("mia@.example.com")]
     [InlineData("mia@example..com")]
     [InlineData("\"mia\"<mia@example.com>")]
+    [InlineData("token_expired@example.com")]
     public async Task Registration_refuses_an_address_that_cannot_receive_mail(string email)
     {
         var answer = await Api.RegisterAsync("Mia", email, "kangaroo-42");
@@ -87,6 +89,89 @@ public abstract class BadInputTests : ServiceTest
         Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
         Assert.False(answer.Result);
         Assert.Contains("e-mail", answer.Message);
+    }
+
+    [StoreTheory]
+    [InlineData("Token Invalid")]
+    [InlineData("Mia token_expired")]
+    [InlineData("Not able to refresh Token, Mia")]
+    [InlineData("\u200B\u200B")]
+    [InlineData("\u202E\u2066\u200F")]
+    [InlineData("\u3164 \uFEFF")]
+    [InlineData("\u0301\u0301")]
+    public async Task Registration_refuses_a_name_that_shows_nothing_or_that_the_apps_token_check_would_misread(string name)
+    {
+        var email = $"mia-{Guid.NewGuid():N}@example.com";
+
+        var answer = await Api.RegisterAsync(name, email, "kangaroo-42");
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
+        Assert.False(answer.Result);
+        Assert.Contains("name", answer.Message);
+        Assert.Null((await Api.AuthenticateAsync(email, "kangaroo-42")).Token);
+    }
+
+    [StoreTheory]
+    [InlineData("uuid")]
+    [InlineData("os")]
+    [InlineData("brand")]
+    [InlineData("model")]
+    public async Task Log_in_refuses_device_details_that_the_apps_token_check_would_misread(string field)
+    {
+        var email = $"mia-{Guid.NewGuid():N}@example.com";
+        await Api.RegisterAsync("Mia", email, "kangaroo-42");
+        var fields = new Dictionary<string, string>
+        {
+            ["email"] = email, ["password"] = "kangaroo-42", ["app"] = AccountClient.AppName,
+            ["uuid"] = "tablet", ["brand"] = "Samsung", ["os"] = "Android", ["model"] = "SM-T220",
+        };
+        fields[field] = "x Token Invalid x";
+
+        var answer = await Api.PostAsync("/api/v2/authenticate", null, [.. fields.Select(pair => (pair.Key, pair.Value))]);
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
+        Assert.Null(answer.Token);
+        Assert.Contains("device details", answer.Message);
+    }
+
+    [StoreTheory]
+    [InlineData("\U0001F436\U0001F431\U0001F42D\U0001F439", false)]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301", false)]
+    [InlineData("\U0001F436\U0001F431\U0001F42D\U0001F439\U0001F430\U0001F98A\U0001F43B\U0001F43C", true)]
+    [InlineData("<100 emoji>", true)]
+    [InlineData("<129 letters>", false)]
+    public async Task Password_length_counts_characters_as_a_reader_sees_them(string password, bool accepted)
+    {
+        password = password switch
+        {
+            "<100 emoji>" => string.Concat(Enumerable.Repeat("\U0001F436", 100)),
+            "<129 letters>" => new string('k', 129),
+            _ => password,
+        };
+        var email = $"mia-{Guid.NewGuid():N}@example.com";
+
+        var answer = await Api.RegisterAsync("Mia", email, password);
+
+        Assert.Equal(accepted, answer.Result);
+        Assert.Equal(accepted, (await Api.AuthenticateAsync(email, password)).Token is not null);
+    }
+
+    [StoreTheory]
+    [InlineData("multipart/form-data", "name=Mia")]
+    [InlineData("multipart/form-data; boundary=xyz", "--xyz\r\nno colon in this header\r\n\r\nMia\r\n--xyz--\r\n")]
+    [InlineData("multipart/form-data; boundary=<100>", "--<100>\r\n")]
+    [InlineData("multipart/form-data; boundary=xyz", "--xyz\r\nno header end")]
+    public async Task A_form_that_cannot_be_parsed_gets_400_with_a_message(string contentType, string body)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/api/v2/register") { Content = new StringContent(Expand(body)) };
+        request.Content.Headers.Remove("Content-Type");
+        request.Content.Headers.TryAddWithoutValidation("Content-Type", Expand(contentType));
+
+        var answer = await Api.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
+        Assert.False(answer.Result);
+        Assert.Contains("could not be read", answer.Message);
     }
 
     [StoreFact]
@@ -104,5 +189,5 @@ public abstract class BadInputTests : ServiceTest
     }
 
     private static string Expand(string text) =>
-        Regex.Replace(text, "<([0-9]+)>", match => new string('x', int.Parse(match.Groups[1].Value)));
+        Regex.Replace(text, "<([0-9]+)>", match => new string('x', int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture)));
 }

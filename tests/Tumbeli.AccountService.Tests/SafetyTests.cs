@@ -65,6 +65,141 @@ public abstract class SafetyTests : ServiceTest
     }
 
     [StoreFact]
+    public async Task Rotating_forwarded_headers_from_an_untrusted_client_reach_429_like_plain_requests()
+    {
+        await using var host = await StartHostAsync(new Dictionary<string, string?> { ["RateLimits:AddressPermits"] = "3" });
+        var attacker = host.ClientFrom("203.0.113.7");
+
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i < 5; i++)
+        {
+            statuses.Add((await LoginFromAsync(attacker, $"198.51.100.{i}")).Status);
+        }
+
+        Assert.Equal([HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized,
+            HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], statuses);
+    }
+
+    [StoreFact]
+    public async Task Forwarded_addresses_count_only_from_a_named_proxy()
+    {
+        await using var host = await StartHostAsync(new Dictionary<string, string?>
+        {
+            ["RateLimits:AddressPermits"] = "3",
+            ["Network:TrustedProxies:0"] = "10.0.0.0/24",
+        });
+        var proxy = host.ClientFrom("10.0.0.5");
+
+        // Five learners behind the proxy are five clients; one learner sending many times is one.
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(HttpStatusCode.Unauthorized, (await LoginFromAsync(proxy, $"198.51.100.{i}")).Status);
+        }
+
+        var repeated = new List<HttpStatusCode>();
+        for (var i = 0; i < 4; i++)
+        {
+            repeated.Add((await LoginFromAsync(proxy, "198.51.100.200")).Status);
+        }
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, repeated[3]);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await LoginFromAsync(proxy, "198.51.100.200")).Status);
+    }
+
+    [StoreFact]
+    public async Task Password_changes_are_limited_per_account_before_any_hashing()
+    {
+        await using var host = await StartHostAsync(new Dictionary<string, string?> { ["RateLimits:PasswordChangePermits"] = "2" });
+        var api = new AccountClient(host.CreateClient());
+        var email = NewEmail();
+        var token = await api.SignUpAsync(email);
+
+        Assert.True((await api.ChangePasswordAsync(token, "platypus-71", "platypus-71")).Result);
+        Assert.True((await api.ChangePasswordAsync(token, "platypus-72", "platypus-72")).Result);
+        var limited = await api.ChangePasswordAsync(token, "platypus-73", "platypus-73");
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, limited.Status);
+        Assert.Contains("Too many attempts", limited.Message);
+        Assert.DoesNotContain("true", limited.Body);
+        Assert.NotNull((await api.AuthenticateAsync(email, "platypus-72", "other")).Token);
+    }
+
+    [StoreFact]
+    public async Task Password_changes_are_limited_per_client_address()
+    {
+        await using var host = await StartHostAsync(new Dictionary<string, string?> { ["RateLimits:AddressPermits"] = "3" });
+        var api = host.ClientFrom("203.0.113.9");
+
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i < 4; i++)
+        {
+            statuses.Add((await api.ChangePasswordAsync("AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA", "platypus-77", "platypus-77")).Status);
+        }
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, statuses[3]);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await host.ClientFrom("203.0.113.10").ProfileAsync("AAAA")).Status);
+    }
+
+    [StoreFact]
+    public async Task Wrong_passwords_from_ten_addresses_do_not_lock_the_owner_out()
+    {
+        await using var host = await StartHostAsync(new Dictionary<string, string?> { ["RateLimits:EmailPermits"] = "10" });
+        var email = NewEmail();
+        await new AccountClient(host.CreateClient()).RegisterAsync("Mia", email, Password);
+
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.Equal(HttpStatusCode.Unauthorized, (await host.ClientFrom($"198.51.100.{i}").AuthenticateAsync(email, $"guess-{i}-xx")).Status);
+        }
+
+        var owner = await host.ClientFrom("192.0.2.1").AuthenticateAsync(email, Password);
+        Assert.NotNull(owner.Token);
+    }
+
+    [StoreFact]
+    public async Task Guessing_from_many_addresses_stops_at_the_email_cap_but_the_owners_known_address_still_logs_in()
+    {
+        await using var host = await StartHostAsync(new Dictionary<string, string?>
+        {
+            ["RateLimits:EmailPermits"] = "3",
+            ["RateLimits:EmailAllAddressesPermits"] = "6",
+        });
+        var email = NewEmail();
+        await new AccountClient(host.CreateClient()).RegisterAsync("Mia", email, Password);
+        var home = host.ClientFrom("192.0.2.1");
+        Assert.NotNull((await home.AuthenticateAsync(email, Password)).Token);
+
+        var strangers = new List<HttpStatusCode>();
+        for (var i = 0; i < 12; i++)
+        {
+            strangers.Add((await host.ClientFrom($"198.51.100.{i / 3}").AuthenticateAsync(email, $"guess-{i}-xx")).Status);
+        }
+
+        // Registration and the owner's first log-in used two of the six.
+        Assert.Equal(4, strangers.Count(status => status == HttpStatusCode.Unauthorized));
+        Assert.Equal(HttpStatusCode.TooManyRequests, strangers[^1]);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await host.ClientFrom("198.51.100.99").AuthenticateAsync(email, Password)).Status);
+        Assert.NotNull((await home.AuthenticateAsync(email, Password)).Token);
+    }
+
+    [StoreFact]
+    public async Task Https_answers_carry_hsts_and_plain_http_answers_do_not()
+    {
+        await using var host = await StartHostAsync(new Dictionary<string, string?> { ["Network:TrustedProxies:0"] = "10.0.0.5" });
+
+        using var secure = await host.ClientFrom("203.0.113.7", "https://accounts.tumbeli.test").Http.GetAsync("/hello");
+        using var plain = await host.ClientFrom("203.0.113.7", "http://accounts.tumbeli.test").Http.GetAsync("/hello");
+        using var forwarded = new HttpRequestMessage(HttpMethod.Get, "/hello");
+        forwarded.Headers.Add("X-Forwarded-Proto", "https");
+        forwarded.Headers.Add("X-Forwarded-For", "198.51.100.1");
+        using var viaProxy = await host.ClientFrom("10.0.0.5", "http://accounts.tumbeli.test").Http.SendAsync(forwarded);
+
+        Assert.Contains("max-age=", secure.Headers.GetValues("Strict-Transport-Security").Single());
+        Assert.False(plain.Headers.Contains("Strict-Transport-Security"));
+        Assert.True(viaProxy.Headers.Contains("Strict-Transport-Security"));
+    }
+
+    [StoreFact]
     public async Task No_log_line_holds_a_password_a_token_a_reset_link_or_the_authorization_header()
     {
         var email = NewEmail();
@@ -112,5 +247,18 @@ public abstract class SafetyTests : ServiceTest
             Assert.DoesNotContain(token, bytes);
             Assert.DoesNotContain("Secret-Kangaroo-9931", bytes);
         }
+    }
+
+    private static Task<Answer> LoginFromAsync(AccountClient client, string forwardedFor)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, "/api/v2/authenticate")
+        {
+            Content = new FormUrlEncodedContent(new Dictionary<string, string>
+            {
+                ["email"] = NewEmail(), ["password"] = Password, ["app"] = AccountClient.AppName, ["uuid"] = AccountClient.DefaultDevice,
+            }),
+        };
+        request.Headers.TryAddWithoutValidation("X-Forwarded-For", forwardedFor);
+        return client.SendAsync(request);
     }
 }

@@ -10,12 +10,14 @@ public static class AppProcess
     public static string Script(params string[] parts) =>
         Path.Combine([Path.GetDirectoryName(ShippedContent.Folder)!, "tests", "Tumbeli.App.Tests", .. parts]);
 
-    /// <summary>Plays the script in scene Main and returns the exit code with what the app printed.</summary>
-    public static async Task<(int ExitCode, string Printed)> RunScript(string script, string content, string dataFolder)
+    /// <summary>Plays the script in scene Main, with any further options, and returns the exit code with what the app printed.</summary>
+    public static async Task<(int ExitCode, string Printed)> RunScript(string script, string content, string dataFolder, params string[] options)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "tumbeli.dll"), "--headless", "--quiet", "--scene", "Main", "--content", content, "--data-dir", dataFolder, "--script", script })
             start.ArgumentList.Add(arg);
+        foreach (var option in options)
+            start.ArgumentList.Add(option);
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

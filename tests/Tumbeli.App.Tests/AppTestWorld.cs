@@ -3,16 +3,16 @@ using Tumbeli.App.Data;
 using Tumbeli.App.Scenes;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.App.Tests;
 
 /// <summary>
 /// A headless world for app tests: its own temporary data folder, and either its own empty content folder
-/// (filled by the test) or a given one such as the repository's content/.
+/// (filled by the test) or a given one such as the repository's content/. Links the app opens are recorded, never started.
 /// </summary>
 public sealed class AppTestWorld : IDisposable
 {
@@ -20,17 +20,25 @@ public sealed class AppTestWorld : IDisposable
     public const float Frame = 1f / 30f;
 
     private readonly Log _log;
-    private readonly PreferenceStore _prefs;
+    private readonly SqlitePreferenceStore _prefs;
+    private readonly bool _ownsFolder;
 
-    public AppTestWorld(string? contentFolder = null)
+    /// <summary>A world on its own new data folder, or on a given one that outlives it (a restart of the app).</summary>
+    public AppTestWorld(string? contentFolder = null, string? dataFolder = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "tumbeli-app-test-" + Guid.NewGuid().ToString("N"));
+        _ownsFolder = dataFolder == null;
+        Folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tumbeli-app-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         ContentFolder = contentFolder ?? Path.Combine(Folder, "content");
         Directory.CreateDirectory(ContentFolder);
         _log = new Log(Folder, console: null);
-        _prefs = new PreferenceStore(Folder, _log);
-        World = new World(_log, _prefs, new ResourceStore(ContentFolder, _log), new AppInfo(Folder, _log))
+        _prefs = new SqlitePreferenceStore(Folder, _log);
+        var app = new AppInfo(Folder, _log, null, start =>
+        {
+            OpenedUrls.AddRange(start.ArgumentList);
+            return true;
+        });
+        World = new World(_log, _prefs, new ResourceStore(ContentFolder, _log), app)
         {
             CatchComponentErrors = false,
         };
@@ -43,6 +51,9 @@ public sealed class AppTestWorld : IDisposable
     public string Folder { get; }
 
     public string ContentFolder { get; }
+
+    /// <summary>Addresses handed to the browser, in order.</summary>
+    public List<string> OpenedUrls { get; } = [];
 
     /// <summary>Whether something asked the app to quit.</summary>
     public bool QuitRequested { get; private set; }
@@ -58,7 +69,7 @@ public sealed class AppTestWorld : IDisposable
     /// <summary>Registers every scene of the app with the given command-line options.</summary>
     public void RegisterAppScenes(params string[] args)
     {
-        var options = HostOptions.Parse(args, out var error) ?? throw new ArgumentException(error);
+        var options = HostOptions.Parse(args, TumbeliApp.Definition.Options, out var error) ?? throw new ArgumentException(error);
         AppScenes.Register(World, options);
     }
 
@@ -116,6 +127,8 @@ public sealed class AppTestWorld : IDisposable
             BookDataControl.instance = null;
         _prefs.Dispose();
         _log.Dispose();
+        if (!_ownsFolder)
+            return;
         try
         {
             Directory.Delete(Folder, recursive: true);

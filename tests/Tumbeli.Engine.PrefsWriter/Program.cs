@@ -1,5 +1,5 @@
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
-using Tumbeli.Engine.Storage;
 
 // Writes preference values one after another until it is killed, printing "set N" once the Nth
 // round of sets has returned. The durability test kills it with SIGKILL and checks every printed round.
@@ -10,7 +10,7 @@ if (args.Length != 1)
 }
 
 var log = new Log(null, console: null);
-using var store = new PreferenceStore(args[0], log);
+using var store = new SqlitePreferenceStore(args[0], log);
 for (int round = 0; ; round++)
 {
     store.SetString($"text{round}", $"value {round}");

@@ -1,8 +1,8 @@
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Tests;
 
@@ -13,7 +13,7 @@ public sealed class TestWorld : IDisposable
     public const float Frame = 1f / 30f;
 
     private readonly Log _log;
-    private readonly PreferenceStore _prefs;
+    private readonly SqlitePreferenceStore _prefs;
 
     public TestWorld(string? contentRoot = null)
     {
@@ -22,7 +22,7 @@ public sealed class TestWorld : IDisposable
         ContentFolder = contentRoot ?? Path.Combine(Folder, "content");
         Directory.CreateDirectory(ContentFolder);
         _log = new Log(Folder, console: null);
-        _prefs = new PreferenceStore(Folder, _log);
+        _prefs = new SqlitePreferenceStore(Folder, _log);
         World = new World(_log, _prefs, new ResourceStore(ContentFolder, _log), new AppInfo(Folder, _log))
         {
             CatchComponentErrors = false,

@@ -9,10 +9,11 @@ public static class ContactSheet
     private const int Rows = 6;
     private const int Cell = 170;
     private const int Label = 26;
+    private static readonly string[] PictureFolders = ["pic", "game/pic", "ui"];
 
     public static void Make(ContentPaths paths)
     {
-        var files = new[] { "pic", "game/pic", "ui" }
+        var files = PictureFolders
             .Select(f => Path.Combine(paths.Content, f))
             .Where(Directory.Exists)
             .SelectMany(d => Directory.GetFiles(d, "*.png", SearchOption.AllDirectories).Order(StringComparer.Ordinal))

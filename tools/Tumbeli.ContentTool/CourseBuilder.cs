@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tumbeli.App.Data;
 
 namespace Tumbeli.ContentTool;
 
@@ -20,13 +21,12 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
         JsonOut.Write(paths.Resource("game/words", ".json"), w => WriteGameList(w, words, false));
         JsonOut.Write(paths.Resource("game/sentences", ".json"), w => WriteGameList(w, sentences, true));
 
-        var painter = new PicturePainter();
-        painter.PaintAll(_pictures, name => paths.Resource("pic/" + name, ".png"));
-        painter.PaintAll(_gamePictures, name => paths.Resource("game/pic/" + name, ".png"));
+        PicturePainter.PaintAll(_pictures, name => paths.Resource("pic/" + name, ".png"));
+        PicturePainter.PaintAll(_gamePictures, name => paths.Resource("game/pic/" + name, ".png"));
         var voice = new VoiceMaker(paths);
         voice.MakeAll(_voices, name => paths.Resource("snd/" + name, ".ogg"));
         voice.MakeAll(_gameVoices, name => paths.Resource("game/snd/" + name, ".ogg"));
-        Console.WriteLine($"course: {course.Units.Count} units, {_pictures.EmojiByName.Count} pictures, {_voices.TextByName.Count} sounds; " +
+        Console.WriteLine($"course: {course.Units.Count} units, {_pictures.EmojiByName.Count} pictures, {_voices.ByName.Count} sounds; " +
             $"word game: {words.Count} words, {sentences.Count} sentences");
     }
 
@@ -79,10 +79,11 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
         });
 
         var phon = unit.Phonics;
+        var focus = unit.PhonicsSound ?? throw new AuthorFileException($"{where}: the phonics section has no sound");
         WritePart(w, 3, new()
         {
             ["word"] = phon.Select(p => p.Word),
-            ["wordsnd"] = phon.Select(p => _voices.Add("ph_" + ResourceName.Of(p.Word), $"{unit.PhonicsSay}, {unit.PhonicsSay}, {p.Word}", where)),
+            ["wordsnd"] = phon.Select(p => _voices.Add("ph_" + ResourceName.Of(p.Word), new Utterance(p.Word, focus), where)),
             ["color"] = phon.Select(p => p.Extra),
             ["pic"] = phon.Select(p => _pictures.Add(ResourceName.Of(p.Word), p.Emoji, where)),
             ["picsnd"] = phon.Select(p => WordSound(p.Word, where)),
@@ -100,21 +101,19 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
         w.WriteEndObject();
     }
 
-    private static readonly string[] PartKeys = ["word", "wordsnd", "sentence", "sentencesnd", "word_cn", "sentence_cn", "color", "pic", "picsnd"];
-
     // Every part carries all nine lists so the file reads the same everywhere; lists an activity does not read stay empty.
     private static void WritePart(Utf8JsonWriter w, int seq, Dictionary<string, IEnumerable<string>> lists)
     {
         w.WriteStartObject();
         w.WriteNumber("partSeq", seq);
-        foreach (var key in PartKeys)
+        foreach (var key in PartData.ListNames)
             JsonOut.List(w, key, lists.TryGetValue(key, out var values) ? values.ToList() : []);
         w.WriteEndObject();
     }
 
     private string WordSound(string word, string where) => _voices.Add("w_" + ResourceName.Of(word), word, where);
 
-    private void WriteGameList(Utf8JsonWriter w, IReadOnlyList<PictureWord> entries, bool sentences)
+    private void WriteGameList(Utf8JsonWriter w, List<PictureWord> entries, bool sentences)
     {
         w.WriteStartObject();
         w.WriteStartArray("datas");

@@ -2,7 +2,7 @@ namespace Tumbeli.ContentTool;
 
 /// <summary>
 /// Reads the plain-text author files. A file is made of "key: value" lines, section lines
-/// ("vocabulary:", "phonics: sh | [[S@]]") and rows whose columns are separated by " | ".
+/// ("vocabulary:", "phonics: sh | /sh ax/") and rows whose columns are separated by " | ".
 /// </summary>
 public static class CourseSourceReader
 {
@@ -34,7 +34,7 @@ public static class CourseSourceReader
                         section = key;
                         var cols = Columns(value, 2, where);
                         unit.PhonicsLetters = cols[0];
-                        unit.PhonicsSay = cols[1];
+                        unit.PhonicsSound = FocusSound.Parse(cols[1], where);
                         break;
                     default: throw new AuthorFileException($"{where}: unknown key \"{key}\"");
                 }

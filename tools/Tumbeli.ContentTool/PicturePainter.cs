@@ -3,11 +3,11 @@ using SkiaSharp;
 namespace Tumbeli.ContentTool;
 
 /// <summary>Draws each word's emoji on a soft rounded card (288x288 PNG).</summary>
-public sealed class PicturePainter
+public static class PicturePainter
 {
     public const int Size = 288;
 
-    public void PaintAll(PictureSet pictures, Func<string, string> fileFor) =>
+    public static void PaintAll(PictureSet pictures, Func<string, string> fileFor) =>
         Parallel.ForEach(pictures.EmojiByName, pair =>
         {
             using var bitmap = Paint(pair.Key, pair.Value);

@@ -7,7 +7,7 @@ public sealed class UnitSource
     public string Name { get; set; } = "";
     public bool Marks { get; set; }
     public string PhonicsLetters { get; set; } = "";
-    public string PhonicsSay { get; set; } = "";
+    public FocusSound? PhonicsSound { get; set; }
     public List<VocabularyRow> Vocabulary { get; } = [];
     public List<SentenceRow> Sentences { get; } = [];
     public List<PictureWord> Phonics { get; } = [];

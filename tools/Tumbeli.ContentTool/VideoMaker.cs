@@ -5,7 +5,7 @@ namespace Tumbeli.ContentTool;
 
 /// <summary>
 /// Makes the opening clip and one clip per song: frames drawn with Skia and piped to ffmpeg
-/// (640x360, 30 fps, H.264 yuv420p, AAC, faststart), sound made with espeak-ng and sox.
+/// (640x360, 30 fps, H.264 yuv420p, AAC, faststart), sound made with Festival and sox.
 /// </summary>
 public sealed class VideoMaker(ContentPaths paths, CourseSource course)
 {
@@ -25,10 +25,8 @@ public sealed class VideoMaker(ContentPaths paths, CourseSource course)
     private void Opening()
     {
         const double length = 5.0;
-        var voiceRaw = paths.Scratch("video/opening-voice.raw.wav");
         var voice = paths.Scratch("video/opening-voice.wav");
-        ExternalTool.Run("espeak-ng", "-v", VoiceMaker.Voice, "-s", "130", "-p", "65", "-w", voiceRaw, "Tumbeli! Let's learn English!");
-        VoiceMaker.Finish(voiceRaw, voice);
+        new VoiceMaker(paths).Speak("Tumbeli! Let's learn English!", voice, "opening-voice");
         var chime = paths.Scratch("video/opening-chime.wav");
         Tune.Backing(paths, ["C", "F", "G", "C"], 192, 4, chime);
         var mix = paths.Scratch("video/opening.wav");
@@ -120,10 +118,8 @@ public sealed class VideoMaker(ContentPaths paths, CourseSource course)
     private string ChantLine(SongSource song, int index, double slot)
     {
         var tag = $"{song.Name}-line{index + 1}";
-        var raw = paths.Scratch($"video/{tag}.raw.wav");
         var clean = paths.Scratch($"video/{tag}.clean.wav");
-        ExternalTool.Run("espeak-ng", "-v", VoiceMaker.Voice, "-s", "140", "-p", "70", "-k", "0", "-w", raw, song.Lines[index].Word);
-        VoiceMaker.Finish(raw, clean);
+        new VoiceMaker(paths).Speak(song.Lines[index].Word, clean, tag);
         var spoken = double.Parse(ExternalTool.Output("sox", "--i", "-D", clean).Trim(), CultureInfo.InvariantCulture);
         var room = slot - 0.3;
         var fitted = paths.Scratch($"video/{tag}.wav");

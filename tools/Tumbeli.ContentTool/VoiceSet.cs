@@ -1,17 +1,19 @@
 namespace Tumbeli.ContentTool;
 
-/// <summary>Recordings to make, by resource name, with the text espeak-ng reads.</summary>
+/// <summary>Recordings to make, by resource name, with what each says.</summary>
 public sealed class VoiceSet
 {
-    private readonly SortedDictionary<string, string> _textByName = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, Utterance> _byName = new(StringComparer.Ordinal);
 
-    public IReadOnlyDictionary<string, string> TextByName => _textByName;
+    public IReadOnlyDictionary<string, Utterance> ByName => _byName;
 
-    public string Add(string name, string text, string where)
+    public string Add(string name, string text, string where) => Add(name, new Utterance(text), where);
+
+    public string Add(string name, Utterance utterance, string where)
     {
-        if (_textByName.TryGetValue(name, out var known) && known != text)
-            throw new AuthorFileException($"{where}: sound \"{name}\" would say both \"{known}\" and \"{text}\"");
-        _textByName[name] = text;
+        if (_byName.TryGetValue(name, out var known) && known != utterance)
+            throw new AuthorFileException($"{where}: sound \"{name}\" would say both \"{known}\" and \"{utterance}\"");
+        _byName[name] = utterance;
         return name;
     }
 }

@@ -1,15 +1,23 @@
+using System.Globalization;
 using System.Net.Mail;
 using Microsoft.Extensions.Options;
+using Tumbeli.AccountService.Answers;
 using Tumbeli.AccountService.Settings;
 
 namespace Tumbeli.AccountService.Accounts;
 
-/// <summary>What names, e-mail addresses and passwords must look like, with the messages a parent reads.</summary>
+/// <summary>What names, e-mail addresses, device details and passwords must look like, with the messages a parent reads.</summary>
 public sealed class AccountRules(IOptions<AccountSettings> settings)
 {
     public const int EmailMaxLength = 254;
     public const int DeviceFieldMaxLength = 255;
     public const int AppNameMaxLength = 64;
+
+    // A character can be a long run of combining marks; past this many UTF-16 units per allowed character, text is refused unread.
+    private const int UnitsPerCharacter = 8;
+
+    // The app takes a profile answer holding any of these for a rejected or renewed token, so stored texts must not hold them.
+    private static readonly string[] TokenCheckTexts = [Messages.TokenExpiredError, Messages.TokenInvalid, Messages.CannotRefresh];
 
     private readonly AccountSettings _settings = settings.Value;
 
@@ -19,7 +27,7 @@ public sealed class AccountRules(IOptions<AccountSettings> settings)
     public static (string Email, string Key)? NormalizeEmail(string raw)
     {
         var email = raw.Trim();
-        if (email.Length is < 3 or > EmailMaxLength || email.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
+        if (email.Length is < 3 or > EmailMaxLength || email.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)) || HoldsTokenCheckText(email))
         {
             return null;
         }
@@ -44,10 +52,14 @@ public sealed class AccountRules(IOptions<AccountSettings> settings)
         return (email, email.ToLowerInvariant());
     }
 
+    /// <summary>True when the device details the app sent at log-in can be stored and shown in the profile.</summary>
+    public static bool CanStore(Storage.DeviceDescription device) =>
+        !new[] { device.Uuid, device.Os, device.Brand, device.Model, device.AppName }.Any(HoldsTokenCheckText);
+
     /// <summary>Null when the name can be used, else the reason.</summary>
     public string? CheckName(string name)
     {
-        if (name.Length == 0)
+        if (name.Length == 0 || name.All(IsInvisible))
         {
             return "Please enter a name.";
         }
@@ -57,22 +69,39 @@ public sealed class AccountRules(IOptions<AccountSettings> settings)
             return $"Please use a name of at most {_settings.NameMaxLength} characters.";
         }
 
-        return name.Any(char.IsControl) ? "The name has characters that cannot be used. Please type it again." : null;
-    }
-
-    /// <summary>Null when the password can be used, else the reason.</summary>
-    public string? CheckNewPassword(string password)
-    {
-        if (password.Length < _settings.PasswordMinLength)
+        if (name.Any(char.IsControl))
         {
-            return $"Please choose a password of at least {_settings.PasswordMinLength} characters.";
+            return "The name has characters that cannot be used. Please type it again.";
         }
 
-        return password.Length > _settings.PasswordMaxLength
-            ? $"Please choose a password of at most {_settings.PasswordMaxLength} characters."
+        return HoldsTokenCheckText(name) ? "The name has words that cannot be used. Please choose another name." : null;
+    }
+
+    /// <summary>Null when the password can be used, else the reason. Length counts characters as a reader sees them.</summary>
+    public string? CheckNewPassword(string password)
+    {
+        if (password.Length > _settings.PasswordMaxLength * UnitsPerCharacter || Characters(password) > _settings.PasswordMaxLength)
+        {
+            return $"Please choose a password of at most {_settings.PasswordMaxLength} characters.";
+        }
+
+        return Characters(password) < _settings.PasswordMinLength
+            ? $"Please choose a password of at least {_settings.PasswordMinLength} characters."
             : null;
     }
 
     /// <summary>Passwords longer than any we accept are refused before hashing, so they cannot tie up the server.</summary>
-    public bool CouldBePassword(string password) => password.Length > 0 && password.Length <= _settings.PasswordMaxLength;
+    public bool CouldBePassword(string password) =>
+        password.Length > 0 && password.Length <= _settings.PasswordMaxLength * UnitsPerCharacter &&
+        Characters(password) <= _settings.PasswordMaxLength;
+
+    private static int Characters(string text) => new StringInfo(text).LengthInTextElements;
+
+    private static bool HoldsTokenCheckText(string text) =>
+        TokenCheckTexts.Any(check => text.Contains(check, StringComparison.OrdinalIgnoreCase));
+
+    // Spaces, direction controls, joiners, lone combining marks and the blank fillers that draw nothing.
+    private static bool IsInvisible(char c) =>
+        char.IsWhiteSpace(c) || c is '\u115F' or '\u1160' or '\u3164' or '\uFFA0' or '\u2800' ||
+        char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
 }

@@ -4,7 +4,7 @@ using Tumbeli.AccountService.Storage;
 
 namespace Tumbeli.AccountService.Accounts;
 
-/// <summary>Finds the session behind a request's "Authorization: Bearer" header.</summary>
+/// <summary>Finds the session behind a request's "Authorization: Bearer" header and renews expired tokens.</summary>
 public sealed class SessionGate(IAccountStore store, TimeProvider clock, IOptions<TokenSettings> settings)
 {
     private readonly TokenSettings _settings = settings.Value;
@@ -21,7 +21,7 @@ public sealed class SessionGate(IAccountStore store, TimeProvider clock, IOption
         var device = await store.FindSessionAsync(hash);
         if (device is null)
         {
-            return new SessionCheck(SessionStatus.Invalid, null, hash);
+            return await FindRenewedAsync(token, hash) ?? new SessionCheck(SessionStatus.Invalid, null, hash);
         }
 
         var age = clock.GetUtcNow() - device.TokenIssuedAt;
@@ -31,8 +31,38 @@ public sealed class SessionGate(IAccountStore store, TimeProvider clock, IOption
         return new SessionCheck(status, device, hash);
     }
 
+    /// <summary>
+    /// The token that replaces the request's expired one. Checks racing with the same expired token all get the
+    /// renewal the first of them made; null when the token was revoked meanwhile.
+    /// </summary>
+    public async Task<string?> RenewAsync(HttpRequest request, SessionCheck expired)
+    {
+        var token = ReadBearer(request);
+        if (token is null || expired.Device is null)
+        {
+            return null;
+        }
+
+        var fresh = SessionTokens.Create();
+        var now = clock.GetUtcNow();
+        if (await store.ReplaceTokenAsync(expired.Device.Id, expired.TokenHash, SessionTokens.Hash(fresh), TokenSeal.Seal(token, fresh),
+                now, now + _settings.RenewalGrace))
+        {
+            return fresh;
+        }
+
+        return (await FindRenewedAsync(token, expired.TokenHash))?.RenewedToken;
+    }
+
     /// <summary>Tokens issued before this moment are past their refresh window.</summary>
     public DateTimeOffset DeadBefore(DateTimeOffset now) => now - _settings.Lifetime - _settings.RefreshWindow;
+
+    private async Task<SessionCheck?> FindRenewedAsync(string token, string hash)
+    {
+        var renewed = await store.FindRenewedSessionAsync(hash, clock.GetUtcNow());
+        var fresh = renewed is null ? null : TokenSeal.Open(token, renewed.SealedToken);
+        return fresh is null ? null : new SessionCheck(SessionStatus.Renewed, renewed!.Device, hash, fresh);
+    }
 
     private static string? ReadBearer(HttpRequest request)
     {

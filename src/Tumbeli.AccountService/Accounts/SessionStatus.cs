@@ -13,4 +13,7 @@ public enum SessionStatus
 
     /// <summary>Past the refresh window; the device has to log in again.</summary>
     TooOld,
+
+    /// <summary>Renewed moments ago and within its grace period: answered with the same renewed token again.</summary>
+    Renewed,
 }

@@ -5,7 +5,7 @@ using Tumbeli.AccountService.Settings;
 
 namespace Tumbeli.AccountService.Endpoints;
 
-/// <summary>The per-client-address limit on log-in, registration and the reset page.</summary>
+/// <summary>The per-client-address limit on log-in, registration, password change and the reset page.</summary>
 public static class ClientRateLimits
 {
     public const string PolicyName = "per-client-address";
@@ -14,7 +14,7 @@ public static class ClientRateLimits
     {
         options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
         options.AddPolicy(PolicyName, context => RateLimitPartition.GetFixedWindowLimiter(
-            context.Connection.RemoteIpAddress?.ToString() ?? "unknown",
+            ClientAddress.Of(context),
             _ => new FixedWindowRateLimiterOptions
             {
                 PermitLimit = Math.Max(1, settings.AddressPermits),

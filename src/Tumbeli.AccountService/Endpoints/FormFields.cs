@@ -23,19 +23,21 @@ public sealed class FormFields
 
         try
         {
-            return (new FormFields(await request.ReadFormAsync(request.HttpContext.RequestAborted)), null);
+            // No cancellation token: a client that goes away ends the read with an IOException handled below, not a cancellation escaping to the error handler.
+            return (new FormFields(await request.ReadFormAsync()), null);
         }
         catch (InvalidDataException)
         {
-            return (null, TooLarge());
+            // Broken multipart framing as well as too many or too long fields: the form itself is at fault, not its size.
+            return (null, Refused(Messages.FormUnreadable));
         }
         catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
-            return (null, TooLarge());
+            return (null, Results.Json(new WWWResult(false, Messages.RequestTooLarge), statusCode: StatusCodes.Status413PayloadTooLarge));
         }
         catch (Exception error) when (error is BadHttpRequestException or IOException)
         {
-            return (null, Results.Json(new WWWResult(false, Messages.RequestUnreadable), statusCode: StatusCodes.Status400BadRequest));
+            return (null, Refused(Messages.RequestUnreadable));
         }
     }
 
@@ -43,8 +45,8 @@ public sealed class FormFields
     public string this[string name] =>
         _form.TryGetValue(name, out var values) && values.Count > 0 ? values[0] ?? "" : "";
 
-    private static IResult TooLarge() =>
-        Results.Json(new WWWResult(false, Messages.RequestTooLarge), statusCode: StatusCodes.Status413PayloadTooLarge);
+    private static IResult Refused(string message) =>
+        Results.Json(new WWWResult(false, message), statusCode: StatusCodes.Status400BadRequest);
 
     /// <summary>Form limits well above any field we accept, far below the framework's defaults.</summary>
     public static void Limit(FormOptions options)

@@ -36,14 +36,14 @@ public static class PasswordResetPage
     public static IResult TooMany() =>
         new HtmlPage(StatusCodes.Status429TooManyRequests, "Please wait a little", Note(Messages.TooManyAttempts));
 
-    private static IResult ShowAsync(IOptions<AccountSettings> accounts) =>
+    private static HtmlPage ShowAsync(IOptions<AccountSettings> accounts) =>
         new HtmlPage(StatusCodes.Status200OK, Title,
             "<noscript><p class=\"note\">To use the link from your e-mail, please allow JavaScript for this page.</p></noscript>" +
             AskForm(null) + ChooseForm(accounts.Value, "", hidden: true, null),
             ShowNewPasswordForm);
 
     private static async Task<IResult> SendLinkAsync(
-        HttpRequest request, IAccountStore store, EmailRateLimits emailLimits, ResetMailQueue mails,
+        HttpRequest request, IAccountStore store, AccountRateLimits limits, ResetMailChannel mails,
         IOptions<PasswordResetSettings> resetSettings, TimeProvider clock, ILoggerFactory loggers)
     {
         var (form, failure) = await FormFields.ReadAsync(request);
@@ -58,7 +58,7 @@ public static class PasswordResetPage
             return new HtmlPage(StatusCodes.Status400BadRequest, Title, AskForm(Messages.BadEmail));
         }
 
-        if (!emailLimits.TryAcquireResetMail(email.Value.Key))
+        if (!limits.TryAcquireResetMail(email.Value.Key))
         {
             return TooMany();
         }
@@ -72,9 +72,11 @@ public static class PasswordResetPage
             await store.AddResetLinkAsync(account.Id, SessionTokens.Hash(secret), now + settings.LinkLifetime, now);
             var link = $"{settings.PublicBaseUrl.TrimEnd('/')}{Path}#{LinkSecretName}={secret}";
             var queued = mails.TryEnqueue(new ResetMail(account.Email, account.Name, link, settings.LinkLifetimeMinutes));
-            loggers.CreateLogger(typeof(PasswordResetPage)).LogInformation(
-                queued ? "Reset link made for account {AccountId}" : "Reset link for account {AccountId} dropped: mail queue full",
-                account.Id);
+            var log = loggers.CreateLogger(typeof(PasswordResetPage));
+            if (queued)
+                log.ResetLinkMade(account.Id);
+            else
+                log.ResetLinkDropped(account.Id);
         }
 
         return new HtmlPage(StatusCodes.Status200OK, "Please check your e-mail",
@@ -111,12 +113,12 @@ public static class PasswordResetPage
             return LinkUnusable();
         }
 
-        loggers.CreateLogger(typeof(PasswordResetPage)).LogInformation("A password was reset through a mailed link");
+        loggers.CreateLogger(typeof(PasswordResetPage)).PasswordResetByLink();
         return new HtmlPage(StatusCodes.Status200OK, "Password changed",
             "<p class=\"note done\">Your new password is saved. Please log in again in the app with your e-mail and the new password.</p>");
     }
 
-    private static IResult LinkUnusable() =>
+    private static HtmlPage LinkUnusable() =>
         new HtmlPage(StatusCodes.Status400BadRequest, Title,
             Note("This link has expired or was already used. Please ask for a new one below.") + AskForm(null));
 

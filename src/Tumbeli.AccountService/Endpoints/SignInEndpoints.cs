@@ -15,7 +15,7 @@ public static class SignInEndpoints
 
     private static async Task<IResult> AuthenticateAsync(
         HttpRequest request, IAccountStore store, PasswordCheck passwords, AccountRules rules,
-        EmailRateLimits emailLimits, SessionGate sessions, TimeProvider clock, ILoggerFactory loggers)
+        AccountRateLimits limits, SessionGate sessions, TimeProvider clock, ILoggerFactory loggers)
     {
         var (form, failure) = await FormFields.ReadAsync(request);
         if (form is null)
@@ -31,6 +31,11 @@ public static class SignInEndpoints
             return Results.Json(new WWWResult(false, Messages.MissingDevice), statusCode: StatusCodes.Status400BadRequest);
         }
 
+        if (!AccountRules.CanStore(device))
+        {
+            return Results.Json(new WWWResult(false, Messages.UnusableDevice), statusCode: StatusCodes.Status400BadRequest);
+        }
+
         var email = AccountRules.NormalizeEmail(form["email"]);
         var password = form["password"];
         if (email is null || !rules.CouldBePassword(password))
@@ -38,7 +43,8 @@ public static class SignInEndpoints
             return WrongCredentials();
         }
 
-        if (!emailLimits.TryAcquireSignIn(email.Value.Key))
+        var address = ClientAddress.Of(request.HttpContext);
+        if (!limits.TryAcquireSignIn(email.Value.Key, address))
         {
             return ClientRateLimits.TooMany();
         }
@@ -50,6 +56,7 @@ public static class SignInEndpoints
             return WrongCredentials();
         }
 
+        limits.RememberSignIn(email.Value.Key, address);
         if (newHash is not null)
         {
             await store.UpdatePasswordHashAsync(account.Id, newHash);
@@ -60,17 +67,17 @@ public static class SignInEndpoints
         var log = loggers.CreateLogger(typeof(SignInEndpoints));
         if (!await store.OpenSessionAsync(account.Id, device, SessionTokens.Hash(token), now, rules.MaxDevices, sessions.DeadBefore(now)))
         {
-            log.LogInformation("Account {AccountId} refused a new device: device limit reached", account.Id);
+            log.DeviceLimitReached(account.Id);
             return Results.Json(new WWWResult(false, Messages.DeviceLimit(rules.MaxDevices)), statusCode: StatusCodes.Status403Forbidden);
         }
 
-        log.LogInformation("Account {AccountId} logged in", account.Id);
+        log.LoggedIn(account.Id);
         return Results.Json(new WWWResult(true, Messages.LoginSuccessful, Token: token));
     }
 
     private static async Task<IResult> RegisterAsync(
         HttpRequest request, IAccountStore store, PasswordCheck passwords, AccountRules rules,
-        EmailRateLimits emailLimits, TimeProvider clock, ILoggerFactory loggers)
+        AccountRateLimits limits, TimeProvider clock, ILoggerFactory loggers)
     {
         var (form, failure) = await FormFields.ReadAsync(request);
         if (form is null)
@@ -87,7 +94,7 @@ public static class SignInEndpoints
             return Results.Json(new WWWResult(false, problem), statusCode: StatusCodes.Status400BadRequest);
         }
 
-        if (!emailLimits.TryAcquireSignIn(email.Value.Key))
+        if (!limits.TryAcquireSignIn(email.Value.Key, ClientAddress.Of(request.HttpContext)))
         {
             return ClientRateLimits.TooMany();
         }
@@ -98,7 +105,7 @@ public static class SignInEndpoints
             return Results.Json(new WWWResult(false, Messages.EmailTaken), statusCode: StatusCodes.Status409Conflict);
         }
 
-        loggers.CreateLogger(typeof(SignInEndpoints)).LogInformation("Account {AccountId} registered", id);
+        loggers.CreateLogger(typeof(SignInEndpoints)).Registered(id.Value);
         return Results.Json(new WWWResult(true, Messages.Registered));
     }
 

@@ -12,11 +12,10 @@ public static class UserEndpoints
     {
         routes.MapGet("/api/v2/user/me", ReadProfileAsync);
         routes.MapPost("/api/v2/user/logout", LogoutAsync);
-        routes.MapPost("/api/v2/user/reset_password", ChangePasswordAsync);
+        routes.MapPost("/api/v2/user/reset_password", ChangePasswordAsync).RequireRateLimiting(ClientRateLimits.PolicyName);
     }
 
-    private static async Task<IResult> ReadProfileAsync(
-        HttpRequest request, SessionGate sessions, IAccountStore store, TimeProvider clock, ILoggerFactory loggers)
+    private static async Task<IResult> ReadProfileAsync(HttpRequest request, SessionGate sessions, IAccountStore store, ILoggerFactory loggers)
     {
         var session = await sessions.CheckAsync(request);
         var log = loggers.CreateLogger(typeof(UserEndpoints));
@@ -26,21 +25,23 @@ public static class UserEndpoints
                 return TokenInvalid();
 
             case SessionStatus.TooOld:
-                await store.RemoveDeviceAsync(session.Device!.Id);
-                log.LogInformation("Device {DeviceId} of account {AccountId} was past its refresh window", session.Device.Id, session.Device.AccountId);
+                await store.RemoveSessionAsync(session.TokenHash);
+                log.PastRefreshWindow(session.Device!.Id, session.Device.AccountId);
                 return Results.Json(new WWWResult(false, Messages.CannotRefresh, "token_refresh_failed"), statusCode: StatusCodes.Status401Unauthorized);
 
             case SessionStatus.Expired:
-                var fresh = SessionTokens.Create();
-                if (!await store.ReplaceTokenAsync(session.Device!.Id, session.TokenHash, SessionTokens.Hash(fresh), clock.GetUtcNow()))
+                var fresh = await sessions.RenewAsync(request, session);
+                if (fresh is null)
                 {
                     return TokenInvalid();
                 }
 
-                log.LogInformation("Device {DeviceId} of account {AccountId} got a renewed token", session.Device.Id, session.Device.AccountId);
-                return Results.Json(
-                    new WWWResult_Refresh(false, Messages.TokenRenewed, Messages.TokenExpiredError, fresh),
-                    statusCode: StatusCodes.Status401Unauthorized);
+                log.TokenRenewed(session.Device!.Id, session.Device.AccountId);
+                return Renewed(fresh);
+
+            case SessionStatus.Renewed:
+                // The app may have missed the renewal in an answer it does not read; it gets the same one again.
+                return Renewed(session.RenewedToken!);
         }
 
         var account = await store.FindAccountAsync(session.Device!.AccountId);
@@ -68,15 +69,14 @@ public static class UserEndpoints
             return TokenInvalid();
         }
 
-        await store.RemoveDeviceAsync(session.Device.Id);
-        loggers.CreateLogger(typeof(UserEndpoints))
-            .LogInformation("Device {DeviceId} of account {AccountId} logged out", session.Device.Id, session.Device.AccountId);
+        await store.RemoveSessionAsync(session.TokenHash);
+        loggers.CreateLogger(typeof(UserEndpoints)).LoggedOut(session.Device.Id, session.Device.AccountId);
         return Results.Json(new WWWResult(true, Messages.LoggedOut));
     }
 
     private static async Task<IResult> ChangePasswordAsync(
         HttpRequest request, SessionGate sessions, IAccountStore store, PasswordCheck passwords, AccountRules rules,
-        TimeProvider clock, ILoggerFactory loggers)
+        AccountRateLimits limits, TimeProvider clock, ILoggerFactory loggers)
     {
         var session = await sessions.CheckAsync(request);
         if (session.Status == SessionStatus.Invalid)
@@ -105,11 +105,18 @@ public static class UserEndpoints
         }
 
         var device = session.Device!;
-        await store.ChangePasswordAsync(device.AccountId, passwords.Hash(password), device.Id, clock.GetUtcNow());
-        loggers.CreateLogger(typeof(UserEndpoints))
-            .LogInformation("Account {AccountId} changed its password; other devices were signed out", device.AccountId);
+        if (!limits.TryAcquirePasswordChange(device.AccountId))
+        {
+            return ClientRateLimits.TooMany();
+        }
+
+        await store.ChangePasswordAsync(device.AccountId, passwords.Hash(password), session.TokenHash, clock.GetUtcNow());
+        loggers.CreateLogger(typeof(UserEndpoints)).PasswordChanged(device.AccountId);
         return Results.Json(new WWWResult(true, Messages.PasswordChanged));
     }
+
+    private static IResult Renewed(string token) =>
+        Results.Json(new WWWResult_Refresh(false, Messages.TokenRenewed, Messages.TokenExpiredError, token), statusCode: StatusCodes.Status401Unauthorized);
 
     private static IResult TokenInvalid() =>
         Results.Json(new WWWResult(false, Messages.TokenInvalid, "token_invalid"), statusCode: StatusCodes.Status401Unauthorized);

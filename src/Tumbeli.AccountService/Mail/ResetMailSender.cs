@@ -7,19 +7,9 @@ namespace Tumbeli.AccountService.Mail;
 
 /// <summary>Sends the queued reset mails by SMTP, or writes them as .eml files into the outbox folder.</summary>
 public sealed class ResetMailSender(
-    ResetMailQueue queue, IOptions<MailSettings> settings, DataFolder dataFolder, ILogger<ResetMailSender> log) : BackgroundService
+    ResetMailChannel queue, IOptions<MailSettings> settings, DataFolder dataFolder, ILogger<ResetMailSender> log) : BackgroundService
 {
     private readonly MailSettings _settings = settings.Value;
-
-    public override Task StartAsync(CancellationToken cancellationToken)
-    {
-        if (!_settings.UsesOutbox && string.IsNullOrWhiteSpace(_settings.SmtpHost))
-        {
-            throw new InvalidOperationException("Mail:SmtpHost is not set; set it, or Mail:Delivery to \"Outbox\" for development.");
-        }
-
-        return base.StartAsync(cancellationToken);
-    }
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
@@ -28,11 +18,11 @@ public sealed class ResetMailSender(
             try
             {
                 await SendAsync(mail, stoppingToken);
-                log.LogInformation("Reset mail handed to {Delivery}", _settings.UsesOutbox ? "the outbox" : "SMTP");
+                log.ResetMailHandedOver(_settings.UsesOutbox ? "the outbox" : "SMTP");
             }
             catch (Exception error) when (error is SmtpException or IOException or InvalidOperationException or FormatException)
             {
-                log.LogError("Reset mail could not be sent: {Reason}", error.GetType().Name);
+                log.ResetMailFailed(error.GetType().Name);
             }
         }
     }
@@ -64,7 +54,7 @@ public sealed class ResetMailSender(
         if (_settings.UsesOutbox)
         {
             var folder = dataFolder.Resolve(_settings.OutboxFolder);
-            Directory.CreateDirectory(folder);
+            PrivateFiles.EnsureFolder(folder);
             return new SmtpClient
             {
                 DeliveryMethod = SmtpDeliveryMethod.SpecifiedPickupDirectory,

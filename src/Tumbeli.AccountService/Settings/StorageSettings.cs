@@ -13,4 +13,8 @@ public sealed class StorageSettings
     public string SqliteFile { get; set; } = "accounts.db";
 
     public string PostgreSqlConnectionString { get; set; } = "";
+
+    public bool UsesSqlite => string.Equals(Provider, "Sqlite", StringComparison.OrdinalIgnoreCase);
+
+    public bool UsesPostgreSql => string.Equals(Provider, "PostgreSql", StringComparison.OrdinalIgnoreCase);
 }

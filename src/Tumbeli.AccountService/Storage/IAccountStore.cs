@@ -26,15 +26,22 @@ public interface IAccountStore
 
     Task<DeviceRecord?> FindSessionAsync(string tokenHash);
 
-    /// <summary>Swaps the device's token; false when the old token was already replaced or revoked.</summary>
-    Task<bool> ReplaceTokenAsync(long deviceId, string oldTokenHash, string newTokenHash, DateTimeOffset now);
+    /// <summary>The device whose token <paramref name="oldTokenHash"/> was renewed and is still within its grace period.</summary>
+    Task<RenewedSession?> FindRenewedSessionAsync(string oldTokenHash, DateTimeOffset now);
+
+    /// <summary>
+    /// Swaps the device's token, keeping the old one answerable with the sealed new token until <paramref name="graceUntil"/>;
+    /// false when the old token was already replaced or revoked.
+    /// </summary>
+    Task<bool> ReplaceTokenAsync(long deviceId, string oldTokenHash, string newTokenHash, string sealedNewToken, DateTimeOffset now, DateTimeOffset graceUntil);
 
     Task<IReadOnlyList<DeviceRecord>> ListDevicesAsync(long accountId);
 
-    Task RemoveDeviceAsync(long deviceId);
+    /// <summary>Ends the session of the device holding this token, current or just renewed; row ids are never trusted for this.</summary>
+    Task RemoveSessionAsync(string tokenHash);
 
-    /// <summary>Sets a new password and ends the sessions of every other device and all open reset links.</summary>
-    Task ChangePasswordAsync(long accountId, string passwordHash, long keptDeviceId, DateTimeOffset now);
+    /// <summary>Sets a new password and ends the sessions of every device but the one holding <paramref name="keptTokenHash"/>, and all open reset links.</summary>
+    Task ChangePasswordAsync(long accountId, string passwordHash, string keptTokenHash, DateTimeOffset now);
 
     Task AddResetLinkAsync(long accountId, string linkHash, DateTimeOffset expiresAt, DateTimeOffset now);
 

@@ -23,6 +23,12 @@ public sealed class PostgreSqlAccountStore : SqlAccountStore, IAsyncDisposable
             "expires_at BIGINT NOT NULL, created_at BIGINT NOT NULL)",
             "CREATE INDEX reset_links_account ON reset_links (account_id)",
         ],
+        [
+            "ALTER TABLE devices ADD COLUMN previous_token_hash TEXT",
+            "ALTER TABLE devices ADD COLUMN previous_token_until BIGINT",
+            "ALTER TABLE devices ADD COLUMN renewed_token_sealed TEXT",
+            "CREATE UNIQUE INDEX devices_previous_token ON devices (previous_token_hash)",
+        ],
     ];
 
     private readonly NpgsqlDataSource _dataSource;

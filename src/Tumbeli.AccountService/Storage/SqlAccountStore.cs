@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 
 namespace Tumbeli.AccountService.Storage;
 
@@ -34,7 +35,7 @@ public abstract class SqlAccountStore : IAccountStore
         await LockSchemaAsync(connection, transaction);
         await ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
         var current = await ScalarAsync(connection, transaction, "SELECT MAX(version) FROM schema_version");
-        var version = current is null or DBNull ? 0 : Convert.ToInt32(current);
+        var version = current is null or DBNull ? 0 : Convert.ToInt32(current, CultureInfo.InvariantCulture);
         for (var step = version; step < Migrations.Count; step++)
         {
             cancellationToken.ThrowIfCancellationRequested();
@@ -56,7 +57,7 @@ public abstract class SqlAccountStore : IAccountStore
             "INSERT INTO accounts (name, email, email_key, password_hash, created_at, updated_at) " +
             "VALUES (@name, @email, @key, @hash, @now, @now) ON CONFLICT (email_key) DO NOTHING RETURNING id",
             ("name", name), ("email", email), ("key", emailKey), ("hash", passwordHash), ("now", Millis(now)));
-        return id is null or DBNull ? null : Convert.ToInt64(id);
+        return id is null or DBNull ? null : Convert.ToInt64(id, CultureInfo.InvariantCulture);
     }
 
     public async Task<AccountRecord?> FindAccountByEmailAsync(string emailKey)
@@ -91,17 +92,18 @@ public abstract class SqlAccountStore : IAccountStore
         await ExecuteAsync(connection, transaction,
             "INSERT INTO apps (name) VALUES (@name) ON CONFLICT (name) DO NOTHING", ("name", device.AppName));
         var appId = Convert.ToInt64(await ScalarAsync(connection, transaction,
-            "SELECT id FROM apps WHERE name = @name", ("name", device.AppName)));
+            "SELECT id FROM apps WHERE name = @name", ("name", device.AppName)), CultureInfo.InvariantCulture);
 
         var updated = await ExecuteAsync(connection, transaction,
             "UPDATE devices SET os = @os, brand = @brand, model = @model, app_id = @app, token_hash = @token, " +
-            "token_issued_at = @now, updated_at = @now WHERE account_id = @account AND uuid = @uuid",
+            "token_issued_at = @now, updated_at = @now, previous_token_hash = NULL, previous_token_until = NULL, renewed_token_sealed = NULL " +
+            "WHERE account_id = @account AND uuid = @uuid",
             ("os", device.Os), ("brand", device.Brand), ("model", device.Model), ("app", appId),
             ("token", tokenHash), ("now", Millis(now)), ("account", accountId), ("uuid", device.Uuid));
         if (updated == 0)
         {
             var count = Convert.ToInt64(await ScalarAsync(connection, transaction,
-                "SELECT COUNT(*) FROM devices WHERE account_id = @account", ("account", accountId)));
+                "SELECT COUNT(*) FROM devices WHERE account_id = @account", ("account", accountId)), CultureInfo.InvariantCulture);
             if (count >= maxDevices)
             {
                 await transaction.RollbackAsync();
@@ -127,12 +129,26 @@ public abstract class SqlAccountStore : IAccountStore
         return devices.Count == 0 ? null : devices[0];
     }
 
-    public async Task<bool> ReplaceTokenAsync(long deviceId, string oldTokenHash, string newTokenHash, DateTimeOffset now)
+    public async Task<RenewedSession?> FindRenewedSessionAsync(string oldTokenHash, DateTimeOffset now)
+    {
+        await using var connection = await OpenConnectionAsync();
+        await using var command = CreateCommand(connection, null,
+            $"SELECT {DeviceColumns}, renewed_token_sealed FROM devices WHERE previous_token_hash = @old AND previous_token_until > @now",
+            [("old", oldTokenHash), ("now", Millis(now))]);
+        await using var reader = await command.ExecuteReaderAsync();
+        return await reader.ReadAsync() && !await reader.IsDBNullAsync(8)
+            ? new RenewedSession(ReadDevice(reader), reader.GetString(8))
+            : null;
+    }
+
+    public async Task<bool> ReplaceTokenAsync(long deviceId, string oldTokenHash, string newTokenHash, string sealedNewToken, DateTimeOffset now, DateTimeOffset graceUntil)
     {
         await using var connection = await OpenConnectionAsync();
         var updated = await ExecuteAsync(connection, null,
-            "UPDATE devices SET token_hash = @new, token_issued_at = @now, updated_at = @now WHERE id = @id AND token_hash = @old",
-            ("new", newTokenHash), ("now", Millis(now)), ("id", deviceId), ("old", oldTokenHash));
+            "UPDATE devices SET token_hash = @new, token_issued_at = @now, updated_at = @now, previous_token_hash = @old, " +
+            "previous_token_until = @until, renewed_token_sealed = @sealed WHERE id = @id AND token_hash = @old",
+            ("new", newTokenHash), ("now", Millis(now)), ("old", oldTokenHash), ("until", Millis(graceUntil)),
+            ("sealed", sealedNewToken), ("id", deviceId));
         return updated == 1;
     }
 
@@ -143,21 +159,25 @@ public abstract class SqlAccountStore : IAccountStore
             $"SELECT {DeviceColumns} FROM devices WHERE account_id = @account ORDER BY id", ("account", accountId));
     }
 
-    public async Task RemoveDeviceAsync(long deviceId)
+    public async Task RemoveSessionAsync(string tokenHash)
     {
         await using var connection = await OpenConnectionAsync();
-        await ExecuteAsync(connection, null, "DELETE FROM devices WHERE id = @id", ("id", deviceId));
+        await ExecuteAsync(connection, null,
+            "DELETE FROM devices WHERE token_hash = @token OR previous_token_hash = @token", ("token", tokenHash));
     }
 
-    public async Task ChangePasswordAsync(long accountId, string passwordHash, long keptDeviceId, DateTimeOffset now)
+    public async Task ChangePasswordAsync(long accountId, string passwordHash, string keptTokenHash, DateTimeOffset now)
     {
         await using var connection = await OpenConnectionAsync();
         await using var transaction = await BeginWriteAsync(connection);
         await LockAccountAsync(connection, transaction, accountId);
         await ExecuteAsync(connection, transaction, "UPDATE accounts SET password_hash = @hash, updated_at = @now WHERE id = @id",
             ("hash", passwordHash), ("now", Millis(now)), ("id", accountId));
-        await ExecuteAsync(connection, transaction, "DELETE FROM devices WHERE account_id = @account AND id <> @kept",
-            ("account", accountId), ("kept", keptDeviceId));
+        await ExecuteAsync(connection, transaction, "DELETE FROM devices WHERE account_id = @account AND token_hash <> @kept",
+            ("account", accountId), ("kept", keptTokenHash));
+        await ExecuteAsync(connection, transaction,
+            "UPDATE devices SET previous_token_hash = NULL, previous_token_until = NULL, renewed_token_sealed = NULL WHERE token_hash = @kept",
+            ("kept", keptTokenHash));
         await ExecuteAsync(connection, transaction, "DELETE FROM reset_links WHERE account_id = @account", ("account", accountId));
         await transaction.CommitAsync();
     }
@@ -184,7 +204,7 @@ public abstract class SqlAccountStore : IAccountStore
         await using var connection = await OpenConnectionAsync();
         await using var transaction = await BeginWriteAsync(connection);
         var found = await ScalarAsync(connection, transaction,
-            "DELETE FROM reset_links WHERE link_hash = @link AND expires_at > @now RETURNING account_id",
+            "SELECT account_id FROM reset_links WHERE link_hash = @link AND expires_at > @now",
             ("link", linkHash), ("now", Millis(now)));
         if (found is null or DBNull)
         {
@@ -192,8 +212,17 @@ public abstract class SqlAccountStore : IAccountStore
             return false;
         }
 
-        var accountId = Convert.ToInt64(found);
+        // The account first, then its links: a password change takes them in the same order, so the two cannot deadlock.
+        var accountId = Convert.ToInt64(found, CultureInfo.InvariantCulture);
         await LockAccountAsync(connection, transaction, accountId);
+        var used = await ExecuteAsync(connection, transaction,
+            "DELETE FROM reset_links WHERE link_hash = @link AND expires_at > @now", ("link", linkHash), ("now", Millis(now)));
+        if (used == 0)
+        {
+            await transaction.RollbackAsync();
+            return false;
+        }
+
         await ExecuteAsync(connection, transaction, "UPDATE accounts SET password_hash = @hash, updated_at = @now WHERE id = @id",
             ("hash", passwordHash), ("now", Millis(now)), ("id", accountId));
         await ExecuteAsync(connection, transaction, "DELETE FROM devices WHERE account_id = @account", ("account", accountId));
@@ -255,19 +284,22 @@ public abstract class SqlAccountStore : IAccountStore
         var devices = new List<DeviceRecord>();
         while (await reader.ReadAsync())
         {
-            devices.Add(new DeviceRecord(
-                reader.GetInt64(0),
-                reader.GetInt64(1),
-                reader.GetString(2),
-                reader.GetString(3),
-                reader.GetString(4),
-                reader.GetString(5),
-                reader.GetInt64(6),
-                FromMillis(reader.GetInt64(7))));
+            devices.Add(ReadDevice(reader));
         }
 
         return devices;
     }
+
+    private static DeviceRecord ReadDevice(DbDataReader reader) =>
+        new(
+            reader.GetInt64(0),
+            reader.GetInt64(1),
+            reader.GetString(2),
+            reader.GetString(3),
+            reader.GetString(4),
+            reader.GetString(5),
+            reader.GetInt64(6),
+            FromMillis(reader.GetInt64(7)));
 
     private static long Millis(DateTimeOffset time) => time.ToUnixTimeMilliseconds();
 

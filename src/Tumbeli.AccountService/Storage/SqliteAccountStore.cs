@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Tumbeli.AccountService.Settings;
 
 namespace Tumbeli.AccountService.Storage;
 
@@ -20,12 +21,22 @@ public sealed class SqliteAccountStore : SqlAccountStore, IDisposable
             "expires_at INTEGER NOT NULL, created_at INTEGER NOT NULL)",
             "CREATE INDEX reset_links_account ON reset_links (account_id)",
         ],
+        [
+            "ALTER TABLE devices ADD COLUMN previous_token_hash TEXT",
+            "ALTER TABLE devices ADD COLUMN previous_token_until INTEGER",
+            "ALTER TABLE devices ADD COLUMN renewed_token_sealed TEXT",
+            "CREATE UNIQUE INDEX devices_previous_token ON devices (previous_token_hash)",
+        ],
     ];
 
     private readonly string _connectionString;
+    private readonly string _databasePath;
 
     public SqliteAccountStore(string databasePath)
     {
+        _databasePath = databasePath;
+        // Made before SQLite opens it, so the file never exists with the process's default mode.
+        PrivateFiles.EnsureFile(databasePath);
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = databasePath,
@@ -53,9 +64,12 @@ public sealed class SqliteAccountStore : SqlAccountStore, IDisposable
 
     protected override Task LockSchemaAsync(DbConnection connection, DbTransaction transaction) => Task.CompletedTask;
 
-    // WAL lets profile reads go on while a log-in writes.
-    protected override Task PrepareDatabaseAsync(DbConnection connection) =>
-        ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL");
+    // WAL lets profile reads go on while a log-in writes. SQLite gives its -wal and -shm files the database file's mode.
+    protected override async Task PrepareDatabaseAsync(DbConnection connection)
+    {
+        await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL");
+        PrivateFiles.EnsureFile(_databasePath, "-wal", "-shm", "-journal");
+    }
 
     public void Dispose()
     {

@@ -6,7 +6,7 @@ public sealed class StoreMigration(IAccountStore store, ILogger<StoreMigration> 
     public async Task StartAsync(CancellationToken cancellationToken)
     {
         await store.MigrateAsync(cancellationToken);
-        log.LogInformation("Account store ready ({Store})", store.GetType().Name);
+        log.StoreReady(store.GetType().Name);
     }
 
     public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;

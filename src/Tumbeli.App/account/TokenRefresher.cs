@@ -1,21 +1,131 @@
+using System.Collections;
+using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Routines;
+using Tumbeli.Engine.Serialization;
+using Tumbeli.Engine.Web;
 
 namespace Tumbeli.App.Account;
 
 /// <summary>
-/// Keeps a stored session token usable: restores a saved log-in and asks the account service whether the
-/// token still holds. The token's key, its cipher and the service address come from the account panel
-/// (<see cref="LoginController"/>); a scene without one holds no session, so there is nothing to check.
+/// Keeps a stored session token usable without the learner: restores a saved log-in before the first frame
+/// and asks the account service whether the token still holds, storing a renewed token or marking a rejected
+/// one for the account panel. Shows nothing; a failed or silent check changes nothing.
 /// </summary>
 public class TokenRefresher : Component
 {
     public SceneObject? LoginController;
+    public LogPanelCtrl? myLoginctrl;
+    public string USER_TOKEN = "";
+    public string api_profile = "";
+    public WWWResult_Refresh myResult = new();
 
-    /// <summary>Checks the stored token with the account service; without an account panel there is no session to check.</summary>
+    /// <summary>Seconds a check may take before it ends without a result.</summary>
+    public float requestTimeout = 20f;
+
+    private const int MinTokenLength = 7;
+
+    protected override void Start()
+    {
+        myLoginctrl = LoginController?.GetComponent<LogPanelCtrl>();
+        if (myLoginctrl == null)
+            return;
+        USER_TOKEN = myLoginctrl.USER_TOKEN;
+        api_profile = myLoginctrl.api_profile;
+        CheckUserLocalStatus();
+        CheckTokenIfValid();
+    }
+
+    /// <summary>Checks the stored token with the service when there is one.</summary>
     public void CheckTokenIfValid()
     {
-        if (LoginController == null)
+        if (myLoginctrl == null)
             return;
-        World.Log.Line("TokenRefresher: the account panel's token check is not part of this build");
+        var token = ReadUserToken();
+        if (token.Length >= MinTokenLength)
+            CheckTokenRefresh(token);
+    }
+
+    /// <summary>Starts a check of the given token.</summary>
+    public void CheckTokenRefresh(string nowToken)
+    {
+        World.Log.Line("Check token by Orva!");
+        StartRoutine(CheckToken(api_profile, "Bearer " + nowToken));
+    }
+
+    /// <summary>Binds the data controller to the account of a stored session, before any answer.</summary>
+    public void CheckUserLocalStatus()
+    {
+        if (myLoginctrl == null || ReadUserToken().Length < MinTokenLength)
+            return;
+        var email = myLoginctrl.ReadPlayerPrefs(myLoginctrl.USER_PROFILE_MAIL);
+        var data = Tags.Find<BookDataControl>(World, Tags.Player);
+        data?.AssignLogedEmailId(email);
+        data?.CheckUserData();
+    }
+
+    public void SaveUserToken(string token)
+    {
+        if (myLoginctrl == null)
+            return;
+        AccountPrefs.SaveToken(World.Prefs, myLoginctrl.Cipher, USER_TOKEN, token);
+        World.Log.Line("User Token saved : ");
+    }
+
+    public string ReadUserToken() =>
+        myLoginctrl == null ? "" : AccountPrefs.ReadToken(World.Prefs, myLoginctrl.Cipher, USER_TOKEN);
+
+    private IEnumerator CheckToken(string url, string headerValue)
+    {
+        if (!AccountAddress.MaySendCredentials(url))
+        {
+            World.Log.Line("Token check refused: the service address must be https, or http on this computer");
+            yield break;
+        }
+        var request = World.Web.Get(url, Wwwobj.TokenHeaders(headerValue), TimeSpan.FromSeconds(requestTimeout));
+        yield return Wait.Until(() => request.IsDone);
+        var answer = request.Answer;
+        if (answer.Error != WebError.None)
+        {
+            World.Log.Line("Internet connection error during refresh token!");
+            yield break;
+        }
+        var body = answer.Text;
+        yield return null;
+        var panel = LoginController?.GetComponent<LogPanelCtrl>();
+        if (body.Contains("token_expired", StringComparison.Ordinal))
+        {
+            myResult = ReadRefresh(body);
+            World.Log.Line("need to refresh token to:\n");
+            SaveUserToken(myResult.token ?? "");
+            if (panel != null)
+                panel.TokenExpiredSwitch = false;
+        }
+        else if (!body.Contains("Not able to refresh Token", StringComparison.Ordinal) && !body.Contains("Token Invalid", StringComparison.Ordinal))
+        {
+            if (panel != null)
+                panel.TokenExpiredSwitch = false;
+            World.Log.Line("No need to refresh token!");
+        }
+        else
+        {
+            World.Log.Line("Server says Token failed need to logout : \n" + body);
+            if (panel != null)
+                panel.TokenExpiredSwitch = true;
+        }
+    }
+
+    // An answer that is not a JSON object reads as one without a token.
+    private static WWWResult_Refresh ReadRefresh(string body)
+    {
+        try
+        {
+            return JsonRecords.Read<WWWResult_Refresh>(body);
+        }
+        catch (JsonRecordException)
+        {
+            return new WWWResult_Refresh();
+        }
     }
 }

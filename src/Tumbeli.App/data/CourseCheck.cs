@@ -9,15 +9,14 @@ namespace Tumbeli.App.Data;
 /// </summary>
 public static class CourseCheck
 {
-    private static readonly string[] AllLists = ["word", "wordsnd", "sentence", "sentencesnd", "word_cn", "sentence_cn", "color", "pic", "picsnd"];
-
     // The lists each activity reads, by part index.
     private static readonly string[][] ListsRead =
     [
-        ["word", "wordsnd", "sentence", "sentencesnd", "word_cn", "sentence_cn", "color"],
-        ["sentence", "sentencesnd", "sentence_cn"],
-        ["word", "wordsnd", "pic", "picsnd", "color"],
-        ["word", "wordsnd", "pic"],
+        [nameof(PartData.word), nameof(PartData.wordsnd), nameof(PartData.sentence), nameof(PartData.sentencesnd), nameof(PartData.word_cn),
+            nameof(PartData.sentence_cn), nameof(PartData.color)],
+        [nameof(PartData.sentence), nameof(PartData.sentencesnd), nameof(PartData.sentence_cn)],
+        [nameof(PartData.word), nameof(PartData.wordsnd), nameof(PartData.pic), nameof(PartData.picsnd), nameof(PartData.color)],
+        [nameof(PartData.word), nameof(PartData.wordsnd), nameof(PartData.pic)],
     ];
 
     private static readonly string[] PartNames = ["vocabulary", "sentences", "phonics", "memory game"];
@@ -61,7 +60,7 @@ public static class CourseCheck
 
     private static void CheckPart(PartData part, int activity, string where, List<string> problems, Func<string, ResourceKind, bool> exists)
     {
-        var lists = ListsOf(part);
+        var lists = part.Lists();
         var items = activity == 1 ? part.sentence.Count : part.word.Count;
         if (items == 0)
         {
@@ -69,11 +68,11 @@ public static class CourseCheck
             return;
         }
         var read = ListsRead[activity];
-        foreach (var name in AllLists)
+        foreach (var name in PartData.ListNames)
         {
             var list = lists[name];
             // A list the activity does not read may be empty; "color" may be empty for the whole part.
-            var mayBeEmpty = !read.Contains(name) || name == "color";
+            var mayBeEmpty = !read.Contains(name) || name == nameof(PartData.color);
             if (list.Count < items && !(mayBeEmpty && list.Count == 0))
                 problems.Add($"{where}: \"{name}\" has {list.Count} entries but the part has {items} items");
             for (var i = 0; i < Math.Min(items, list.Count); i++)
@@ -148,11 +147,11 @@ public static class CourseCheck
                 var part = unit.parts[k];
                 var partWhere = $"{where}, part {k + 1} ({PartNames[k]})";
                 var items = k == 1 ? part.sentence.Count : part.word.Count;
-                var lists = ListsOf(part);
+                var lists = part.Lists();
                 foreach (var name in ListsRead[k])
                 {
                     var list = lists[name];
-                    if (list.Count < items && !(name == "color" && list.Count == 0))
+                    if (list.Count < items && !(name == nameof(PartData.color) && list.Count == 0))
                         problems.Add($"{partWhere}: \"{name}\" has {list.Count} entries but the part has {items} items");
                     // Null marks are told by the marks check below.
                     for (var i = 0; i < Math.Min(items, list.Count); i++)
@@ -205,10 +204,4 @@ public static class CourseCheck
                 problems.Add($"song {i + 1}: video \"{file}\" does not exist");
         }
     }
-
-    private static Dictionary<string, List<string>> ListsOf(PartData p) => new()
-    {
-        ["word"] = p.word, ["wordsnd"] = p.wordsnd, ["sentence"] = p.sentence, ["sentencesnd"] = p.sentencesnd,
-        ["word_cn"] = p.word_cn, ["sentence_cn"] = p.sentence_cn, ["color"] = p.color, ["pic"] = p.pic, ["picsnd"] = p.picsnd,
-    };
 }

@@ -1,4 +1,5 @@
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 
 namespace Tumbeli.App.Lesson;
 

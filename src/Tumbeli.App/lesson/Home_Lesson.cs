@@ -1,4 +1,5 @@
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 
 namespace Tumbeli.App.Lesson;
 
@@ -12,10 +13,10 @@ public class Home_Lesson : PressFeedback
         Sound = ClickSound.Click2;
     }
 
-    protected override MainController? PressHub => _myController;
+    protected override IClickHub? PressHub => _myController;
 
     protected override void Start() =>
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        _myController = Tags.Find<MainController>(World, Tags.Controller);
 
     /// <summary>Plays the press animation, then closes the lesson.</summary>
     public void BackToMain() => Press();

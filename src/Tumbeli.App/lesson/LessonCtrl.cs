@@ -1,4 +1,7 @@
+using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
+using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
@@ -16,7 +19,13 @@ public class LessonCtrl : Component
     public SceneObject? sentGroup;
     public SceneObject? phonGroup;
     public SceneObject? gameGroup;
+    public VocaScrollRect? vocaScrollRect;
+    public ISoundActivity? sentenceScrollCtrl;
+    public ISoundActivity? phonScrollRect;
+    public ILessonActivity? gameGroupCtrl;
     public MyMode myMode;
+    public UnitMenuButtonController? unitMenuButtonController;
+    public Btn_part_Ctrl?[] MyPartButtons = new Btn_part_Ctrl?[4];
     public BookDataControl? myDataController;
     public AudioSource? myAudio;
     public SceneObject? myClickBlocker;
@@ -44,7 +53,7 @@ public class LessonCtrl : Component
 
     protected override void Awake()
     {
-        myDataController = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
+        myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
         myAudio = GetComponent<AudioSource>();
     }
 
@@ -61,17 +70,20 @@ public class LessonCtrl : Component
 
     protected override void Update()
     {
-        if (blockFunction && (float)World.Time.Time - myBlockTime > BlockTimer)
+        if (ClickBlock.Overdue(World, blockFunction, myBlockTime, BlockTimer))
             DisableClickBlock();
     }
 
     protected override void OnDisable()
     {
-        if (myAudio == null)
-            return;
-        if (myAudio.IsPlaying)
-            myAudio.Stop();
-        myAudio.Clip = null;
+        if (myAudio != null)
+        {
+            if (myAudio.IsPlaying)
+                myAudio.Stop();
+            myAudio.Clip = null;
+        }
+        for (var i = 0; i < MyPartButtons.Length; i++)
+            EnablePartBtn(i);
     }
 
     /// <summary>Opens the current unit of the current book on its vocabulary activity.</summary>
@@ -101,14 +113,10 @@ public class LessonCtrl : Component
     /// <summary>Leaves the lesson screen ready for the next opening: only the vocabulary group active.</summary>
     public void ResetAllPanel()
     {
-        if (sentGroup is { ActiveSelf: true })
-            sentGroup.SetActive(false);
-        if (phonGroup is { ActiveSelf: true })
-            phonGroup.SetActive(false);
-        if (gameGroup is { ActiveSelf: true })
-            gameGroup.SetActive(false);
-        if (vocaGroup is { ActiveSelf: false })
-            vocaGroup.SetActive(true);
+        sentGroup.HideIfShown();
+        phonGroup.HideIfShown();
+        gameGroup.HideIfShown();
+        vocaGroup.ShowIfHidden();
     }
 
     /// <summary>Switches the lesson to activity toPart (0 to 3); the shown activity is left alone.</summary>
@@ -117,24 +125,34 @@ public class LessonCtrl : Component
         if (myDataController == null || toPart is < 0 or > 3)
             return;
         _myProgress = myDataController.myProgeress;
-        if (toPart == _myProgress.nowPart)
+        var from = _myProgress.nowPart;
+        if (toPart == from)
             return;
         EnableClickBlock();
-        if (_myProgress.nowPart == 9)
+        if (from == 9)
         {
             foreach (var group in Groups())
                 group?.SetActive(false);
         }
         else
         {
-            GroupOf(_myProgress.nowPart)?.SetActive(false);
+            if (from is >= 0 and <= 2)
+                SoundActivityOf(from)?.CheckIfAnyChildIsPlaying();
+            GroupOf(from)?.SetActive(false);
         }
         _userRecord = UserRecordOfBook(_myProgress.nowBook);
+        if (from != 9)
+            EnablePartBtn(from);
         _myProgress.nowPart = toPart;
         var shown = GroupOf(toPart);
         if (shown is { ActiveInHierarchy: false })
             shown.SetActive(true);
+        if (toPart < _unitData.parts.Count)
+            ActivityOf(toPart)?.InitData(_unitData.parts[toPart], 0);
+        else
+            World.Log.Line($"LessonCtrl: unit '{_unitData.unitName}' has no part {toPart}");
         myMode = (MyMode)toPart;
+        DisablePartBtn(toPart);
         DisableClickBlock();
     }
 
@@ -157,18 +175,25 @@ public class LessonCtrl : Component
     }
 
     /// <summary>Raises the lesson's click blocker.</summary>
-    public void EnableClickBlock()
-    {
-        blockFunction = true;
-        myBlockTime = (float)World.Time.Time;
-        myClickBlocker?.SetActive(true);
-    }
+    public void EnableClickBlock() =>
+        ClickBlock.Raise(World, myClickBlocker, ref blockFunction, ref myBlockTime);
 
     /// <summary>Lowers the lesson's click blocker.</summary>
-    public void DisableClickBlock()
+    public void DisableClickBlock() =>
+        ClickBlock.Lower(myClickBlocker, ref blockFunction);
+
+    /// <summary>Shows activity button num as the activity shown.</summary>
+    public void DisablePartBtn(int num)
     {
-        blockFunction = false;
-        myClickBlocker?.SetActive(false);
+        if (num >= 0 && num < MyPartButtons.Length)
+            MyPartButtons[num]?.DisableMe();
+    }
+
+    /// <summary>Shows activity button num as selectable.</summary>
+    public void EnablePartBtn(int num)
+    {
+        if (num >= 0 && num < MyPartButtons.Length)
+            MyPartButtons[num]?.EnableMe();
     }
 
     private UserUnitData? UserRecordOfBook(int book)
@@ -180,4 +205,21 @@ public class LessonCtrl : Component
     private SceneObject?[] Groups() => [vocaGroup, sentGroup, phonGroup, gameGroup];
 
     private SceneObject? GroupOf(int part) => part is >= 0 and <= 3 ? Groups()[part] : null;
+
+    private ILessonActivity? ActivityOf(int part) => part switch
+    {
+        0 => vocaScrollRect,
+        1 => sentenceScrollCtrl,
+        2 => phonScrollRect,
+        3 => gameGroupCtrl,
+        _ => null,
+    };
+
+    private ISoundActivity? SoundActivityOf(int part) => part switch
+    {
+        0 => vocaScrollRect,
+        1 => sentenceScrollCtrl,
+        2 => phonScrollRect,
+        _ => null,
+    };
 }

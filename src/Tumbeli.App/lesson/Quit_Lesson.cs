@@ -1,4 +1,5 @@
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 
 namespace Tumbeli.App.Lesson;
 
@@ -14,10 +15,10 @@ public class Quit_Lesson : PressFeedback
         Snap = true;
     }
 
-    protected override MainController? PressHub => _myController;
+    protected override IClickHub? PressHub => _myController;
 
     protected override void Start() =>
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        _myController = Tags.Find<MainController>(World, Tags.Controller);
 
     /// <summary>Plays the press animation, then opens the quit panel.</summary>
     public void ShowQuitPanel() => Press();

@@ -1,13 +1,11 @@
-using System.Numerics;
 using Tumbeli.App.Shell;
-using Tumbeli.Engine.Graphics;
-using Tumbeli.Engine.Layout;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Media;
 
 /// <summary>A song on the song menu: its title animates when tapped, then the video screen opens with the song.</summary>
-public class MusicMenuButton : PressFeedback
+public class MusicMenuButton : TitleRowButton
 {
     public MainController? myController;
     public Label? myUnitTitle;
@@ -15,22 +13,16 @@ public class MusicMenuButton : PressFeedback
     public int seq;
 
     public MusicMenuButton()
+        : base(Theme.SongTitle)
     {
-        aniSpeed = 10f;
-        clickScale = new Vector3(1.05f, 1.1f, 1f);
-        clickColor = new Color(1f, 0f, 0f, 1f);
-        normalColor = new Color(0.3254902f, 0.2509804f, 0.019607844f, 1f);
-        Snap = true;
     }
 
-    protected override MainController? PressHub => myController;
+    protected override IClickHub? PressHub => myController;
 
-    protected override RectTransform ScaledTransform => myUnitTitle?.Transform ?? Transform;
-
-    protected override Graphic? TintedGraphic => myUnitTitle;
+    protected override Label? Title => myUnitTitle;
 
     protected override void Start() =>
-        myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
+        myController = Tags.Find<MainController>(World, Tags.Controller);
 
     /// <summary>Shows song mySeq with its title and video name.</summary>
     public void Setup(int mySeq, string mytxt, string videoFile)

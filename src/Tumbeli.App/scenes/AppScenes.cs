@@ -1,3 +1,4 @@
+using Tumbeli.App.Games.WordGame;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Hosting;
 
@@ -12,10 +13,13 @@ public static class AppScenes
     /// <summary>Registers all scenes.</summary>
     public static void Register(World world, HostOptions options)
     {
-        world.Scenes.Register(First, w => StartSceneBuilder.Build(w, options.SkipIntro));
+        world.Scenes.Register(First, w => StartSceneBuilder.Build(w, options.IsSet(TumbeliApp.SkipIntro.Name)));
         world.Scenes.Register(ShowErrorSceneBuilder.SceneName, ShowErrorSceneBuilder.Build);
         world.Scenes.Register(LoadData2SceneBuilder.SceneName, LoadData2SceneBuilder.Build);
-        world.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
+        world.Scenes.Register(MainSceneBuilder.SceneName, w => MainSceneBuilder.Build(w, options.ValueOf(TumbeliApp.AccountUrl.Name)));
         world.Scenes.Register(WordGameMenuSceneBuilder.SceneName, WordGameMenuSceneBuilder.Build);
+        world.Scenes.Register(WordGamePlaySceneBuilder.SceneName, w => WordGamePlaySceneBuilder.BuildWords(w));
+        world.Scenes.Register(WordGamePlaySceneBuilder.SentencesSceneName, w => WordGamePlaySceneBuilder.BuildSentences(w));
+        world.Scenes.Register(WordDataToolsSceneBuilder.SceneName, WordDataToolsSceneBuilder.Build);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Scenes;
 
@@ -18,14 +20,14 @@ public static class LoadData2SceneBuilder
     public static void Build(World world)
     {
         var data = world.CreateObject("Player");
-        data.Tag = "Player";
+        data.Tag = Tags.Player;
         data.AddComponent<BookDataControl>();
 
-        StartScreenParts.Background(world, "Background", "ui/main/bg_start");
-        StartScreenParts.Picture(world, "Logo", "ui/main/logo", new Vector2(0, 190), new Vector2(640, 240) * StartScreenParts.Scale);
-        StartScreenParts.Text(world, "LoadingText", "Loading…", new Vector2(0, -220), new Vector2(900, 120), 60, StartScreenParts.Navy).Bold = true;
+        Widget.Backdrop(world, "Background", "ui/main/bg_start");
+        Widget.Decor(world.CreateObject("Logo"), "ui/main/logo", new Vector2(0, 190), Theme.Design(640, 240));
+        world.CreateObject("LoadingText").Place(Anchor.Center, new Vector2(0, -220), new Vector2(900, 120)).Label("Loading…", Theme.Heading);
 
-        var slider = StartScreenParts.ProgressBar(world, "slider", new Vector2(0, -400), new Vector2(1000, 48));
+        var slider = Widget.ProgressBar(world.CreateObject("slider"), new Vector2(0, -400), new Vector2(1000, 48));
         slider.Object.SetActive(false);
 
         var loader = world.CreateObject("LoadDataController").AddComponent<LoadDataController>();

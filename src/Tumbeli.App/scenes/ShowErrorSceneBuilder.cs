@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
-using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Scenes;
 
@@ -14,22 +15,17 @@ public static class ShowErrorSceneBuilder
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(World world)
     {
-        StartScreenParts.Background(world, "Background", "ui/main/bg_start");
+        Widget.Backdrop(world, "Background", "ui/main/bg_start");
 
-        var panel = world.CreateObject("ErrorPanel");
-        StartScreenParts.Place(panel, new Vector2(0, 40), new Vector2(1400, 720));
-        var panelImage = panel.AddComponent<Image>();
-        panelImage.SetSliced(world.Resources.LoadPicture("ui/common/panel"), 72);
-        panelImage.RaycastTarget = false;
+        var panel = world.CreateObject("ErrorPanel").Place(Anchor.Center, new Vector2(0, 40), new Vector2(1400, 720));
+        panel.Sliced("ui/common/panel", 72).RaycastTarget = false;
 
-        var text = StartScreenParts.Text(world, "ShowError", "", new Vector2(0, 110), new Vector2(1240, 400), 60, StartScreenParts.Navy, panel);
+        var text = panel.Add("ShowError").Place(Anchor.Center, new Vector2(0, 110), new Vector2(1240, 400)).Label("", Theme.Message);
         var showError = text.Object.AddComponent<ShowError>();
 
-        var quit = world.CreateObject("QuitButton", panel);
-        StartScreenParts.Place(quit, new Vector2(0, -220), new Vector2(192, 96) * 2f);
-        quit.AddComponent<Image>().SetSliced(world.Resources.LoadPicture("ui/common/button_coral"), 40);
-        quit.AddComponent<Button>().OnClick.AddListener(showError.Quit);
-        var caption = StartScreenParts.Text(world, "Text", "Quit", Vector2.Zero, new Vector2(384, 192), 60, StartScreenParts.Cream, quit);
-        caption.Bold = true;
+        var quit = panel.Add("QuitButton").Place(Anchor.Center, new Vector2(0, -220), new Vector2(384, 192));
+        quit.Sliced("ui/common/button_coral", Theme.PlateBorder);
+        quit.Tap(showError.Quit);
+        quit.Add("Text").Place(Anchor.Center, Vector2.Zero, new Vector2(384, 192)).Label("Quit", Theme.Caption with { Color = Theme.Cream, Wrap = true });
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
 using Tumbeli.Engine.Video;
 
 namespace Tumbeli.App.Scenes;
@@ -21,30 +23,27 @@ public static class StartSceneBuilder
     public static void Build(World world, bool skipIntro)
     {
         var data = world.CreateObject("Player");
-        data.Tag = "Player";
+        data.Tag = Tags.Player;
         data.AddComponent<BookDataControl>();
 
-        StartScreenParts.Background(world, "Background", "ui/main/bg_start");
-        StartScreenParts.Picture(world, "Logo", "ui/main/logo", new Vector2(0, 190), new Vector2(640, 240) * StartScreenParts.Scale);
+        Widget.Backdrop(world, "Background", "ui/main/bg_start");
+        Widget.Decor(world.CreateObject("Logo"), "ui/main/logo", new Vector2(0, 190), Theme.Design(640, 240));
 
-        var loading = world.CreateObject("loadingControl");
-        StartScreenParts.Place(loading, new Vector2(0, -190), new Vector2(900, 220));
-        StartScreenParts.Picture(world, "Spinner", "ui/common/loading", new Vector2(-250, 0), new Vector2(128, 128) * StartScreenParts.Scale, loading);
-        StartScreenParts.Text(world, "LoadingText", "Loading…", new Vector2(90, 0), new Vector2(520, 120), 60, StartScreenParts.Navy, loading).Bold = true;
+        var loading = world.CreateObject("loadingControl").Place(Anchor.Center, new Vector2(0, -190), new Vector2(900, 220));
+        Widget.Decor(loading.Add("Spinner"), "ui/common/loading", new Vector2(-250, 0), Theme.Design(128, 128));
+        loading.Add("LoadingText").Place(Anchor.Center, new Vector2(90, 0), new Vector2(520, 120)).Label("Loading…", Theme.Heading);
 
-        var slider = StartScreenParts.ProgressBar(world, "slider", new Vector2(0, -400), new Vector2(1000, 48));
+        var slider = Widget.ProgressBar(world.CreateObject("slider"), new Vector2(0, -400), new Vector2(1000, 48));
 
-        var panel = world.CreateObject("_playPanel");
-        panel.Transform.Stretch();
+        var panel = world.CreateObject("_playPanel").Fill();
         var playPanel = panel.AddComponent<RawImage>();
         playPanel.Color = Color.White;
         var skip = panel.AddComponent<Button>();
 
-        var blocker = world.CreateObject("ClickBlocker");
-        blocker.Transform.Stretch();
-        blocker.AddComponent<Image>().Sprite = world.Resources.LoadPicture("ui/common/click_blocker");
+        var blocker = world.CreateObject("ClickBlocker").Fill();
+        blocker.Picture(Theme.ClickBlocker);
 
-        var version = StartScreenParts.Text(world, "ShowVersion", "", new Vector2(720, -500), new Vector2(420, 60), 32, StartScreenParts.Cream);
+        var version = world.CreateObject("ShowVersion").Place(Anchor.Center, new Vector2(720, -500), new Vector2(420, 60)).Label("", Theme.Small);
         version.Alignment = TextAnchor.MiddleRight;
         version.Object.AddComponent<ShowVersion>();
 

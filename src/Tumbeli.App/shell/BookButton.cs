@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Shell;
@@ -12,7 +13,7 @@ public class BookButton : PressFeedback
     public MainController? _myController;
     public BookDataControl? _myDataController;
 
-    protected override MainController? PressHub => _myController;
+    protected override IClickHub? PressHub => _myController;
 
     protected override Graphic? TintedGraphic => myImage;
 
@@ -22,8 +23,8 @@ public class BookButton : PressFeedback
         if (seq < 0)
             World.Log.Line($"BookButton '{Object.Name}' is not named by a book number");
         myImage = GetComponent<Image>();
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
-        _myDataController = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
+        _myController = Tags.Find<MainController>(World, Tags.Controller);
+        _myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
     }
 
     /// <summary>Chooses this book and, after the press animation, opens its unit menu.</summary>

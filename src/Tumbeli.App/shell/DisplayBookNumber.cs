@@ -1,4 +1,5 @@
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -14,13 +15,14 @@ public class DisplayBookNumber : Component
 
     protected override void Awake() => _myImage = GetComponent<Image>();
 
+    // The scene's builder hands the progress over; a badge built without it looks the data controller up.
     protected override void Start() =>
-        _myGameProgress = World.FindWithTag("Player")?.GetComponent<BookDataControl>()?.myProgeress;
+        _myGameProgress ??= Tags.Find<BookDataControl>(World, Tags.Player)?.myProgeress;
 
     /// <summary>Shows the icon of the current book; a book without an icon keeps the one shown.</summary>
     public void CheckState()
     {
-        _myGameProgress ??= World.FindWithTag("Player")?.GetComponent<BookDataControl>()?.myProgeress;
+        _myGameProgress ??= Tags.Find<BookDataControl>(World, Tags.Player)?.myProgeress;
         if (_myGameProgress == null || _myImage == null)
             return;
         var book = _myGameProgress.nowBook;

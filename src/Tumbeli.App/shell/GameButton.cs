@@ -1,25 +1,12 @@
-using Tumbeli.Engine.UI;
-
 namespace Tumbeli.App.Shell;
 
 /// <summary>Opens the scrambled-word game's menu scene after the press animation.</summary>
-public class GameButton : PressFeedback
+public class GameButton : HubButton
 {
     /// <summary>The word game's menu scene.</summary>
     public const string GameMenuScene = "CS_StartMenu";
 
-    public MainController? _myController;
-    public Image? _myImage;
-
-    protected override MainController? PressHub => _myController;
-
-    protected override Graphic? TintedGraphic => _myImage;
-
-    protected override void Awake()
-    {
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
-        _myImage = GetComponent<Image>();
-    }
+    protected override void Awake() => FindHubAndImage();
 
     /// <summary>Plays the press animation, then switches to the word game's menu.</summary>
     public void GoToGame() => Press();

@@ -1,28 +1,15 @@
-using Tumbeli.Engine.UI;
-
 namespace Tumbeli.App.Shell;
 
 /// <summary>The top bar's home button: closes the video screen, or goes one menu level up.</summary>
-public class HomeButton : PressFeedback
+public class HomeButton : HubButton
 {
-    public MainController? _myController;
-    public Image? _myImage;
-
     public HomeButton()
     {
         Sound = ClickSound.Click2;
         Snap = true;
     }
 
-    protected override MainController? PressHub => _myController;
-
-    protected override Graphic? TintedGraphic => _myImage;
-
-    protected override void Start()
-    {
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
-        _myImage = GetComponent<Image>();
-    }
+    protected override void Start() => FindHubAndImage();
 
     /// <summary>Plays the press animation, then leaves the current screen.</summary>
     public void BackToMain() => Press();

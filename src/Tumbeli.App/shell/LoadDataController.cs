@@ -1,5 +1,6 @@
 using System.Collections;
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -21,7 +22,7 @@ public class LoadDataController : Component
 
     protected override void Awake()
     {
-        myCtrl = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
+        myCtrl = Tags.Find<BookDataControl>(World, Tags.Player);
         if (myCtrl == null)
             World.Log.Line("LoadDataController: no data controller tagged \"Player\"; loading waits for one");
         cStatus = CurrentStatus.Loading;

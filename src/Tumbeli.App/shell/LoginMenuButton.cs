@@ -4,21 +4,11 @@ using Tumbeli.Engine.UI;
 namespace Tumbeli.App.Shell;
 
 /// <summary>The log-in button: opens the account panel after the press animation.</summary>
-public class LoginMenuButton : PressFeedback
+public class LoginMenuButton : HubButton
 {
-    public MainController? _myController;
-    public Image? _myImage;
     public SceneObject? LoginMenuGroup;
 
-    protected override MainController? PressHub => _myController;
-
-    protected override Graphic? TintedGraphic => _myImage;
-
-    protected override void Start()
-    {
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
-        _myImage = GetComponent<Image>();
-    }
+    protected override void Start() => FindHubAndImage();
 
     /// <summary>Plays the press animation, then shows the account panel.</summary>
     public void ShowLoginMenu() => Press();

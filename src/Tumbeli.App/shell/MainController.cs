@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbeli.App.Account;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Media;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
@@ -15,7 +16,7 @@ namespace Tumbeli.App.Shell;
 /// video screen, slides the wide menu panel, plays the click sounds, holds the full-screen click blocker,
 /// opens the quit panel and keeps the show-Chinese preference.
 /// </summary>
-public class MainController : Component
+public class MainController : Component, IClickHub
 {
     /// <summary>Preference key of the show-Chinese flag.</summary>
     public const string ShowChKey = "ShowCH";
@@ -78,12 +79,9 @@ public class MainController : Component
     {
         myUnitMenuCtrl = UnitMenuPanel?.GetComponent<UnitMenuButtonController>();
         lessonCtrl = lessonGroupPanel?.GetComponent<LessonCtrl>();
-        if (videoGroupPenel is { ActiveSelf: true })
-            videoGroupPenel.SetActive(false);
-        if (quitPanel is { ActiveSelf: true })
-            quitPanel.SetActive(false);
-        if (clickBlockPanel is { ActiveSelf: true })
-            clickBlockPanel.SetActive(false);
+        videoGroupPenel.HideIfShown();
+        quitPanel.HideIfShown();
+        clickBlockPanel.HideIfShown();
     }
 
     protected override void Start()
@@ -106,7 +104,7 @@ public class MainController : Component
     {
         if (isMainContentAnimation)
             MoveMainContent();
-        if (blockFunction && (float)World.Time.Time - myBlockTime > BlockTimer)
+        if (ClickBlock.Overdue(World, blockFunction, myBlockTime, BlockTimer))
             DisableClickBlock();
         if (ResetI10Position)
         {
@@ -124,19 +122,12 @@ public class MainController : Component
     public void PlayClick2() => PlayOnClickSource(myClick2);
 
     /// <summary>Raises the full-screen click blocker and notes when.</summary>
-    public void EnableClickBlock()
-    {
-        blockFunction = true;
-        myBlockTime = (float)World.Time.Time;
-        clickBlockPanel?.SetActive(true);
-    }
+    public void EnableClickBlock() =>
+        ClickBlock.Raise(World, clickBlockPanel, ref blockFunction, ref myBlockTime);
 
     /// <summary>Lowers the full-screen click blocker.</summary>
-    public void DisableClickBlock()
-    {
-        blockFunction = false;
-        clickBlockPanel?.SetActive(false);
-    }
+    public void DisableClickBlock() =>
+        ClickBlock.Lower(clickBlockPanel, ref blockFunction);
 
     /// <summary>Book menu to unit menu.</summary>
     public void ShowUnitMenu()
@@ -333,20 +324,10 @@ public class MainController : Component
             isMainContentAnimation = false;
             return;
         }
-        var t = mainDataPanel.Transform;
-        var position = t.Position;
-        var f = Math.Clamp(World.Time.DeltaTime * panelSpeed, 0f, 1f);
-        position += (bookPanelPosition - position) * f;
-        if (Vector3.Distance(position, bookPanelPosition) < 2f)
-        {
-            t.Position = bookPanelPosition;
-            isMainContentAnimation = false;
-            DisableClickBlock();
-        }
-        else
-        {
-            t.Position = position;
-        }
+        if (!Glide.Toward(mainDataPanel.Transform, bookPanelPosition, World.Time.DeltaTime * panelSpeed, 2f))
+            return;
+        isMainContentAnimation = false;
+        DisableClickBlock();
     }
 
     /// <summary>One step of placing the top strips for a notched screen.</summary>

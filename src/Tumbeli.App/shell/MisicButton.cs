@@ -1,22 +1,9 @@
-using Tumbeli.Engine.UI;
-
 namespace Tumbeli.App.Shell;
 
 /// <summary>The music button: asks the hub for the song menu after the press animation.</summary>
-public class MisicButton : PressFeedback
+public class MisicButton : HubButton
 {
-    public MainController? _myController;
-    public Image? _myImage;
-
-    protected override MainController? PressHub => _myController;
-
-    protected override Graphic? TintedGraphic => _myImage;
-
-    protected override void Start()
-    {
-        _myController = World.FindWithTag("Controller")?.GetComponent<MainController>();
-        _myImage = GetComponent<Image>();
-    }
+    protected override void Start() => FindHubAndImage();
 
     /// <summary>Plays the press animation, then opens the song menu (the hub acts only from the unit menu).</summary>
     public void GoToMusic() => Press();

@@ -1,4 +1,5 @@
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -13,7 +14,7 @@ public class ShowError : Component
     protected override void Awake()
     {
         myText = GetComponent<Label>();
-        myCtrl = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
+        myCtrl = Tags.Find<BookDataControl>(World, Tags.Player);
     }
 
     protected override void Start()

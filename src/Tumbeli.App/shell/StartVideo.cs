@@ -1,5 +1,6 @@
 using System.Collections;
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Scenes;
@@ -61,7 +62,7 @@ public class StartVideo : Component
         SetMobileUnsleep();
         dstatus = DataStatus.Loading;
         preloadStatus = PreloadStatus.Loading;
-        myCtrl = World.FindWithTag("Player")?.GetComponent<BookDataControl>();
+        myCtrl = Tags.Find<BookDataControl>(World, Tags.Player);
         if (myCtrl == null)
             World.Log.Line("StartVideo: no data controller tagged \"Player\"; start-up waits for one");
         if (videoCtrl != null)

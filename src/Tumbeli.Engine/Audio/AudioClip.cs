@@ -1,5 +1,3 @@
-using Microsoft.Xna.Framework.Audio;
-
 namespace Tumbeli.Engine.Audio;
 
 /// <summary>
@@ -44,7 +42,7 @@ public sealed class AudioClip
     internal Task? Decoding { get; set; }
 
     /// <summary>The device's copy of the samples, once a device has been given them.</summary>
-    internal SoundEffect? DeviceSound { get; set; }
+    internal IDisposable? DeviceSound { get; set; }
 
     /// <summary>True once the device refused the samples, so it is not asked again.</summary>
     internal bool DeviceRefused { get; set; }

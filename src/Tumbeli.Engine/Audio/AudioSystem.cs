@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Microsoft.Xna.Framework.Audio;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Mathematics;
@@ -19,7 +18,7 @@ public sealed class AudioSystem
     private readonly List<Task> _decoding = [];
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private readonly List<string> _deadNames = [];
-    private AudioDevice? _device;
+    private IAudioDevice? _device;
     private bool _deviceProbed;
     private float _volume = 1f;
 
@@ -42,18 +41,18 @@ public sealed class AudioSystem
     /// <summary>Number of clips cached by name (alive or not yet swept).</summary>
     public int CachedClipCount => _clips.Count;
 
-    /// <summary>Brings up the device; replaced by tests to act out a machine without a sound card.</summary>
-    internal Action InitializeDevice { get; set; } = SoundEffect.Initialize;
+    /// <summary>Opens the output device (null when there is none); set by the host, left null for silent worlds.</summary>
+    public Func<IAudioDevice?>? OpenDevice { get; set; }
 
-    /// <summary>The device, probed once on first use; always null headless.</summary>
-    internal AudioDevice? Device
+    /// <summary>The device, opened once on first use; always null headless or without <see cref="OpenDevice"/>.</summary>
+    internal IAudioDevice? Device
     {
         get
         {
-            if (!_deviceProbed && !_world.IsHeadless)
+            if (!_deviceProbed && !_world.IsHeadless && OpenDevice is not null)
             {
                 _deviceProbed = true;
-                _device = AudioDevice.TryOpen(InitializeDevice, _world.Log);
+                _device = OpenDevice();
             }
             return _device;
         }

@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework.Audio;
 using Tumbeli.Engine.Timing;
 
 namespace Tumbeli.Engine.Audio;
@@ -12,7 +11,7 @@ internal sealed class AudioVoice
     /// <summary>Real seconds after the start during which the voice counts as playing whatever the device says, while its instance spins up.</summary>
     private const double StartGrace = 0.2;
 
-    private SoundEffectInstance? _instance;
+    private IAudioInstance? _instance;
     private double _startTime;
     private double _startRealTime;
     private float _volume = -1f;
@@ -62,7 +61,7 @@ internal sealed class AudioVoice
         if (!IsStarted)
             return Clip.LoadState != AudioLoadState.Failed;
         if (_instance is not null)
-            return _instance.State == SoundState.Playing || time.RealTime - _startRealTime < Math.Min(Clip.Length, StartGrace);
+            return _instance.IsPlaying || time.RealTime - _startRealTime < Math.Min(Clip.Length, StartGrace);
         return Loop || time.Time - _startTime < Clip.Length;
     }
 
@@ -95,7 +94,7 @@ internal sealed class AudioVoice
         IsStopped = true;
         if (_instance is null)
             return;
-        _instance.Stop();
+        _instance.StopPlaying();
         _instance.Dispose();
         _instance = null;
     }

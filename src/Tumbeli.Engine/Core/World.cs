@@ -1,6 +1,7 @@
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Mathematics;
 using Tumbeli.Engine.Platform;
@@ -9,6 +10,8 @@ using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.Timing;
 using Tumbeli.Engine.UI.Events;
+using Tumbeli.Engine.Video;
+using Tumbeli.Engine.Web;
 
 namespace Tumbeli.Engine.Core;
 
@@ -29,7 +32,7 @@ public sealed class World
     private bool _componentsToPrune;
 
     /// <summary>Creates a world with its platform services.</summary>
-    public World(Log log, PreferenceStore prefs, ResourceStore resources, AppInfo app)
+    public World(Log log, IPreferenceStore prefs, ResourceStore resources, AppInfo app)
     {
         Log = log;
         Prefs = prefs;
@@ -47,7 +50,7 @@ public sealed class World
     public Log Log { get; }
 
     /// <summary>The key-value preference store.</summary>
-    public PreferenceStore Prefs { get; }
+    public IPreferenceStore Prefs { get; }
 
     /// <summary>Texts, pictures, sounds and video paths of the content folder.</summary>
     public ResourceStore Resources { get; }
@@ -57,6 +60,12 @@ public sealed class World
 
     /// <summary>The clocks.</summary>
     public GameTime Time { get; } = new();
+
+    /// <summary>How text is measured: by the window's fonts, or estimated without them.</summary>
+    public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
+
+    /// <summary>Web requests (GET and form POST with headers).</summary>
+    public WebRequests Web { get; } = new();
 
     /// <summary>The shared random generator.</summary>
     public SharedRandom Random { get; } = new();
@@ -75,6 +84,9 @@ public sealed class World
 
     /// <summary>Whether the world runs without window and devices (sound and video are simulated).</summary>
     public bool IsHeadless { get; init; } = true;
+
+    /// <summary>Makes the media engine of each video load; null plays videos on the simulated twin that follows game time.</summary>
+    internal Func<IVideoBackend>? CreateVideoBackend { get; set; }
 
     /// <summary>Whether component failures are logged and swallowed (true) or thrown (tests).</summary>
     public bool CatchComponentErrors { get; set; } = true;
@@ -149,6 +161,7 @@ public sealed class World
     {
         foreach (var root in Roots().ToArray())
             DestroyImmediate(root);
+        Web.Dispose();
     }
 
     /// <summary>Moves a root object (or the root above it) into the set kept across scene loads.</summary>

@@ -2,34 +2,44 @@ using System.Text;
 
 namespace Tumbeli.Engine.Diagnostics;
 
-/// <summary>Plain diagnostic lines (no levels) to standard output and to "tumbeli.log" in the data folder.</summary>
-/// <remarks>Thread-safe. Every line is flushed as it is written, so the file is complete after a crash.</remarks>
+/// <summary>Plain diagnostic lines (no levels) to standard output and to a log file in the data folder.</summary>
+/// <remarks>
+/// Thread-safe. Every line is flushed as it is written, so the file is complete after a crash. Memory holds
+/// only the most recent lines; searches that reach past them read this run's part of the file.
+/// </remarks>
 public sealed class Log : IDisposable
 {
-    /// <summary>The name of the log file inside the data folder.</summary>
-    public const string FileName = "tumbeli.log";
+    /// <summary>The log file's name inside the data folder unless the host names another.</summary>
+    public const string DefaultFileName = "app.log";
+
+    /// <summary>How many of the most recent lines are kept in memory.</summary>
+    public const int KeptLines = 1000;
 
     private readonly object _gate = new();
-    private readonly List<string> _lines = new();
+    private readonly Queue<string> _lines = new();
     private readonly TextWriter? _console;
     private StreamWriter? _file;
 
+    private long _dropped;
+    private long _fileStart;
+
     /// <summary>Opens the log; <paramref name="dataFolder"/> null writes no file, <paramref name="quiet"/> silences standard output.</summary>
-    public Log(string? dataFolder, bool quiet = false)
-        : this(dataFolder, quiet ? null : Console.Out)
+    public Log(string? dataFolder, bool quiet = false, string fileName = DefaultFileName)
+        : this(dataFolder, quiet ? null : Console.Out, fileName)
     {
     }
 
     /// <summary>Opens the log writing console lines to <paramref name="console"/> (null for none).</summary>
-    public Log(string? dataFolder, TextWriter? console)
+    public Log(string? dataFolder, TextWriter? console, string fileName = DefaultFileName)
     {
         _console = console;
         if (dataFolder is null)
             return;
-        string path = Path.Combine(dataFolder, FileName);
+        string path = Path.Combine(dataFolder, fileName);
         try
         {
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _fileStart = stream.Position;
             // Replacing, not throwing, encoder: a line holding half a surrogate pair must not break logging.
             _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
         }
@@ -52,7 +62,12 @@ public sealed class Log : IDisposable
         text ??= "";
         lock (_gate)
         {
-            _lines.Add(text);
+            _lines.Enqueue(text);
+            if (_lines.Count > KeptLines)
+            {
+                _lines.Dequeue();
+                _dropped++;
+            }
             _console?.WriteLine(text);
             try
             {
@@ -68,14 +83,27 @@ public sealed class Log : IDisposable
         LineWritten?.Invoke(text);
     }
 
-    /// <summary>Whether any line written since start contains <paramref name="text"/> (ordinal).</summary>
+    /// <summary>
+    /// Whether any line written since start contains <paramref name="text"/> (ordinal): the kept lines, then,
+    /// when older ones were let go, this run's part of the log file.
+    /// </summary>
     public bool HasLineContaining(string text)
     {
+        string? path;
+        long start;
         lock (_gate)
-            return _lines.Exists(line => line.Contains(text, StringComparison.Ordinal));
+        {
+            if (_lines.Any(line => line.Contains(text, StringComparison.Ordinal)))
+                return true;
+            if (_dropped == 0)
+                return false;
+            path = FilePath;
+            start = _fileStart;
+        }
+        return path is not null && FileHasLineContaining(path, start, text);
     }
 
-    /// <summary>A copy of the lines written since start, oldest first.</summary>
+    /// <summary>A copy of the most recent lines (at most <see cref="KeptLines"/>), oldest first.</summary>
     public IReadOnlyList<string> Lines()
     {
         lock (_gate)
@@ -89,6 +117,27 @@ public sealed class Log : IDisposable
         {
             _file?.Dispose();
             _file = null;
+        }
+    }
+
+    private static bool FileHasLineContaining(string path, long start, string text)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            stream.Position = Math.Min(start, stream.Length);
+            using var reader = new StreamReader(stream, Encoding.UTF8);
+            while (reader.ReadLine() is { } line)
+            {
+                if (line.Contains(text, StringComparison.Ordinal))
+                    return true;
+            }
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file is gone or unreadable: only the kept lines can answer.
+            return false;
         }
     }
 

@@ -2,13 +2,14 @@ using System.Globalization;
 
 namespace Tumbeli.Engine.Hosting;
 
-/// <summary>The command-line options of the app host.</summary>
+/// <summary>The command-line options of the host, and the values of the app's own options.</summary>
 public sealed class HostOptions
 {
-    /// <summary>The usage line printed for bad options.</summary>
-    public const string Usage =
-        "usage: tumbeli [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--content DIR] [--script FILE] " +
-        "[--shots DIR] [--shot-after N PATH] [--skip-intro] [--account-url URL] [--quiet]";
+    private const string HostUsage =
+        "[--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--content DIR] [--script FILE] [--shots DIR] [--shot-after N PATH]";
+
+    private readonly HashSet<string> _flags = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
 
     /// <summary>Run without a window, sound device or real clock.</summary>
     public bool Headless { get; private set; }
@@ -37,17 +38,24 @@ public sealed class HostOptions
     /// <summary>Where the --shot-after picture goes.</summary>
     public string? ShotAfterPath { get; private set; }
 
-    /// <summary>Skip the opening video.</summary>
-    public bool SkipIntro { get; private set; }
-
-    /// <summary>Base address of the account service.</summary>
-    public string? AccountUrl { get; private set; }
-
     /// <summary>Keep the log off standard output.</summary>
     public bool Quiet { get; private set; }
 
-    /// <summary>Reads the options; returns null and an error text when they are bad.</summary>
-    public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
+    /// <summary>The usage line of a program with the host's options and the app's own.</summary>
+    public static string UsageFor(string commandName, IReadOnlyList<AppOption> appOptions) =>
+        $"usage: {commandName} {HostUsage} {string.Concat(appOptions.Select(option => option.UsageText + " "))}[--quiet]";
+
+    /// <summary>Whether the app's flag <paramref name="name"/> was given.</summary>
+    public bool IsSet(string name) => _flags.Contains(name);
+
+    /// <summary>The value given for the app's option <paramref name="name"/>, or null.</summary>
+    public string? ValueOf(string name) => _values.GetValueOrDefault(name);
+
+    /// <summary>Reads the host's options only; returns null and an error text when they are bad.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string error) => Parse(args, [], out error);
+
+    /// <summary>Reads the host's options and the app's own; returns null and an error text when they are bad.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, IReadOnlyList<AppOption> appOptions, out string error)
     {
         var o = new HostOptions();
         error = "";
@@ -82,10 +90,15 @@ public sealed class HostOptions
                         o.ShotAfter = NextCount();
                         o.ShotAfterPath = Next();
                         break;
-                    case "--skip-intro": o.SkipIntro = true; break;
-                    case "--account-url": o.AccountUrl = Next(); break;
                     case "--quiet": o.Quiet = true; break;
-                    default: throw new FormatException($"unknown option '{arg}'");
+                    default:
+                        var own = appOptions.FirstOrDefault(option => option.Name == arg)
+                            ?? throw new FormatException($"unknown option '{arg}'");
+                        if (own.ValueName is null)
+                            o._flags.Add(arg);
+                        else
+                            o._values[arg] = Next();
+                        break;
                 }
             }
             catch (FormatException e)

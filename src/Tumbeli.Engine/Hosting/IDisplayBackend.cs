@@ -4,5 +4,5 @@ namespace Tumbeli.Engine.Hosting;
 public interface IDisplayBackend
 {
     /// <summary>Runs frames until the loop says to quit.</summary>
-    void Run(FrameLoop loop);
+    void Run(FrameLoop frames);
 }

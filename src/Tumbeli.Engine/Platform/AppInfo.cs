@@ -14,7 +14,7 @@ public sealed class AppInfo
     private string? _operatingSystemText;
     private string? _deviceModelText;
 
-    /// <summary>Describes the running app; <paramref name="dataFolder"/> as from <see cref="ResolveDataFolder(string?)"/>.</summary>
+    /// <summary>Describes the running app; <paramref name="dataFolder"/> as from <see cref="ResolveDataFolder(string?, string)"/>.</summary>
     public AppInfo(string dataFolder, Log log, Assembly? versionSource = null)
         : this(dataFolder, log, versionSource, StartProcess)
     {
@@ -24,7 +24,8 @@ public sealed class AppInfo
     {
         _log = log;
         _startProcess = startProcess;
-        DataFolder = ResolveDataFolder(dataFolder);
+        DataFolder = Path.GetFullPath(dataFolder);
+        Directory.CreateDirectory(DataFolder);
         Version = VersionOf(versionSource ?? Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly);
     }
 
@@ -44,10 +45,11 @@ public sealed class AppInfo
     public string DeviceModelText => _deviceModelText ??= ReadDeviceModelText("/sys/devices/virtual/dmi/id");
 
     /// <summary>
-    /// The data folder: <paramref name="given"/> when not null, else $XDG_DATA_HOME/tumbeli, else
-    /// ~/.local/share/tumbeli; created when missing (throws IOException or UnauthorizedAccessException when it cannot be).
+    /// The data folder: <paramref name="given"/> when not null, else $XDG_DATA_HOME/<paramref name="appFolder"/>, else
+    /// ~/.local/share/<paramref name="appFolder"/>; created when missing (throws IOException or UnauthorizedAccessException when it cannot be).
     /// </summary>
-    public static string ResolveDataFolder(string? given) => ResolveDataFolder(given, Environment.GetEnvironmentVariable);
+    public static string ResolveDataFolder(string? given, string appFolder) =>
+        ResolveDataFolder(given, appFolder, Environment.GetEnvironmentVariable);
 
     /// <summary>Asks the app to quit at the end of the frame.</summary>
     public void Quit() => QuitRequested?.Invoke();
@@ -73,7 +75,7 @@ public sealed class AppInfo
         }
     }
 
-    internal static string ResolveDataFolder(string? given, Func<string, string?> environment)
+    internal static string ResolveDataFolder(string? given, string appFolder, Func<string, string?> environment)
     {
         string folder;
         if (!string.IsNullOrEmpty(given))
@@ -86,7 +88,7 @@ public sealed class AppInfo
             // The XDG rules ignore a relative XDG_DATA_HOME.
             if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
                 dataHome = Path.Combine(environment("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            folder = Path.Combine(dataHome, "tumbeli");
+            folder = Path.Combine(dataHome, appFolder);
         }
         folder = Path.GetFullPath(folder);
         Directory.CreateDirectory(folder);

@@ -155,8 +155,8 @@ internal static class JsonRecordReader
             throw Mismatch(path, expected, element.ValueKind);
         if (!element.TryGetDecimal(out decimal value) || value != decimal.Truncate(value))
             throw new JsonRecordException(path, $"expected {expected}, found {element.GetRawText()}");
-        decimal min = Convert.ToDecimal(type.GetField("MinValue")!.GetValue(null));
-        decimal max = Convert.ToDecimal(type.GetField("MaxValue")!.GetValue(null));
+        decimal min = Convert.ToDecimal(type.GetField("MinValue")!.GetValue(null), CultureInfo.InvariantCulture);
+        decimal max = Convert.ToDecimal(type.GetField("MaxValue")!.GetValue(null), CultureInfo.InvariantCulture);
         if (value < min || value > max)
             throw new JsonRecordException(path, $"{element.GetRawText()} is out of range for {type.Name}");
         return Convert.ChangeType(value, type, CultureInfo.InvariantCulture);

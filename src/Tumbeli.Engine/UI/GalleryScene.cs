@@ -36,7 +36,7 @@ public static class GalleryScene
         root.Transform.Stretch();
         root.AddComponent<Image>().Color = Cream;
 
-        var title = Text(world, root, "Title", "Tumbeli controls", 56, Navy, TextAnchor.MiddleCenter);
+        var title = Text(world, root, "Title", "Controls", 56, Navy, TextAnchor.MiddleCenter);
         Place(title.Object, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1200, 80));
         title.Bold = true;
 
@@ -52,7 +52,7 @@ public static class GalleryScene
     {
         Heading(world, panel, "Labels", 820);
         Line(world, panel, "Latin", "The quick brown fox jumps.", 730, 40, Navy);
-        Line(world, panel, "Chinese", "無法讀取課程資料!", 660, 44, Navy);
+        Line(world, panel, "Chinese", "繁體中文顯示測試!", 660, 44, Navy);
         Line(world, panel, "Marked", "c<color=#cd2222>a</color>t  d<color=#cd2222>o</color>g", 570, 72, Navy).Bold = true;
         var mixed = Line(world, panel, "Mixed", "Mixed 中文 and <color=#5cc16a>green <color=#9b6bd3aa>grape</color></color> words,\nwrapped over lines.", 450, 30, Navy);
         mixed.Object.Transform.SizeDelta = new Vector2(520, 110);
@@ -151,10 +151,10 @@ public static class GalleryScene
         view.Content = content.Transform;
         for (var i = 1; i <= 10; i++)
         {
-            var item = world.CreateObject("Unit" + i, content);
+            var item = world.CreateObject("Row" + i, content);
             Sliced(item.AddComponent<Image>(), world, i % 2 == 0 ? "ui/common/button_yellow" : "ui/common/button_blue", 40, i % 2 == 0 ? Sun : Sky);
             item.AddComponent<Button>();
-            Text(world, item, "Text", "Unit " + i.ToString(CultureInfo.InvariantCulture) + "  第" + i.ToString(CultureInfo.InvariantCulture) + "課", 34, Navy, TextAnchor.MiddleCenter)
+            Text(world, item, "Text", "Row " + i.ToString(CultureInfo.InvariantCulture) + "  第" + i.ToString(CultureInfo.InvariantCulture) + "行", 34, Navy, TextAnchor.MiddleCenter)
                 .Object.Transform.Stretch();
         }
         var barObj = Box(world, panel, "ScrollBar", new Vector2(515, 470), new Vector2(30, 320));
@@ -173,7 +173,7 @@ public static class GalleryScene
         grid.Spacing = new Vector2(8, 8);
         grid.ConstraintCount = 3;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
-        foreach (var letter in "TUMBELI")
+        foreach (var letter in "GALLERY")
         {
             var tile = world.CreateObject("Letter", gridObj);
             SetPicture(tile.AddComponent<Image>(), world, "ui/wordgame/tile", Sun);
@@ -185,8 +185,8 @@ public static class GalleryScene
         var maskObj = Box(world, panel, "Masked", new Vector2(320, 180), new Vector2(240, 200));
         maskObj.AddComponent<Image>().Color = Navy;
         maskObj.AddComponent<Mask>();
-        var big = Box(world, maskObj, "Logo", new Vector2(-200, -60), new Vector2(640, 240));
-        SetPicture(big.AddComponent<Image>(), world, "ui/main/logo", Coral);
+        var big = Box(world, maskObj, "Big", new Vector2(-200, -60), new Vector2(640, 240));
+        SetPicture(big.AddComponent<Image>(), world, "ui/common/button_coral", Coral);
         var stripe = Box(world, maskObj, "Stripe", new Vector2(-100, 80), new Vector2(600, 40));
         stripe.AddComponent<Image>().Color = Sun.WithAlpha(0.8f);
 

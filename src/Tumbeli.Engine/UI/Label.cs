@@ -151,7 +151,7 @@ public sealed class Label : Graphic, ITextDisplay
     protected override void OnCopied() => _runs = null;
 
     // Marked runs carry their own colour; a fading label must fade them too.
-    private static IReadOnlyList<TextRun> FadeMarkedRuns(IReadOnlyList<TextRun> runs, float alpha)
+    private static TextRun[] FadeMarkedRuns(IReadOnlyList<TextRun> runs, float alpha)
     {
         var faded = new TextRun[runs.Count];
         for (var i = 0; i < runs.Count; i++)

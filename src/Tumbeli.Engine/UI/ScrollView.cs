@@ -323,7 +323,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    private void Bind(ref ScrollBar? field, ScrollBar? bar, Action<float> handler)
+    private static void Bind(ref ScrollBar? field, ScrollBar? bar, Action<float> handler)
     {
         if (field == bar)
             return;

@@ -110,8 +110,8 @@ internal static class Mp4Probe
             if (type == "tkhd" && body.Length >= 8)
             {
                 // The header ends with width and height as 16.16 fixed-point numbers.
-                width = (int)(BinaryPrimitives.ReadUInt32BigEndian(body[^8..]) >> 16);
-                height = (int)(BinaryPrimitives.ReadUInt32BigEndian(body[^4..]) >> 16);
+                width = (int)(BinaryPrimitives.ReadUInt32BigEndian(body.AsSpan(body.Length - 8)) >> 16);
+                height = (int)(BinaryPrimitives.ReadUInt32BigEndian(body.AsSpan(body.Length - 4)) >> 16);
             }
             else if (type == "mdia")
             {

@@ -72,9 +72,6 @@ public sealed class VideoPlayer : Component
     /// <summary>Raised with the error code and its detail when the file cannot be opened or played.</summary>
     public event Action<VideoErrorCode, VideoErrorDetail>? ErrorOccurred;
 
-    /// <summary>Whether real decoding with libvlc can start on this machine (used by window worlds); the reason when not.</summary>
-    public static bool IsLibVlcAvailable(out string reason) => LibVlcVideoBackend.IsAvailable(out reason);
-
     private bool IsOpen => _backend is not null && State is not (VideoState.NotReady or VideoState.Error);
 
     /// <summary>Opens a file, dropping any file loaded before: an absolute path, or a content name resolved among the videos.</summary>
@@ -91,7 +88,7 @@ public sealed class VideoPlayer : Component
             _missingFile = new VideoBackendEvent(VideoBackendEventKind.OpenFailed, VideoErrorDetail.Missing, "no such video file");
             return;
         }
-        _backend = World.IsHeadless ? new SimulatedVideoBackend(World.Time) : new LibVlcVideoBackend();
+        _backend = World.CreateVideoBackend?.Invoke() ?? new SimulatedVideoBackend(World.Time);
         _backend.Open(file);
     }
 

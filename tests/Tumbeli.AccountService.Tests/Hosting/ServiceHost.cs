@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Net;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.AspNetCore.TestHost;
@@ -33,13 +35,15 @@ public sealed class ServiceHost : WebApplicationFactory<Program>
             ["Storage:Provider"] = kind.ToString(),
             ["Storage:DataFolder"] = Folder,
             ["Accounts:PasswordHashIterations"] = "1000",
-            ["Tokens:LifetimeMinutes"] = TokenLifetime.TotalMinutes.ToString(),
-            ["Tokens:RefreshWindowMinutes"] = RefreshWindow.TotalMinutes.ToString(),
+            ["Tokens:LifetimeMinutes"] = TokenLifetime.TotalMinutes.ToString(CultureInfo.InvariantCulture),
+            ["Tokens:RefreshWindowMinutes"] = RefreshWindow.TotalMinutes.ToString(CultureInfo.InvariantCulture),
             ["RateLimits:AddressPermits"] = "100000",
             ["RateLimits:EmailPermits"] = "100000",
+            ["RateLimits:EmailAllAddressesPermits"] = "100000",
+            ["RateLimits:PasswordChangePermits"] = "100000",
             ["RateLimits:ResetEmailPermits"] = "100000",
             ["PasswordReset:PublicBaseUrl"] = "https://accounts.tumbeli.test",
-            ["PasswordReset:LinkLifetimeMinutes"] = ResetLinkLifetime.TotalMinutes.ToString(),
+            ["PasswordReset:LinkLifetimeMinutes"] = ResetLinkLifetime.TotalMinutes.ToString(CultureInfo.InvariantCulture),
             ["Mail:Delivery"] = "Outbox",
             ["Mail:OutboxFolder"] = Path.Combine(Folder, "outbox"),
         };
@@ -65,6 +69,16 @@ public sealed class ServiceHost : WebApplicationFactory<Program>
     public string Outbox => Path.Combine(Folder, "outbox");
 
     public IAccountStore Store => Services.GetRequiredService<IAccountStore>();
+
+    /// <summary>A client whose requests arrive from <paramref name="remoteAddress"/>, as if over a real connection.</summary>
+    public AccountClient ClientFrom(string remoteAddress, string baseAddress = "http://localhost")
+    {
+        var address = IPAddress.Parse(remoteAddress);
+        return new AccountClient(new HttpClient(Server.CreateHandler(context => context.Connection.RemoteIpAddress = address))
+        {
+            BaseAddress = new Uri(baseAddress),
+        });
+    }
 
     private static string AdminConnectionString =>
         PostgreSqlServer.ConnectionString ?? throw new InvalidOperationException(PostgreSqlServer.SkipReason);

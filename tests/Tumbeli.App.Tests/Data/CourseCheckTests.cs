@@ -21,6 +21,19 @@ public class CourseCheckTests
     }
 
     [Fact]
+    public void EveryShippedPartCarriesExactlyTheRecordsLists()
+    {
+        using var course = System.Text.Json.JsonDocument.Parse(ShippedContent.Store().LoadText("json/basicwordsb")!);
+        var parts = course.RootElement.GetProperty("units").EnumerateArray().SelectMany(u => u.GetProperty("parts").EnumerateArray()).ToList();
+
+        Assert.Equal(9, PartData.ListNames.Count);
+        Assert.NotEmpty(parts);
+        Assert.All(parts, p => Assert.Equal(PartData.ListNames, p.EnumerateObject().Select(f => f.Name).Where(n => n != "partSeq")));
+        var part = new PartData { picsnd = ["x"] };
+        Assert.Same(part.picsnd, part.Lists()["picsnd"]);
+    }
+
+    [Fact]
     public void BrokenCourseReportsEveryProblemInOneList()
     {
         var files = new HashSet<string> { "pic/ship", "snd/w_ship", "snd/ph_ship", "snd/s1" };

@@ -15,7 +15,7 @@ public class WordListCheckTests
 
         Assert.Empty(WordListCheck.FindInText(text, list, "game/pic/", "game/snd/", store.Exists));
         var data = Tumbeli.Engine.Serialization.JsonRecords.Read<OrvaGameData>(text!);
-        Assert.True(data.datas.Count >= atLeast);
+        Assert.True(data.datas.Length >= atLeast);
         Assert.All(data.datas, e => Assert.False(string.IsNullOrEmpty(e.textHint)));
     }
 

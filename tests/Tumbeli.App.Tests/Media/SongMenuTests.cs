@@ -3,6 +3,7 @@ using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.App.Tests.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Media;

@@ -1,6 +1,7 @@
 using Tumbeli.App.Data;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Shell;

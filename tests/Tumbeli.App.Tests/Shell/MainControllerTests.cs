@@ -1,6 +1,7 @@
 using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.UI;
 using static Tumbeli.App.Shell.MainController.MyStatus;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Layout;
@@ -286,8 +287,9 @@ public sealed class PressFeedbackTests : IDisposable
         _main.Click("GameButton");
         Assert.True(_main.RunUntil(() => _main.World.Scenes.ActiveSceneName == GameButton.GameMenuScene, 3f));
 
-        _main.Click("BackToMain");
-        Assert.True(_main.RunUntil(() => _main.World.Scenes.ActiveSceneName == "Main", 1f));
+        // The game menu's back button leaves after its one-second delay.
+        _main.Click("BackButton");
+        Assert.True(_main.RunUntil(() => _main.World.Scenes.ActiveSceneName == "Main", 2f));
         _main.Frames();
 
         var hub = _main.World.FindWithTag("Controller")!.GetComponent<MainController>()!;

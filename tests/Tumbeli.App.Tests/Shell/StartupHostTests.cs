@@ -1,6 +1,6 @@
 using Tumbeli.App.Scenes;
 using Tumbeli.App.Tests.Data;
-using Tumbeli.Engine.Hosting;
+using Tumbeli.Engine.Desktop.Hosting;
 
 namespace Tumbeli.App.Tests.Shell;
 
@@ -70,7 +70,7 @@ public sealed class StartupHostTests : IDisposable
         if (skipIntro)
             args.Add("--skip-intro");
 
-        var code = AppHost.Run([.. args], AppScenes.Register, AppScenes.First);
+        var code = DesktopHost.Run([.. args], TumbeliApp.Definition);
 
         return (code, File.ReadAllText(Path.Combine(data, "tumbeli.log")));
     }

@@ -1,5 +1,6 @@
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.App.Widgets;
 
 namespace Tumbeli.App.Tests.Shell;
 

@@ -24,7 +24,7 @@ public sealed class AudioClipLoadingTests : IDisposable
     [InlineData("snd/tone.ogg", 0.25f, 22050)]
     public void A_clip_loads_by_resource_name_and_turns_loaded_at_the_next_frame(string file, float length, int rate)
     {
-        WriteSound(file, file.EndsWith(".wav") ? WavBuilder.Tone(1f) : AudioFixtures.Tone440Ogg());
+        WriteSound(file, file.EndsWith(".wav", StringComparison.Ordinal) ? WavBuilder.Tone(1f) : AudioFixtures.Tone440Ogg());
 
         var clip = _test.World.Audio.LoadClip("snd/tone");
         Assert.Equal(AudioLoadState.Loading, clip.LoadState);
@@ -69,7 +69,7 @@ public sealed class AudioClipLoadingTests : IDisposable
     [InlineData("snd/bad.ogg")]
     public void A_corrupt_file_fails_with_one_log_line_however_often_it_is_asked_for(string file)
     {
-        WriteSound(file, file.EndsWith(".wav") ? [.. "RIFF"u8, 1, 2, 3, 4, .. "WAVEjunk"u8] : [.. "OggS"u8, 0, 0, 9, 9]);
+        WriteSound(file, file.EndsWith(".wav", StringComparison.Ordinal) ? [.. "RIFF"u8, 1, 2, 3, 4, .. "WAVEjunk"u8] : [.. "OggS"u8, 0, 0, 9, 9]);
 
         var clip = _test.World.Audio.LoadClip("snd/bad");
         _test.Frames(1);

@@ -48,7 +48,11 @@ public sealed class AudioDeviceFallbackTests
     {
         using var test = new TestWorld();
         int probes = 0;
-        test.World.Audio.InitializeDevice = () => probes++;
+        test.World.Audio.OpenDevice = () =>
+        {
+            probes++;
+            return null;
+        };
         AudioSource source = null!;
         test.Start(world => source = world.CreateObject("speaker").AddComponent<AudioSource>());
 

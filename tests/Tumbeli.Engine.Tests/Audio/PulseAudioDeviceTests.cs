@@ -1,6 +1,6 @@
+using Tumbeli.Engine.Desktop.Audio;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
-using Tumbeli.Engine.Audio;
 
 namespace Tumbeli.Engine.Tests.Audio;
 
@@ -45,14 +45,14 @@ public sealed class PulseAudioDeviceTests
     {
         using var test = new WindowedAudioWorld();
         PlayAndForget(test);
-        Assert.True(test.World.Audio.Device!.SoundCount >= 1);
+        Assert.True(((MonoGameAudioDevice)test.World.Audio.Device!).SoundCount >= 1);
 
         test.Source.Stop();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         RealFrame(test);
 
-        Assert.Equal(0, test.World.Audio.Device.SoundCount);
+        Assert.Equal(0, ((MonoGameAudioDevice)test.World.Audio.Device).SoundCount);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

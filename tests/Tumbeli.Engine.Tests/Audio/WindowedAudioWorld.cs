@@ -1,9 +1,10 @@
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Desktop.Audio;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Tests.Audio;
 
@@ -11,7 +12,7 @@ namespace Tumbeli.Engine.Tests.Audio;
 internal sealed class WindowedAudioWorld : IDisposable
 {
     private readonly Log _log;
-    private readonly PreferenceStore _prefs;
+    private readonly SqlitePreferenceStore _prefs;
 
     /// <param name="initializeDevice">Replaces the device probe; null keeps the real one.</param>
     public WindowedAudioWorld(Action? initializeDevice = null)
@@ -20,14 +21,15 @@ internal sealed class WindowedAudioWorld : IDisposable
         ContentFolder = Path.Combine(Folder, "content");
         Directory.CreateDirectory(Path.Combine(ContentFolder, "snd"));
         _log = new Log(Folder, console: null);
-        _prefs = new PreferenceStore(Folder, _log);
+        _prefs = new SqlitePreferenceStore(Folder, _log);
         World = new World(_log, _prefs, new ResourceStore(ContentFolder, _log), new AppInfo(Folder, _log))
         {
             IsHeadless = false,
             CatchComponentErrors = false,
         };
-        if (initializeDevice is not null)
-            World.Audio.InitializeDevice = initializeDevice;
+        World.Audio.OpenDevice = initializeDevice is null
+            ? () => MonoGameAudioDevice.TryOpen(_log)
+            : () => MonoGameAudioDevice.TryOpen(initializeDevice, _log);
         World.Scenes.Register("Test", world => Source = world.CreateObject("speaker").AddComponent<AudioSource>());
         World.Scenes.Load("Test");
         World.Scenes.ApplySwitchNow();

@@ -1,4 +1,4 @@
-using Tumbeli.Engine.Graphics.MonoGame;
+using Tumbeli.Engine.Desktop.Graphics;
 using Tumbeli.Engine.Layout;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 

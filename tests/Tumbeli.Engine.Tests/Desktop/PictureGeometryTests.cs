@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tumbeli.Engine.Graphics;
-using Tumbeli.Engine.Graphics.MonoGame;
 using Tumbeli.Engine.Layout;
 
 namespace Tumbeli.Engine.Tests.Desktop;

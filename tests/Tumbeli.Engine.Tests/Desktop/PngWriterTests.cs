@@ -1,5 +1,5 @@
 using StbImageSharp;
-using Tumbeli.Engine.Graphics.MonoGame;
+using Tumbeli.Engine.Graphics;
 
 namespace Tumbeli.Engine.Tests.Desktop;
 

@@ -1,5 +1,4 @@
 using Tumbeli.Engine.Graphics;
-using Tumbeli.Engine.Graphics.MonoGame;
 
 namespace Tumbeli.Engine.Tests.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using StbImageSharp;
-using Tumbeli.Engine.Graphics.MonoGame;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
 

@@ -8,7 +8,7 @@ public sealed class LogTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private string LogFile => Path.Combine(_folder, Log.FileName);
+    private string LogFile => Path.Combine(_folder, Log.DefaultFileName);
 
     [Fact]
     public void Lines_go_to_the_console_and_are_appended_to_the_file()
@@ -50,7 +50,7 @@ public sealed class LogTests : IDisposable
                 for (int i = 0; i < 500; i++)
                     log.Line($"thread {thread} line {i} {new string('x', 50)}");
             });
-            Assert.Equal(4000, log.Lines().Count);
+            Assert.Equal(Log.KeptLines, log.Lines().Count);
         }
 
         string[] lines = File.ReadAllLines(LogFile);
@@ -86,6 +86,36 @@ public sealed class LogTests : IDisposable
         Assert.Null(log.FilePath);
         Assert.Contains("file logging stopped", console.ToString());
         Assert.Contains("after the failure", console.ToString());
+    }
+
+    [Fact]
+    public void Memory_keeps_only_recent_lines_and_older_ones_of_this_run_are_found_in_the_file()
+    {
+        using (var earlier = new Log(_folder, console: null))
+            earlier.Line("from an earlier run");
+        using var log = new Log(_folder, console: null);
+        log.Line("oldest of this run");
+        for (int i = 0; i < Log.KeptLines + 50; i++)
+            log.Line($"line {i}");
+
+        Assert.Equal(Log.KeptLines, log.Lines().Count);
+        Assert.Equal($"line {Log.KeptLines + 49}", log.Lines()[^1]);
+        Assert.True(log.HasLineContaining("oldest of this run"));
+        Assert.True(log.HasLineContaining("line 3"));
+        Assert.False(log.HasLineContaining("from an earlier run"));
+        Assert.False(log.HasLineContaining("never written"));
+    }
+
+    [Fact]
+    public void Without_a_file_lines_past_the_kept_window_are_gone()
+    {
+        using var log = new Log(null, console: null);
+        log.Line("oldest");
+        for (int i = 0; i < Log.KeptLines; i++)
+            log.Line("filler");
+
+        Assert.False(log.HasLineContaining("oldest"));
+        Assert.Equal(Log.KeptLines, log.Lines().Count);
     }
 
     private static int OpenHandlesOn(string target) =>

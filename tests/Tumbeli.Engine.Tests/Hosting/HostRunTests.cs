@@ -1,7 +1,7 @@
 using Tumbeli.Engine.Core;
-using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Desktop.Hosting;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Hosting;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Tests.Hosting;
 
@@ -28,6 +28,19 @@ public sealed class HostRunTests : IDisposable
         protected override void Update() => Frames = World.FrameCount;
     }
 
+    private static readonly AppDefinition App = new()
+    {
+        Name = "Probe",
+        CommandName = "probe",
+        Options = [new AppOption("--fast"), new AppOption("--level", "N")],
+        FirstScene = "First",
+        Setup = (w, _) =>
+        {
+            w.Scenes.Register("First", x => x.CreateObject("Counter").AddComponent<FrameCounter>());
+            w.Scenes.Register("Second", x => x.CreateObject("Other"));
+        },
+    };
+
     private string DataDir => Path.Combine(_folder, "data");
 
     private (int Code, string Out, string Error) Run(params string[] args)
@@ -41,11 +54,7 @@ public sealed class HostRunTests : IDisposable
         {
             FrameCounter.Frames = 0;
             string[] all = ["--data-dir", DataDir, "--content", Path.Combine(_folder, "content"), .. args];
-            var code = AppHost.Run(all, (w, _) =>
-            {
-                w.Scenes.Register("First", x => x.CreateObject("Counter").AddComponent<FrameCounter>());
-                w.Scenes.Register("Second", x => x.CreateObject("Other"));
-            }, "First");
+            var code = DesktopHost.Run(all, App);
             return (code, output.ToString(), error.ToString());
         }
         finally
@@ -71,8 +80,8 @@ public sealed class HostRunTests : IDisposable
         Assert.Equal(30, FrameCounter.Frames);
         Assert.Contains("Scene First active", output);
         Assert.Contains($"content={Path.Combine(_folder, "content")}", output);
-        Assert.Contains("Scene First active", File.ReadAllText(Path.Combine(DataDir, Log.FileName)));
-        Assert.True(File.Exists(Path.Combine(DataDir, PreferenceStore.FileName)));
+        Assert.Contains("Scene First active", File.ReadAllText(Path.Combine(DataDir, App.LogFileName)));
+        Assert.True(File.Exists(Path.Combine(DataDir, SqlitePreferenceStore.FileName)));
     }
 
     [Theory]
@@ -82,14 +91,16 @@ public sealed class HostRunTests : IDisposable
     [InlineData("--dance")]
     [InlineData("--scene", "Nowhere")]
     [InlineData("--script", "/no/such/script")]
+    [InlineData("--level")]
+    [InlineData("--skip-intro")]
     public void Bad_options_exit_with_2_and_a_usage_line(params string[] args)
     {
         var (code, _, error) = Run(["--headless", .. args]);
 
-        Assert.Equal(AppHost.BadOptions, code);
-        Assert.Contains("tumbeli: ", error);
+        Assert.Equal(DesktopHost.BadOptions, code);
+        Assert.Contains("probe: ", error);
         if (!args.Contains("--script"))
-            Assert.Contains(HostOptions.Usage, error);
+            Assert.Contains(App.Usage, error);
     }
 
     [Fact]
@@ -118,7 +129,7 @@ public sealed class HostRunTests : IDisposable
 
         Assert.Equal(3, code);
         Assert.Equal("script failed at line 3: expect-active Missing: no active object 'Missing'", output.Trim());
-        Assert.Contains("script failed at line 3", File.ReadAllText(Path.Combine(DataDir, Log.FileName)));
+        Assert.Contains("script failed at line 3", File.ReadAllText(Path.Combine(DataDir, App.LogFileName)));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class AppInfoTests : IDisposable
             _ => null,
         };
 
-        string folder = AppInfo.ResolveDataFolder(given is null ? null : Path.Combine(_folder, given), Environment);
+        string folder = AppInfo.ResolveDataFolder(given is null ? null : Path.Combine(_folder, given), "tumbeli", Environment);
 
         Assert.Equal(Path.Combine(_folder, expected), folder);
         Assert.True(Directory.Exists(folder));

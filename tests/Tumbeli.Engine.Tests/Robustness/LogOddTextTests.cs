@@ -27,7 +27,7 @@ public sealed class LogOddTextTests : IDisposable
         log.Line("next");
         log.Dispose();
 
-        var written = File.ReadAllLines(Path.Combine(_folder, Log.FileName));
+        var written = File.ReadAllLines(Path.Combine(_folder, Log.DefaultFileName));
         Assert.Equal([.. cases.Select(c => c.InFile), "next"], written);
         Assert.Equal([.. cases.Select(c => c.Line), "next"], log.Lines());
     }

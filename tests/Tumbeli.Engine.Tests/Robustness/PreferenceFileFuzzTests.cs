@@ -1,6 +1,7 @@
+using System.Globalization;
 using System.Text;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Tests.Robustness;
 
@@ -15,8 +16,8 @@ public sealed class PreferenceFileFuzzTests : IDisposable
     [Fact]
     public void A_file_with_random_damage_opens_reads_and_takes_new_values()
     {
-        var path = Path.Combine(_folder, PreferenceStore.FileName);
-        using (var store = new PreferenceStore(_folder, _log))
+        var path = Path.Combine(_folder, SqlitePreferenceStore.FileName);
+        using (var store = new SqlitePreferenceStore(_folder, _log))
         {
             for (var i = 0; i < 60; i++)
                 store.SetString($"Kestaro_Tumbeli0kid{i}@example.com", $"{{\"bData\":[{{\"uData\":[{{\"uDataPart\":[1,0,{i % 2},0]}}]}}]}}");
@@ -34,7 +35,7 @@ public sealed class PreferenceFileFuzzTests : IDisposable
                 bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
             File.WriteAllBytes(path, random.Next(4) == 0 ? bytes[..random.Next(bytes.Length)] : bytes);
 
-            using var store = new PreferenceStore(_folder, _log);
+            using var store = new SqlitePreferenceStore(_folder, _log);
             for (var i = 0; i < 60; i++)
                 store.GetString($"Kestaro_Tumbeli0kid{i}@example.com");
             store.GetInt("ShowCH");
@@ -49,7 +50,7 @@ public sealed class PreferenceFileFuzzTests : IDisposable
     public void Odd_keys_and_values_are_stored_without_throwing()
     {
         string[] odd = ["", "\0", "a\0b", "\ud800", "\udc00x", "🐱", "貓", "'; DROP TABLE prefs; --", "%", "_", new string('k', 100_000), "\n\r\t"];
-        using (var store = new PreferenceStore(_folder, _log))
+        using (var store = new SqlitePreferenceStore(_folder, _log))
         {
             foreach (var key in odd)
             {
@@ -58,10 +59,10 @@ public sealed class PreferenceFileFuzzTests : IDisposable
                 Assert.True(store.HasKey(key));
             }
         }
-        using var reopened = new PreferenceStore(_folder, _log);
+        using var reopened = new SqlitePreferenceStore(_folder, _log);
         // The file holds UTF-8, which has no spelling for half a surrogate pair: such keys come back as U+FFFD.
         foreach (var key in odd.Where(k => Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(k)) == k))
-            Assert.True(odd[^1] == reopened.GetString(key), $"key {string.Join(",", key.Take(8).Select(c => ((int)c).ToString("x")))} lost");
+            Assert.True(odd[^1] == reopened.GetString(key), $"key {string.Join(",", key.Take(8).Select(c => ((int)c).ToString("x", CultureInfo.InvariantCulture)))} lost");
         Assert.Equal(odd[^1], reopened.GetString("\ufffd"));
     }
 }

@@ -1,6 +1,5 @@
 using System.Text;
 using Tumbeli.Engine.Graphics;
-using Tumbeli.Engine.Graphics.MonoGame;
 using Tumbeli.Engine.Tests.UI;
 using Tumbeli.Engine.UI;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Tumbeli.Engine.Scripting;
@@ -51,7 +52,7 @@ public sealed partial class ScriptFuzzTests : IDisposable
             failures++;
             var match = FailureLine().Match(runner.Failure);
             Assert.True(match.Success, runner.Failure);
-            var number = int.Parse(match.Groups[1].Value);
+            var number = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
             Assert.InRange(number, 1, lines.Length);
             Assert.StartsWith($"script failed at line {number}: {lines[number - 1].Trim()}: ", runner.Failure);
         }

@@ -95,11 +95,11 @@ public sealed class RoutineTests : IDisposable
         r.StartRoutine(r.WaitFor(Wait.Seconds(0.1f), "scaled"));
         r.StartRoutine(r.WaitFor(Wait.RealSeconds(0.1f), "real"));
         _t.Frames(10);
-        Assert.Contains(r.Log, l => l.StartsWith("real@"));
-        Assert.DoesNotContain(r.Log, l => l.StartsWith("scaled@"));
+        Assert.Contains(r.Log, l => l.StartsWith("real@", StringComparison.Ordinal));
+        Assert.DoesNotContain(r.Log, l => l.StartsWith("scaled@", StringComparison.Ordinal));
         _t.World.Time.TimeScale = 1;
         _t.Frames(4);
-        Assert.Contains(r.Log, l => l.StartsWith("scaled@"));
+        Assert.Contains(r.Log, l => l.StartsWith("scaled@", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -142,14 +142,14 @@ public sealed class RoutineTests : IDisposable
         r.StartRoutine(r.WaitFor(Wait.Seconds(0.05f), "kept"));
         r.Enabled = false;
         _t.Frames(3);
-        Assert.Contains(r.Log, l => l.StartsWith("kept@"));
+        Assert.Contains(r.Log, l => l.StartsWith("kept@", StringComparison.Ordinal));
 
         r.Enabled = true;
         r.StartRoutine(r.WaitFor(Wait.Seconds(0.05f), "stopped"));
         r.Object.SetActive(false);
         r.Object.SetActive(true);
         _t.Frames(3);
-        Assert.DoesNotContain(r.Log, l => l.StartsWith("stopped@"));
+        Assert.DoesNotContain(r.Log, l => l.StartsWith("stopped@", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -103,7 +103,8 @@ public class JsonRecordsReadTests
     [Fact]
     public void Reads_by_runtime_type()
     {
-        object record = JsonRecords.Read(typeof(Inner), """{"name":"n"}""");
+        Type runtimeType = typeof(Inner);
+        object record = JsonRecords.Read(runtimeType, """{"name":"n"}""");
 
         Assert.Equal("n", Assert.IsType<Inner>(record).name);
     }
@@ -178,8 +179,9 @@ public class JsonRecordsReadTests
     [Fact]
     public void A_type_that_is_not_a_record_is_refused()
     {
-        Assert.Throws<JsonRecordException>(() => JsonRecords.Read(typeof(List<int>), "[1]"));
-        Assert.Throws<JsonRecordException>(() => JsonRecords.Read(typeof(string), "{}"));
+        Type[] notRecords = [typeof(List<int>), typeof(string)];
+        Assert.Throws<JsonRecordException>(() => JsonRecords.Read(notRecords[0], "[1]"));
+        Assert.Throws<JsonRecordException>(() => JsonRecords.Read(notRecords[1], "{}"));
     }
 
     private static string Shown(object? value) => value switch

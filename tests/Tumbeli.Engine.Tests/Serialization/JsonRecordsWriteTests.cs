@@ -33,7 +33,7 @@ public class JsonRecordsWriteTests
         public string? noText;
         public int? noNumber;
 
-        public int Ignored => 3;
+        public int Ignored => second.Length;
     }
 
     public struct Point
@@ -51,15 +51,15 @@ public class JsonRecordsWriteTests
         public JsonRecordsReadTests.Mood mood = JsonRecordsReadTests.Mood.Happy;
     }
 
-    public sealed class Loop
+    public sealed class Chain
     {
-        public Loop? next;
+        public Chain? next;
     }
 
     public sealed class Floats
     {
-        public float single;
-        public double dual;
+        public float narrow;
+        public double wide;
     }
 
     [Fact]
@@ -129,17 +129,17 @@ public class JsonRecordsWriteTests
 
     [Theory]
     [MemberData(nameof(FloatCases))]
-    public void Floats_round_trip_exactly_whatever_the_culture(float single, double dual)
+    public void Floats_round_trip_exactly_whatever_the_culture(float narrow, double wide)
     {
         var before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         try
         {
-            string json = JsonRecords.Write(new Floats { single = single, dual = dual });
+            string json = JsonRecords.Write(new Floats { narrow = narrow, wide = wide });
             var back = JsonRecords.Read<Floats>(json);
 
-            Assert.Equal(BitConverter.SingleToInt32Bits(single), BitConverter.SingleToInt32Bits(back.single));
-            Assert.Equal(BitConverter.DoubleToInt64Bits(dual), BitConverter.DoubleToInt64Bits(back.dual));
+            Assert.Equal(BitConverter.SingleToInt32Bits(narrow), BitConverter.SingleToInt32Bits(back.narrow));
+            Assert.Equal(BitConverter.DoubleToInt64Bits(wide), BitConverter.DoubleToInt64Bits(back.wide));
         }
         finally
         {
@@ -150,7 +150,7 @@ public class JsonRecordsWriteTests
     [Fact]
     public void A_record_that_contains_itself_is_refused_instead_of_overflowing_the_stack()
     {
-        var loop = new Loop();
+        var loop = new Chain();
         loop.next = loop;
 
         var error = Assert.Throws<JsonRecordException>(() => JsonRecords.Write(loop));

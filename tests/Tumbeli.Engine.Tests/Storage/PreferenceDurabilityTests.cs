@@ -1,6 +1,6 @@
 using System.Diagnostics;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Tests.Storage;
 
@@ -18,7 +18,7 @@ public sealed class PreferenceDurabilityTests : IDisposable
         int lastConfirmed = RunWriterAndKill();
 
         var log = new Log(null, console: null);
-        using var store = new PreferenceStore(_folder, log);
+        using var store = new SqlitePreferenceStore(_folder, log);
         Assert.True(store.IsPersistent);
         Assert.Empty(log.Lines());
         for (int round = 0; round <= lastConfirmed; round++)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
-using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Tests.Storage;
 
@@ -12,7 +12,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private PreferenceStore Open() => new(_folder, _log);
+    private SqlitePreferenceStore Open() => new(_folder, _log);
 
     [Fact]
     public void Values_of_each_type_survive_closing_and_reopening()
@@ -130,7 +130,7 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_damaged_file_is_moved_aside_logged_once_and_a_new_store_started(string damage, Action<string> makeDamaged)
     {
         _ = damage;
-        string path = Path.Combine(_folder, PreferenceStore.FileName);
+        string path = Path.Combine(_folder, SqlitePreferenceStore.FileName);
         makeDamaged(path);
         byte[] damagedBytes = File.ReadAllBytes(path);
 
@@ -140,7 +140,7 @@ public sealed class PreferenceStoreTests : IDisposable
             store.SetInt("fresh", 1);
         }
 
-        string aside = Assert.Single(Directory.GetFiles(_folder, "prefs.db.damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        string aside = Assert.Single(Directory.GetFiles(_folder, "prefs.db.damaged-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
         Assert.Single(_log.Lines(), line => line.Contains("damaged"));
         using var reopened = Open();
@@ -154,7 +154,7 @@ public sealed class PreferenceStoreTests : IDisposable
         string blocked = Path.Combine(_folder, "file-not-folder");
         File.WriteAllText(blocked, "");
 
-        using var store = new PreferenceStore(blocked, _log);
+        using var store = new SqlitePreferenceStore(blocked, _log);
         store.SetString("k", "v");
 
         Assert.False(store.IsPersistent);
@@ -164,7 +164,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     private static void CorruptPages(string path)
     {
-        using (var store = new PreferenceStore(Path.GetDirectoryName(path)!, new Log(null, console: null)))
+        using (var store = new SqlitePreferenceStore(Path.GetDirectoryName(path)!, new Log(null, console: null)))
         {
             for (int i = 0; i < 300; i++)
                 store.SetString($"key{i}", new string('x', 100));

@@ -33,7 +33,7 @@ public sealed class GalleryTests
         var context = new RecordingDrawContext();
         SceneRenderer.Draw(tw.World, context);
         var shown = context.Texts.Select(t => string.Concat(t.Draw.Runs.Select(r => r.Text))).ToList();
-        Assert.Contains("無法讀取課程資料!", shown);
+        Assert.Contains("繁體中文顯示測試!", shown);
         Assert.Contains(context.Texts, t => t.Draw.Runs.Any(r => r.Text == "a" && r.Color == Color.Hex("#cd2222")));
         Assert.Contains(context.Calls, c => c.StartsWith("clip", StringComparison.Ordinal));
 

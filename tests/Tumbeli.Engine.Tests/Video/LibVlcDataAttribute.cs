@@ -1,5 +1,5 @@
 using System.Reflection;
-using Tumbeli.Engine.Video;
+using Tumbeli.Engine.Desktop.Hosting;
 using Xunit.Sdk;
 
 namespace Tumbeli.Engine.Tests.Video;
@@ -12,7 +12,7 @@ public sealed class LibVlcDataAttribute : DataAttribute
     public LibVlcDataAttribute(params object[] arguments)
     {
         _arguments = arguments;
-        if (!VideoPlayer.IsLibVlcAvailable(out string reason))
+        if (!DesktopDevices.IsVideoAvailable(out string reason))
             Skip = $"libvlc is not available on this machine (install libvlc5 and vlc-plugin-base): {reason}";
     }
 

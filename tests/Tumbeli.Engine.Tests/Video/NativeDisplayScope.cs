@@ -16,19 +16,24 @@ public sealed class NativeDisplayScope : IDisposable
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
             return;
         string display = VirtualScreen.Display ?? throw new InvalidOperationException("no X display could be started");
-        SetEnv("DISPLAY", display, 1);
-        _set = true;
+        _set = SetEnv(Utf8Z("DISPLAY"), Utf8Z(display), 1) == 0;
+        if (!_set)
+            throw new InvalidOperationException("the native DISPLAY variable could not be set");
     }
 
     public void Dispose()
     {
+        // Nothing more can be done if unsetting fails; the next scope overwrites it anyway.
         if (_set)
-            UnsetEnv("DISPLAY");
+            _ = UnsetEnv(Utf8Z("DISPLAY"));
     }
 
+    // libc takes NUL-terminated UTF-8; passing the bytes leaves no string marshalling to get wrong.
+    private static byte[] Utf8Z(string text) => System.Text.Encoding.UTF8.GetBytes(text + "\0");
+
     [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+    private static extern int SetEnv(byte[] name, byte[] value, int overwrite);
 
     [DllImport("libc", EntryPoint = "unsetenv")]
-    private static extern int UnsetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+    private static extern int UnsetEnv(byte[] name);
 }

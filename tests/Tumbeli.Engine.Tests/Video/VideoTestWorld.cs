@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Desktop.Hosting;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.Video;
 
 namespace Tumbeli.Engine.Tests.Video;
@@ -15,7 +16,7 @@ namespace Tumbeli.Engine.Tests.Video;
 public sealed class VideoTestWorld : IDisposable
 {
     private readonly Log _log;
-    private readonly PreferenceStore _prefs;
+    private readonly SqlitePreferenceStore _prefs;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame;
 
@@ -28,12 +29,14 @@ public sealed class VideoTestWorld : IDisposable
         foreach (var file in Directory.GetFiles(VideoMedia.Folder))
             File.Copy(file, Path.Combine(videos, Path.GetFileName(file)));
         _log = new Log(Folder, console: null);
-        _prefs = new PreferenceStore(Folder, _log);
+        _prefs = new SqlitePreferenceStore(Folder, _log);
         World = new World(_log, _prefs, new ResourceStore(Path.Combine(Folder, "content"), _log), new AppInfo(Folder, _log))
         {
             IsHeadless = backend == VideoBackendKind.Simulated,
             CatchComponentErrors = false,
         };
+        if (backend == VideoBackendKind.LibVlc)
+            DesktopDevices.Attach(World);
         World.Scenes.Register("Video", _ => { });
         World.Scenes.Load("Video");
         World.Scenes.ApplySwitchNow();

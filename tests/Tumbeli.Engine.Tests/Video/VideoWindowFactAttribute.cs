@@ -1,5 +1,5 @@
+using Tumbeli.Engine.Desktop.Hosting;
 using Tumbeli.Engine.Tests.Desktop;
-using Tumbeli.Engine.Video;
 
 namespace Tumbeli.Engine.Tests.Video;
 
@@ -8,7 +8,7 @@ public sealed class VideoWindowFactAttribute : FactAttribute
 {
     public VideoWindowFactAttribute()
     {
-        if (!VideoPlayer.IsLibVlcAvailable(out string reason))
+        if (!DesktopDevices.IsVideoAvailable(out string reason))
             Skip = $"libvlc is not available on this machine (install libvlc5 and vlc-plugin-base): {reason}";
         else if (VirtualScreen.SkipReason is { } noDisplay)
             Skip = noDisplay;

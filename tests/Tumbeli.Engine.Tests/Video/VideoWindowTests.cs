@@ -1,12 +1,13 @@
 using StbImageSharp;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Desktop.Hosting;
+using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Graphics;
-using Tumbeli.Engine.Graphics.MonoGame;
+using Tumbeli.Engine.Desktop.Graphics;
 using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.Video;
 
@@ -24,8 +25,9 @@ public sealed class VideoWindowTests : IDisposable
     {
         using var display = new NativeDisplayScope();
         using var log = new Log(_folder, console: null);
-        using var prefs = new PreferenceStore(_folder, log);
+        using var prefs = new SqlitePreferenceStore(_folder, log);
         var world = new World(log, prefs, new ResourceStore(_folder, log), new AppInfo(_folder, log)) { IsHeadless = false };
+        DesktopDevices.Attach(world);
         var shots = Path.Combine(_folder, "shots");
         Directory.CreateDirectory(shots);
         var options = HostOptions.Parse(["--frames", "900", "--shots", shots], out string error) ?? throw new InvalidOperationException(error);
@@ -45,7 +47,7 @@ public sealed class VideoWindowTests : IDisposable
         world.Scenes.Load("Video");
         world.Scenes.ApplySwitchNow();
 
-        new MonoGameBackend().Run(loop);
+        new MonoGameBackend("Video").Run(loop);
 
         AssertShotCentre(Path.Combine(shots, "red.png"), (255, 0, 0), log);
         AssertShotCentre(Path.Combine(shots, "blue.png"), (0, 0, 255), log);

@@ -3,5 +3,5 @@ namespace Tumbeli.App.Games.WordGame;
 /// <summary>Root of a word-list file: the entries in file order.</summary>
 public class OrvaGameData
 {
-    public List<WordWithHints> datas = [];
+    public WordWithHints[] datas = [];
 }

@@ -25,9 +25,9 @@ public static class WordListCheck
     public static IReadOnlyList<string> Find(OrvaGameData data, string listName, string picFolder, string sndFolder, Func<string, ResourceKind, bool> resourceExists)
     {
         var problems = new List<string>();
-        if (data.datas.Count == 0)
+        if (data.datas.Length == 0)
             problems.Add($"{listName}: has no entries");
-        for (var i = 0; i < data.datas.Count; i++)
+        for (var i = 0; i < data.datas.Length; i++)
         {
             var entry = data.datas[i];
             var where = $"{listName}, entry {i + 1} \"{entry.word}\"";

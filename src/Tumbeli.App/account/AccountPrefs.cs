@@ -1,0 +1,58 @@
+using System.Security.Cryptography;
+using Tumbeli.Engine.Storage;
+
+namespace Tumbeli.App.Account;
+
+/// <summary>The encrypted account values in the preference store, shared by the account panel and the token upkeep.</summary>
+public static class AccountPrefs
+{
+    /// <summary>Stores the cipher text of a value.</summary>
+    public static void Save(IPreferenceStore prefs, Encoder_Decoder cipher, string prefName, string prefData)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(cipher);
+        prefs.SetString(prefName, cipher.myEncrypt(prefData));
+    }
+
+    /// <summary>The value stored under a key; empty when it is missing, empty or not readable cipher text.</summary>
+    public static string Read(IPreferenceStore prefs, Encoder_Decoder cipher, string prefName)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(cipher);
+        var stored = prefs.GetString(prefName);
+        return stored.Length == 0 ? "" : TryDecrypt(cipher, stored) ?? "";
+    }
+
+    /// <summary>Stores a session token: empty text as it is (no session), any other token encrypted.</summary>
+    public static void SaveToken(IPreferenceStore prefs, Encoder_Decoder cipher, string tokenKey, string token)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        if (string.IsNullOrEmpty(token))
+            prefs.SetString(tokenKey, "");
+        else
+            Save(prefs, cipher, tokenKey, token);
+    }
+
+    /// <summary>The stored session token; a missing key is stored as empty text first; a stored value that is no cipher text is an unencrypted token.</summary>
+    public static string ReadToken(IPreferenceStore prefs, Encoder_Decoder cipher, string tokenKey)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(cipher);
+        if (!prefs.HasKey(tokenKey))
+            prefs.SetString(tokenKey, "");
+        var stored = prefs.GetString(tokenKey);
+        return stored.Length == 0 ? "" : TryDecrypt(cipher, stored) ?? stored;
+    }
+
+    private static string? TryDecrypt(Encoder_Decoder cipher, string stored)
+    {
+        try
+        {
+            return cipher.myDecrypt(stored);
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
+        {
+            return null;
+        }
+    }
+}

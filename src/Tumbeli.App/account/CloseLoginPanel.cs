@@ -1,0 +1,13 @@
+using Tumbeli.Engine.Core;
+
+namespace Tumbeli.App.Account;
+
+/// <summary>A close button of the button column: slides the column out and closes the whole panel.</summary>
+public class CloseLoginPanel : Component
+{
+    public LogPanelCtrl? myLogPanelCtrl;
+
+    protected override void Awake() => myLogPanelCtrl = GetComponentInParent<LogPanelCtrl>(includeInactive: true);
+
+    public void ClickMe() => myLogPanelCtrl?.ClosePanelMe();
+}

@@ -1,0 +1,27 @@
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI;
+
+namespace Tumbeli.App.Account;
+
+/// <summary>Opens the web address of every entry named like a tapped link of the rich text on its object.</summary>
+public class HrefManager : Component
+{
+    public List<HyperLinkDetails> hyperLinkDetails = [];
+
+    protected override void OnEnable() => GetComponent<LinkText>()?.OnLinkTapped.AddListener(OnHrefClick);
+
+    protected override void OnDisable() => GetComponent<LinkText>()?.OnLinkTapped.RemoveListener(OnHrefClick);
+
+    /// <summary>Opens each address listed under the link's name; the browser gets only http and https addresses.</summary>
+    public void OnHrefClick(string hrefName)
+    {
+        World.Log.Line("Click on the " + hrefName);
+        foreach (var link in hyperLinkDetails)
+        {
+            if (link.hyperlinkName != hrefName)
+                continue;
+            World.Log.Line(link.hyperlinkDescription);
+            World.App.OpenUrl(link.hyperlinkDescription);
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI;
+
+namespace Tumbeli.App.Account;
+
+/// <summary>The profile page: e-mail, name and device count; its button opens the password-change form, or logs out when the token was rejected.</summary>
+public class Profile_Menu_ctrl : Component
+{
+    public Label? m_id;
+    public Label? m_name;
+    public Label? m_devices;
+    public SceneObject? ResetPass_Menu;
+
+    private const string DevicesNote = "of 3\n(Devices in Use / Connected Devices)";
+
+    public void ResetData()
+    {
+        SetText(m_id, "");
+        SetText(m_name, "");
+        SetText(m_devices, "");
+    }
+
+    public void SetUpMe(string id, string name, string devices)
+    {
+        SetText(m_id, id);
+        SetText(m_name, name);
+        SetText(m_devices, devices + DevicesNote);
+    }
+
+    public void ResetPasswordMe()
+    {
+        var panel = GetComponentInParent<LogPanelCtrl>(includeInactive: true);
+        var rejected = panel?.TokenExpiredSwitch ?? false;
+        ResetData();
+        if (rejected)
+        {
+            Object.SetActive(false);
+            panel!.autoLogout();
+            return;
+        }
+        ResetPass_Menu?.SetActive(true);
+        Object.SetActive(false);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+            label.Text = text;
+    }
+}

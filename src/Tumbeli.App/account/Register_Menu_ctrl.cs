@@ -1,0 +1,25 @@
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI;
+
+namespace Tumbeli.App.Account;
+
+/// <summary>The registration form: passes name, e-mail and the two passwords to the account panel.</summary>
+public class Register_Menu_ctrl : Component
+{
+    public InputField? m_email;
+    public InputField? m_name;
+    public InputField? m_pass1;
+    public InputField? m_pass2;
+
+    public void ResetData()
+    {
+        m_email?.SetTextWithoutNotify("");
+        m_name?.SetTextWithoutNotify("");
+        m_pass1?.SetTextWithoutNotify("");
+        m_pass2?.SetTextWithoutNotify("");
+    }
+
+    public void do_register() =>
+        GetComponentInParent<LogPanelCtrl>(includeInactive: true)?
+            .do_register(m_name?.Text ?? "", m_email?.Text ?? "", m_pass1?.Text ?? "", m_pass2?.Text ?? "", "Regist");
+}

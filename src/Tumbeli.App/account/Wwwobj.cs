@@ -1,0 +1,130 @@
+using System.Collections;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Routines;
+using Tumbeli.Engine.Web;
+
+namespace Tumbeli.App.Account;
+
+/// <summary>
+/// Sends the account panel's requests and hands each answer, or a fixed error text, to the panel's result
+/// handler under the sender name stored last. Guards against a flow that repeats one request endlessly.
+/// Credentials go only to an https address, or to http on this computer; every request has a time-out.
+/// </summary>
+public class Wwwobj : Component
+{
+    public const string ConnectionError = "Internet connection error!";
+    public const string UnknownError = "Internet connection unkown error!";
+    public const string LoopError = "Orva Program is in loop";
+
+    // More equal senders in a row than this, within LoopSeconds of the first, are taken for a loop.
+    private const int LoopLimit = 30;
+    private const float LoopSeconds = 40f;
+
+    public string returnText = "";
+    public string mySender = "";
+    public string myoldSender = "";
+    public int loopTimes;
+    public float firstCalledTime;
+
+    /// <summary>Seconds a request may take before it counts as a connection error.</summary>
+    public float requestTimeout = 20f;
+
+
+    /// <summary>Posts a form; the answer is handed back.</summary>
+    public IEnumerator PostDataRuturn(LogPanelCtrl obj, string myUrl, IReadOnlyList<KeyValuePair<string, string>> myData, string connectSender) =>
+        Send(obj, myUrl, myData, null, connectSender);
+
+    /// <summary>Posts a form with the JSON accept header and the given Authorization value.</summary>
+    public IEnumerator PostDataRuturnWithHeader(
+        LogPanelCtrl obj, string myUrl, IReadOnlyList<KeyValuePair<string, string>> myData, string headerdata, string connectSender) =>
+        Send(obj, myUrl, myData, headerdata, connectSender);
+
+    /// <summary>GETs with the JSON accept header and the given Authorization value.</summary>
+    public IEnumerator GetDataRuturnWithHeader(LogPanelCtrl obj, string myUrl, string headerdata, string connectSender) =>
+        Send(obj, myUrl, null, headerdata, connectSender);
+
+    public void resetCounter()
+    {
+        mySender = "";
+        myoldSender = "";
+        loopTimes = 0;
+        firstCalledTime = 0f;
+    }
+
+    public void resetText()
+    {
+        returnText = "";
+        resetCounter();
+    }
+
+    /// <summary>The headers of the requests that carry the session token.</summary>
+    public static List<KeyValuePair<string, string>> TokenHeaders(string headerdata) =>
+        [new("accept", "application/json"), new("Authorization", headerdata)];
+
+    /// <summary>The text handed back for a request that got no HTTP answer.</summary>
+    public static string ErrorTextFor(WebAnswer answer)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        return answer.Error switch
+        {
+            // A silent server is a connection problem to the learner.
+            WebError.Timeout => ConnectionError,
+            _ => answer.ErrorText switch
+            {
+                "Cannot resolve destination host" or "No Internet Connection" => ConnectionError,
+                "Unknown Error" => UnknownError,
+                var other => other,
+            },
+        };
+    }
+
+    private IEnumerator Send(
+        LogPanelCtrl obj, string myUrl, IReadOnlyList<KeyValuePair<string, string>>? myData, string? headerdata, string connectSender)
+    {
+        CountSender(connectSender);
+        if (!AccountAddress.MaySendCredentials(myUrl))
+        {
+            World.Log.Line("Account request refused: the service address must be https, or http on this computer");
+            obj.SendWwwText(ConnectionError, mySender);
+            yield break;
+        }
+        var headers = headerdata == null ? [] : TokenHeaders(headerdata);
+        var timeout = TimeSpan.FromSeconds(requestTimeout);
+        var request = myData == null
+            ? World.Web.Get(myUrl, headers, timeout)
+            : World.Web.PostForm(myUrl, myData, headers, timeout);
+        yield return Wait.Until(() => request.IsDone);
+
+        var answer = request.Answer;
+        if (answer.Error != WebError.None)
+        {
+            World.Log.Line("Original www error=" + answer.ErrorText + "\n");
+            obj.SendWwwText(ErrorTextFor(answer), mySender);
+            yield break;
+        }
+        if (loopTimes > LoopLimit && World.Time.Time - firstCalledTime < LoopSeconds)
+        {
+            resetCounter();
+            obj.SendWwwText(LoopError, mySender);
+            yield break;
+        }
+        returnText = answer.Text;
+        yield return null;
+        obj.SendWwwText(returnText, mySender);
+    }
+
+    private void CountSender(string connectSender)
+    {
+        mySender = connectSender;
+        if (myoldSender == mySender)
+        {
+            loopTimes++;
+        }
+        else
+        {
+            loopTimes = 0;
+            firstCalledTime = (float)World.Time.Time;
+        }
+        myoldSender = mySender;
+    }
+}

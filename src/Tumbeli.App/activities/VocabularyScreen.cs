@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Activities;
+
+/// <summary>
+/// The vocabulary activity's layout: a row of full-page word cards (a big picture, the word on a yellow plate,
+/// the example sentence below) in a horizontal scroll view, previous and next buttons beside it, and the page
+/// markers and page number under it.
+/// </summary>
+public sealed record VocabularyScreen(VocaScrollRect List)
+{
+    /// <summary>The list's size; one page is its width.</summary>
+    public static readonly Vector2 ListSize = new(1440, 590);
+
+    private static readonly Vector2 ListCentre = new(0, 30);
+    private static readonly Vector2 CardSize = new(1360, 580);
+    private static readonly Vector2 PictureSize = new(480, 480);
+    private static readonly Vector2 WordSize = new(740, 270);
+    private static readonly Vector2 SentenceSize = new(740, 230);
+    private const float SpeakerSize = 64f;
+    private const float CardBorder = 64f;
+    private const float MarkerSize = 36f;
+    private const float MarkerGap = 14f;
+    private const float MarkerRowY = 222f;
+
+    /// <summary>A word on its card; its translation shows as a second line.</summary>
+    public static readonly TextStyle Word = new(112, Theme.Navy);
+
+    /// <summary>The example sentence on its card.</summary>
+    public static readonly TextStyle Sentence = new(50, Theme.Navy, Wrap: true);
+
+    /// <summary>Builds the activity into its group with <paramref name="cards"/> cards (at least the longest unit's words).</summary>
+    public static VocabularyScreen Build(SceneObject group, int cards)
+    {
+        var world = group.World;
+        var obj = group.Add("vocaScrollRect").Place(Anchor.Center, ListCentre, ListSize);
+        obj.Tint(Color.Clear);
+        obj.AddComponent<Mask>();
+        var scroll = obj.AddComponent<ScrollView>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        // The list glides to its page itself; the view's own coasting would pull against it.
+        scroll.Inertia = false;
+        var audio = obj.AddComponent<AudioSource>();
+
+        // Centred on the view and as tall as it; the list sizes its width to the pages.
+        var content = obj.Add("Content");
+        content.Transform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 1));
+        content.Transform.SizeDelta = Vector2.Zero;
+        scroll.Content = content.Transform;
+        for (var i = 0; i < cards; i++)
+            BuildCard(content);
+
+        var list = obj.AddComponent<VocaScrollRect>();
+        list.audio1 = audio;
+        list.prevButton = PageButton(group, "prevButton", "ui/buttons/prev", Anchor.Left, 130);
+        list.nextButton = PageButton(group, "nextButton", "ui/buttons/next", Anchor.Right, -130);
+        list.unselectedPage = world.Resources.LoadPicture("ui/common/page_dot_off");
+        list.selectedPage = world.Resources.LoadPicture("ui/common/page_dot_on");
+        list.pageSelectionIcons = Markers(group, cards);
+        (list.nowPage, list.allPage) = PageNumber(group, cards);
+        return new VocabularyScreen(list);
+    }
+
+    private static void BuildCard(SceneObject content)
+    {
+        var card = content.Add("VocButton");
+        card.Transform.SizeDelta = CardSize;
+        card.Sliced("ui/lesson/page_card", CardBorder);
+        var voc = card.AddComponent<VocButton>();
+
+        // The picture says the word too: a child taps what it sees.
+        var picture = card.Add("myPicHolder").Place(Anchor.Left, new Vector2(60 + PictureSize.X / 2, 0), PictureSize);
+        voc.myPicHolder = picture.AddComponent<Image>();
+        voc.myPicHolder.PreserveAspect = true;
+        picture.Tap(voc.ClickTxt);
+
+        var word = card.Add(VocButton.WordControlName).Place(Anchor.Right, new Vector2(-50 - WordSize.X / 2, 135), WordSize);
+        word.Sliced(Theme.YellowPlate, Theme.PlateBorder);
+        word.Tap(voc.ClickTxt);
+        voc.myTxt = word;
+        voc.myTxtHolder = word.Text("myTxtHolder", "", Word, inset: 16);
+        Speaker(word);
+
+        var sentence = card.Add("mySent").Place(Anchor.Right, new Vector2(-50 - SentenceSize.X / 2, -140), SentenceSize);
+        sentence.Sliced("ui/lesson/sentence_bar", Theme.PlateBorder);
+        sentence.Tap(voc.ClickSent);
+        voc.mySent = sentence;
+        voc.mySentHolder = sentence.Text("mySentHolder", "", Sentence, inset: 30);
+        Speaker(sentence);
+    }
+
+    // A small speaker in the corner says "tap me to hear it"; it lets the tap through to its plate.
+    private static void Speaker(SceneObject plate) =>
+        plate.Add("speaker").Place(Anchor.TopRight, new Vector2(-SpeakerSize / 2 - 6, -SpeakerSize / 2 - 6), new Vector2(SpeakerSize, SpeakerSize))
+            .Picture("ui/buttons/speaker").RaycastTarget = false;
+
+    private static SceneObject PageButton(SceneObject group, string name, string picture, Anchor side, float x)
+    {
+        var obj = Widget.Icon(group, name, picture, side, new Vector2(x, ListCentre.Y));
+        var press = obj.AddComponent<btn_voc_pre_nex>();
+        obj.PressButton(press.ClickMe);
+        return obj;
+    }
+
+    private static SceneObject Markers(SceneObject group, int count)
+    {
+        var icons = group.Add("pageSelectionIcons").Place(Anchor.Bottom, new Vector2(-90, MarkerRowY), new Vector2(count * (MarkerSize + MarkerGap), MarkerSize));
+        var dots = new List<SceneObject>();
+        for (var i = 0; i < count; i++)
+            dots.Add(icons.Add("marker"));
+        dots.Row(Anchor.Center, Vector2.Zero, new Vector2(MarkerSize, MarkerSize), MarkerGap);
+        foreach (var dot in dots)
+            dot.Picture("ui/common/page_dot_off").RaycastTarget = false;
+        return icons;
+    }
+
+    // "2 / 6" beside the markers.
+    private static (Label Now, Label All) PageNumber(SceneObject group, int count)
+    {
+        var x = count * (MarkerSize + MarkerGap) / 2 - 90 + 110;
+        var style = new TextStyle(44, Theme.Navy);
+        var plate = group.Add("pageNumber").Place(Anchor.Bottom, new Vector2(x, MarkerRowY), new Vector2(170, 64));
+        var now = plate.Add("nowPage").Place(Anchor.Left, new Vector2(40, 0), new Vector2(70, 60)).Label("1", style);
+        plate.Add("pageSlash").Place(Anchor.Center, Vector2.Zero, new Vector2(30, 60)).Label("/", style);
+        var all = plate.Add("allPage").Place(Anchor.Right, new Vector2(-40, 0), new Vector2(70, 60)).Label("1", style);
+        return (now, all);
+    }
+}

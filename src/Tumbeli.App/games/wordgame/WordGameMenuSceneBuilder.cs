@@ -1,0 +1,117 @@
+using System.Numerics;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Games.WordGame;
+
+/// <summary>
+/// Builds "CS_StartMenu", the word game's menu: play words, play sentences, the game-time panel (with its
+/// hidden custom-time control and the field for typing a time), sound on/off, back to "Main" and quit.
+/// </summary>
+public static class WordGameMenuSceneBuilder
+{
+    /// <summary>The scene's name.</summary>
+    public const string SceneName = "CS_StartMenu";
+
+    /// <summary>The app's main scene, where the back button goes.</summary>
+    public const string MainSceneName = "Main";
+
+    private static readonly Vector2 MenuButtonSize = new(680, 150);
+    private static readonly Vector2 CornerButtonSize = new(160, 160);
+    private static readonly Vector2 Corner = new(150, 120);
+    private static readonly Vector2 ChoiceSize = new(330, 198);
+
+    /// <summary>Creates the scene's objects.</summary>
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        WordGameParts.SoundObject(world, "soundSource", "Sound");
+        WordGameParts.Music(world);
+        var tool = world.CreateObject(nameof(OrvaLoadTool)).AddComponent<OrvaLoadTool>();
+        tool.soundLoad = world.Audio.LoadClip(WordGameParts.ClickSound);
+
+        var background = Widget.Backdrop(world, "Background", "ui/wordgame/bg_menu").Object;
+        background.Add("Title").Place(Anchor.Top, new Vector2(0, -210), new Vector2(960, 300)).Picture("ui/wordgame/title", preserveAspect: true).RaycastTarget = false;
+
+        var start = WordGameParts.PlateButton(background, "StartButton", "ui/common/button_green", "Play words", Anchor.Center, Vector2.Zero, MenuButtonSize);
+        start.OnClick.AddListener(WordGameParts.Loader(start, WordGamePlaySceneBuilder.SceneName).LoadLevel);
+        var sentences = WordGameParts.PlateButton(background, "SentencesButton", Theme.BluePlate, "Play sentences", Anchor.Center, Vector2.Zero, MenuButtonSize);
+        sentences.OnClick.AddListener(WordGameParts.Loader(sentences, WordGamePlaySceneBuilder.SentencesSceneName).LoadLevel);
+        var timer = WordGameParts.PlateButton(background, "TimerButton", Theme.YellowPlate, "Game time", Anchor.Center, Vector2.Zero, MenuButtonSize);
+        timer.OnClick.AddListener(tool._ShowDiffuculity);
+        new[] { start.Object, sentences.Object, timer.Object }.Stack(Anchor.Center, new Vector2(0, 70), new Vector2(0, -175), MenuButtonSize);
+
+        var back = WordGameParts.PictureButton(background, "BackButton", "ui/buttons/back", Anchor.BottomLeft, Corner, CornerButtonSize);
+        back.OnClick.AddListener(WordGameParts.Loader(back, MainSceneName).LoadLevel);
+        var quit = WordGameParts.PictureButton(background, "QuitButton", "ui/buttons/quit", Anchor.BottomRight, Corner * new Vector2(-1, 1), CornerButtonSize);
+        quit.OnClick.AddListener(tool.OrvaQuit);
+        WordGameParts.SoundToggle(background, Anchor.TopRight, -Corner, CornerButtonSize.X);
+
+        background.AddComponent<SWGSelectButton>().selectedButton = start.Object;
+
+        tool.DiffuculityPanel = BuildTimePanel(world, tool);
+        tool.InputPanel = BuildInputPanel(world, tool);
+    }
+
+    private static SceneObject BuildTimePanel(World world, OrvaLoadTool tool)
+    {
+        var screen = WordGameParts.PlainScreen(world, "DiffuculityPanel", new Vector2(1320, 800), out var panel);
+        tool.TimerMessage = WordGameParts.Text(panel, "TimerMessage", "", WordGameParts.PanelText, Anchor.Top, new Vector2(0, -145), new Vector2(1100, 190));
+
+        var easy = TimeChoice(tool, panel, "EasyButton", "ui/wordgame/time_easy", "easy", out tool._timeHinteasy);
+        var middle = TimeChoice(tool, panel, "MiddleButton", "ui/wordgame/time_mid", "middle", out tool._timeHintMid);
+        var hard = TimeChoice(tool, panel, "HardButton", "ui/wordgame/time_hard", "hard", out tool._timeHintHard);
+        new[] { easy, middle, hard }.Row(Anchor.Center, new Vector2(0, 20), ChoiceSize, 70);
+
+        var done = WordGameParts.PlateButton(panel, "_HideDiffuculity", "ui/common/button_green", "OK", Anchor.Bottom, new Vector2(0, 110), new Vector2(360, 130));
+        done.OnClick.AddListener(tool._HideDiffuculity);
+
+        // The hidden custom-time control: an invisible corner of the panel, left out of key navigation.
+        var hidden = panel.Add("CustomTimeButton").Place(Anchor.TopLeft, new Vector2(100, -100), new Vector2(180, 180));
+        hidden.Tint(Color.Clear);
+        hidden.Tap(() => tool._SetFakeTimeRecord("")).Navigable = false;
+
+        WordGameParts.Select(screen, done);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    // A choice's picture button with its seconds written below it.
+    private static SceneObject TimeChoice(OrvaLoadTool tool, SceneObject panel, string name, string picture, string level, out Label? seconds)
+    {
+        var button = WordGameParts.PictureButton(panel, name, picture, Anchor.Center, Vector2.Zero, ChoiceSize);
+        button.OnClick.AddListener(() => tool._SetNewTimeRecord(level));
+        seconds = WordGameParts.Text(button.Object, name + "Seconds", "", WordGameParts.PanelText, Anchor.Bottom, new Vector2(0, -45), new Vector2(340, 70));
+        return button.Object;
+    }
+
+    private static SceneObject BuildInputPanel(World world, OrvaLoadTool tool)
+    {
+        var screen = WordGameParts.PlainScreen(world, "InputPanel", new Vector2(1000, 560), out var panel);
+        WordGameParts.Text(panel, "InputCaption", "Type the seconds of a game", WordGameParts.PanelText, Anchor.Top, new Vector2(0, -110), new Vector2(900, 100));
+
+        var fieldObject = panel.Add("specialTimeTxt").Place(Anchor.Center, new Vector2(0, 20), new Vector2(520, 130));
+        fieldObject.Sliced("ui/common/input_field", 24);
+        var text = fieldObject.Text("Text", "", Theme.Heading);
+        var placeholder = fieldObject.Text("Placeholder", "seconds", Theme.Heading with { Color = Theme.Navy.WithAlpha(0.35f) });
+        var field = fieldObject.AddComponent<InputField>();
+        field.TextLabel = text;
+        field.Placeholder = placeholder;
+        field.CharacterLimit = 6;
+        tool.specialTimeTxt = field;
+
+        var ok = WordGameParts.PlateButton(panel, "_UserInputTime", "ui/common/button_green", "OK", Anchor.Center, Vector2.Zero, new Vector2(340, 130));
+        ok.OnClick.AddListener(tool._UserInputTime);
+        var cancel = WordGameParts.PlateButton(panel, "_HideInputPanel", "ui/common/button_coral", "Cancel", Anchor.Center, Vector2.Zero, new Vector2(340, 130));
+        cancel.OnClick.AddListener(tool._HideInputPanel);
+        new[] { ok.Object, cancel.Object }.Row(Anchor.Bottom, new Vector2(0, 110), new Vector2(340, 130), 60);
+
+        // The OK button takes the selection: selecting a field that is not yet shown would focus it too early.
+        WordGameParts.Select(screen, ok);
+        screen.SetActive(false);
+        return screen;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Animation;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Games.WordGame;
+
+/// <summary>Builds the game scene's start, pause, game-over and victory screens over the board.</summary>
+internal static class WordGameScreensBuilder
+{
+    private static readonly Vector2 ButtonSize = new(380, 130);
+    private static readonly Vector2 ButtonRow = new(0, -230);
+    private static readonly Vector2 EndButtonRow = new(0, -250);
+    private const float ButtonGap = 60f;
+
+    /// <summary>"Ready?" with the Start button; the game waits behind it.</summary>
+    public static SceneObject Start(World world, SWGGameController game)
+    {
+        var screen = WordGameParts.Screen(world, "startCanvas", "ui/wordgame/panel_start", out var panel);
+        var start = WordGameParts.PlateButton(panel, "Unpause", "ui/common/button_green", "Start", Anchor.Center, ButtonRow, ButtonSize);
+        WordGameParts.Click(start);
+        start.OnClick.AddListener(game.Unpause);
+        WordGameParts.Select(screen, start);
+        return screen;
+    }
+
+    /// <summary>"Paused" with Resume and Menu.</summary>
+    public static SceneObject Pause(World world, SWGGameController game)
+    {
+        var screen = WordGameParts.Screen(world, "pauseCanvas", "ui/wordgame/panel_pause", out var panel);
+        var resume = WordGameParts.PlateButton(panel, "Unpause", "ui/common/button_green", "Resume", Anchor.Center, Vector2.Zero, ButtonSize);
+        WordGameParts.Click(resume);
+        resume.OnClick.AddListener(game.Unpause);
+        var menu = MenuButton(panel, game);
+        new[] { resume.Object, menu }.Row(Anchor.Center, ButtonRow, ButtonSize, ButtonGap);
+        WordGameParts.Select(screen, resume);
+        return screen;
+    }
+
+    /// <summary>"Time is up!" with the score, the best score, Again and Menu.</summary>
+    public static SceneObject GameOver(World world, SWGGameController game) =>
+        EndScreen(world, game, "gameOverCanvas", "ui/wordgame/panel_gameover", reward: false);
+
+    /// <summary>"You win!" with a cheering star on each side, the scores, Again and Menu.</summary>
+    public static SceneObject Victory(World world, SWGGameController game) =>
+        EndScreen(world, game, "victoryCanvas", "ui/wordgame/panel_victory", reward: true);
+
+    private static SceneObject EndScreen(World world, SWGGameController game, string name, string picture, bool reward)
+    {
+        var screen = WordGameParts.Screen(world, name, picture, out var panel);
+        if (reward)
+        {
+            foreach (var side in new[] { Anchor.Left, Anchor.Right })
+                Star(screen, side);
+        }
+        // The game looks the texts up at "ScoreTexts/..." under the screen itself.
+        var texts = screen.Add("ScoreTexts").Place(Anchor.Center, new Vector2(0, -110), new Vector2(900, 130));
+        WordGameParts.Text(texts, "TextScore", "SCORE 0", WordGameParts.EndScore, Anchor.Top, new Vector2(0, -35), new Vector2(900, 70));
+        WordGameParts.Text(texts, "TextHighScore", "HIGH SCORE 0", WordGameParts.EndHighScore, Anchor.Bottom, new Vector2(0, 28), new Vector2(900, 56));
+        var again = WordGameParts.PlateButton(panel, "RestartLevel", "ui/common/button_green", "Again", Anchor.Center, Vector2.Zero, ButtonSize);
+        again.OnClick.AddListener(WordGameParts.Loader(again, "").RestartLevel);
+        var menu = MenuButton(panel, game);
+        new[] { again.Object, menu }.Row(Anchor.Center, EndButtonRow, ButtonSize, ButtonGap);
+        WordGameParts.Select(screen, again);
+        return screen;
+    }
+
+    private static SceneObject MenuButton(SceneObject panel, SWGGameController game)
+    {
+        var menu = WordGameParts.PlateButton(panel, "LoadLevel", Theme.BluePlate, "Menu", Anchor.Center, Vector2.Zero, ButtonSize);
+        menu.OnClick.AddListener(WordGameParts.Loader(menu, game.mainMenuLevelName).LoadLevel);
+        return menu.Object;
+    }
+
+    private static void Star(SceneObject screen, Anchor side)
+    {
+        var x = side == Anchor.Left ? 220f : -220f;
+        var star = screen.Add("Star").Place(side, new Vector2(x, 60), new Vector2(330, 330));
+        star.Picture("ui/lesson/complete", preserveAspect: true).RaycastTarget = false;
+        var animator = star.AddComponent<Animator>();
+        animator.AddClip(StandardClips.PopIn("Cheer", 0.5f, next: "Glow"));
+        animator.AddClip(StandardClips.Pulse("Glow", 1.2f, 1.08f));
+        animator.DefaultClip = "Cheer";
+    }
+}

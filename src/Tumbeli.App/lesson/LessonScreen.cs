@@ -1,0 +1,96 @@
+using System.Numerics;
+using Tumbeli.App.Activities;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Lesson;
+
+/// <summary>
+/// The lesson screen: the unit's title, the four activity buttons along the bottom, one full-screen group per
+/// activity (the vocabulary cards in the first), the Chinese toggle, the home and quit buttons and the lesson's
+/// own click blocker; starts hidden. Built after the top bar, so it covers the bar while a lesson is open.
+/// </summary>
+public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
+{
+    private static readonly string[] ActivityButtons = ["btn_voc", "btn_sent", "btn_phon", "btn_game"];
+    private static readonly string[] ActivityArt = ["vocabulary", "sentences", "phonics", "game"];
+
+    // The activity buttons' row along the bottom edge.
+    private static readonly Vector2 ActivitySize = new(270, 162);
+    private const float ActivityRowY = 100f;
+    private const float ActivityGap = 40f;
+
+    /// <summary>Builds the screen as a root of <paramref name="world"/> with room for <paramref name="vocabularyCards"/> words a unit.</summary>
+    public static LessonScreen Build(World world, int vocabularyCards)
+    {
+        var screen = world.CreateObject("lessonGroupPanel").Fill();
+        screen.Picture("ui/lesson/bg_lesson");
+        screen.AddComponent<AudioSource>();
+        var lesson = screen.AddComponent<LessonCtrl>();
+
+        var title = screen.Add("LessonTitle").Place(Anchor.Top, new Vector2(0, -100), new Vector2(900, 130));
+        title.Sliced(Theme.YellowPlate, Theme.PlateBorder);
+        lesson.unitName = title.Text("unitName", "", Theme.Heading);
+
+        lesson.vocaGroup = screen.Add("vocaGroup").Fill();
+        lesson.sentGroup = screen.Add("sentGroup").Fill();
+        lesson.phonGroup = screen.Add("phonGroup").Fill();
+        lesson.gameGroup = screen.Add("gameGroup").Fill();
+        var vocabulary = VocabularyScreen.Build(lesson.vocaGroup, vocabularyCards);
+        vocabulary.List.myLessonController = lesson;
+        lesson.vocaScrollRect = vocabulary.List;
+
+        BuildActivityButtons(screen, lesson);
+
+        var home = Widget.Icon(screen, "Home_Lesson", "ui/buttons/home", Anchor.TopLeft, new Vector2(110, -100));
+        home.PressButton(home.AddComponent<Home_Lesson>().BackToMain);
+        var quit = Widget.Icon(screen, "Quit_Lesson", "ui/buttons/quit", Anchor.TopRight, new Vector2(-110, -100));
+        quit.PressButton(quit.AddComponent<Quit_Lesson>().ShowQuitPanel);
+        BuildChineseToggle(screen, vocabulary.List);
+
+        lesson.myClickBlocker = Widget.Blocker<ClickBlockerLesson>(screen.Add("myClickBlocker"), visible: false);
+        screen.SetActive(false);
+        return new LessonScreen(screen, lesson);
+    }
+
+    private static void BuildActivityButtons(SceneObject screen, LessonCtrl lesson)
+    {
+        var buttons = new List<SceneObject>();
+        for (var i = 0; i < ActivityButtons.Length; i++)
+        {
+            var obj = screen.Add(ActivityButtons[i]);
+            var image = obj.Picture($"ui/lesson/activity_{ActivityArt[i]}_enabled", preserveAspect: true);
+            var part = obj.AddComponent<Btn_part_Ctrl>();
+            part.enabledSprite = image.Sprite;
+            part.disabledSprite = screen.World.Resources.LoadPicture($"ui/lesson/activity_{ActivityArt[i]}_disabled");
+            part.lessonCtrl = lesson;
+            // The shown activity's button keeps its bright selected look: no dimming while it takes no taps.
+            obj.Tap(part.ClickMe).DisabledColor = Color.White;
+            lesson.MyPartButtons[i] = part;
+            buttons.Add(obj);
+        }
+        buttons.Row(Anchor.Bottom, new Vector2(0, ActivityRowY), ActivitySize, ActivityGap);
+    }
+
+    // The learner taps btn_hideCh; when its press has ended it flips the Btn_showCh drawn inside it.
+    private static void BuildChineseToggle(SceneObject screen, VocaScrollRect vocabulary)
+    {
+        var press = screen.Add("btn_hideCh").Place(Anchor.TopRight, new Vector2(-290, -100), new Vector2(Theme.IconSize, Theme.IconSize));
+        press.Tint(Color.Clear);
+        var hide = press.AddComponent<btn_hideCh>();
+        press.PressButton(hide.ClickMe);
+        var toggleObject = press.Add("Btn_showCh").Fill();
+        var picture = toggleObject.Picture("ui/buttons/hide_ch");
+        picture.RaycastTarget = false;
+        toggleObject.AddComponent<Button>();
+        var toggle = toggleObject.AddComponent<Btn_showCh>();
+        toggle.showSprite = screen.World.Resources.LoadPicture("ui/buttons/show_ch");
+        toggle.hideSprite = picture.Sprite;
+        toggle.vocaController = vocabulary;
+        hide.myChCtrlBtn = toggle;
+    }
+}

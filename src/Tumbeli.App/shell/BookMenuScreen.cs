@@ -1,0 +1,35 @@
+using System.Globalization;
+using System.Numerics;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Shell;
+
+/// <summary>The book menu, the first page of the wide panel: a heading and one cover per book in a centred row.</summary>
+public sealed record BookMenuScreen(SceneObject Page, IReadOnlyList<BookButton> Books)
+{
+    private static readonly Vector2 CoverSize = new(450, 600);
+    private const float CoverGap = 110f;
+
+    /// <summary>Builds the page on <paramref name="panel"/> with <paramref name="bookCount"/> covers named "1", "2", ...</summary>
+    public static BookMenuScreen Build(SceneObject panel, int bookCount)
+    {
+        var page = panel.Add("BookMenuPanel").Column(0, 3);
+        Widget.Plate(page, "BookMenuTitle", Anchor.Top, new Vector2(0, -230), new Vector2(700, 130), "Pick a book!", Theme.Title);
+
+        var covers = new List<SceneObject>();
+        var books = new List<BookButton>();
+        for (var i = 0; i < bookCount; i++)
+        {
+            var cover = page.Add((i + 1).ToString(CultureInfo.InvariantCulture));
+            cover.Picture("ui/main/book_cover", preserveAspect: true);
+            var book = cover.AddComponent<BookButton>();
+            cover.PressButton(book.Click);
+            covers.Add(cover);
+            books.Add(book);
+        }
+        covers.Row(Anchor.Bottom, new Vector2(0, 400), CoverSize, CoverGap);
+        return new BookMenuScreen(page, books);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Shell;
+
+/// <summary>
+/// The main scene's top bar: home, log-in and music on the left, the logo or the playing song's title in the
+/// middle, the word game and quit on the right. Elements with a starting visibility slide with the hub's state.
+/// </summary>
+public sealed record TopBarScreen(TopBarController Controller, SceneObject Home, SceneObject Login, SceneObject Music, SceneObject Logo, SceneObject SongName)
+{
+    // Icon centres: this far in from the bar's side, one icon and a gap further for the second.
+    private const float FirstIcon = 110f;
+    private const float IconStep = 175f;
+
+    /// <summary>Builds the bar as a root of <paramref name="world"/>; the music button also runs <paramref name="onMusic"/>.</summary>
+    public static TopBarScreen Build(World world, MainController hub, Action onMusic)
+    {
+        var bar = world.CreateObject("topBarController").Band(Anchor.Top, Theme.TopBarHeight);
+        var controller = bar.AddComponent<TopBarController>();
+        bar.Add("TopBarStrip").Fill(-40, 0, -40, -40).Sliced("ui/main/top_bar", Theme.PlateBorder).Color = Color.White.WithAlpha(0.85f);
+
+        var home = Icon(bar, "homeButton", "ui/buttons/home", Anchor.TopLeft, 0, visible: false);
+        home.PressButton(home.AddComponent<HomeButton>().BackToMain);
+        var login = Icon(bar, "loginMenuButton", "ui/buttons/login", Anchor.TopLeft, 0, visible: true);
+        login.PressButton(login.AddComponent<LoginMenuButton>().ShowLoginMenu);
+        var music = Icon(bar, "musicButton", "ui/buttons/music", Anchor.TopLeft, 1, visible: false);
+        // The song list is filled each time the music button asks for it.
+        music.PressButton(music.AddComponent<MisicButton>().GoToMusic).OnClick.AddListener(onMusic);
+
+        var middle = new Vector2(0, -Theme.TopBarHeight / 2);
+        var logo = bar.Add("logoPic").Place(Anchor.Top, middle, new Vector2(420, 158));
+        logo.Picture("ui/main/logo", preserveAspect: true);
+        logo.AddComponent<ButtonHideShow>().InitVisible = true;
+
+        var song = Widget.Plate(bar, "songName", Anchor.Top, middle, new Vector2(860, 124), "", Theme.BarTitle);
+        song.AddComponent<ButtonHideShow>().InitVisible = false;
+
+        var game = Icon(bar, "GameButton", "ui/buttons/game", Anchor.TopRight, 1, visible: null);
+        game.PressButton(game.AddComponent<GameButton>().GoToGame);
+        Icon(bar, "quitButton", "ui/buttons/quit", Anchor.TopRight, 0, visible: null).Tap(hub.ShowQuitPanel);
+        return new TopBarScreen(controller, home, login, music, logo, song);
+    }
+
+    // The slot-th icon from the bar's left or right end; one with a starting visibility slides in and out, one without stays put.
+    private static SceneObject Icon(SceneObject bar, string name, string picture, Anchor end, int slot, bool? visible)
+    {
+        var inward = end == Anchor.TopLeft ? 1 : -1;
+        var icon = Widget.Icon(bar, name, picture, end, new Vector2(inward * (FirstIcon + slot * IconStep), -Theme.TopBarHeight / 2));
+        if (visible is { } startsInView)
+            icon.AddComponent<ButtonHideShow>().InitVisible = startsInView;
+        return icon;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Widgets;
+
+/// <summary>Builds the main menu's list pages.</summary>
+public static class ListPageBuilder
+{
+    private static readonly Vector2 RowSize = new(1080, 150);
+    private const float RowGap = 37f;
+
+    /// <summary>
+    /// Builds page <paramref name="column"/> of the wide panel with <paramref name="rows"/> rows named <paramref name="rowName"/>
+    /// on <paramref name="rowPicture"/>; <paramref name="setUp"/> hands a row's component its title label and names its tap action.
+    /// </summary>
+    public static ListPage<TList> Build<TList, TRow>(SceneObject panel, int column, string pageName, string topName, string menuName, string heading,
+        string rowName, int rows, string rowPicture, TextStyle rowStyle, Func<TRow, Label, Action> setUp)
+        where TList : PagedList, new()
+        where TRow : Component, new()
+    {
+        var page = panel.Add(pageName).Column(column, 3);
+        var top = Widget.Plate(page, topName, Anchor.Top, new Vector2(0, -230), new Vector2(820, 130), heading, Theme.Heading);
+        top.AddComponent<Mask>().Enabled = false;
+
+        var menu = page.Add(menuName).Place(Anchor.Bottom, new Vector2(0, 395), new Vector2(1280, 710));
+        var list = menu.AddComponent<TList>();
+        var scroll = menu.VerticalList(RowSize, RowGap, Theme.ScrollBar);
+        list.myScrollBar = scroll.Bar;
+        scroll.Bar.OnValueChanged.AddListener(list.SliderChangeValue);
+        for (var i = 0; i < rows; i++)
+        {
+            var row = scroll.Content.Add(rowName).Place(Anchor.BottomLeft, Vector2.Zero, RowSize);
+            row.Sliced(rowPicture, Theme.PlateBorder);
+            var component = row.AddComponent<TRow>();
+            var title = row.Text("myUnitTitle", "", rowStyle);
+            row.PressButton(setUp(component, title));
+        }
+
+        list.pageUp = Widget.Icon(page, "pageUp", "ui/buttons/page_up", Anchor.BottomRight, new Vector2(-150, 640));
+        list.pageUp.Tap(list.PageUp);
+        // The list opens at its top, so only page-down shows at first.
+        list.pageUp.SetActive(false);
+        list.pageDown = Widget.Icon(page, "pageDown", "ui/buttons/page_down", Anchor.BottomRight, new Vector2(-150, 190));
+        list.pageDown.Tap(list.PageDown);
+        return new ListPage<TList>(page, top, menu, list);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Widgets;
+
+/// <summary>
+/// The app's one look: colours, text styles, sizes and the shared pictures. Pictures are drawn for a 1280×720
+/// design, so they are shown at <see cref="PictureScale"/> on the 1920×1080 canvas.
+/// </summary>
+public static class Theme
+{
+    /// <summary>Canvas units per design pixel.</summary>
+    public const float PictureScale = 1.5f;
+
+    /// <summary>Height of the main scene's top bar.</summary>
+    public const float TopBarHeight = 168f;
+
+    /// <summary>Side of a round icon button.</summary>
+    public const float IconSize = 150f;
+
+    /// <summary>Side of a round answer button (the quit panel's yes and no).</summary>
+    public const float AnswerSize = 180f;
+
+    /// <summary>Corner width of the rounded plate and button pictures.</summary>
+    public const float PlateBorder = 40f;
+
+    /// <summary>Corner width of the plain panel picture (forms, messages, the account column).</summary>
+    public const float PanelBorder = 72f;
+
+    /// <summary>Corner width of the text field picture.</summary>
+    public const float FieldBorder = 36f;
+
+    /// <summary>Corner width of the tab pictures.</summary>
+    public const float TabBorder = 48f;
+
+    /// <summary>Corner width of the slider and scroll-bar pictures.</summary>
+    public const float SliderBorder = 15f;
+
+    /// <summary>Headings, labels on plates and the dim behind panels.</summary>
+    public static readonly Color Navy = Color.Hex("#2E3A59");
+
+    /// <summary>Small text on the start screen's sky.</summary>
+    public static readonly Color Cream = Color.Hex("#FFF8E7");
+
+    /// <summary>Song titles on their yellow buttons.</summary>
+    public static readonly Color SongTitle = new(0.3254902f, 0.2509804f, 0.019607844f, 1f);
+
+    /// <summary>Unit titles on their blue buttons.</summary>
+    public static readonly Color UnitTitle = new(0.21568628f, 0.21568628f, 0.21568628f, 1f);
+
+    /// <summary>A list title while pressed.</summary>
+    public static readonly Color PressedTitle = new(1f, 0f, 0f, 1f);
+
+    /// <summary>The pale pink most buttons show while pressed.</summary>
+    public static readonly Color PalePink = new(1f, 0.9137255f, 0.9254902f, 1f);
+
+    /// <summary>A screen's main heading.</summary>
+    public static readonly TextStyle Title = new(64, Navy);
+
+    /// <summary>A heading on a plate over a list or a lesson.</summary>
+    public static readonly TextStyle Heading = new(60, Navy);
+
+    /// <summary>A unit's title on its row.</summary>
+    public static readonly TextStyle UnitRow = new(58, UnitTitle);
+
+    /// <summary>A song's title on its row.</summary>
+    public static readonly TextStyle SongRow = new(58, SongTitle);
+
+    /// <summary>The song title in the top bar.</summary>
+    public static readonly TextStyle BarTitle = new(54, Navy);
+
+    /// <summary>Small print such as the version.</summary>
+    public static readonly TextStyle Small = new(32, Cream, Bold: false, Wrap: true);
+
+    /// <summary>A message of several lines.</summary>
+    public static readonly TextStyle Message = new(60, Navy, Bold: false, Wrap: true);
+
+    /// <summary>The name of a form's field, beside it.</summary>
+    public static readonly TextStyle FieldName = new(44, Navy);
+
+    /// <summary>What is typed into a field, and a value shown in its place.</summary>
+    public static readonly TextStyle FieldText = new(46, Navy, Bold: false);
+
+    /// <summary>A field's hint while it is empty.</summary>
+    public static readonly TextStyle FieldHint = new(46, Navy.WithAlpha(0.4f), Bold: false);
+
+    /// <summary>The caption of a wide button on a form.</summary>
+    public static readonly TextStyle FormButton = new(46, Navy);
+
+    /// <summary>A message in the account panel's message box.</summary>
+    public static readonly TextStyle Notice = new(50, Navy, Wrap: true);
+
+    /// <summary>A caption on a coloured button.</summary>
+    public static readonly TextStyle Caption = new(60, Color.White);
+
+    /// <summary>The yellow rounded plate behind headings.</summary>
+    public const string YellowPlate = "ui/common/button_yellow";
+
+    /// <summary>The blue rounded plate of unit rows.</summary>
+    public const string BluePlate = "ui/common/button_blue";
+
+    /// <summary>The plain panel behind forms, messages and the account column.</summary>
+    public const string Panel = "ui/common/panel";
+
+    /// <summary>The background of a text field.</summary>
+    public const string Field = "ui/common/input_field";
+
+    /// <summary>The green plate of a form's main button.</summary>
+    public const string GreenPlate = "ui/common/button_green";
+
+    /// <summary>The full-screen picture that shows a click blocker is up.</summary>
+    public const string ClickBlocker = "ui/common/click_blocker";
+
+    /// <summary>The app's scroll bars.</summary>
+    public static readonly ScrollBarStyle ScrollBar = new("ui/common/slider_track", "ui/common/slider_fill", SliderBorder);
+
+    /// <summary>A size given in design pixels, in canvas units.</summary>
+    public static Vector2 Design(float width, float height) => new Vector2(width, height) * PictureScale;
+}

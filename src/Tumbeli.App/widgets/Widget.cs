@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Widgets;
+
+/// <summary>The app's recurring pieces built from the layout kit in the theme's look.</summary>
+public static class Widget
+{
+    /// <summary>A rounded plate with a label; the label is its child named <paramref name="name"/> + "Text".</summary>
+    public static SceneObject Plate(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, string text, TextStyle style,
+        string picture = Theme.YellowPlate)
+    {
+        var plate = parent.Add(name).Place(anchor, offset, size);
+        plate.Sliced(picture, Theme.PlateBorder);
+        plate.Text(name + "Text", text, style);
+        return plate;
+    }
+
+    /// <summary>A round icon picture, to be made a button by its component's press action.</summary>
+    public static SceneObject Icon(SceneObject parent, string name, string picture, Anchor anchor, Vector2 offset, float size = Theme.IconSize)
+    {
+        var icon = parent.Add(name).Place(anchor, offset, new Vector2(size, size));
+        icon.Picture(picture);
+        return icon;
+    }
+
+    /// <summary>Binds a component's press action to its object's button, created here, that the press animation tints itself.</summary>
+    public static Button PressButton(this SceneObject obj, Action onTap) => obj.Tap(onTap, pressedTint: false);
+
+    /// <summary>A full-screen click blocker over its parent: its picture, or a clear cover, swallows taps; it starts lowered.</summary>
+    public static SceneObject Blocker<T>(SceneObject obj, bool visible)
+        where T : FourthTapBlocker, new()
+    {
+        obj.Fill();
+        if (visible)
+            obj.Picture(Theme.ClickBlocker);
+        else
+            obj.Tint(Color.Clear);
+        obj.AddComponent<T>();
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>A full-screen picture as a root of <paramref name="world"/>; taps pass through it.</summary>
+    public static Image Backdrop(World world, string name, string picture)
+    {
+        var image = world.CreateObject(name).Fill().Picture(picture);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A picture with its shape kept, centred <paramref name="offset"/> from its parent's centre; taps pass through it.</summary>
+    public static Image Decor(SceneObject obj, string picture, Vector2 offset, Vector2 size)
+    {
+        var image = obj.Place(Anchor.Center, offset, size).Picture(picture, preserveAspect: true);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A progress bar: a sliced track with a sliced fill that grows from the left; taps do not move it.</summary>
+    public static Slider ProgressBar(SceneObject obj, Vector2 offset, Vector2 size)
+    {
+        obj.Place(Anchor.Center, offset, size).Sliced(Theme.ScrollBar.Track, Theme.SliderBorder);
+        var fill = obj.Add("Fill Area").Fill(6).Add("Fill");
+        fill.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
+        fill.Transform.SizeDelta = Vector2.Zero;
+        fill.Sliced(Theme.ScrollBar.Handle, Theme.SliderBorder);
+        var slider = obj.AddComponent<Slider>();
+        slider.FillRect = fill.Transform;
+        slider.Interactable = false;
+        return slider;
+    }
+}

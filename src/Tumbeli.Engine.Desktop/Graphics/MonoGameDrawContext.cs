@@ -1,0 +1,184 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Layout;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Tumbeli.Engine.Desktop.Graphics;
+
+/// <summary>Draws the canvas with MonoGame: pictures and plain quads through the quad batch, text from cached layouts, clips as scissor rectangles.</summary>
+internal sealed class MonoGameDrawContext : DrawContext, IDisposable
+{
+    private const float MaxFontSize = 512f;
+
+    private readonly QuadBatch _batch;
+    private readonly PictureTextures _textures;
+    private readonly TextLayoutCache? _texts;
+    private readonly Texture2D _white;
+    private readonly List<XnaRectangle> _clips = [];
+    private readonly PicturePiece[] _pieces = new PicturePiece[PictureGeometry.MaxPieces];
+    private readonly XnaRectangle _whole;
+    private long _frame;
+
+    public MonoGameDrawContext(GraphicsDevice device, PictureTextures textures, TextLayoutCache? texts)
+    {
+        _batch = new QuadBatch(device);
+        _textures = textures;
+        _texts = texts;
+        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        _white.SetData([XnaColor.White]);
+        _whole = new XnaRectangle(0, 0, (int)RectTransform.CanvasSize.X, (int)RectTransform.CanvasSize.Y);
+    }
+
+    /// <summary>Starts a frame: no clips, full opacity.</summary>
+    public void Begin(long frame)
+    {
+        _frame = frame;
+        _clips.Clear();
+        Alpha = 1f;
+        _batch.Begin(_whole);
+    }
+
+    /// <summary>Sends what is queued to the device.</summary>
+    public void End() => _batch.Flush();
+
+    public override void DrawPicture(in PictureDraw draw)
+    {
+        var color = Premultiplied(draw.Color, 1f);
+        if (color.A == 0)
+            return;
+        Texture2D texture;
+        int width, height;
+        if (draw.Picture is { } picture)
+        {
+            texture = _textures.Get(picture);
+            (width, height) = (picture.Width, picture.Height);
+        }
+        else
+        {
+            (texture, width, height) = (_white, 1, 1);
+        }
+        var count = PictureGeometry.Build(draw, width, height, _pieces);
+        var m = draw.Transform;
+        for (var i = 0; i < count; i++)
+        {
+            var piece = _pieces[i];
+            var r = piece.Local;
+            var uv0 = piece.UvTopLeft;
+            var uv1 = piece.UvBottomRight;
+            _batch.Add(texture,
+                Vertex(new Vector2(r.XMin, r.YMax), m, color, uv0.X, uv0.Y),
+                Vertex(new Vector2(r.XMax, r.YMax), m, color, uv1.X, uv0.Y),
+                Vertex(new Vector2(r.XMin, r.YMin), m, color, uv0.X, uv1.Y),
+                Vertex(new Vector2(r.XMax, r.YMin), m, color, uv1.X, uv1.Y));
+        }
+    }
+
+    public override void DrawText(in TextDraw draw)
+    {
+        if (_texts == null || draw.Runs == null || draw.Runs.Count == 0 || !(draw.FontSize > 0))
+            return;
+        var size = MathF.Min(draw.FontSize, MaxFontSize);
+        var rect = draw.Rect;
+        var maxWidth = draw.Wrap ? MathF.Max(0f, rect.Width) : float.PositiveInfinity;
+        var layout = _texts.Get(draw.Runs, size, maxWidth, draw.Bold, _frame);
+        if (layout.Glyphs.Length == 0)
+            return;
+
+        var top = Vertical(draw.Alignment) switch
+        {
+            0 => rect.YMax,
+            1 => rect.Center.Y + layout.Height / 2,
+            _ => rect.YMin + layout.Height,
+        };
+        var horizontal = Horizontal(draw.Alignment);
+        var m = draw.Transform;
+        var runColors = layout.Runs;
+        var line = -1;
+        var left = rect.XMin;
+        var run = -1;
+        var color = default(XnaColor);
+        foreach (var glyph in layout.Glyphs)
+        {
+            if (glyph.Line != line)
+            {
+                line = glyph.Line;
+                left = rect.XMin + (rect.Width - layout.LineWidths[line]) * horizontal * 0.5f;
+            }
+            if (glyph.Run != run)
+            {
+                run = glyph.Run;
+                // A coloured run keeps its own colour but fades with the label.
+                color = runColors[run].Color is { } own
+                    ? Premultiplied(own, draw.Color.A)
+                    : Premultiplied(draw.Color, 1f);
+            }
+            if (color.A == 0)
+                continue;
+            var x0 = left + glyph.TopLeft.X;
+            var x1 = left + glyph.BottomRight.X;
+            var y0 = top - glyph.TopLeft.Y;
+            var y1 = top - glyph.BottomRight.Y;
+            _batch.Add(glyph.Texture,
+                Vertex(new Vector2(x0, y0), m, color, glyph.UvTopLeft.X, glyph.UvTopLeft.Y),
+                Vertex(new Vector2(x1, y0), m, color, glyph.UvBottomRight.X, glyph.UvTopLeft.Y),
+                Vertex(new Vector2(x0, y1), m, color, glyph.UvTopLeft.X, glyph.UvBottomRight.Y),
+                Vertex(new Vector2(x1, y1), m, color, glyph.UvBottomRight.X, glyph.UvBottomRight.Y));
+        }
+    }
+
+    public override void PushClip(Rect canvasRect)
+    {
+        var clip = ToTargetPixels(canvasRect);
+        if (_clips.Count > 0)
+            clip = XnaRectangle.Intersect(clip, _clips[^1]);
+        _clips.Add(clip);
+        _batch.SetScissor(clip);
+    }
+
+    public override void PopClip()
+    {
+        if (_clips.Count == 0)
+            return;
+        _clips.RemoveAt(_clips.Count - 1);
+        _batch.SetScissor(_clips.Count > 0 ? _clips[^1] : _whole);
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _white.Dispose();
+    }
+
+    /// <summary>A canvas rectangle (y up) as render-target pixels (y down), kept inside the target.</summary>
+    internal static XnaRectangle ToTargetPixels(Rect canvasRect)
+    {
+        var canvas = RectTransform.CanvasSize;
+        var x0 = Math.Clamp(MathF.Round(canvasRect.XMin), 0f, canvas.X);
+        var x1 = Math.Clamp(MathF.Round(canvasRect.XMax), 0f, canvas.X);
+        var top = Math.Clamp(MathF.Round(canvas.Y - canvasRect.YMax), 0f, canvas.Y);
+        var bottom = Math.Clamp(MathF.Round(canvas.Y - canvasRect.YMin), 0f, canvas.Y);
+        return new XnaRectangle((int)x0, (int)top, (int)Math.Max(0f, x1 - x0), (int)Math.Max(0f, bottom - top));
+    }
+
+    /// <summary>0 for the upper row of alignments, 1 for the middle, 2 for the lower.</summary>
+    private static int Vertical(TextAnchor anchor) => (int)anchor / 3;
+
+    /// <summary>0 for left, 1 for centre, 2 for right.</summary>
+    private static int Horizontal(TextAnchor anchor) => (int)anchor % 3;
+
+    private XnaColor Premultiplied(Color color, float extraAlpha)
+    {
+        var a = Math.Clamp(color.A * extraAlpha * Alpha, 0f, 1f);
+        return new XnaColor(Math.Clamp(color.R, 0f, 1f) * a, Math.Clamp(color.G, 0f, 1f) * a, Math.Clamp(color.B, 0f, 1f) * a, a);
+    }
+
+    private static VertexPositionColorTexture Vertex(Vector2 local, in Matrix3x2 transform, XnaColor color, float u, float v)
+    {
+        var p = Vector2.Transform(local, transform);
+        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0f), color, new XnaVector2(u, v));
+    }
+}

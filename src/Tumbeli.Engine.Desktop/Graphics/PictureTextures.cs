@@ -1,0 +1,119 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Xna.Framework.Graphics;
+using Tumbeli.Engine.Graphics;
+
+namespace Tumbeli.Engine.Desktop.Graphics;
+
+/// <summary>
+/// GPU copies of pictures: uploaded on first use, uploaded again when the picture's version changes,
+/// and disposed once nothing references the picture any more.
+/// </summary>
+internal sealed class PictureTextures : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly ConditionalWeakTable<Picture, Entry> _byPicture = new();
+    private readonly List<(WeakReference<Picture> Picture, Entry Entry)> _all = [];
+    private readonly List<(Picture Picture, int Version)> _drawn = [];
+    private byte[] _premultiplied = [];
+
+    public PictureTextures(GraphicsDevice device) => _device = device;
+
+    /// <summary>Whether a picture drawn in the last frame has been edited since (a video frame, say).</summary>
+    public bool DrawnPictureChanged
+    {
+        get
+        {
+            foreach (var (picture, version) in _drawn)
+            {
+                if (picture.Version != version)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Starts a frame's list of drawn pictures.</summary>
+    public void BeginFrame() => _drawn.Clear();
+
+    /// <summary>The texture showing the picture as it is now.</summary>
+    public Texture2D Get(Picture picture)
+    {
+        if (_drawn.Count == 0 || !ReferenceEquals(_drawn[^1].Picture, picture))
+            _drawn.Add((picture, picture.Version));
+        if (!_byPicture.TryGetValue(picture, out var entry))
+        {
+            entry = new Entry(new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color));
+            Upload(picture, entry);
+            _byPicture.Add(picture, entry);
+            _all.Add((new WeakReference<Picture>(picture), entry));
+        }
+        else if (entry.Version != picture.Version)
+        {
+            Upload(picture, entry);
+        }
+        return entry.Texture;
+    }
+
+    /// <summary>Disposes the textures of pictures that have been collected; returns how many.</summary>
+    public int ReleaseUnreferenced()
+    {
+        var released = 0;
+        for (var i = _all.Count - 1; i >= 0; i--)
+        {
+            if (_all[i].Picture.TryGetTarget(out _))
+                continue;
+            _all[i].Entry.Texture.Dispose();
+            _all.RemoveAt(i);
+            released++;
+        }
+        return released;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, entry) in _all)
+            entry.Texture.Dispose();
+        _all.Clear();
+        _drawn.Clear();
+    }
+
+    private void Upload(Picture picture, Entry entry)
+    {
+        // Pictures keep straight alpha; the batch blends premultiplied, so edges do not get dark fringes.
+        var source = picture.Pixels;
+        if (_premultiplied.Length < source.Length)
+            _premultiplied = new byte[source.Length];
+        Premultiply(source, _premultiplied);
+        entry.Texture.SetData(_premultiplied, 0, source.Length);
+        entry.Version = picture.Version;
+    }
+
+    /// <summary>Multiplies the colour channels of RGBA pixels by their alpha.</summary>
+    internal static void Premultiply(ReadOnlySpan<byte> source, Span<byte> target)
+    {
+        for (var i = 0; i + 3 < source.Length; i += 4)
+        {
+            int a = source[i + 3];
+            if (a == 255)
+            {
+                target[i] = source[i];
+                target[i + 1] = source[i + 1];
+                target[i + 2] = source[i + 2];
+            }
+            else
+            {
+                target[i] = (byte)((source[i] * a + 127) / 255);
+                target[i + 1] = (byte)((source[i + 1] * a + 127) / 255);
+                target[i + 2] = (byte)((source[i + 2] * a + 127) / 255);
+            }
+            target[i + 3] = (byte)a;
+        }
+    }
+
+    private sealed class Entry(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public int Version { get; set; }
+    }
+}

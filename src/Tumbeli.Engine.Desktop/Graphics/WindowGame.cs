@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Hosting;
+
+namespace Tumbeli.Engine.Desktop.Graphics;
+
+/// <summary>
+/// The MonoGame game behind the window: each update feeds input and runs one world frame, which draws the
+/// canvas into its render target; each draw shows that target in the window. A frame in which nothing drawn
+/// has changed keeps the last picture: the canvas is not drawn again and the window is not presented again
+/// unless it was resized or exposed. Frames are paced by a fixed time step of our own: MonoGame's waits the
+/// last two milliseconds of every step in a busy loop, which costs more than a still frame.
+/// </summary>
+internal sealed class WindowGame : Game
+{
+    private const int StartWidth = 1280;
+    private const int StartHeight = 720;
+    private const int DefaultFrameRate = 30;
+    private const int MaxFrameRate = 240;
+
+    private readonly FrameLoop _loop;
+    private readonly World _world;
+    private readonly Stopwatch _clock = new();
+    private readonly Action _draw;
+    private readonly bool _drawEveryFrame;
+    private CanvasRenderer? _renderer;
+    private InputFeeder? _input;
+    private SdlWindowWatch? _watch;
+    private TimeSpan _lastFrame;
+    private TimeSpan _nextFrame;
+    private int _frameRate;
+    private bool _canvasValid;
+    private int _drawnVersion;
+    private bool _presentPending = true;
+
+    public WindowGame(FrameLoop loop, string title, bool drawEveryFrame)
+    {
+        _loop = loop;
+        _world = loop.World;
+        _drawEveryFrame = drawEveryFrame;
+        _ = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = StartWidth,
+            PreferredBackBufferHeight = StartHeight,
+            // Virtual screens have no vertical retrace; the fixed time step does the pacing.
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        // An unfocused window keeps its frame rate: the same frames run with or without focus.
+        InactiveSleepTime = TimeSpan.Zero;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = title;
+        Window.ClientSizeChanged += (_, _) => _presentPending = true;
+        ApplyFrameRate();
+        _draw = DrawCanvas;
+    }
+
+    /// <summary>World frames whose canvas was drawn.</summary>
+    public long FramesDrawn => _renderer?.FramesDrawn ?? 0;
+
+    /// <summary>Where the canvas sits in the window now.</summary>
+    public Letterbox Letterbox => new(Window.ClientBounds.Width, Window.ClientBounds.Height);
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _renderer = new CanvasRenderer(GraphicsDevice, _world);
+        GraphicsDevice.DeviceReset += (_, _) => _canvasValid = false;
+        _input = new InputFeeder(Window);
+        _watch = new SdlWindowWatch();
+        _world.Input.Clipboard = SdlClipboard.Read;
+        _loop.ScreenSaver = SdlScreenSaver.Create(_world.Log);
+        _clock.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_loop.ShouldQuit)
+        {
+            Exit();
+            return;
+        }
+        ApplyFrameRate();
+        _input!.Feed(_world.Input, Letterbox);
+
+        var now = _clock.Elapsed;
+        var seconds = _world.FrameCount == 0 ? 1f / _frameRate : (float)(now - _lastFrame).TotalSeconds;
+        _lastFrame = now;
+        _loop.RunFrame(seconds, _draw);
+        _renderer!.Sweep(_world.FrameCount);
+
+        while (_loop.TakeShotRequest() is { } path)
+            SaveShot(path);
+
+        // Without SDL's window events there is no telling when the window was uncovered, so it is shown every frame.
+        if (!_watch!.IsWatching || _watch.TakeExposed())
+            _presentPending = true;
+        if (_loop.ShouldQuit)
+            Exit();
+        if (!_presentPending && !_drawEveryFrame)
+        {
+            SuppressDraw();
+            WaitForNextFrame();
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _renderer?.Present(Letterbox);
+        _presentPending = false;
+        base.Draw(gameTime);
+        WaitForNextFrame();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _watch?.Dispose();
+            _renderer?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    /// <summary>Draws the canvas unless nothing drawn has changed since it was last drawn.</summary>
+    private void DrawCanvas()
+    {
+        var version = _world.VisualVersion;
+        if (_canvasValid && version == _drawnVersion && !_drawEveryFrame && !_renderer!.DrawnPictureChanged)
+            return;
+        _renderer!.Render(_world);
+        _drawnVersion = version;
+        _canvasValid = true;
+        _presentPending = true;
+    }
+
+    private void SaveShot(string path)
+    {
+        try
+        {
+            // The render target holds the current picture even when this frame did not draw it again.
+            _renderer!.SaveShot(path);
+            _world.Log.Line($"shot saved: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _world.Log.Line($"shot {path} could not be saved: {e.Message}");
+        }
+    }
+
+    /// <summary>Follows the world's target frame rate.</summary>
+    private void ApplyFrameRate()
+    {
+        var wanted = _world.Time.TargetFrameRate;
+        _frameRate = wanted > 0 ? Math.Min(wanted, MaxFrameRate) : DefaultFrameRate;
+    }
+
+    /// <summary>
+    /// Sleeps until the next step of the frame clock, at the end of a tick so the next one starts with fresh
+    /// window events. Steps follow each other without drift; after a stall the clock starts again from now
+    /// instead of racing through the missed frames.
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        var step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / _frameRate);
+        var now = _clock.Elapsed;
+        _nextFrame += step;
+        if (_nextFrame < now - step)
+            _nextFrame = now;
+        var wait = _nextFrame - now;
+        if (wait > TimeSpan.Zero)
+            Thread.Sleep(wait);
+    }
+}

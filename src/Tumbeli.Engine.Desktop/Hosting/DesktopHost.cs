@@ -1,0 +1,109 @@
+using Tumbeli.Engine.Content;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Desktop.Graphics;
+using Tumbeli.Engine.Desktop.Storage;
+using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Hosting;
+using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scripting;
+using Tumbeli.Engine.UI;
+
+namespace Tumbeli.Engine.Desktop.Hosting;
+
+/// <summary>
+/// Starts an app on the desktop: reads the options, picks the backends (a MonoGame window with LibVLC video
+/// and the sound device, or headless with simulated video and silent sound), makes the world and runs frames.
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>Exit code for bad options.</summary>
+    public const int BadOptions = 2;
+
+    /// <summary>Runs the app and returns the process exit code.</summary>
+    public static int Run(string[] args, AppDefinition app)
+    {
+        var options = HostOptions.Parse(args, app.Options, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"{app.CommandName}: {error}");
+            Console.Error.WriteLine(app.Usage);
+            return BadOptions;
+        }
+        string dataFolder;
+        try
+        {
+            dataFolder = AppInfo.ResolveDataFolder(options.DataDir, app.CommandName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{app.CommandName}: cannot use the data folder: {e.Message}");
+            return BadOptions;
+        }
+        using var log = new Log(dataFolder, options.Quiet, app.LogFileName);
+        var info = new AppInfo(dataFolder, log, System.Reflection.Assembly.GetEntryAssembly());
+        using var prefs = new SqlitePreferenceStore(info.DataFolder, log);
+        var contentRoot = options.ContentDir ?? FindContentFolder(app);
+        var resources = new ResourceStore(contentRoot, log);
+        var world = new World(log, prefs, resources, info) { IsHeadless = options.Headless };
+        if (!options.Headless)
+            DesktopDevices.Attach(world);
+        log.Line($"{app.Name} {info.Version} data={info.DataFolder} content={contentRoot}");
+
+        app.Setup(world, options);
+        if (!world.Scenes.IsKnown(GalleryScene.Name))
+            GalleryScene.Register(world);
+        var scene = options.Scene ?? app.FirstScene;
+        if (!world.Scenes.IsKnown(scene))
+        {
+            Console.Error.WriteLine($"{app.CommandName}: unknown scene '{scene}'");
+            Console.Error.WriteLine(app.Usage);
+            return BadOptions;
+        }
+
+        FrameLoop? loop = null;
+        ScriptRunner? script = null;
+        if (options.Script != null)
+        {
+            if (!File.Exists(options.Script))
+            {
+                Console.Error.WriteLine($"{app.CommandName}: no script file '{options.Script}'");
+                return BadOptions;
+            }
+            script = new ScriptRunner(world, File.ReadAllText(options.Script), name => loop!.RequestNamedShot(name));
+        }
+        loop = new FrameLoop(world, options, script);
+        world.Scenes.Load(scene);
+        world.Scenes.ApplySwitchNow();
+
+        IDisplayBackend backend = options.Headless ? new HeadlessBackend() : new MonoGameBackend(app.WindowTitle ?? app.Name, DrawsEveryFrame(app));
+        backend.Run(loop);
+        // Only the app's own quit can be the effect of the script's last line; a frame limit is not.
+        if (loop.QuitByApp)
+            script?.AppQuit();
+
+        if (script != null && options.Quiet)
+            Console.WriteLine(script.Failure ?? (script.IsFinished ? "script ok" : "script stopped before its end"));
+        if (script is { IsFinished: false })
+            log.Line("script stopped before its end");
+        return script is { IsFinished: false } ? 3 : loop.ExitCode;
+    }
+
+    /// <summary>Whether the environment variable NAME_DRAW_EVERY_FRAME (after the command) is "1".</summary>
+    private static bool DrawsEveryFrame(AppDefinition app) =>
+        Environment.GetEnvironmentVariable(app.CommandName.ToUpperInvariant() + "_DRAW_EVERY_FRAME") == "1";
+
+    /// <summary>The folder the app's content variable names, else the content folder next to the program or the nearest one above it.</summary>
+    private static string FindContentFolder(AppDefinition app)
+    {
+        var env = app.ContentVariable is null ? null : Environment.GetEnvironmentVariable(app.ContentVariable);
+        if (!string.IsNullOrEmpty(env))
+            return env;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, app.ContentFolderName);
+            if (Directory.Exists(candidate))
+                return candidate;
+        }
+        return Path.Combine(AppContext.BaseDirectory, app.ContentFolderName);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using LibVLCSharp.Shared;
+
+namespace Tumbeli.Engine.Desktop.Video;
+
+/// <summary>
+/// The one libvlc instance of the process, made on first use. Debian ships only "libvlc.so.5", so the
+/// library name LibVLCSharp asks for is mapped to it. libvlc's log is kept quiet: it reports
+/// error-level lines during normal playback (hardware decoder probing), so the last few errors are only
+/// kept, to explain a failure when one happens.
+/// </summary>
+internal static class LibVlcRuntime
+{
+    private const int KeptErrorLines = 8;
+
+    private static readonly string[] Options =
+    [
+        // Keeps the decoder library (libavcodec) from writing its own complaints to standard error.
+        "--quiet",
+        "--no-video-title-show",
+        "--no-snapshot-preview",
+        "--no-stats",
+        "--no-sub-autodetect-file",
+        "--no-lua",
+    ];
+
+    private static readonly object Gate = new();
+    private static readonly Queue<string> RecentErrors = new();
+    private static LibVLC? _instance;
+    private static string? _failure;
+    private static bool _tried;
+
+    /// <summary>The shared instance, or null with the reason when libvlc cannot be loaded here.</summary>
+    public static LibVLC? Shared(out string failure)
+    {
+        lock (Gate)
+        {
+            if (!_tried)
+            {
+                _tried = true;
+                Create();
+            }
+            failure = _failure ?? "";
+            return _instance;
+        }
+    }
+
+    /// <summary>The last error lines libvlc logged, oldest first, joined for a log line ("" when none).</summary>
+    public static string RecentErrorText()
+    {
+        lock (RecentErrors)
+            return string.Join(" | ", RecentErrors);
+    }
+
+    private static void Create()
+    {
+        try
+        {
+            MapNativeNames();
+            LibVLCSharp.Shared.Core.Initialize();
+            _instance = new LibVLC(Options);
+            _instance.Log += OnLog;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException
+            or VLCException or TypeInitializationException or InvalidOperationException)
+        {
+            _instance = null;
+            _failure = $"libvlc could not be started: {e.Message}";
+        }
+    }
+
+    private static void MapNativeNames()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            NativeLibrary.SetDllImportResolver(typeof(LibVLC).Assembly, Resolve);
+        }
+        catch (InvalidOperationException)
+        {
+            // Someone else already maps LibVLCSharp's names; theirs stands.
+        }
+    }
+
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
+    {
+        string? soname = name switch
+        {
+            "libvlc" => "libvlc.so.5",
+            "libvlccore" => "libvlccore.so.9",
+            _ => null,
+        };
+        if (soname is not null && NativeLibrary.TryLoad(soname, assembly, searchPath, out var handle))
+            return handle;
+        return IntPtr.Zero;
+    }
+
+    // Called on libvlc's threads: only keep the line.
+    private static void OnLog(object? sender, LogEventArgs e)
+    {
+        if (e.Level != LogLevel.Error)
+            return;
+        lock (RecentErrors)
+        {
+            RecentErrors.Enqueue($"{e.Module}: {e.Message}");
+            while (RecentErrors.Count > KeptErrorLines)
+                RecentErrors.Dequeue();
+        }
+    }
+}

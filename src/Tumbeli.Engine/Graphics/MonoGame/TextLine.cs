@@ -1,4 +1,0 @@
-namespace Tumbeli.Engine.Graphics.MonoGame;
-
-/// <summary>One laid-out line: its pieces left to right and its width without trailing spaces.</summary>
-internal sealed record TextLine(IReadOnlyList<TextPiece> Pieces, float Width);

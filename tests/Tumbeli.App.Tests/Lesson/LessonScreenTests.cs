@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tumbeli.App.Activities;
+using Tumbeli.App.Lesson;
+using Tumbeli.App.Shell;
+using Tumbeli.App.Tests.Data;
+using Tumbeli.App.Tests.Shell;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
+
+namespace Tumbeli.App.Tests.Lesson;
+
+/// <summary>The lesson screen as the main scene builds it from the shipped course.</summary>
+[Collection(DataControllerCollection.Name)]
+public sealed class LessonScreenTests : IDisposable
+{
+    private readonly MainSceneFixture _main = new();
+
+    public LessonScreenTests()
+    {
+        // The real way in, so that the top bar's home button has slid into view.
+        _main.Hub.ShowUnitMenu();
+        _main.Seconds(2);
+        _main.Data.myProgeress.nowUnit = 1;
+        _main.Hub.ShowLessonGroup();
+        _main.Frames();
+    }
+
+    public void Dispose() => _main.Dispose();
+
+    [Fact]
+    public void The_lesson_covers_the_top_bar_so_its_home_button_cannot_be_reached()
+    {
+        var home = _main.Hub.homeButton!.Transform;
+        var centre = Vector2.Transform(home.Rect.Center, home.LocalToCanvas);
+
+        var hit = _main.World.Events.Raycast(centre);
+
+        Assert.True(home.CanvasRect.Max.Y <= 1080, "the home button is in view");
+        Assert.NotNull(hit);
+        Assert.StartsWith("lessonGroupPanel/", hit.PathName, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_screen_is_wired_to_its_controller_with_a_card_for_every_word_of_the_longest_unit()
+    {
+        var lesson = _main.Hub.lessonCtrl!;
+        var list = _main.Component<VocaScrollRect>("vocaScrollRect");
+        var longest = _main.Data.allBook.SelectMany(b => b.units).Max(u => u.parts[0].word.Count);
+
+        Assert.Same(list, lesson.vocaScrollRect);
+        Assert.Same(lesson, list.myLessonController);
+        Assert.True(list.myVocChilds.Length >= longest);
+        Assert.Equal(["btn_voc", "btn_sent", "btn_phon", "btn_game"], lesson.MyPartButtons.Select(b => b!.Object.Name));
+        Assert.Equal([0, 1, 2, 3], lesson.MyPartButtons.Select(b => b!.seq));
+        Assert.Same(list, _main.Component<Btn_showCh>("Btn_showCh").vocaController);
+        Assert.Same(_main.Component<Btn_showCh>("Btn_showCh"), _main.Component<btn_hideCh>("btn_hideCh").myChCtrlBtn);
+        Assert.NotNull(_main.Object("myClickBlocker").GetComponent<ClickBlockerLesson>());
+        Assert.Equal("Food", lesson.unitName!.Text);
+    }
+
+    [Fact]
+    public void Quit_over_a_playing_sentence_leaves_it_playing_and_no_returns_to_the_same_page()
+    {
+        var list = _main.Component<VocaScrollRect>("vocaScrollRect");
+        _main.Tap(list.nextButton!);
+        _main.Seconds(1);
+        // The sentence plays long enough to outlast the quit button's press.
+        _main.Tap(list.myVocChilds[1].mySent!);
+        _main.Frames();
+        Assert.True(list.audio1!.IsPlaying);
+
+        _main.Tap(_main.Object("Quit_Lesson"));
+        Assert.True(_main.RunUntil(() => _main.Hub.quitPanel!.ActiveSelf, 2f));
+        Assert.True(list.audio1.IsPlaying);
+
+        _main.Seconds(0.5f);
+        _main.Tap(_main.Object("quitNoButton"));
+        _main.Seconds(1);
+        Assert.Equal(1, list._currentPage);
+        Assert.Equal("2", list.nowPage!.Text);
+        Assert.Equal(LessonCtrl.MyMode.vocabulary, _main.Hub.lessonCtrl!.myMode);
+        Assert.True(_main.Hub.lessonGroupPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_shown_activity_button_keeps_its_bright_selected_picture_while_it_takes_no_taps()
+    {
+        var shown = _main.Component<Btn_part_Ctrl>("btn_voc");
+        var other = _main.Component<Btn_part_Ctrl>("btn_sent");
+
+        Assert.Same(shown.disabledSprite, shown.myImage!.Sprite);
+        Assert.Same(other.enabledSprite, other.myImage!.Sprite);
+        Assert.NotSame(shown.enabledSprite, shown.disabledSprite);
+        Assert.False(shown.myButton!.Interactable);
+        Assert.Equal(Color.White, shown.myButton.DisabledColor);
+    }
+}
