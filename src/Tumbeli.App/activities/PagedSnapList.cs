@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Lesson;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;

@@ -1,5 +1,6 @@
 using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
+using Tumbeli.App.Games;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
@@ -22,7 +23,7 @@ public class LessonCtrl : Component
     public VocaScrollRect? vocaScrollRect;
     public ISoundActivity? sentenceScrollCtrl;
     public ISoundActivity? phonScrollRect;
-    public ILessonActivity? gameGroupCtrl;
+    public GameGroupCtrl? gameGroupCtrl;
     public MyMode myMode;
     public UnitMenuButtonController? unitMenuButtonController;
     public Btn_part_Ctrl?[] MyPartButtons = new Btn_part_Ctrl?[4];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbeli.App.Activities;
+using Tumbeli.App.Games;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
@@ -43,6 +44,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         var vocabulary = VocabularyScreen.Build(lesson.vocaGroup, vocabularyCards);
         vocabulary.List.myLessonController = lesson;
         lesson.vocaScrollRect = vocabulary.List;
+        lesson.gameGroupCtrl = MemoryGameScreen.Build(lesson.gameGroup, lesson);
 
         BuildActivityButtons(screen, lesson);
 
@@ -52,6 +54,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         quit.PressButton(quit.AddComponent<Quit_Lesson>().ShowQuitPanel);
         BuildChineseToggle(screen, vocabulary.List);
 
+        DebugPanelScreen.Build(screen);
         lesson.myClickBlocker = Widget.Blocker<ClickBlockerLesson>(screen.Add("myClickBlocker"), visible: false);
         screen.SetActive(false);
         return new LessonScreen(screen, lesson);

@@ -21,5 +21,6 @@ public static class AppScenes
         world.Scenes.Register(WordGamePlaySceneBuilder.SceneName, w => WordGamePlaySceneBuilder.BuildWords(w));
         world.Scenes.Register(WordGamePlaySceneBuilder.SentencesSceneName, w => WordGamePlaySceneBuilder.BuildSentences(w));
         world.Scenes.Register(WordDataToolsSceneBuilder.SceneName, WordDataToolsSceneBuilder.Build);
+        world.Scenes.Register(DevToolsSceneBuilder.SceneName, DevToolsSceneBuilder.Build);
     }
 }

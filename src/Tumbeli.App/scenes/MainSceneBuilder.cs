@@ -69,9 +69,11 @@ public static class MainSceneBuilder
         topBar.Login.GetComponent<LoginMenuButton>()!.LoginMenuGroup = account.Panel.Object;
     }
 
-    // When "Main" is the first scene there is no data controller yet: make one in the kept set, where it
-    // wakes at once, so the menus can be sized from the loaded course.
-    private static BookDataControl? FindOrCreateDataController(World world)
+    /// <summary>
+    /// The data controller, made in the kept set when this is the first scene: there it wakes at once, so the
+    /// scene can be sized from the loaded course.
+    /// </summary>
+    internal static BookDataControl? FindOrCreateDataController(World world)
     {
         var found = world.FindWithTag(Tags.Player)?.GetComponent<BookDataControl>();
         if (found != null)

@@ -94,6 +94,9 @@ public static class Theme
     /// <summary>A caption on a coloured button.</summary>
     public static readonly TextStyle Caption = new(60, Color.White);
 
+    /// <summary>A word written on a memory card's face.</summary>
+    public static readonly TextStyle CardWord = new(34, Navy);
+
     /// <summary>The yellow rounded plate behind headings.</summary>
     public const string YellowPlate = "ui/common/button_yellow";
 

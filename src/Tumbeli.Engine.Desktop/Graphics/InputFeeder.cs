@@ -54,8 +54,8 @@ internal sealed class InputFeeder
         window.KeyDown += (_, e) => _tapped.Add(e.Key);
     }
 
-    /// <summary>Feeds the current devices into the input state.</summary>
-    public void Feed(InputState input, Letterbox box)
+    /// <summary>Feeds the current devices into the input state; the mouse and touches only when pointer is true.</summary>
+    public void Feed(InputState input, Letterbox box, bool pointer)
     {
         var keyboard = Keyboard.GetState();
         var pad = GamePad.GetState(PlayerIndex.One);
@@ -79,6 +79,12 @@ internal sealed class InputFeeder
             _typed.Clear();
         }
 
+        if (pointer)
+            FeedPointer(input, box);
+    }
+
+    private void FeedPointer(InputState input, Letterbox box)
+    {
         var touches = TouchPanel.GetState();
         TouchLocation? first = null;
         foreach (var touch in touches)

@@ -85,7 +85,8 @@ internal sealed class WindowGame : Game
             return;
         }
         ApplyFrameRate();
-        _input!.Feed(_world.Input, Letterbox);
+        // A script's tap or drag holds the pointer across frames; the mouse, up all along, would let go of it each frame.
+        _input!.Feed(_world.Input, Letterbox, pointer: _loop.Script is not { HoldsPointer: true });
 
         var now = _clock.Elapsed;
         var seconds = _world.FrameCount == 0 ? 1f / _frameRate : (float)(now - _lastFrame).TotalSeconds;

@@ -12,6 +12,9 @@ public abstract class DrawContext
     /// <summary>Opacity of the groups above the control now drawing, 0 to 1.</summary>
     public float Alpha { get; internal set; } = 1f;
 
+    /// <summary>Overlays met while the scene is drawn, drawn after it.</summary>
+    internal List<IOverlayGraphic> PendingOverlays { get; } = [];
+
     /// <summary>Draws a picture or plain quad.</summary>
     public abstract void DrawPicture(in PictureDraw draw);
 

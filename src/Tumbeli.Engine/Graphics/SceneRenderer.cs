@@ -2,7 +2,10 @@ using Tumbeli.Engine.Core;
 
 namespace Tumbeli.Engine.Graphics;
 
-/// <summary>Walks the live objects in hierarchy order and lets their graphics draw, with masks and group alpha.</summary>
+/// <summary>
+/// Walks the live objects in hierarchy order and lets their graphics draw, with masks and group alpha; then
+/// the overlays met on the way draw on top.
+/// </summary>
 public static class SceneRenderer
 {
     /// <summary>Draws the whole world into the context.</summary>
@@ -12,6 +15,19 @@ public static class SceneRenderer
         if (world.Scenes.ActiveScene is { } scene)
             DrawRoots(scene.Roots, context);
         DrawRoots(world.KeptRoots, context);
+        context.Alpha = 1f;
+        DrawOverlays(context);
+    }
+
+    private static void DrawOverlays(DrawContext context)
+    {
+        var overlays = context.PendingOverlays;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            context.Alpha = 1f;
+            overlays[i].DrawOverlay(context);
+        }
+        overlays.Clear();
         context.Alpha = 1f;
     }
 
@@ -44,6 +60,8 @@ public static class SceneRenderer
                 context.Alpha = alpha;
                 graphic.Draw(context);
             }
+            if (c is IOverlayGraphic overlay)
+                context.PendingOverlays.Add(overlay);
             if (c is IClipper clipper)
             {
                 context.PushClip(clipper.ClipRect);

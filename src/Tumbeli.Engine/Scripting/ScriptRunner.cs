@@ -43,6 +43,9 @@ public sealed class ScriptRunner
     /// <summary>The failure text, or null while all is well.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>Whether a tap or drag of the script holds the pointer down; a host then feeds no pointer of its own.</summary>
+    public bool HoldsPointer { get; private set; }
+
     /// <summary>Carries out lines until one has to wait for frames; called before every frame.</summary>
     public void BeforeFrame()
     {
@@ -178,16 +181,16 @@ public sealed class ScriptRunner
                 return () => _world.Scenes.ActiveSceneName == scene ? null : $"scene is '{_world.Scenes.ActiveSceneName}'";
             case "expect-active":
                 var active = c.Word(0);
-                return () => _world.Find(active) != null ? null : $"no active object '{active}'";
+                return () => FindTarget(active) != null ? null : $"no active object '{active}'";
             case "expect-inactive":
                 var inactive = c.Word(0);
-                return () => _world.Find(inactive) == null ? null : $"'{inactive}' is active";
+                return () => FindTarget(inactive) == null ? null : $"'{inactive}' is active";
             case "expect-text":
                 var target = c.Word(0);
                 var wanted = c.RestAfter(1);
                 return () =>
                 {
-                    var obj = _world.Find(target);
+                    var obj = FindTarget(target);
                     if (obj == null)
                         return $"no active object '{target}'";
                     var display = obj.GetComponent<ITextDisplay>();
@@ -235,9 +238,9 @@ public sealed class ScriptRunner
     private IEnumerable<bool> Tap(Func<Vector2> where)
     {
         var point = where();
-        _world.Input.SetPointer(point, true);
+        Pointer(point, true);
         yield return true;
-        _world.Input.SetPointer(point, false);
+        Pointer(point, false);
         yield return true;
     }
 
@@ -245,19 +248,25 @@ public sealed class ScriptRunner
     {
         var start = CentreOf(Target(target));
         var delta = new Vector2(dx, -dy);
-        _world.Input.SetPointer(start, true);
+        Pointer(start, true);
         yield return true;
         var begin = _world.Time.RealTime;
         while (true)
         {
             var t = seconds <= 0 ? 1f : (float)Math.Min(1, (_world.Time.RealTime - begin) / seconds);
-            _world.Input.SetPointer(start + delta * t, true);
+            Pointer(start + delta * t, true);
             yield return true;
             if (t >= 1f)
                 break;
         }
-        _world.Input.SetPointer(start + delta, false);
+        Pointer(start + delta, false);
         yield return true;
+    }
+
+    private void Pointer(Vector2 at, bool down)
+    {
+        _world.Input.SetPointer(at, down);
+        HoldsPointer = down;
     }
 
     private IEnumerable<bool> Key(string name)
@@ -284,8 +293,23 @@ public sealed class ScriptRunner
         yield return true;
     }
 
+    // An object's name or path, or a name followed by "#N": the N-th active object of that name in hierarchy order.
+    private SceneObject? FindTarget(string target)
+    {
+        var hash = target.LastIndexOf('#');
+        if (hash > 0 && int.TryParse(target.AsSpan(hash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1)
+        {
+            var name = target[..hash];
+            return _world.AllLiveObjects()
+                .Where(o => o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed)
+                .Skip(n - 1)
+                .FirstOrDefault();
+        }
+        return _world.Find(target);
+    }
+
     private SceneObject Target(string name) =>
-        _world.Find(name) ?? throw new ScriptException($"no active object '{name}'");
+        FindTarget(name) ?? throw new ScriptException($"no active object '{name}'");
 
     private SceneObject ButtonShowing(string text)
     {

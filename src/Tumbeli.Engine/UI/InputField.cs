@@ -62,13 +62,18 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>Sets the text without raising <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
-    /// <summary>Focuses the field (and selects it).</summary>
+    /// <summary>Focuses the field (and selects it); a field not active yet is focused when it becomes active.</summary>
     public void ActivateInputField()
     {
         if (!IsInteractable())
             return;
         if (!IsSelected)
+        {
             Select();
+            // Not active yet (or refused): the selection focuses the field once it shows.
+            if (!IsSelected)
+                return;
+        }
         if (IsFocused)
             return;
         IsFocused = true;

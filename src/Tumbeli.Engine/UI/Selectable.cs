@@ -113,7 +113,11 @@ public abstract class Selectable : Component, ITappable, IPointerDownHandler, IP
     protected override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     /// <inheritdoc />
-    protected override void OnEnable() => RefreshTint();
+    protected override void OnEnable()
+    {
+        World.Events.SelectIfWaiting(Object);
+        RefreshTint();
+    }
 
     /// <inheritdoc />
     protected override void OnDisable()

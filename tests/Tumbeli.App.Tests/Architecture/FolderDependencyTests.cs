@@ -6,7 +6,8 @@ namespace Tumbeli.App.Tests.Architecture;
 /// <summary>
 /// Which app folder may use which: data and the shared widgets use no screen; a screen uses data, the widgets and
 /// the hub it reports to (shell), never another screen; the hub holds the screens' controllers; scenes compose all.
-/// The lesson frame and the activities it shows are one screen in two folders: each holds the other.
+/// The lesson frame, the activities it shows and its memory game are one screen in three folders: the frame and
+/// each activity hold each other.
 /// Read from the sources' namespaces and every mention of an app namespace, so a fully written name counts too.
 /// </summary>
 public partial class FolderDependencyTests
@@ -21,10 +22,10 @@ public partial class FolderDependencyTests
         ["widgets"] = ["data"],
         ["shell"] = ["data", "widgets", .. Screens],
         ["scenes"] = App,
-        ["lesson"] = ["data", "widgets", "shell", "activities"],
+        ["lesson"] = ["data", "widgets", "shell", "activities", "games"],
         ["media"] = ["data", "widgets", "shell"],
         ["account"] = ["data", "widgets", "shell"],
-        ["games"] = ["data", "widgets", "shell"],
+        ["games"] = ["data", "widgets", "shell", "lesson"],
         ["activities"] = ["data", "widgets", "shell", "lesson"],
     };
 

@@ -45,16 +45,10 @@ public sealed class LessonCtrlTests : IDisposable
 
         AssertShown(to);
         Assert.Equal((LessonCtrl.MyMode)to, _lesson.Lesson.myMode);
-        // Each stand-in records what this one switch asked of it; the game is only ever started.
-        var expected = new Dictionary<RecordingActivity, string>
-        {
-            [_lesson.Sentences] = sentences,
-            [_lesson.Phonics] = phonics,
-            [_lesson.Game] = game,
-        };
-        foreach (var (activity, calls) in expected)
-            Assert.Equal(calls, string.Join(", ", activity.Calls));
-        Assert.DoesNotContain("CheckIfAnyChildIsPlaying", string.Join(",", _lesson.Game.Calls));
+        // Each stand-in records what this one switch asked of it; the game is only ever started, with its part.
+        Assert.Equal(sentences, string.Join(", ", _lesson.Sentences.Calls));
+        Assert.Equal(phonics, string.Join(", ", _lesson.Phonics.Calls));
+        Assert.Equal(game, GameStart());
         Assert.False(_lesson.Lesson.blockFunction);
         Assert.False(_lesson.Object("ClickBlockerLesson").ActiveSelf);
     }
@@ -160,7 +154,14 @@ public sealed class LessonCtrlTests : IDisposable
     {
         _lesson.Sentences.Calls.Clear();
         _lesson.Phonics.Calls.Clear();
-        _lesson.Game.Calls.Clear();
+        _lesson.Game.CardGameCtrl!.myPartData = null;
+    }
+
+    // The part the game's table was started with since the calls were last cleared.
+    private string GameStart()
+    {
+        var table = _lesson.Game.CardGameCtrl!;
+        return table.myPartData is { } part ? $"InitData(partSeq {part.partSeq}, {(table.partPassed ? 1 : 0)})" : "";
     }
 
     // Exactly the group of the activity is active, and only its button is disabled with its selected look.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
+using Tumbeli.App.Games;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
@@ -15,7 +16,7 @@ namespace Tumbeli.App.Tests.Lesson;
 /// <summary>
 /// A lesson screen built in code on the shipped course: hub, data controller, the lesson controller with its
 /// four activity buttons and groups, a vocabulary list of eight cards with page buttons, labels and markers,
-/// and the Chinese toggle. The sentence, phonics and game activities are recording stand-ins.
+/// the Chinese toggle and the memory game. The sentence and phonics activities are recording stand-ins.
 /// </summary>
 internal sealed class LessonFixture : IDisposable
 {
@@ -45,7 +46,7 @@ internal sealed class LessonFixture : IDisposable
 
     public RecordingActivity Phonics { get; private set; } = null!;
 
-    public RecordingActivity Game { get; private set; } = null!;
+    public GameGroupCtrl Game { get; private set; } = null!;
 
     public Btn_showCh ChineseToggle { get; private set; } = null!;
 
@@ -143,9 +144,9 @@ internal sealed class LessonFixture : IDisposable
         Lesson.gameGroup = screen.Add("gameGroup").Fill();
         Sentences = Lesson.sentGroup.AddComponent<RecordingActivity>();
         Phonics = Lesson.phonGroup.AddComponent<RecordingActivity>();
-        Game = Lesson.gameGroup.AddComponent<RecordingActivity>();
         Lesson.sentenceScrollCtrl = Sentences;
         Lesson.phonScrollRect = Phonics;
+        Game = MemoryGameScreen.Build(Lesson.gameGroup, Lesson);
         Lesson.gameGroupCtrl = Game;
 
         string[] names = ["btn_voc", "btn_sent", "btn_phon", "btn_game"];

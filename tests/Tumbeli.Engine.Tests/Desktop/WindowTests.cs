@@ -51,6 +51,42 @@ public sealed class WindowTests : IDisposable
         Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
     }
 
+    // The window feeds its own mouse every frame; a script's drag must still hold the pointer as it does headless.
+    // It is slow, so that no single frame moves the pointer as far as a drag must go before it starts.
+    [WindowFact]
+    public void A_script_drag_scrolls_the_list_in_the_window_and_the_bar_follows_a_frame_later()
+    {
+        var shots = Path.Combine(_folder, "shots");
+        var script = Path.Combine(_folder, "drag.txt");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(script, string.Join('\n',
+            "until 30 expect-active Gallery/Lists/ScrollView", "frames 5", "shot before",
+            "drag Gallery/Lists/ScrollView 0 -200 2", "shot after"));
+        using var app = WindowApp.Start("--scene", GalleryScene.Name, "--script", script, "--shots", shots, "--data-dir", _folder);
+
+        Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+        var bar = GalleryRect("Gallery/Lists/ScrollBar");
+        var before = DarkCentreY(Shot(shots, "before"), bar);
+        var after = DarkCentreY(Shot(shots, "after"), bar);
+        // Dragging up shows later rows: the bar's handle moves down the canvas.
+        Assert.True(after < before - 20, $"the scroll bar's handle went from y {before} to {after}");
+    }
+
+    // Script keys and typed text come on top of the window's keyboard, which is read every frame too.
+    [WindowFact]
+    public void Keys_and_text_typed_by_a_script_in_the_window_edit_the_field_as_they_do_headless()
+    {
+        var script = Path.Combine(_folder, "keys.txt");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(script, string.Join('\n',
+            "until 30 expect-active Gallery/Inputs/NameField", "frames 5", "tap Gallery/Inputs/NameField",
+            "type cats", "key Backspace", "key !", "expect-text Gallery/Inputs/NameField/Text cat!",
+            "key Enter", "type more", "frames 1", "expect-text Gallery/Inputs/NameField/Text cat!"));
+        using var app = WindowApp.Start("--scene", GalleryScene.Name, "--script", script, "--data-dir", _folder);
+
+        Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+    }
+
     // The book menu of the app's main screen: still until a book is tapped, then the press animation and the panel slide.
     [WindowFact]
     public void Still_frames_are_not_drawn_again_yet_their_shots_and_a_sliding_panel_show_the_current_picture()
@@ -129,6 +165,17 @@ public sealed class WindowTests : IDisposable
         return obj.Transform.CanvasRect;
     }
 
+    private static ImageResult Shot(string folder, string name) =>
+        ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, name + ".png")), ColorComponents.RedGreenBlue);
+
+    /// <summary>The mean canvas height of the dark pixels inside a canvas rectangle.</summary>
+    private static float DarkCentreY(ImageResult image, Rect canvasRect)
+    {
+        var heights = DarkPixelHeights(image, canvasRect).ToList();
+        Assert.True(heights.Count > 0, $"nothing dark in {canvasRect}");
+        return (float)heights.Average();
+    }
+
     private static int DistinctColours(ImageResult image)
     {
         var colours = new HashSet<int>();
@@ -138,9 +185,11 @@ public sealed class WindowTests : IDisposable
     }
 
     /// <summary>Pixels darker than the gallery's panels inside a canvas rectangle (canvas y up, picture rows down).</summary>
-    private static int DarkPixels(ImageResult image, Rect canvasRect)
+    private static int DarkPixels(ImageResult image, Rect canvasRect) => DarkPixelHeights(image, canvasRect).Count();
+
+    /// <summary>The canvas height of each pixel darker than the gallery's panels inside a canvas rectangle.</summary>
+    private static IEnumerable<int> DarkPixelHeights(ImageResult image, Rect canvasRect)
     {
-        var count = 0;
         for (var y = (int)canvasRect.YMin; y < (int)canvasRect.YMax; y++)
         {
             var row = image.Height - 1 - y;
@@ -148,9 +197,8 @@ public sealed class WindowTests : IDisposable
             {
                 var i = (row * image.Width + x) * 3;
                 if (image.Data[i] + image.Data[i + 1] + image.Data[i + 2] < 300)
-                    count++;
+                    yield return y;
             }
         }
-        return count;
     }
 }

@@ -1,5 +1,6 @@
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Scripting;
+using Tumbeli.Engine.UI;
 
 namespace Tumbeli.Engine.Tests.Scripting;
 
@@ -115,5 +116,33 @@ public sealed class ScriptRunnerTests : IDisposable
         runner.AppQuit();
         Assert.Equal(finished, runner.IsFinished);
         Assert.Null(runner.Failure);
+    }
+
+    [Theory]
+    [InlineData("tap Card#1", "A")]
+    [InlineData("tap Card#2", "C")]
+    [InlineData("tap Card#3", null)]
+    [InlineData("tap Card#0", null)]
+    [InlineData("tap Card", "A")]
+    public void A_hash_and_number_names_the_nth_active_object_of_that_name(string line, string? tapped)
+    {
+        // Three objects share a name; the second is hidden, so "#2" is the third in the hierarchy.
+        var taps = new List<string>();
+        _t.Start(w =>
+        {
+            foreach (var (label, x) in new[] { ("A", -300f), ("B", 0f), ("C", 300f) })
+            {
+                var card = w.CreateObject("Card");
+                card.Transform.AnchoredPosition = new System.Numerics.Vector2(x, 0);
+                card.AddComponent<Image>();
+                card.AddComponent<Button>().OnClick.AddListener(() => taps.Add(label));
+                card.SetActive(label != "B");
+            }
+        });
+
+        var runner = Play(line + "\nexpect-active Card#2\nexpect-inactive Card#3\n");
+
+        Assert.Equal(tapped == null, runner.Failure != null);
+        Assert.Equal(tapped == null ? [] : new[] { tapped }, taps);
     }
 }

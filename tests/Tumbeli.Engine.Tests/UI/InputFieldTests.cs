@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.UI;
 
@@ -8,10 +9,10 @@ public sealed class InputFieldTests
 {
     private static readonly Vector2 OnField = new(200, 130);
 
-    private static (InputField Field, Label Text, Label Placeholder) Make(TestWorld tw)
+    private static (InputField Field, Label Text, Label Placeholder) Make(TestWorld tw, SceneObject? parent = null)
     {
         var w = tw.World;
-        var obj = w.Box("field", 100, 100, 400, 60);
+        var obj = w.Box("field", 100, 100, 400, 60, parent);
         obj.AddComponent<Image>();
         var text = w.Box("Text", 0, 0, 400, 60, obj).AddComponent<Label>();
         var placeholder = w.Box("Placeholder", 0, 0, 400, 60, obj).AddComponent<Label>();
@@ -156,6 +157,82 @@ public sealed class InputFieldTests
         Assert.False(field.IsFocused);
         Assert.Equal(1, ended);
         Assert.Single(text.Runs);
+    }
+
+    // A field on a panel that opens a frame after it was asked to take the selection (or as it opens).
+    [Theory]
+    [InlineData("SetSelected")]
+    [InlineData("Select")]
+    [InlineData("ActivateInputField")]
+    [InlineData("the panel selects it as it shows")]
+    public void A_field_selected_before_it_shows_is_focused_once_shown_and_takes_typed_text(string how)
+    {
+        using var tw = UiWorld.Create();
+        var w = tw.World;
+        var panel = w.Box("panel", 0, 0, 800, 400);
+        panel.SetActive(false);
+        var (field, text, placeholder) = Make(tw, panel);
+        if (how == "the panel selects it as it shows")
+            panel.AddComponent<SelectsOnShow>().Target = field.Object;
+        tw.Frames();
+
+        if (how == "SetSelected")
+            w.Events.SetSelected(field.Object);
+        else if (how == "Select")
+            field.Select();
+        else if (how == "ActivateInputField")
+            field.ActivateInputField();
+        tw.Frames();
+        Assert.Null(w.Events.CurrentSelected);
+        Assert.False(field.IsFocused);
+
+        panel.SetActive(true);
+        tw.Frames();
+        Assert.Same(field.Object, w.Events.CurrentSelected);
+        Assert.True(field.IsFocused);
+        Type(tw, "cat");
+        Assert.Equal("cat", text.Text);
+        Assert.Equal("|", text.Runs[^1].Text);
+        Assert.False(placeholder.Enabled);
+    }
+
+    [Fact]
+    public void A_later_selection_wins_over_a_field_not_shown_yet_and_a_destroyed_field_is_refused()
+    {
+        using var tw = UiWorld.Create();
+        var w = tw.World;
+        var panel = w.Box("panel", 0, 0, 800, 400);
+        panel.SetActive(false);
+        var (field, _, _) = Make(tw, panel);
+        var button = w.Box("button", 1000, 100, 200, 80);
+        button.AddComponent<Image>();
+        button.AddComponent<Button>();
+        tw.Frames();
+
+        // Asking for a field that is not shown lets the old selection go at once.
+        w.Events.SetSelected(button);
+        w.Events.SetSelected(field.Object);
+        Assert.Null(w.Events.CurrentSelected);
+
+        w.Events.SetSelected(button);
+        panel.SetActive(true);
+        tw.Frames();
+        Assert.Same(button, w.Events.CurrentSelected);
+        Assert.False(field.IsFocused);
+
+        w.Destroy(field.Object);
+        w.Events.SetSelected(field.Object);
+        field.ActivateInputField();
+        tw.Frames();
+        Assert.Same(button, w.Events.CurrentSelected);
+    }
+
+    private sealed class SelectsOnShow : Component
+    {
+        public SceneObject? Target { get; set; }
+
+        // The panel is enabled before its children are active.
+        protected override void OnEnable() => World.Events.SetSelected(Target);
     }
 
     private static string Retyped(TestWorld tw, InputField field, string text)

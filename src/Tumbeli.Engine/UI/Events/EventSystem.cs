@@ -25,6 +25,7 @@ public sealed class EventSystem
     private SceneObject? _clickTarget;
     private SceneObject? _dragTarget;
     private SceneObject? _selected;
+    private SceneObject? _waiting;
 
     internal EventSystem(World world) => _world = world;
 
@@ -55,24 +56,36 @@ public sealed class EventSystem
     /// <summary>Whether the pointer is over a control that catches taps.</summary>
     public bool IsPointerOverControl => Raycast(_world.Input.PointerPosition) != null;
 
-    /// <summary>Makes an object the current selection (null clears it); its selectable controls are told.</summary>
+    /// <summary>Makes an object the current selection (null clears it); its selectable controls are told. An object not active yet takes it when its control becomes active, unless another selection comes first; a destroyed one is refused.</summary>
     public void SetSelected(SceneObject? obj)
     {
-        var old = CurrentSelected;
-        if (old == obj)
+        if (obj is { IsDestroyed: true })
             return;
-        _selected = obj;
+        // An inactive object never holds the selection: a field that selects itself as it focuses would ask again and again.
+        _waiting = obj is { ActiveInHierarchy: false } ? obj : null;
+        var next = _waiting == null ? obj : null;
+        var old = CurrentSelected;
+        if (old == next)
+            return;
+        _selected = next;
         if (old != null)
         {
             foreach (var s in old.GetComponents<Selectable>())
                 s.HandleDeselect();
         }
-        if (obj != null)
+        if (next != null)
         {
-            foreach (var s in obj.GetComponents<Selectable>())
+            foreach (var s in next.GetComponents<Selectable>())
                 s.HandleSelect();
         }
         _world.MarkVisualChange();
+    }
+
+    /// <summary>Hands the selection to an object that was selected before it became active; called as its control is enabled.</summary>
+    internal void SelectIfWaiting(SceneObject obj)
+    {
+        if (_waiting == obj && obj.ActiveInHierarchy)
+            SetSelected(obj);
     }
 
     /// <summary>The topmost active object at a canvas point whose graphic catches taps, or null.</summary>

@@ -2,7 +2,7 @@ using System.Collections;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 
-namespace Tumbeli.App.Activities;
+namespace Tumbeli.App.Widgets;
 
 /// <summary>The routine that loads one recorded sound ("snd/" + name) and plays it once its data has loaded.</summary>
 public static class SndFileLoader

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Activities;
+
+/// <summary>
+/// The developers' hidden debug button, an unmarked square in the lesson screen's bottom-left corner, and the
+/// debug panel its sixth tap opens: a dimmed screen with a box holding the clear-progress button and the exit.
+/// </summary>
+public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
+{
+    // Far from the activity buttons along the bottom and the page buttons at the sides; small enough to miss.
+    private static readonly Vector2 SpotOffset = new(70, 70);
+    private static readonly Vector2 SpotSize = new(110, 110);
+
+    private const string PanelPicture = "ui/common/panel";
+    private const float PanelBorder = 72f;
+    private const string ClearPlate = "ui/common/button_coral";
+
+    /// <summary>Builds the button and the hidden panel as children of <paramref name="lessonScreen"/>.</summary>
+    public static DebugPanelScreen Build(SceneObject lessonScreen)
+    {
+        var spot = lessonScreen.Add("btn_debug").Place(Anchor.BottomLeft, SpotOffset, SpotSize);
+        spot.Tint(Color.Clear);
+        var opener = spot.AddComponent<btn_debug>();
+        spot.Tap(opener.ClickMe, pressedTint: false);
+
+        var panel = lessonScreen.Add("debugPanel").Fill();
+        opener.debugPanel = panel;
+        // The dim takes every tap that misses the box, so nothing of the lesson below reacts.
+        panel.Add("debugDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.7f));
+        var box = panel.Add("debugBox").Place(Anchor.Center, Vector2.Zero, new Vector2(1100, 640));
+        box.Sliced(PanelPicture, PanelBorder);
+        box.Add("debugTitle").Place(Anchor.Top, new Vector2(0, -110), new Vector2(900, 90)).Label("Developer tools", Theme.Title);
+        box.Add("debugNote").Place(Anchor.Center, new Vector2(0, 40), new Vector2(900, 150))
+            .Label("Sets every activity of the learner logged in back to not done, here and in the stored progress.", Theme.Message);
+
+        var clear = Widget.Plate(box, "ClearUserProgressRecord", Anchor.Bottom, new Vector2(0, 130), new Vector2(620, 150),
+            "Clear progress", Theme.Caption, ClearPlate);
+        clear.Tap(clear.AddComponent<ClearUserProgressRecord>().ClickMe);
+
+        var exit = Widget.Icon(box, "btn_exitDebug", "ui/buttons/close", Anchor.TopRight, new Vector2(-20, -20), Theme.IconSize);
+        var closer = exit.AddComponent<btn_exitDebug>();
+        closer.debugPanel = panel;
+        exit.Tap(closer.ClickMe);
+
+        panel.SetActive(false);
+        return new DebugPanelScreen(spot, panel);
+    }
+}

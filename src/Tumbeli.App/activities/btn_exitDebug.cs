@@ -1,0 +1,14 @@
+using Tumbeli.Engine.Core;
+
+namespace Tumbeli.App.Activities;
+
+/// <summary>The debug panel's exit: hides the panel.</summary>
+public class btn_exitDebug : Component
+{
+    public SceneObject? debugPanel;
+
+    public void ClickMe()
+    {
+        debugPanel?.SetActive(false);
+    }
+}

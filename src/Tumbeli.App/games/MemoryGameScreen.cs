@@ -1,0 +1,107 @@
+using System.Numerics;
+using Tumbeli.App.Lesson;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Animation;
+using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Games;
+
+/// <summary>
+/// Builds the memory game inside the lesson's game group: two rows of card slots between the lesson's title and
+/// its activity buttons, the completion star in the top-left corner and the try-again panel over the table.
+/// </summary>
+public static class MemoryGameScreen
+{
+    /// <summary>Card slots of the lesson's table: a unit's eight game words, each as two cards.</summary>
+    public const int CardSlots = 16;
+
+    private const int Rows = 2;
+
+    // Card art is 200x240; gaps wide enough that a child's fingertip lands on one card only.
+    private static readonly Vector2 CardSize = new(200, 240);
+    private const float CardGap = 28f;
+    private const float RowGap = 64f;
+
+    /// <summary>Fills the game group with its table, completion picture and try-again panel; returns the group's controller.</summary>
+    public static GameGroupCtrl Build(SceneObject group, LessonCtrl lesson, int slots = CardSlots)
+    {
+        var world = group.World;
+        group.AddComponent<AudioSource>();
+
+        var table = group.Add("CardGameCtrl").Fill();
+        var columns = (slots + Rows - 1) / Rows;
+        for (var row = 0; row < Rows; row++)
+        {
+            var y = ((Rows - 1) / 2f - row) * (CardSize.Y + RowGap);
+            var cards = Enumerable.Range(0, Math.Min(columns, slots - row * columns)).Select(_ => BuildCard(table)).ToList();
+            cards.Row(Anchor.Center, new Vector2(0, y), CardSize, CardGap);
+        }
+        // Added after the slots so that it collects them when it wakes.
+        var controller = table.AddComponent<CardBtnController>();
+        controller.audio1 = table.AddComponent<AudioSource>();
+
+        var panel = BuildTryAgainPanel(group);
+        var star = group.Add("completePic");
+        Widget.Decor(star, "ui/lesson/complete", new Vector2(-610, 405), new Vector2(270, 270));
+        star.AddComponent<Animator>()
+            .AddClip(StandardClips.PopIn("CompleteIn", 0.5f, next: "CompleteGlow"))
+            .AddClip(StandardClips.Pulse("CompleteGlow", 1.4f, 1.08f))
+            .DefaultClip = "CompleteIn";
+        star.SetActive(false);
+
+        var game = group.AddComponent<GameGroupCtrl>();
+        game.TryAgainPanel = panel;
+        game.CardGameCtrl = controller;
+        game.myLessonController = lesson;
+        game.corrSnd = world.Audio.LoadClip("ui/snd/correct");
+        game.wrongSnd = world.Audio.LoadClip("ui/snd/wrong");
+        game.completePic = star;
+        return game;
+    }
+
+    // One slot: its own image is the card's back; the face is turned half a turn so that it reads the right way
+    // round once the card has turned face up.
+    private static SceneObject BuildCard(SceneObject table)
+    {
+        var slot = table.Add("CardBtn");
+        slot.Picture("ui/lesson/card_back");
+        var face = slot.Add("myFrontImage1").Fill();
+        face.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        face.Sliced("ui/lesson/card_face", Theme.PlateBorder).RaycastTarget = false;
+        // The deal puts a word's picture here on picture cards.
+        var picture = face.Add("myFrontImage2").Fill(22).AddComponent<Image>();
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.Enabled = false;
+        face.Text("myText", "", Theme.CardWord, inset: 10).RaycastTarget = false;
+
+        var card = slot.AddComponent<CardBtn>();
+        card.myFrontImage1 = face;
+        card.myFrontImage2 = picture.Object;
+        card.myText = face.FindChild("myText");
+        slot.Tap(card.ClickOnMe);
+        // A found pair hops once.
+        slot.AddComponent<Animator>().AddClip(StandardClips.Bounce(CardBtn.PairedClip, 0.4f, 1.12f));
+        return slot;
+    }
+
+    // Dims the table and takes its taps while the panel asks whether to play again.
+    private static SceneObject BuildTryAgainPanel(SceneObject group)
+    {
+        var panel = group.Add("TryAgainPanel").Fill();
+        panel.Tint(Theme.Navy.WithAlpha(0.5f));
+        var box = panel.Add("TryAgainBox").Place(Anchor.Center, new Vector2(0, -20), new Vector2(960, 600));
+        box.Picture("ui/lesson/try_again_panel");
+        box.AddComponent<Animator>().AddClip(StandardClips.PopIn("TryAgainOpen")).DefaultClip = "TryAgainOpen";
+
+        var no = Widget.Icon(box, nameof(TryAgainNo), "ui/buttons/no", Anchor.Bottom, new Vector2(-170, 130), Theme.AnswerSize);
+        no.PressButton(no.AddComponent<TryAgainNo>().ClickMe);
+        var yes = Widget.Icon(box, nameof(TryAgainYes), "ui/buttons/yes", Anchor.Bottom, new Vector2(170, 130), Theme.AnswerSize);
+        yes.PressButton(yes.AddComponent<TryAgainYes>().ClickMe);
+        panel.SetActive(false);
+        return panel;
+    }
+}
