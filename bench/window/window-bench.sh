@@ -7,12 +7,15 @@
 #   --scene NAME  one scene as it runs by itself (default: Gallery)
 #   --menu        the main screen from a normal start: the still book menu, then the book menu and unit menu
 #                 sliding back and forth (a script taps a book and home again, as fast as the menus allow)
+#   --song        the video screen playing a song (libvlc, picture and sound), once right after the first
+#                 opening and once after 20 openings and closings of the screen
 # APP=path/to/tumbeli.dll measures another build; figures are medians of the runs.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
 scene=Gallery
 menu=0
+song=0
 runs=3
 seconds=10
 settle=6
@@ -21,6 +24,7 @@ while [ $# -gt 0 ]; do
   case "$1" in
     --scene) scene=$2; shift 2 ;;
     --menu) menu=1; shift ;;
+    --song) song=1; shift ;;
     --runs) runs=$2; shift 2 ;;
     --seconds) seconds=$2; shift 2 ;;
     --settle) settle=$2; shift 2 ;;
@@ -108,8 +112,85 @@ measure_window() {
   done
 }
 
+# One windowed run of a script that takes the shot "ready" when the measured part begins:
+# "share-of-one-core resident-MB" over the measured seconds after the shot and a short settling.
+windowed_from_shot() {
+  local script=$1 pid c0 c1 t0 t1 rss waited=0
+  rm -rf "$work/shots"
+  dotnet "$APP" --quiet --skip-intro --data-dir "$work/data" --script "$script" --shots "$work/shots" >/dev/null 2>&1 &
+  pid=$!
+  until [ -f "$work/shots/ready.png" ]; do
+    sleep 0.5
+    waited=$((waited + 1))
+    if [ $waited -gt 600 ] || ! kill -0 $pid 2>/dev/null; then
+      echo "the script did not reach its measured part" >&2
+      kill $pid 2>/dev/null || true
+      exit 1
+    fi
+  done
+  sleep 2
+  c0=$(cpu_seconds $pid); t0=$(date +%s.%N)
+  sleep "$seconds"
+  c1=$(cpu_seconds $pid); t1=$(date +%s.%N)
+  rss=$(rss_mb $pid)
+  kill $pid 2>/dev/null; wait $pid 2>/dev/null || true
+  echo "$(echo "($c1 - $c0) * 100 / ($t1 - $t0)" | bc -l) $rss"
+}
+
+# Prints the figures of one song situation. Arguments: a label, then the script.
+measure_song() {
+  local label=$1 script=$2 share rss shares=() rsses=()
+  for _ in $(seq "$runs"); do
+    read -r share rss < <(windowed_from_shot "$script")
+    shares+=("$share")
+    rsses+=("$rss")
+  done
+  printf '%-34s %6.2f%% of one core (runs: %s), resident %s MB (runs: %s)\n' "$label" \
+    "$(printf '%s\n' "${shares[@]}" | median)" "$(printf '%.2f ' "${shares[@]}")" \
+    "$(printf '%s\n' "${rsses[@]}" | median)" "$(printf '%s ' "${rsses[@]}")"
+}
+
+# The song menu from a normal start, as far as its first song's button.
+to_song_menu() {
+  echo "until 20 expect-scene Main"
+  echo "frames 3"
+  echo "tap 1"
+  echo "until 4 expect-shown Animals"
+  echo "until 4 expect-inactive clickBlockPanel"
+  echo "wait 1"
+  echo "tap musicButton"
+  echo "until 4 expect-shown Hello Song"
+  echo "until 4 expect-inactive clickBlockPanel"
+  echo "wait 0.5"
+}
+
 echo "$runs runs, ${seconds}s measured after ${settle}s settling"
-if [ "$menu" = 1 ]; then
+if [ "$song" = 1 ]; then
+  first="$work/first.txt"
+  cycled="$work/cycled.txt"
+  play="tap-text Hello Song
+until 4 expect-active videoGroupPenel
+until 4 expect-text currentSeconds 01"
+  { to_song_menu; echo "$play"; echo "shot ready"; echo "wait 120"; } >"$first"
+  {
+    to_song_menu
+    for _ in $(seq 20); do
+      echo "$play"
+      echo "tap CloseVideoGroup"
+      echo "until 4 expect-inactive videoGroupPenel"
+      echo "until 4 expect-inactive clickBlockPanel"
+      echo "wait 0.3"
+    done
+    echo "$play"
+    echo "shot ready"
+    echo "wait 120"
+  } >"$cycled"
+  # As run.sh starts the app: libvlc's decoder threads would otherwise each keep a malloc arena.
+  export MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX-2}
+  echo "(measured ${seconds}s from 2s after the song started; songs are about 30s long; MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-unset})"
+  measure_song "song playing, first opening" "$first"
+  measure_song "song playing, after 20 open/close" "$cycled"
+elif [ "$menu" = 1 ]; then
   slides="$work/slides.txt"
   {
     echo "until 20 expect-scene Main"

@@ -2,33 +2,129 @@ using System.Numerics;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Kit;
 using Tumbeli.Engine.Video;
 
 namespace Tumbeli.App.Media;
 
-/// <summary>The video screen: a framed picture on navy that the song videos play into; starts hidden.</summary>
+/// <summary>
+/// The video screen: the song's picture framed on navy between the top bar and a tool bar of playback controls
+/// (play/pause, restart, elapsed time, seek bar, total time, full screen, close); starts hidden.
+/// </summary>
 public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
 {
-    private static readonly Vector2 Centre = new(0, 460);
-    private static readonly Vector2 PictureSize = new(1440, 810);
+    // In normal size the picture is the whole canvas shown at two thirds; full screen shows it at its own size.
+    private const float NormalScale = 2f / 3f;
+    private const float ToolBarHeight = 170f;
+    private const float ButtonSize = 136f;
+    private const float SeekBarLength = 740f;
+
+    private static readonly TextStyle TimeStyle = new(52, Color.White);
 
     /// <summary>Builds the screen as a root of <paramref name="world"/>.</summary>
     public static VideoScreen Build(World world)
     {
         var screen = world.CreateObject("videoGroupPenel").Fill();
         screen.Tint(Theme.Navy);
-        screen.Add("VideoFrame").Place(Anchor.Bottom, Centre, new Vector2(1500, 860)).Sliced("ui/video/frame", Theme.PlateBorder);
-        screen.Add("VideoBackdrop").Place(Anchor.Bottom, Centre, PictureSize).Tint(Color.Black);
+        screen.Add("VideoFrame").Place(Anchor.Center, Vector2.Zero, RectTransform.CanvasSize * NormalScale + new Vector2(36, 36))
+            .Sliced("ui/video/frame", Theme.PlateBorder);
 
-        var picture = screen.Add("VideoPicture").Place(Anchor.Bottom, Centre, PictureSize);
-        picture.AddComponent<RawImage>();
+        var picture = screen.Add("myRawImage").Fill();
+        picture.Transform.LocalScale = new Vector3(NormalScale, NormalScale, 1f);
+        var raw = picture.AddComponent<RawImage>();
+        raw.PreserveAspect = true;
+        // Shown whenever no video is loaded: black, in the videos' shape.
+        raw.Texture = Picture.FromRgba(16, 9, BlackPixels(16 * 9), "video:none");
         var player = picture.AddComponent<VideoPlayer>();
         player.AutoPlay = false;
         var control = picture.AddComponent<VideoPlayerControl>();
         control.easyvideoPlayer = player;
+        picture.Tap(control.ShowToolBar, pressedTint: false);
+
+        control.splayBtn = world.Resources.LoadPicture("ui/video/play");
+        control.spauseBtn = world.Resources.LoadPicture("ui/video/pause");
+        control.sZoomOutBtn = world.Resources.LoadPicture("ui/video/zoom_in");
+        control.sZoomInBtn = world.Resources.LoadPicture("ui/video/zoom_out");
+        BuildToolBar(screen, control);
         screen.SetActive(false);
         return new VideoScreen(screen, control);
+    }
+
+    private static void BuildToolBar(SceneObject screen, VideoPlayerControl control)
+    {
+        var bar = screen.Add("toolBarCtrl").Band(Anchor.Bottom, ToolBarHeight);
+        bar.Sliced("ui/video/toolbar", Theme.PlateBorder);
+        var toolBar = bar.AddComponent<VideoToolBar>();
+        toolBar.videoPlayerCtrl = control;
+        control.toolBarCtrl = toolBar;
+
+        var play = Widget.Icon(bar, "iplayBtnImage", "ui/video/play", Anchor.Left, new Vector2(120, 0), ButtonSize);
+        play.Tap(control.PlayPause);
+        control.iplayBtnImage = play.GetComponent<Image>();
+        Widget.Icon(bar, "restartButton", "ui/video/restart", Anchor.Left, new Vector2(280, 0), ButtonSize).Tap(control.RestartVideo);
+        (control.currentMinutes, control.currentSeconds) = TimeTexts(bar, "current", Anchor.Left, new Vector2(470, 0));
+
+        var seek = bar.Add("progressBar").Place(Anchor.Center, Vector2.Zero, new Vector2(SeekBarLength, 90));
+        control.progressBar = SeekBar(seek);
+        var drag = seek.AddComponent<DragEventTrigger>();
+        drag.OnBeginDrag.AddListener(control.StartDragVideo);
+        drag.OnEndDrag.AddListener(control.EndDragVideo);
+
+        (control.totalMinutes, control.totalSeconds) = TimeTexts(bar, "total", Anchor.Right, new Vector2(-450, 0));
+        var zoom = Widget.Icon(bar, "izoomBtnImage", "ui/video/zoom_in", Anchor.Right, new Vector2(-280, 0), ButtonSize);
+        zoom.Tap(control.Zoom);
+        control.izoomBtnImage = zoom.GetComponent<Image>();
+        var close = Widget.Icon(bar, "CloseVideoGroup", "ui/buttons/close", Anchor.Right, new Vector2(-120, 0), ButtonSize);
+        close.PressButton(close.AddComponent<CloseVideoGroup>().CloseVideoPanel);
+    }
+
+    // A track with a fill and a knob that follows the pointer; the knob's lane is the whole bar.
+    private static Slider SeekBar(SceneObject seek)
+    {
+        var track = seek.Add("Track").Fill(0, 30, 0, 30);
+        track.Sliced(Theme.ScrollBar.Track, Theme.SliderBorder);
+        var fill = track.Add("Fill Area").Fill().Add("Fill");
+        fill.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
+        fill.Transform.SizeDelta = Vector2.Zero;
+        fill.Sliced("ui/common/slider_fill", Theme.SliderBorder);
+        var handle = seek.Add("Handle Slide Area").Fill().Add("Handle");
+        handle.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
+        handle.Transform.SizeDelta = new Vector2(84, 0);
+        handle.Picture("ui/common/slider_knob", preserveAspect: true);
+        var slider = seek.AddComponent<Slider>();
+        slider.FillRect = fill.Transform;
+        slider.HandleRect = handle.Transform;
+        return slider;
+    }
+
+    // "mm:ss" as two texts around a colon; which is "current" or "total".
+    private static (Label Minutes, Label Seconds) TimeTexts(SceneObject bar, string which, Anchor anchor, Vector2 offset)
+    {
+        var group = bar.Add(which + "Time").Place(anchor, offset, new Vector2(200, 90));
+        var minutes = TimeText(group, which + "Minutes", 0f, 0.42f, TextAnchor.MiddleRight);
+        TimeText(group, which + "Colon", 0.42f, 0.58f, TextAnchor.MiddleCenter).Text = ":";
+        var seconds = TimeText(group, which + "Seconds", 0.58f, 1f, TextAnchor.MiddleLeft);
+        return (minutes, seconds);
+    }
+
+    private static Label TimeText(SceneObject group, string name, float from, float to, TextAnchor alignment)
+    {
+        var obj = group.Add(name);
+        obj.Transform.SetAnchors(new Vector2(from, 0), new Vector2(to, 1));
+        obj.Transform.SizeDelta = Vector2.Zero;
+        var label = obj.Label("", TimeStyle);
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    private static byte[] BlackPixels(int count)
+    {
+        var pixels = new byte[count * 4];
+        for (var i = 3; i < pixels.Length; i += 4)
+            pixels[i] = 255;
+        return pixels;
     }
 }

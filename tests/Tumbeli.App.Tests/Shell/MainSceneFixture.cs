@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Scenes;
 using Tumbeli.App.Shell;
@@ -46,6 +47,23 @@ internal sealed class MainSceneFixture : IDisposable
 
     /// <summary>Presses and releases the pointer at the centre of an object, one frame each, as a learner's tap.</summary>
     public void Tap(SceneObject obj) => _app.Tap(obj);
+
+    /// <summary>Presses at a point of an object (0..1 across its rectangle), drags by a canvas distance over some frames and lets go.</summary>
+    public void Drag(SceneObject obj, Vector2 at, Vector2 by, int frames = 6)
+    {
+        var t = obj.Transform;
+        var rect = t.Rect;
+        var start = Vector2.Transform(rect.Min + rect.Size * at, t.LocalToCanvas);
+        World.Input.SetPointer(start, true);
+        Frames();
+        for (var i = 1; i <= frames; i++)
+        {
+            World.Input.SetPointer(start + by * i / frames, true);
+            Frames();
+        }
+        World.Input.SetPointer(start + by, false);
+        Frames();
+    }
 
     /// <summary>Raises a button's tap event as the event system would.</summary>
     public void Click(string name) => Component<Button>(name).OnClick.Invoke();

@@ -110,6 +110,24 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void A_raw_image_is_fitted_keeping_its_shape_only_when_asked()
+    {
+        using var tw = UiWorld.Create();
+        var w = tw.World;
+        var frame = Picture.FromRgba(16, 9, new byte[16 * 9 * 4], "frame");
+        var stretched = w.Box("stretched", 0, 0, 400, 400).AddComponent<RawImage>();
+        stretched.Texture = frame;
+        var fitted = w.Box("fitted", 0, 0, 400, 400).AddComponent<RawImage>();
+        fitted.Texture = frame;
+        fitted.PreserveAspect = true;
+
+        var context = new RecordingDrawContext();
+        SceneRenderer.Draw(w, context);
+
+        Assert.Equal([false, true], context.Pictures.Select(p => p.Draw.PreserveAspect));
+    }
+
+    [Fact]
     public void Changing_what_a_control_shows_marks_the_picture_as_changed()
     {
         using var tw = UiWorld.Create();

@@ -1,0 +1,102 @@
+using System.Collections;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Routines;
+using Tumbeli.Engine.UI;
+
+namespace Tumbeli.App.Media;
+
+/// <summary>The video screen's bar of playback controls; in full screen a tap shows it and it hides itself again.</summary>
+public class VideoToolBar : Component
+{
+    // The bar's background while it shows over a full-screen video, and how long it takes to get there.
+    private const float ShownAlpha = 0.4f;
+    private const float FadeSeconds = 1f;
+
+    public VideoPlayerControl? videoPlayerCtrl;
+    public bool myShow;
+    public Image? _myImage;
+    public bool autoHide;
+    public float myTimer;
+    public readonly float timeToWait = 5f;
+
+    private Routine? _fade;
+
+    protected override void Awake() => _myImage = GetComponent<Image>();
+
+    protected override void OnEnable()
+    {
+        SetAlpha(0f);
+        myShow = true;
+        autoHide = false;
+    }
+
+    protected override void Start()
+    {
+        myShow = true;
+        autoHide = false;
+    }
+
+    protected override void Update()
+    {
+        if (!autoHide || World.Time.Time - myTimer <= timeToWait)
+            return;
+        videoPlayerCtrl?.WhenToolBarAutoHide();
+        HideMe();
+        autoHide = false;
+    }
+
+    /// <summary>Shows the bar with a clear background and stops a hide countdown.</summary>
+    public void ShowMe()
+    {
+        if (!myShow)
+        {
+            Object.SetActive(true);
+            myShow = true;
+        }
+        autoHide = false;
+        // Back in normal size from a bar shown over the full-screen video: the dimmed background goes too.
+        StopRoutine(_fade);
+        SetAlpha(0f);
+    }
+
+    /// <summary>Hides the bar and stops a hide countdown.</summary>
+    public void HideMe()
+    {
+        if (myShow)
+        {
+            Object.SetActive(false);
+            myShow = false;
+        }
+        autoHide = false;
+    }
+
+    /// <summary>Shows the bar over the picture with a dimmed background, and hides it again after a few seconds.</summary>
+    public void ShowMeSecs()
+    {
+        Object.SetActive(true);
+        StopRoutine(_fade);
+        _fade = StartRoutine(FadeIn());
+        myTimer = (float)World.Time.Time;
+        autoHide = true;
+    }
+
+    /// <summary>The same as <see cref="ShowMeSecs"/>, for a control.</summary>
+    public void ShowMeControlled() => ShowMeSecs();
+
+    private IEnumerator FadeIn()
+    {
+        var from = _myImage?.Color.A ?? 0f;
+        for (var t = 0f; t < FadeSeconds; t += World.Time.DeltaTime)
+        {
+            SetAlpha(from + (ShownAlpha - from) * (t / FadeSeconds));
+            yield return null;
+        }
+        SetAlpha(ShownAlpha);
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (_myImage != null)
+            _myImage.Color = _myImage.Color.WithAlpha(alpha);
+    }
+}
