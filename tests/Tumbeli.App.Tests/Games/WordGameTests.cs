@@ -198,6 +198,22 @@ public class WordGameTests
         Assert.True(game.App.RunUntil(() => game.Game.score > 0, 2f));
     }
 
+    [Theory]
+    [InlineData("I  see cats")]
+    [InlineData(" I see cats")]
+    [InlineData("I see cats ")]
+    public void Extra_spaces_in_a_sentence_make_no_empty_tile_and_it_can_be_solved(string sentence)
+    {
+        using var game = new WordGameFixture([sentence], sentences: true);
+        game.TapStart();
+        Assert.True(game.WaitForWord());
+
+        Assert.Equal("Iseecats", game.Game.currentWord);
+        Assert.Equal(["I", "cats", "see"], game.TileTexts().Order(StringComparer.Ordinal));
+        game.SolveByTaps(["I", "see", "cats"]);
+        Assert.True(game.App.RunUntil(() => game.Game.score > 0, 2f));
+    }
+
     [Fact]
     public void Without_whole_sentences_a_sentence_is_one_tile_per_character_spaces_included()
     {

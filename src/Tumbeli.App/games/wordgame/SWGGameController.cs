@@ -573,7 +573,7 @@ public class SWGGameController : Component
     // An entry's size: its number of words when played as a sentence, else its length; sets wordsInSentence.
     private int MeasureEntry(WordWithHints entry)
     {
-        var word = entry.word ?? "";
+        var word = PlayedText(entry);
         if (mixWholeSentences && word.Contains(' ', StringComparison.Ordinal))
         {
             wordsInSentence = 1 + word.Count(c => c == ' ');
@@ -583,11 +583,19 @@ public class SWGGameController : Component
         return word.Length;
     }
 
+    // A sentence's words are split at single spaces; extra spaces in the list would make empty tiles
+    // that no order of tiles can match.
+    private string PlayedText(WordWithHints entry)
+    {
+        var word = entry.word ?? "";
+        return mixWholeSentences ? string.Join(' ', word.Split(' ', StringSplitOptions.RemoveEmptyEntries)) : word;
+    }
+
     private void LayOutTiles(WordWithHints entry)
     {
         if (lettersGrid == null || letterDefault == null)
             return;
-        var word = entry.word;
+        var word = PlayedText(entry);
         if (wordsInSentence >= 2)
         {
             var builder = new StringBuilder();
