@@ -215,6 +215,17 @@ public class WordGameTests
     }
 
     [Fact]
+    public void A_one_letter_word_that_no_swap_can_change_is_solved_on_its_own_and_the_game_goes_on()
+    {
+        using var game = new WordGameFixture(["I", "cat"]);
+        game.TapStart();
+
+        Assert.True(game.App.RunUntil(() => game.Game.score == 100f, 3f), $"score {game.Game.score}, word '{game.Game.currentWord}'");
+        Assert.True(game.WaitForWord());
+        Assert.Equal("cat", game.Game.currentWord);
+    }
+
+    [Fact]
     public void Without_whole_sentences_a_sentence_is_one_tile_per_character_spaces_included()
     {
         using var game = new WordGameFixture(["I see cats"]);

@@ -351,7 +351,12 @@ public class SWGGameController : Component
         yield return Wait.Seconds(ClipLength(letterDefault, "LetterSpawn"));
         EnableTiles();
         if (wordFound)
+        {
+            // A word that reads as its answer in every order (one letter, say) cannot be swapped into place.
+            if (!isSwapping && !orvaIsChanginegQues && currentWord.Length > 0 && ReadTiles() == currentWord)
+                StartRoutine(CheckWord());
             yield break;
+        }
         if (longestWordLength > 0 && wordsCount != 1 && wordsWithHints.Length > 0)
         {
             for (var k = 0; k < wordsWithHints.Length; k++)
