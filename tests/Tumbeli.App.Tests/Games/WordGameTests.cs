@@ -320,6 +320,8 @@ public class WordGameTests
     [Theory]
     [InlineData("100", 100f)]
     [InlineData("abc", 60f)]
+    [InlineData("NaN", 60f)]
+    [InlineData("-Infinity", 60f)]
     [InlineData(null, 60f)]
     public void The_stored_game_time_is_used_when_it_is_a_number(string? stored, float expected)
     {
