@@ -303,6 +303,33 @@ public class WordGameTests
     }
 
     [Fact]
+    public void The_cursor_marks_nothing_while_the_picked_tiles_are_gone_and_comes_back_on_the_next_word()
+    {
+        using var game = new WordGameFixture(["up", "no"]);
+        game.TapStart();
+        Assert.True(game.WaitForWord());
+        var firstWord = game.Game.currentWord;
+        game.Key(InputKey.Right);
+        game.Key(InputKey.Left);
+        game.Key(InputKey.Enter);
+        game.Key(InputKey.Right);
+        game.Key(InputKey.Enter);
+        var mark = game.World.Find("Cursor")!.GetComponent<Image>()!;
+        Assert.True(mark.Enabled);
+
+        // The next word's tiles are laid out at once and take the selection only after their spawn.
+        Assert.True(game.App.RunUntil(() => game.Game.currentWord is { Length: > 0 } word && word != firstWord, 3f));
+        game.App.Frames();
+        Assert.NotNull(game.World.Find("Cursor"));
+        Assert.False(mark.Enabled);
+
+        Assert.True(game.WaitForWord());
+        game.App.Frames();
+        Assert.True(mark.Enabled);
+        Assert.Equal(game.Tiles()[0].Transform.Position, game.World.Find("Cursor")!.Transform.Position);
+    }
+
+    [Fact]
     public void Tapping_the_picked_tile_again_drops_the_pick()
     {
         using var game = new WordGameFixture(["up"]);

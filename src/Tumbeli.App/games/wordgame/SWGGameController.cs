@@ -764,8 +764,13 @@ public class SWGGameController : Component
             cursor.Object.SetActive(true);
         if (input.GetAxis("Mouse X") != 0f || input.GetAxis("Mouse Y") != 0f || input.PointerPressed || input.TouchCount > 0)
             cursor.Object.SetActive(false);
-        if (World.Events.CurrentSelected is { } selected)
-            cursor.Position = selected.Transform.Position;
+        // Between words the picked tile is gone: the cursor marks nothing rather than an empty place.
+        var selected = World.Events.CurrentSelected;
+        var marks = selected is { IsDestroyed: false, ActiveInHierarchy: true };
+        if (marks)
+            cursor.Position = selected!.Transform.Position;
+        if (cursor.Object.GetComponent<Image>() is { } mark)
+            mark.Enabled = marks;
     }
 
     private void KeepHighScore()
