@@ -330,6 +330,23 @@ public class WordGameTests
     }
 
     [Fact]
+    public void The_picture_card_pops_out_with_the_picture_and_stays_away_while_no_word_is_in_play()
+    {
+        using var game = new WordGameFixture(["up"]);
+        game.TapStart();
+        Assert.True(game.WaitForWord());
+        Assert.NotNull(game.World.Find("HintCard"));
+
+        game.SolveByTaps();
+        Assert.True(game.App.RunUntil(() => game.World.Find("ImageHint") is not { } picture || picture.Transform.LocalScale.X < 0.2f, 2f));
+        game.App.Frames();
+        Assert.True(game.World.Find("HintCard") is not { } card || card.Transform.LocalScale.X < 0.3f);
+
+        Assert.True(game.App.RunUntil(() => game.Game.isGameOver, 5f));
+        Assert.Null(game.World.Find("HintCard"));
+    }
+
+    [Fact]
     public void Tapping_the_picked_tile_again_drops_the_pick()
     {
         using var game = new WordGameFixture(["up"]);
