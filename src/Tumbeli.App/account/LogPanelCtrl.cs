@@ -486,7 +486,8 @@ public class LogPanelCtrl : Component
         && wwwMess.Contains("devices", StringComparison.Ordinal)
         && wwwMess.Contains("uuid", StringComparison.Ordinal);
 
-    // The profile-success steps; false when the answer cannot be read as a profile.
+    // The profile-success steps; false when the answer cannot be read as a profile. One without an e-mail is
+    // none either: storing its empty e-mail would bind the progress to no account at the next start.
     private bool TryShowProfile(string wwwMess)
     {
         ProfileData profile;
@@ -498,11 +499,13 @@ public class LogPanelCtrl : Component
         {
             return false;
         }
+        if (string.IsNullOrWhiteSpace(profile.result.email))
+            return false;
         myProfileData = profile;
         var details = profile.result;
         var count = details.devices.Count.ToString(CultureInfo.InvariantCulture);
-        Profile()?.SetUpMe(details.email ?? "", details.name ?? "", count);
-        SavePlayerPrefs(USER_PROFILE_MAIL, details.email ?? "");
+        Profile()?.SetUpMe(details.email, details.name ?? "", count);
+        SavePlayerPrefs(USER_PROFILE_MAIL, details.email);
         SavePlayerPrefs(USER_PROFILE_NAME, details.name ?? "");
         SavePlayerPrefs(USER_PROFILE_DCOUNT, count);
         return true;
