@@ -265,6 +265,27 @@ public class WordGameTests
     }
 
     [Fact]
+    public void Escape_pauses_and_Escape_again_resumes()
+    {
+        using var game = new WordGameFixture(["up", "no"]);
+        game.TapStart();
+        Assert.True(game.WaitForWord());
+
+        game.Key(InputKey.Escape);
+        Assert.NotNull(game.World.Find("pauseCanvas"));
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        game.App.Seconds(1f);
+
+        game.Key(InputKey.Escape);
+        Assert.Null(game.World.Find("pauseCanvas"));
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.False(game.Game.isPaused);
+        var clock = game.Game.timeLeft;
+        game.App.Seconds(1f);
+        Assert.True(game.Game.timeLeft < clock);
+    }
+
+    [Fact]
     public void Pausing_is_refused_between_a_solved_word_and_the_next()
     {
         using var game = new WordGameFixture(["up", "no"]);

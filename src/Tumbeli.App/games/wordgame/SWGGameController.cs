@@ -221,11 +221,10 @@ public class SWGGameController : Component
         isPaused = true;
         World.Time.TimeScale = 0f;
         buttonBeforePause = World.Events.CurrentSelected;
-        if (!showMenu)
-            return;
-        pauseCanvas?.SetActive(true);
-        // Only the per-frame work stops; the running swap and waits are held by the time scale and go on after.
-        Enabled = false;
+        // The running swap, the waits and the clock are held by the time scale; the controller keeps its frames
+        // so that the pause key also resumes.
+        if (showMenu)
+            pauseCanvas?.SetActive(true);
     }
 
     /// <summary>Lets the game run again and gives the UI selection back.</summary>
@@ -235,7 +234,6 @@ public class SWGGameController : Component
         World.Time.TimeScale = 1f;
         pauseCanvas?.SetActive(false);
         startCanvas?.SetActive(false);
-        Enabled = true;
         World.Events.SetSelected(buttonBeforePause);
     }
 
