@@ -80,6 +80,12 @@ public class LogPanelCtrl : Component
     /// <summary>The password-reset web page of the service.</summary>
     public string PasswordResetPage => serviceBaseUrl + "/password/reset";
 
+    /// <summary>
+    /// The e-mail that names an account's stored progress. The service matches e-mails trimmed and in any
+    /// case, so the address as typed at log-in and as the profile gives it after a restart name the same progress.
+    /// </summary>
+    public static string ProgressEmail(string email) => (email ?? "").Trim().ToLowerInvariant();
+
     /// <summary>Points every endpoint at a base address (an empty one means the local service).</summary>
     public void SetServiceBaseUrl(string? baseUrl)
     {
@@ -429,7 +435,7 @@ public class LogPanelCtrl : Component
         SaveUserToken(token);
         fakeLoginedSwitch = true;
         myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
-        myDataController?.AssignLogedEmailId(emailToLogin);
+        myDataController?.AssignLogedEmailId(ProgressEmail(emailToLogin));
         myDataController?.CheckUserData();
         ShowMessMenePanel("Log in successful! \n Loading your data...", "noexit", Center, "login");
         do_getprofile(false);
@@ -480,7 +486,8 @@ public class LogPanelCtrl : Component
         && wwwMess.Contains("devices", StringComparison.Ordinal)
         && wwwMess.Contains("uuid", StringComparison.Ordinal);
 
-    // The profile-success steps; false when the answer cannot be read as a profile.
+    // The profile-success steps; false when the answer cannot be read as a profile. One without an e-mail is
+    // none either: storing its empty e-mail would bind the progress to no account at the next start.
     private bool TryShowProfile(string wwwMess)
     {
         ProfileData profile;
@@ -492,11 +499,13 @@ public class LogPanelCtrl : Component
         {
             return false;
         }
+        if (string.IsNullOrWhiteSpace(profile.result.email))
+            return false;
         myProfileData = profile;
         var details = profile.result;
         var count = details.devices.Count.ToString(CultureInfo.InvariantCulture);
-        Profile()?.SetUpMe(details.email ?? "", details.name ?? "", count);
-        SavePlayerPrefs(USER_PROFILE_MAIL, details.email ?? "");
+        Profile()?.SetUpMe(details.email, details.name ?? "", count);
+        SavePlayerPrefs(USER_PROFILE_MAIL, details.email);
         SavePlayerPrefs(USER_PROFILE_NAME, details.name ?? "");
         SavePlayerPrefs(USER_PROFILE_DCOUNT, count);
         return true;

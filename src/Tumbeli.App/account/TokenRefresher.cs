@@ -61,7 +61,7 @@ public class TokenRefresher : Component
             return;
         var email = myLoginctrl.ReadPlayerPrefs(myLoginctrl.USER_PROFILE_MAIL);
         var data = Tags.Find<BookDataControl>(World, Tags.Player);
-        data?.AssignLogedEmailId(email);
+        data?.AssignLogedEmailId(LogPanelCtrl.ProgressEmail(email));
         data?.CheckUserData();
     }
 

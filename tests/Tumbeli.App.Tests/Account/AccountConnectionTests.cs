@@ -6,7 +6,7 @@ using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Tests.Account;
 
-/// <summary>The account panel and the token upkeep without a service: nothing listening, a refused address, a silent server.</summary>
+/// <summary>The account panel and the token upkeep without a service: nothing listening, a refused address, a silent server, a garbled answer.</summary>
 [Collection(DataControllerCollection.Name)]
 public sealed class AccountConnectionTests
 {
@@ -87,6 +87,30 @@ public sealed class AccountConnectionTests
         Assert.Equal("1", scene.Panel.ReadPlayerPrefs(scene.Panel.USER_PROFILE_DCOUNT));
         Assert.Equal("Log in successful! \n Loading your data...", scene.MessageShown);
         Assert.True(scene.Message.myButtons[4].ActiveSelf);
+    }
+
+    // Answers every request with one body, as a broken service would.
+    private sealed class OneAnswer(string body) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(body) });
+    }
+
+    [Theory]
+    [InlineData("{\"result\":null,\"devices\":[],\"uuid\":null}")]
+    [InlineData("{\"result\":{\"devices\":[{\"uuid\":\"tablet\"}]}}")]
+    public void A_profile_answer_without_an_e_mail_keeps_the_cached_profile_and_the_progress_it_names(string body)
+    {
+        using var scene = new AccountScene(ClosedPort(), beforeBuild: StoredSession("stored-session-token"));
+        scene.World.Web.UseHandler(new OneAnswer(body));
+        scene.OpenPanel();
+        scene.Tap("profile");
+        var profile = scene.Panel.myProfileMenuPanel!.GetComponent<Profile_Menu_ctrl>()!;
+
+        Assert.True(scene.Until(() => scene.MessageShown == null && profile.m_devices!.Text.Length > 0));
+        Assert.Equal("mia@example.com", profile.m_id!.Text);
+        Assert.Equal("Mia", profile.m_name!.Text);
+        Assert.Equal("mia@example.com", scene.Panel.ReadPlayerPrefs(scene.Panel.USER_PROFILE_MAIL));
     }
 
     [Theory]

@@ -185,6 +185,38 @@ public sealed class AccountFlowTests(AccountServiceFixture service) : IClassFixt
         }
     }
 
+    [Theory]
+    [InlineData(" {0}")]
+    [InlineData("{0} ")]
+    [InlineData("{0}")]
+    public void Progress_of_a_log_in_typed_in_another_case_or_with_spaces_is_found_again_after_a_restart(string typed)
+    {
+        var id = "Kid" + Guid.NewGuid().ToString("N")[..10];
+        var registered = id + "@Example.com";
+        var folder = Directory.CreateTempSubdirectory("tumbeli-app-restart-").FullName;
+        try
+        {
+            string sessionKey;
+            using (var first = new AccountScene(service.Service.BaseUrl, folder))
+            {
+                first.Register("Kim", registered, "sunshine12");
+                first.LogIn(string.Format(System.Globalization.CultureInfo.InvariantCulture, typed, id.ToLowerInvariant() + "@example.com"), "sunshine12");
+                sessionKey = first.Data.USER_DATA;
+                first.Data.userdata.bData[0].uData[0].uDataPart[2] = 1;
+                first.Data.SaveUserData();
+            }
+            using var again = new AccountScene(service.Service.BaseUrl, folder);
+            again.Frames();
+
+            Assert.Equal(sessionKey, again.Data.USER_DATA);
+            Assert.Equal(1, again.Data.userdata.bData[0].uData[0].uDataPart[2]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Token_Invalid_marks_the_token_and_the_profiles_button_then_logs_out_with_its_message()
     {

@@ -127,6 +127,25 @@ public sealed class WordGameMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_music_stays_below_the_spoken_hints_when_sound_is_switched_off_and_on_and_in_the_next_scene()
+    {
+        OpenMenu();
+        var music = World.FindWithTag("Music")!.GetComponent<AudioSource>()!;
+        Assert.Equal(0.45f, music.Volume);
+
+        _app.Tap(World.Find("SoundButton")!);
+        Assert.Equal(0f, music.Volume);
+        _app.Tap(World.Find("SoundButton")!);
+        Assert.Equal(0.45f, music.Volume);
+        Assert.Equal(1f, World.Find("SoundButton")!.GetComponent<Image>()!.Color.A);
+
+        _app.StartScene(WordGamePlaySceneBuilder.SceneName);
+        _app.Frames();
+        Assert.Equal(0.45f, World.FindWithTag("Music")!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(1f, World.FindWithTag("Sound")!.GetComponent<AudioSource>()!.Volume);
+    }
+
+    [Fact]
     public void The_stored_volume_is_applied_when_the_next_scene_is_made()
     {
         OpenMenu(w => w.Prefs.SetFloat("SoundVolume", 0f));

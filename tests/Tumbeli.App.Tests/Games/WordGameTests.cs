@@ -198,6 +198,33 @@ public class WordGameTests
         Assert.True(game.App.RunUntil(() => game.Game.score > 0, 2f));
     }
 
+    [Theory]
+    [InlineData("I  see cats")]
+    [InlineData(" I see cats")]
+    [InlineData("I see cats ")]
+    public void Extra_spaces_in_a_sentence_make_no_empty_tile_and_it_can_be_solved(string sentence)
+    {
+        using var game = new WordGameFixture([sentence], sentences: true);
+        game.TapStart();
+        Assert.True(game.WaitForWord());
+
+        Assert.Equal("Iseecats", game.Game.currentWord);
+        Assert.Equal(["I", "cats", "see"], game.TileTexts().Order(StringComparer.Ordinal));
+        game.SolveByTaps(["I", "see", "cats"]);
+        Assert.True(game.App.RunUntil(() => game.Game.score > 0, 2f));
+    }
+
+    [Fact]
+    public void A_one_letter_word_that_no_swap_can_change_is_solved_on_its_own_and_the_game_goes_on()
+    {
+        using var game = new WordGameFixture(["I", "cat"]);
+        game.TapStart();
+
+        Assert.True(game.App.RunUntil(() => game.Game.score == 100f, 3f), $"score {game.Game.score}, word '{game.Game.currentWord}'");
+        Assert.True(game.WaitForWord());
+        Assert.Equal("cat", game.Game.currentWord);
+    }
+
     [Fact]
     public void Without_whole_sentences_a_sentence_is_one_tile_per_character_spaces_included()
     {
@@ -234,6 +261,27 @@ public class WordGameTests
         Assert.Null(game.World.Find("pauseCanvas"));
         Assert.True(game.App.RunUntil(() => !game.Game.isSwapping, 2f));
         Assert.True(game.App.RunUntil(() => game.Game.score > 0, 2f));
+        Assert.True(game.Game.timeLeft < clock);
+    }
+
+    [Fact]
+    public void Escape_pauses_and_Escape_again_resumes()
+    {
+        using var game = new WordGameFixture(["up", "no"]);
+        game.TapStart();
+        Assert.True(game.WaitForWord());
+
+        game.Key(InputKey.Escape);
+        Assert.NotNull(game.World.Find("pauseCanvas"));
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        game.App.Seconds(1f);
+
+        game.Key(InputKey.Escape);
+        Assert.Null(game.World.Find("pauseCanvas"));
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.False(game.Game.isPaused);
+        var clock = game.Game.timeLeft;
+        game.App.Seconds(1f);
         Assert.True(game.Game.timeLeft < clock);
     }
 
@@ -276,6 +324,50 @@ public class WordGameTests
     }
 
     [Fact]
+    public void The_cursor_marks_nothing_while_the_picked_tiles_are_gone_and_comes_back_on_the_next_word()
+    {
+        using var game = new WordGameFixture(["up", "no"]);
+        game.TapStart();
+        Assert.True(game.WaitForWord());
+        var firstWord = game.Game.currentWord;
+        game.Key(InputKey.Right);
+        game.Key(InputKey.Left);
+        game.Key(InputKey.Enter);
+        game.Key(InputKey.Right);
+        game.Key(InputKey.Enter);
+        var mark = game.World.Find("Cursor")!.GetComponent<Image>()!;
+        Assert.True(mark.Enabled);
+
+        // The next word's tiles are laid out at once and take the selection only after their spawn.
+        Assert.True(game.App.RunUntil(() => game.Game.currentWord is { Length: > 0 } word && word != firstWord, 3f));
+        game.App.Frames();
+        Assert.NotNull(game.World.Find("Cursor"));
+        Assert.False(mark.Enabled);
+
+        Assert.True(game.WaitForWord());
+        game.App.Frames();
+        Assert.True(mark.Enabled);
+        Assert.Equal(game.Tiles()[0].Transform.Position, game.World.Find("Cursor")!.Transform.Position);
+    }
+
+    [Fact]
+    public void The_picture_card_pops_out_with_the_picture_and_stays_away_while_no_word_is_in_play()
+    {
+        using var game = new WordGameFixture(["up"]);
+        game.TapStart();
+        Assert.True(game.WaitForWord());
+        Assert.NotNull(game.World.Find("HintCard"));
+
+        game.SolveByTaps();
+        Assert.True(game.App.RunUntil(() => game.World.Find("ImageHint") is not { } picture || picture.Transform.LocalScale.X < 0.2f, 2f));
+        game.App.Frames();
+        Assert.True(game.World.Find("HintCard") is not { } card || card.Transform.LocalScale.X < 0.3f);
+
+        Assert.True(game.App.RunUntil(() => game.Game.isGameOver, 5f));
+        Assert.Null(game.World.Find("HintCard"));
+    }
+
+    [Fact]
     public void Tapping_the_picked_tile_again_drops_the_pick()
     {
         using var game = new WordGameFixture(["up"]);
@@ -293,6 +385,8 @@ public class WordGameTests
     [Theory]
     [InlineData("100", 100f)]
     [InlineData("abc", 60f)]
+    [InlineData("NaN", 60f)]
+    [InlineData("-Infinity", 60f)]
     [InlineData(null, 60f)]
     public void The_stored_game_time_is_used_when_it_is_a_number(string? stored, float expected)
     {

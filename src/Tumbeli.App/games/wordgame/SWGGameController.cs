@@ -221,11 +221,10 @@ public class SWGGameController : Component
         isPaused = true;
         World.Time.TimeScale = 0f;
         buttonBeforePause = World.Events.CurrentSelected;
-        if (!showMenu)
-            return;
-        pauseCanvas?.SetActive(true);
-        // Only the per-frame work stops; the running swap and waits are held by the time scale and go on after.
-        Enabled = false;
+        // The running swap, the waits and the clock are held by the time scale; the controller keeps its frames
+        // so that the pause key also resumes.
+        if (showMenu)
+            pauseCanvas?.SetActive(true);
     }
 
     /// <summary>Lets the game run again and gives the UI selection back.</summary>
@@ -235,7 +234,6 @@ public class SWGGameController : Component
         World.Time.TimeScale = 1f;
         pauseCanvas?.SetActive(false);
         startCanvas?.SetActive(false);
-        Enabled = true;
         World.Events.SetSelected(buttonBeforePause);
     }
 
@@ -351,7 +349,12 @@ public class SWGGameController : Component
         yield return Wait.Seconds(ClipLength(letterDefault, "LetterSpawn"));
         EnableTiles();
         if (wordFound)
+        {
+            // A word that reads as its answer in every order (one letter, say) cannot be swapped into place.
+            if (!isSwapping && !orvaIsChanginegQues && currentWord.Length > 0 && ReadTiles() == currentWord)
+                StartRoutine(CheckWord());
             yield break;
+        }
         if (longestWordLength > 0 && wordsCount != 1 && wordsWithHints.Length > 0)
         {
             for (var k = 0; k < wordsWithHints.Length; k++)
@@ -573,7 +576,7 @@ public class SWGGameController : Component
     // An entry's size: its number of words when played as a sentence, else its length; sets wordsInSentence.
     private int MeasureEntry(WordWithHints entry)
     {
-        var word = entry.word ?? "";
+        var word = PlayedText(entry);
         if (mixWholeSentences && word.Contains(' ', StringComparison.Ordinal))
         {
             wordsInSentence = 1 + word.Count(c => c == ' ');
@@ -583,11 +586,19 @@ public class SWGGameController : Component
         return word.Length;
     }
 
+    // A sentence's words are split at single spaces; extra spaces in the list would make empty tiles
+    // that no order of tiles can match.
+    private string PlayedText(WordWithHints entry)
+    {
+        var word = entry.word ?? "";
+        return mixWholeSentences ? string.Join(' ', word.Split(' ', StringSplitOptions.RemoveEmptyEntries)) : word;
+    }
+
     private void LayOutTiles(WordWithHints entry)
     {
         if (lettersGrid == null || letterDefault == null)
             return;
-        var word = entry.word;
+        var word = PlayedText(entry);
         if (wordsInSentence >= 2)
         {
             var builder = new StringBuilder();
@@ -751,8 +762,13 @@ public class SWGGameController : Component
             cursor.Object.SetActive(true);
         if (input.GetAxis("Mouse X") != 0f || input.GetAxis("Mouse Y") != 0f || input.PointerPressed || input.TouchCount > 0)
             cursor.Object.SetActive(false);
-        if (World.Events.CurrentSelected is { } selected)
-            cursor.Position = selected.Transform.Position;
+        // Between words the picked tile is gone: the cursor marks nothing rather than an empty place.
+        var selected = World.Events.CurrentSelected;
+        var marks = selected is { IsDestroyed: false, ActiveInHierarchy: true };
+        if (marks)
+            cursor.Position = selected!.Transform.Position;
+        if (cursor.Object.GetComponent<Image>() is { } mark)
+            mark.Enabled = marks;
     }
 
     private void KeepHighScore()

@@ -21,6 +21,12 @@ internal static class WordGameParts
     /// <summary>Corner width of the panel picture.</summary>
     public const float PanelBorder = 72f;
 
+    /// <summary>The music's level: below the spoken hints and the game's sounds.</summary>
+    public const float MusicVolume = 0.45f;
+
+    /// <summary>The preference of the music's level, apart from "SoundVolume": the two levels differ.</summary>
+    public const string MusicVolumePref = "MusicVolume";
+
     /// <summary>The green of a time bonus.</summary>
     public static readonly Color Leaf = Color.Hex("#5CC16A");
 
@@ -121,7 +127,7 @@ internal static class WordGameParts
         music.Object.AddComponent<SWGGlobalMusic>();
         music.Clip = world.Audio.LoadClip("ui/snd/wg_menu_loop");
         music.Loop = true;
-        music.Volume = 0.45f;
+        music.Volume = MusicVolume;
         music.PlayOnAwake = true;
     }
 
@@ -130,8 +136,15 @@ internal static class WordGameParts
     {
         var button = PictureButton(parent, "SoundButton", "ui/buttons/sound", anchor, offset, new Vector2(size, size));
         var sounds = button.Object.AddComponent<SWGToggleSound>();
+        // The music's toggle switches between its own level and silence; sharing "SoundVolume" would play it at the
+        // sounds' level. Without a stored music level it starts as the sounds are, on or off.
         var music = button.Object.AddComponent<SWGToggleSound>();
         music.soundObjectTag = "Music";
+        music.playerPref = MusicVolumePref;
+        music.volumeOn = MusicVolume;
+        var prefs = button.World.Prefs;
+        if (!prefs.HasKey(music.playerPref) && prefs.HasKey(sounds.playerPref))
+            prefs.SetFloat(music.playerPref, prefs.GetFloat(sounds.playerPref, sounds.volumeOn) == sounds.volumeOff ? music.volumeOff : music.volumeOn);
         button.OnClick.AddListener(sounds.ToggleSound);
         button.OnClick.AddListener(music.ToggleSound);
         return button;

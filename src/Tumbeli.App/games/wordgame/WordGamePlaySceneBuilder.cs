@@ -126,13 +126,16 @@ public static class WordGamePlaySceneBuilder
     }
 
     // The picture on its card at the left, the text hint on its panel at the right, the hint button at its corner.
+    // The card is drawn first and shows only with the picture.
     private static void BuildHints(World world, SWGGameController game)
     {
-        var card = world.CreateObject("HintCard").Place(Anchor.Center, new Vector2(-430, 95), new Vector2(420, 420));
-        card.Sliced("ui/lesson/page_card", 64);
+        var centre = new Vector2(-430, 95);
+        var card = world.CreateObject("HintCard").Place(Anchor.Center, centre, new Vector2(420, 420));
+        card.Sliced("ui/lesson/page_card", 64).RaycastTarget = false;
 
-        var picture = card.Add("ImageHint").Fill(40).Picture("ui/wordgame/no_pic", preserveAspect: true);
+        var picture = world.CreateObject("ImageHint").Place(Anchor.Center, centre, new Vector2(340, 340)).Picture("ui/wordgame/no_pic", preserveAspect: true);
         HintAnimator(picture.Object);
+        picture.Object.AddComponent<HintBacking>().card = card;
         picture.Object.AddComponent<ImageHintPointer>().gameController = game;
         Widget.Decor(picture.Object.Add("Speaker"), "ui/buttons/speaker", new Vector2(150, -150), new Vector2(100, 100));
 

@@ -10,14 +10,15 @@ public static class WordListReading
     /// <summary>Key of the chosen seconds per game, written by the game menu.</summary>
     public const string TimeRecordName = "orvatimer";
 
-    /// <summary>The stored seconds per game, or <paramref name="configured"/> when none is stored or it is not a number.</summary>
+    /// <summary>The stored seconds per game, or <paramref name="configured"/> when none is stored or it is not a finite number.</summary>
     public static float StoredTime(World world, float configured)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (!world.Prefs.HasKey(TimeRecordName))
             return configured;
         var text = world.Prefs.GetString(TimeRecordName);
-        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ? seconds : configured;
+        // "NaN" and the infinities parse, but give a clock that never ends and shows no number.
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) ? seconds : configured;
     }
 
     /// <summary>
