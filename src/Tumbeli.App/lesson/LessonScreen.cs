@@ -53,6 +53,9 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         var quit = Widget.Icon(screen, "Quit_Lesson", "ui/buttons/quit", Anchor.TopRight, new Vector2(-110, -100));
         quit.PressButton(quit.AddComponent<Quit_Lesson>().ShowQuitPanel);
         BuildChineseToggle(screen, vocabulary.List);
+        // The game draws over the lesson's buttons (its table leaves them clear), so that the try-again panel's
+        // dim covers them too and a tap waits for the child's answer; the debug panel and blocker stay on top.
+        lesson.gameGroup.SetAsLastSibling();
 
         DebugPanelScreen.Build(screen);
         lesson.myClickBlocker = Widget.Blocker<ClickBlockerLesson>(screen.Add("myClickBlocker"), visible: false);

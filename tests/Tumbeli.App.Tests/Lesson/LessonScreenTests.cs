@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbeli.App.Activities;
+using Tumbeli.App.Games;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
@@ -93,5 +94,40 @@ public sealed class LessonScreenTests : IDisposable
         Assert.NotSame(shown.enabledSprite, shown.disabledSprite);
         Assert.False(shown.myButton!.Interactable);
         Assert.Equal(Color.White, shown.myButton.DisabledColor);
+    }
+
+    [Fact]
+    public void The_try_again_panel_covers_the_lessons_own_buttons_so_their_taps_wait_for_an_answer()
+    {
+        _main.Tap(_main.Object("btn_game"));
+        _main.Frames();
+        var table = _main.Component<CardBtnController>("CardGameCtrl");
+        foreach (var word in table.myCardChilds.Select(c => c.myPattern).Distinct().ToList())
+        {
+            foreach (var card in table.myCardChilds.Where(c => c.myPattern == word).ToList())
+                _main.Tap(card.Object);
+            Assert.True(_main.RunUntil(() => table.myCardComparisonList.Count == 0, 5f), $"the try of {word} ends");
+        }
+        var panel = _main.Object("TryAgainPanel");
+        Assert.True(_main.RunUntil(() => panel.ActiveInHierarchy, 2f));
+        var toggle = _main.Hub.lessonCtrl!.showCh;
+
+        foreach (var name in new[] { "btn_voc", "btn_sent", "btn_phon", "Home_Lesson", "Quit_Lesson", "btn_hideCh" })
+        {
+            _main.Tap(_main.Object(name));
+            _main.Seconds(0.5f);
+            Assert.True(panel.ActiveInHierarchy, $"a tap on {name} went through the try-again panel");
+            Assert.Equal(LessonCtrl.MyMode.Game, _main.Hub.lessonCtrl.myMode);
+        }
+        Assert.Equal(toggle, _main.Hub.lessonCtrl.showCh);
+        Assert.False(_main.Hub.quitPanel!.ActiveSelf);
+        Assert.Equal(MainController.MyStatus.LessonMenu, _main.Hub.myState);
+
+        // The answer still leads on: no closes the panel and the lesson's buttons work again.
+        _main.Tap(_main.Object("TryAgainNo"));
+        Assert.True(_main.RunUntil(() => !panel.ActiveInHierarchy, 2f));
+        _main.Tap(_main.Object("btn_voc"));
+        _main.Frames();
+        Assert.Equal(LessonCtrl.MyMode.vocabulary, _main.Hub.lessonCtrl.myMode);
     }
 }
