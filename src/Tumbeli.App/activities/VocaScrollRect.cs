@@ -99,6 +99,14 @@ public class VocaScrollRect : PagedSnapList<VocButton>
         }
     }
 
+    /// <inheritdoc />
+    public override void RefreshDisplay()
+    {
+        base.RefreshDisplay();
+        // Markers that do not match the pages would all stay grey: a unit with fewer words shows none.
+        pageSelectionIcons?.SetActive(_showPageSelection);
+    }
+
     /// <summary>Plays the word of card seq.</summary>
     public void PlayWordSnd(int seq)
     {

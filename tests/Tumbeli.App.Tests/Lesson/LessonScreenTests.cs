@@ -130,4 +130,30 @@ public sealed class LessonScreenTests : IDisposable
         _main.Frames();
         Assert.Equal(LessonCtrl.MyMode.vocabulary, _main.Hub.lessonCtrl.myMode);
     }
+
+    [Fact]
+    public void A_unit_with_fewer_words_than_page_markers_shows_no_markers_and_a_full_unit_shows_them_again()
+    {
+        var part = _main.Data.allBook[0].units[1].parts[0];
+        var full = part.word.ToList();
+        var markers = _main.Object("pageSelectionIcons");
+        Assert.True(markers.ActiveInHierarchy);
+
+        part.word.RemoveRange(3, part.word.Count - 3);
+        _main.Tap(_main.Object("btn_sent"));
+        _main.Frames();
+        _main.Tap(_main.Object("btn_voc"));
+        _main.Frames();
+
+        Assert.False(markers.ActiveInHierarchy, "markers for pages that do not exist");
+        Assert.Equal("3", _main.Component<Label>("allPage").Text);
+
+        part.word.Clear();
+        part.word.AddRange(full);
+        _main.Tap(_main.Object("btn_sent"));
+        _main.Frames();
+        _main.Tap(_main.Object("btn_voc"));
+        _main.Frames();
+        Assert.True(markers.ActiveInHierarchy);
+    }
 }
