@@ -92,7 +92,8 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         var toggleObject = press.Add("Btn_showCh").Fill();
         var picture = toggleObject.Picture("ui/buttons/hide_ch");
         picture.RaycastTarget = false;
-        toggleObject.AddComponent<Button>();
+        // Taps and keys reach the toggle through btn_hideCh, whose press covers it: no second, silent key stop.
+        toggleObject.AddComponent<Button>().Navigable = false;
         var toggle = toggleObject.AddComponent<Btn_showCh>();
         toggle.showSprite = screen.World.Resources.LoadPicture("ui/buttons/show_ch");
         toggle.hideSprite = picture.Sprite;

@@ -5,7 +5,9 @@ using Tumbeli.App.Lesson;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.App.Tests.Shell;
+using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Input;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Lesson;
@@ -155,5 +157,38 @@ public sealed class LessonScreenTests : IDisposable
         _main.Tap(_main.Object("btn_voc"));
         _main.Frames();
         Assert.True(markers.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Tab_stops_once_on_the_Chinese_button_and_Enter_there_toggles_Chinese()
+    {
+        _main.Seconds(3);
+        var press = _main.Object("btn_hideCh");
+        var inner = _main.Object("Btn_showCh");
+        var stops = new List<SceneObject>();
+        for (var i = 0; i < 150; i++)
+        {
+            PressKey(InputKey.Tab);
+            if (_main.World.Events.CurrentSelected is { } selected)
+                stops.Add(selected);
+        }
+        Assert.Contains(press, stops);
+        Assert.DoesNotContain(inner, stops);
+
+        while (_main.World.Events.CurrentSelected != press)
+            PressKey(InputKey.Tab);
+        PressKey(InputKey.Enter);
+        _main.Seconds(1);
+
+        Assert.True(_main.Hub.lessonCtrl!.showCh);
+        Assert.Equal("1", _main.World.Prefs.GetString("ShowCH"));
+    }
+
+    private void PressKey(InputKey key)
+    {
+        _main.World.Input.SetKey(key, true);
+        _main.Frames();
+        _main.World.Input.SetKey(key, false);
+        _main.Frames();
     }
 }
