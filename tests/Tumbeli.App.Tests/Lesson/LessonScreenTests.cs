@@ -184,6 +184,56 @@ public sealed class LessonScreenTests : IDisposable
         Assert.Equal("1", _main.World.Prefs.GetString("ShowCH"));
     }
 
+    [Fact]
+    public void Keys_stop_only_on_the_card_in_view_and_follow_it_when_the_page_turns()
+    {
+        _main.Seconds(3);
+        var list = _main.Component<VocaScrollRect>("vocaScrollRect");
+
+        Assert.All(TabStops(), stop => Assert.True(CardOf(list, stop) is null or 0, $"a key stop on card {CardOf(list, stop)} out of view"));
+        Assert.Contains(list.myVocChilds[0].myTxt!, TabStops());
+
+        _main.Tap(list.nextButton!);
+        _main.Seconds(1);
+        var stops = TabStops();
+        Assert.All(stops, stop => Assert.True(CardOf(list, stop) is null or 1, $"a key stop on card {CardOf(list, stop)} out of view"));
+        Assert.Contains(list.myVocChilds[1].myTxt!, stops);
+
+        // Enter on the word in view speaks it.
+        while (_main.World.Events.CurrentSelected != list.myVocChilds[1].myTxt)
+            PressKey(InputKey.Tab);
+        var line = "Load snd:" + list.myPartData.wordsnd[1];
+        var spoken = _main.World.Log.Lines().Count(l => l == line);
+        PressKey(InputKey.Enter);
+        Assert.Equal(spoken + 1, _main.World.Log.Lines().Count(l => l == line));
+    }
+
+    // One round of the Tab order from the current selection.
+    private List<SceneObject> TabStops()
+    {
+        var stops = new List<SceneObject>();
+        for (var i = 0; i < 80; i++)
+        {
+            PressKey(InputKey.Tab);
+            if (_main.World.Events.CurrentSelected is { } selected && !stops.Contains(selected))
+                stops.Add(selected);
+        }
+        return stops;
+    }
+
+    private static int? CardOf(VocaScrollRect list, SceneObject stop)
+    {
+        for (var i = 0; i < list.myVocChilds.Length; i++)
+        {
+            for (var o = stop; o != null; o = o.Parent)
+            {
+                if (o == list.myVocChilds[i].Object)
+                    return i;
+            }
+        }
+        return null;
+    }
+
     private void PressKey(InputKey key)
     {
         _main.World.Input.SetKey(key, true);
