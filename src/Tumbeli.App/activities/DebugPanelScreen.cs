@@ -26,7 +26,8 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
         var spot = lessonScreen.Add("btn_debug").Place(Anchor.BottomLeft, SpotOffset, SpotSize);
         spot.Tint(Color.Clear);
         var opener = spot.AddComponent<btn_debug>();
-        spot.Tap(opener.ClickMe, pressedTint: false);
+        // Out of the key selection: a child walking the buttons with arrows and Enter never lands on it.
+        spot.Tap(opener.ClickMe, pressedTint: false).Navigable = false;
 
         var panel = lessonScreen.Add("debugPanel").Fill();
         opener.debugPanel = panel;

@@ -341,9 +341,16 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
             return;
         var p = _currentPage;
         if (p == 0)
+        {
             prevButton.SetActive(false);
+        }
         else if (p == 1)
+        {
             prevButton.SetActive(true);
+            // With three pages, page 2 is also the one before the last: back from the last, next shows again.
+            if (p == _pageCount - 2)
+                nextButton.SetActive(true);
+        }
         else if (p == _pageCount - 2)
             nextButton.SetActive(true);
         else if (p == _pageCount - 1)

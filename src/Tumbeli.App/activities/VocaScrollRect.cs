@@ -1,5 +1,6 @@
 using System.Collections;
 using Tumbeli.Engine.Layout;
+using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Activities;
 
@@ -99,6 +100,15 @@ public class VocaScrollRect : PagedSnapList<VocButton>
         }
     }
 
+    /// <inheritdoc />
+    public override void RefreshDisplay()
+    {
+        base.RefreshDisplay();
+        // Markers that do not match the pages would all stay grey: a unit with fewer words shows none.
+        pageSelectionIcons?.SetActive(_showPageSelection);
+        KeepKeysOnCurrentPage();
+    }
+
     /// <summary>Plays the word of card seq.</summary>
     public void PlayWordSnd(int seq)
     {
@@ -121,6 +131,7 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     {
         World.Log.Line("CheckChildsStatus");
         base.CheckChildsStatus();
+        KeepKeysOnCurrentPage();
     }
 
     /// <inheritdoc />
@@ -150,6 +161,16 @@ public class VocaScrollRect : PagedSnapList<VocButton>
             return;
         myVocChilds[i].StopSentAni();
         myVocChilds[i].StopTxtAni();
+    }
+
+    // Tab and the arrows move among what the child sees: the cards out of view take no key selection.
+    private void KeepKeysOnCurrentPage()
+    {
+        for (var i = 0; i < myVocChilds.Length; i++)
+        {
+            foreach (var button in myVocChilds[i].Object.GetComponentsInChildren<Button>(includeInactive: true))
+                button.Navigable = i == _currentPage && i < _pageCount;
+        }
     }
 
     private void ShowPicture(int i)

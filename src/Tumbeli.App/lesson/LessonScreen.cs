@@ -55,6 +55,9 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         BuildChineseToggle(screen, vocabulary.List);
         lesson.sentenceScrollCtrl = SentenceScreen.Build(lesson.sentGroup).Sentences;
         lesson.phonScrollRect = PhonicsScreen.Build(lesson.phonGroup).List;
+        // The game draws over the lesson's buttons (its table leaves them clear), so that the try-again panel's
+        // dim covers them too and a tap waits for the child's answer; the debug panel and blocker stay on top.
+        lesson.gameGroup.SetAsLastSibling();
 
         DebugPanelScreen.Build(screen);
         lesson.myClickBlocker = Widget.Blocker<ClickBlockerLesson>(screen.Add("myClickBlocker"), visible: false);
@@ -91,7 +94,8 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         var toggleObject = press.Add("Btn_showCh").Fill();
         var picture = toggleObject.Picture("ui/buttons/hide_ch");
         picture.RaycastTarget = false;
-        toggleObject.AddComponent<Button>();
+        // Taps and keys reach the toggle through btn_hideCh, whose press covers it: no second, silent key stop.
+        toggleObject.AddComponent<Button>().Navigable = false;
         var toggle = toggleObject.AddComponent<Btn_showCh>();
         toggle.showSprite = screen.World.Resources.LoadPicture("ui/buttons/show_ch");
         toggle.hideSprite = picture.Sprite;

@@ -365,6 +365,9 @@ public class MainController : Component, IClickHub
         var from = isMainContentAnimation ? bookPanelPosition : mainDataPanel.Transform.Position;
         bookPanelPosition = new Vector3(from.X + dx, from.Y, from.Z);
         isMainContentAnimation = true;
+        // The blocker stays up until the panel arrives, also after a book button has lowered its own: a top-bar
+        // button tapped while it still slides in would otherwise act on a menu that is not there yet.
+        EnableClickBlock();
     }
 
     private void PlayOnClickSource(AudioClip? clip)

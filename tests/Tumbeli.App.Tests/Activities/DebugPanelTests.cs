@@ -2,6 +2,7 @@ using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.App.Tests.Shell;
+using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Scripting;
 using Tumbeli.Engine.Serialization;
 using static Tumbeli.App.Shell.MainController.MyStatus;
@@ -48,6 +49,29 @@ public sealed class DebugPanelTests : IDisposable
             _main.Frames();
             Assert.False(panel.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void Keys_never_select_the_hidden_debug_button_so_a_child_pressing_Enter_cannot_open_the_panel()
+    {
+        OpenLesson();
+        var spot = _main.Object("btn_debug");
+        var panel = _main.Object("debugPanel");
+
+        // Towards the bottom-left corner, where the spot sits, then once round the whole Tab order.
+        InputKey[] walk = [.. Enumerable.Repeat(InputKey.Left, 6), .. Enumerable.Repeat(InputKey.Down, 4), .. Enumerable.Repeat(InputKey.Tab, 120)];
+        foreach (var key in walk)
+        {
+            PressKey(key);
+            Assert.NotSame(spot, _main.World.Events.CurrentSelected);
+        }
+        PressKey(InputKey.Left);
+        PressKey(InputKey.Down);
+        for (var i = 0; i < 6; i++)
+            PressKey(InputKey.Enter);
+
+        Assert.False(panel.ActiveSelf, "keys opened the debug panel");
+        Assert.Equal(0, spot.GetComponent<btn_debug>()!.myClickedTimes);
     }
 
     [Fact]
@@ -116,6 +140,14 @@ public sealed class DebugPanelTests : IDisposable
         _main.Arrange(UnitMenu);
         _main.Hub.ShowLessonGroup();
         Assert.True(_main.RunUntil(() => _main.World.Find("myClickBlocker") == null && _main.World.Find("lessonGroupPanel") != null, 5));
+    }
+
+    private void PressKey(InputKey key)
+    {
+        _main.World.Input.SetKey(key, true);
+        _main.Frames();
+        _main.World.Input.SetKey(key, false);
+        _main.Frames();
     }
 
     private void OpenPanel()

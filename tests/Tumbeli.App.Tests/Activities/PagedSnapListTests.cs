@@ -121,6 +121,30 @@ public sealed class PagedSnapListTests : IDisposable
         Assert.True(List.nextButton!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void In_a_short_part_the_page_buttons_stay_shown_while_there_is_a_page_to_turn_to(int words)
+    {
+        _lesson.Open(0);
+        List.InitData(Part(words), 0);
+        _lesson.Frames();
+        var taps = Enumerable.Repeat(List.nextButton!, words - 1).Concat(Enumerable.Repeat(List.prevButton!, words - 1));
+
+        foreach (var button in taps)
+        {
+            _lesson.Tap(button);
+            _lesson.Frames();
+            var page = List._currentPage;
+            if (page > 0)
+                Assert.True(List.prevButton!.ActiveSelf, $"page {page + 1} of {words}: no previous button");
+            if (page < words - 1)
+                Assert.True(List.nextButton!.ActiveSelf, $"page {page + 1} of {words}: no next button");
+        }
+        Assert.Equal(0, List._currentPage);
+    }
+
     [Fact]
     public void With_a_single_page_the_next_button_stays_shown()
     {

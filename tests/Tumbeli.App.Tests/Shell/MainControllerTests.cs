@@ -102,6 +102,41 @@ public sealed class MainControllerTests : IDisposable
         Assert.Equal(0f, _main.Object("UnitMenuPage").Transform.CanvasRect.XMin, 3);
     }
 
+    [Fact]
+    public void A_book_tap_keeps_taps_off_during_the_slide_so_the_music_button_cannot_open_a_half_built_song_menu()
+    {
+        _main.Tap(_main.Object("1"));
+        Assert.True(_main.RunUntil(() => Hub.isMainContentAnimation, 2f), "the book's press ends in the slide");
+        var music = _main.Object("musicButton");
+        var tapped = false;
+        while (Hub.isMainContentAnimation)
+        {
+            Assert.True(_main.Object("clickBlockPanel").ActiveSelf, "taps reach the menus while the panel slides");
+            if (!tapped && music.ActiveInHierarchy)
+            {
+                // A quick child taps the music button as soon as it starts to slide in.
+                _main.Tap(music);
+                tapped = true;
+            }
+            else
+            {
+                _main.Frames();
+            }
+        }
+        _main.Seconds(2f);
+
+        Assert.True(tapped);
+        Assert.Equal(UnitMenu, Hub.myState);
+        Assert.False(_main.Object("clickBlockPanel").ActiveSelf);
+        Assert.True(music.GetComponent<ButtonHideShow>()!.myShow);
+
+        // Once the menu stands still, the music button opens the song menu and slides away.
+        _main.Tap(music);
+        _main.Seconds(2f);
+        Assert.Equal(MusciMenu, Hub.myState);
+        Assert.False(music.GetComponent<ButtonHideShow>()!.myShow);
+    }
+
     [Theory]
     [InlineData("ShowMusicMenu", -2)]
     [InlineData("BackToUpMenu", 0)]
