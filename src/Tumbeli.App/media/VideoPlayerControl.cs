@@ -301,8 +301,12 @@ public class VideoPlayerControl : Component
         RestartVideo();
     }
 
-    /// <summary>The video could not be opened or played; the player has logged why.</summary>
-    public void OnError(VideoErrorCode errorCode, VideoErrorDetail errorCodeExtra) => World.Log.Line("OnError");
+    /// <summary>The video could not be opened or played (the player has logged why): the button offers to try again.</summary>
+    public void OnError(VideoErrorCode errorCode, VideoErrorDetail errorCodeExtra)
+    {
+        World.Log.Line("OnError");
+        SetPlayImage(splayBtn);
+    }
 
     // A second load replaces the first, so only one routine waits for the player at a time.
     private void StartPlayRoutine()

@@ -271,6 +271,32 @@ public sealed class VideoScreenTests : IDisposable
         AssertNormalSize();
     }
 
+    [Fact]
+    public void A_song_whose_video_cannot_be_played_says_so_and_its_button_offers_play_until_another_song_plays()
+    {
+        var notice = _main.Object("videoErrorNotice");
+        _main.Hub.ShowVideoGroup("no_such_song", "Hello Song");
+        _main.Frames(2);
+        Assert.Equal(VideoState.Error, Player.State);
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Contains("can't play", _main.Component<Label>("videoErrorNoticeText").Text);
+
+        // Trying again fails again: the button must not claim the song is playing.
+        _main.Tap(_main.Object("iplayBtnImage"));
+        _main.Frames(2);
+        Assert.Equal(VideoState.Error, Player.State);
+        Assert.Same(Control.splayBtn, PlayButtonPicture);
+        Assert.True(notice.ActiveInHierarchy);
+
+        _main.Tap(_main.Object("CloseVideoGroup"));
+        Assert.True(_main.RunUntil(() => _main.Hub.myState == MainController.MyStatus.MusciMenu, 2f));
+        _main.Hub.ShowVideoGroup(Song, "Hello Song");
+        _main.Frames();
+        Assert.False(notice.ActiveInHierarchy);
+        Assert.True(_main.RunUntil(() => Player.State == VideoState.Playing, 2f));
+        Assert.False(notice.ActiveInHierarchy);
+    }
+
     private void Open()
     {
         _main.Hub.ShowVideoGroup(Song, "Hello Song");
