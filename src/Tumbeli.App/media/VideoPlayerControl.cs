@@ -42,6 +42,9 @@ public class VideoPlayerControl : Component
 
     private Routine? _playRoutine;
 
+    // While the learner's finger is on the seek bar the knob stays where the finger put it.
+    private bool _seekBarHeld;
+
     /// <summary>True once a video is loaded (neither not ready nor in error).</summary>
     public bool IsPrepared => easyvideoPlayer != null && easyvideoPlayer.State is not (VideoState.NotReady or VideoState.Error);
 
@@ -90,7 +93,8 @@ public class VideoPlayerControl : Component
     {
         if (!IsPlaying)
             return;
-        progressBar?.SetValueWithoutNotify(easyvideoPlayer!.PositionFraction);
+        if (!_seekBarHeld)
+            progressBar?.SetValueWithoutNotify(easyvideoPlayer!.PositionFraction);
         SetCurrentTimeUI();
     }
 
@@ -101,6 +105,7 @@ public class VideoPlayerControl : Component
             easyvideoPlayer.ErrorOccurred -= OnError;
             easyvideoPlayer.Ended -= OnEnd;
         }
+        _seekBarHeld = false;
         SetBar(0f);
         foreach (var text in new[] { currentMinutes, currentSeconds, totalMinutes, totalSeconds })
         {
@@ -229,6 +234,21 @@ public class VideoPlayerControl : Component
         ntime = Math.Clamp(ntime, 0f, 1f);
         if (IsPrepared)
             easyvideoPlayer!.SeekFraction(ntime);
+    }
+
+    /// <summary>The learner's finger pressed on the seek bar, or let go of it.</summary>
+    public void HoldSeekBar(bool held) => _seekBarHeld = held;
+
+    /// <summary>A plain tap on the seek bar: the video moves to the tapped place; with nothing loaded the bar goes back to the start.</summary>
+    public void SeekToBar()
+    {
+        if (!IsPrepared)
+        {
+            SetBar(0f);
+            return;
+        }
+        Seek(progressBar?.Value ?? 0f);
+        SetCurrentTimeUI();
     }
 
     /// <summary>Shows pause while playing, else play.</summary>

@@ -85,6 +85,9 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
         var drag = seek.AddComponent<DragEventTrigger>();
         drag.OnBeginDrag.AddListener(control.StartDragVideo);
         drag.OnEndDrag.AddListener(control.EndDragVideo);
+        drag.OnPress.AddListener(() => control.HoldSeekBar(true));
+        drag.OnRelease.AddListener(() => control.HoldSeekBar(false));
+        drag.OnTap.AddListener(control.SeekToBar);
 
         (control.totalMinutes, control.totalSeconds) = TimeTexts(bar, "total", Anchor.Right, new Vector2(-450, 0));
         var zoom = Widget.Icon(bar, "izoomBtnImage", "ui/video/zoom_in", Anchor.Right, new Vector2(-280, 0), ButtonSize);

@@ -127,6 +127,38 @@ public sealed class VideoScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(VideoState.Playing)]
+    [InlineData(VideoState.Paused)]
+    public void A_plain_tap_on_the_seek_bar_moves_the_video_to_the_tapped_place(VideoState state)
+    {
+        Reach(state);
+        var bar = _main.Object("progressBar");
+
+        // A press and release at three quarters of the bar, without moving.
+        _main.Drag(bar, new Vector2(0.75f, 0.5f), Vector2.Zero, frames: 0);
+        _main.Frames(2);
+
+        var expected = (long)(0.75 * Player.DurationMs);
+        Assert.InRange(Player.PositionMs, expected - 300, expected + 500);
+        Assert.InRange(Control.progressBar!.Value, 0.72f, 0.8f);
+        Assert.Equal(state, Player.State);
+        Assert.Equal(VideoScreenTests.Time(Player.PositionMs), Time("current"));
+    }
+
+    [Fact]
+    public void A_plain_tap_on_the_seek_bar_while_nothing_is_loaded_leaves_the_bar_at_the_start()
+    {
+        Reach(VideoState.NotReady);
+        var bar = _main.Object("progressBar");
+
+        _main.Drag(bar, new Vector2(0.75f, 0.5f), Vector2.Zero, frames: 0);
+        _main.Frames();
+
+        Assert.Equal(0f, Control.progressBar!.Value);
+        Assert.Equal(VideoState.NotReady, Player.State);
+    }
+
+    [Theory]
     [InlineData(VideoState.NotReady)]
     [InlineData(VideoState.Error)]
     public void A_drag_while_no_video_is_loaded_only_puts_the_bar_back_at_the_start(VideoState state)
