@@ -3,6 +3,7 @@ using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.App.Tests.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.Video;
@@ -217,6 +218,31 @@ public sealed class VideoScreenTests : IDisposable
         Assert.Equal(0f, _main.Component<Image>("toolBarCtrl").Color.A);
         Assert.Equal(normal, picture.Transform.CanvasRect);
         Assert.Equal(VideoState.Playing, Player.State);
+    }
+
+    [Fact]
+    public void Full_screen_at_once_after_opening_takes_the_sliding_song_title_along_with_the_top_bar()
+    {
+        var title = _main.Component<ButtonHideShow>("songName");
+        Open();
+        Assert.True(_main.RunUntil(() => !title.moveSwitch, 2f));
+        var inBar = title.Transform.Position.Y - TopBar.Transform.Position.Y;
+        _main.Tap(_main.Object("CloseVideoGroup"));
+        Assert.True(_main.RunUntil(() => _main.Hub.myState == MainController.MyStatus.MusciMenu, 2f));
+        _main.Seconds(1f);
+
+        _main.Hub.ShowVideoGroup(Song, "Hello Song");
+        _main.Frames();
+        Assert.True(title.moveSwitch);
+        _main.Tap(_main.Object("izoomBtnImage"));
+        _main.Seconds(1f);
+
+        Assert.False(TopBar.myShow);
+        Assert.Equal(inBar, title.Transform.Position.Y - TopBar.Transform.Position.Y, 2);
+        _main.Tap(_main.Object("myRawImage"));
+        _main.Tap(_main.Object("izoomBtnImage"));
+        _main.Frames();
+        Assert.Equal(inBar, title.Transform.Position.Y - TopBar.Transform.Position.Y, 2);
     }
 
     [Fact]
