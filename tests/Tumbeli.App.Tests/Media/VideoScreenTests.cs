@@ -279,6 +279,24 @@ public sealed class VideoScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_close_tapped_just_before_the_tool_bar_hides_itself_still_closes_the_screen()
+    {
+        Open();
+        _main.Tap(_main.Object("izoomBtnImage"));
+        _main.Tap(_main.Object("myRawImage"));
+        var shownAt = _main.World.Time.Time;
+        while (_main.World.Time.Time - shownAt < 4.8)
+            _main.Frames();
+
+        _main.Tap(_main.Object("CloseVideoGroup"));
+
+        Assert.True(_main.RunUntil(() => _main.Hub.myState == MainController.MyStatus.MusciMenu, 1.5f));
+        _main.Frames();
+        Assert.False(_main.Object("clickBlockPanel").ActiveSelf);
+        Assert.True(TopBar.myShow);
+    }
+
+    [Fact]
     public void In_normal_size_the_tool_bar_background_is_clear_and_a_tap_on_the_picture_does_nothing()
     {
         Open();
