@@ -42,6 +42,9 @@ public class VideoPlayerControl : Component
 
     private Routine? _playRoutine;
 
+    // While the learner's finger is on the seek bar the knob stays where the finger put it.
+    private bool _seekBarHeld;
+
     /// <summary>True once a video is loaded (neither not ready nor in error).</summary>
     public bool IsPrepared => easyvideoPlayer != null && easyvideoPlayer.State is not (VideoState.NotReady or VideoState.Error);
 
@@ -90,7 +93,8 @@ public class VideoPlayerControl : Component
     {
         if (!IsPlaying)
             return;
-        progressBar?.SetValueWithoutNotify(easyvideoPlayer!.PositionFraction);
+        if (!_seekBarHeld)
+            progressBar?.SetValueWithoutNotify(easyvideoPlayer!.PositionFraction);
         SetCurrentTimeUI();
     }
 
@@ -101,6 +105,7 @@ public class VideoPlayerControl : Component
             easyvideoPlayer.ErrorOccurred -= OnError;
             easyvideoPlayer.Ended -= OnEnd;
         }
+        _seekBarHeld = false;
         SetBar(0f);
         foreach (var text in new[] { currentMinutes, currentSeconds, totalMinutes, totalSeconds })
         {
@@ -231,6 +236,21 @@ public class VideoPlayerControl : Component
             easyvideoPlayer!.SeekFraction(ntime);
     }
 
+    /// <summary>The learner's finger pressed on the seek bar, or let go of it.</summary>
+    public void HoldSeekBar(bool held) => _seekBarHeld = held;
+
+    /// <summary>A plain tap on the seek bar: the video moves to the tapped place; with nothing loaded the bar goes back to the start.</summary>
+    public void SeekToBar()
+    {
+        if (!IsPrepared)
+        {
+            SetBar(0f);
+            return;
+        }
+        Seek(progressBar?.Value ?? 0f);
+        SetCurrentTimeUI();
+    }
+
     /// <summary>Shows pause while playing, else play.</summary>
     public void ChkButtonState() => SetPlayImage(IsPlaying ? spauseBtn : splayBtn);
 
@@ -301,8 +321,12 @@ public class VideoPlayerControl : Component
         RestartVideo();
     }
 
-    /// <summary>The video could not be opened or played; the player has logged why.</summary>
-    public void OnError(VideoErrorCode errorCode, VideoErrorDetail errorCodeExtra) => World.Log.Line("OnError");
+    /// <summary>The video could not be opened or played (the player has logged why): the button offers to try again.</summary>
+    public void OnError(VideoErrorCode errorCode, VideoErrorDetail errorCodeExtra)
+    {
+        World.Log.Line("OnError");
+        SetPlayImage(splayBtn);
+    }
 
     // A second load replaces the first, so only one routine waits for the player at a time.
     private void StartPlayRoutine()

@@ -42,6 +42,7 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
         var control = picture.AddComponent<VideoPlayerControl>();
         control.easyvideoPlayer = player;
         picture.Tap(control.ShowToolBar, pressedTint: false);
+        BuildErrorNotice(screen, player);
 
         control.splayBtn = world.Resources.LoadPicture("ui/video/play");
         control.spauseBtn = world.Resources.LoadPicture("ui/video/pause");
@@ -50,6 +51,19 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
         BuildToolBar(screen, control);
         screen.SetActive(false);
         return new VideoScreen(screen, control);
+    }
+
+    // Over the picture, clear of the tool bar; taps pass through to the picture.
+    private static void BuildErrorNotice(SceneObject screen, VideoPlayer player)
+    {
+        var notice = Widget.Plate(screen, "videoErrorNotice", Anchor.Center, new Vector2(0, 60), new Vector2(1000, 240),
+            "Oops! This song can't play.", Theme.Message);
+        notice.GetComponent<Image>()!.RaycastTarget = false;
+        notice.GetComponentInChildren<Label>(includeInactive: true)!.RaycastTarget = false;
+        var component = screen.AddComponent<VideoErrorNotice>();
+        component.videoPlayer = player;
+        component.notice = notice;
+        notice.SetActive(false);
     }
 
     private static void BuildToolBar(SceneObject screen, VideoPlayerControl control)
@@ -71,6 +85,9 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
         var drag = seek.AddComponent<DragEventTrigger>();
         drag.OnBeginDrag.AddListener(control.StartDragVideo);
         drag.OnEndDrag.AddListener(control.EndDragVideo);
+        drag.OnPress.AddListener(() => control.HoldSeekBar(true));
+        drag.OnRelease.AddListener(() => control.HoldSeekBar(false));
+        drag.OnTap.AddListener(control.SeekToBar);
 
         (control.totalMinutes, control.totalSeconds) = TimeTexts(bar, "total", Anchor.Right, new Vector2(-450, 0));
         var zoom = Widget.Icon(bar, "izoomBtnImage", "ui/video/zoom_in", Anchor.Right, new Vector2(-280, 0), ButtonSize);

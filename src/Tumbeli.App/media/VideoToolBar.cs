@@ -1,4 +1,5 @@
 using System.Collections;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Routines;
 using Tumbeli.Engine.UI;
@@ -39,6 +40,9 @@ public class VideoToolBar : Component
     protected override void Update()
     {
         if (!autoHide || World.Time.Time - myTimer <= timeToWait)
+            return;
+        // Hiding the bar would cut short a button's press animation, and with it the button's action.
+        if (Object.GetComponentsInChildren<PressFeedback>().Any(p => p.IsAnimating))
             return;
         videoPlayerCtrl?.WhenToolBarAutoHide();
         HideMe();

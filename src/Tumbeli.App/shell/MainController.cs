@@ -55,6 +55,9 @@ public class MainController : Component, IClickHub
 
     private readonly Iph10detectr _detector = new();
 
+    // A top-bar element ignores a show or hide while it still slides; the hub asks again once the slides are over.
+    private bool _titlesUnsettled;
+
     public MainController()
     {
         BlockTimer = 3f;
@@ -113,6 +116,8 @@ public class MainController : Component, IClickHub
             else
                 ResetI10Position = false;
         }
+        if (_titlesUnsettled && !TitleElements.Any(e => e is { moveSwitch: true }))
+            CheckTitleButton();
     }
 
     /// <summary>Plays the first click sound once over whatever the click source is playing.</summary>
@@ -228,6 +233,7 @@ public class MainController : Component, IClickHub
     /// <summary>Slides the top-bar elements of the current state into or out of view.</summary>
     public void CheckTitleButton()
     {
+        _titlesUnsettled = false;
         switch (myState)
         {
             case MyStatus.Main:
@@ -388,7 +394,20 @@ public class MainController : Component, IClickHub
         }
     }
 
-    private static void Show(SceneObject? element) => element?.GetComponent<ButtonHideShow>()?.Show();
+    private IEnumerable<ButtonHideShow?> TitleElements =>
+        new[] { homeButton, loginMenuButton, musicButton, songName, logoPic }.Select(e => e?.GetComponent<ButtonHideShow>());
 
-    private static void Hide(SceneObject? element) => element?.GetComponent<ButtonHideShow>()?.Hide();
+    private void Show(SceneObject? element) => Ask(element, e => e.Show());
+
+    private void Hide(SceneObject? element) => Ask(element, e => e.Hide());
+
+    private void Ask(SceneObject? element, Action<ButtonHideShow> ask)
+    {
+        var title = element?.GetComponent<ButtonHideShow>();
+        if (title == null)
+            return;
+        if (title.moveSwitch)
+            _titlesUnsettled = true;
+        ask(title);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 
@@ -38,6 +39,13 @@ public class TopBarController : Component
     private void MoveBy(float dy)
     {
         var rect = _myRect ?? Transform;
-        rect.Position += new Vector3(0, dy, 0);
+        var shift = new Vector3(0, dy, 0);
+        rect.Position += shift;
+        // An element caught mid-slide heads for a place on the canvas; that place moves with the bar.
+        foreach (var element in Object.GetComponentsInChildren<ButtonHideShow>(includeInactive: true))
+        {
+            if (element.moveSwitch)
+                element.detPosition += shift;
+        }
     }
 }

@@ -111,6 +111,35 @@ public sealed class SongMenuTests : IDisposable
         Assert.Equal("video/animal_song.mp4", _main.Component<Engine.Video.VideoPlayer>("myRawImage").LoadedName);
     }
 
+    public static TheoryData<string> QuickTapCases => new() { "another song right after closing", "close right after opening" };
+
+    [Theory]
+    [MemberData(nameof(QuickTapCases))]
+    public void The_top_bar_shows_the_song_name_on_the_video_screen_and_the_logo_on_the_song_menu_however_quick_the_taps(string how)
+    {
+        OpenSongMenu(_main.Data.allBook[0]);
+        var songName = _main.Component<ButtonHideShow>("songName");
+        var logo = _main.Component<ButtonHideShow>("logoPic");
+        Assert.True(_main.RunUntil(() => !logo.moveSwitch && !songName.moveSwitch, 2f));
+
+        _main.Tap(Songs.myChilds[0].Object);
+        Assert.True(_main.RunUntil(() => _main.Hub.myState == MainController.MyStatus.MusciMenuVideo, 2f));
+        if (how == "another song right after closing")
+            Assert.True(_main.RunUntil(() => !logo.moveSwitch && !songName.moveSwitch, 2f));
+        _main.Tap(_main.Object("CloseVideoGroup"));
+        Assert.True(_main.RunUntil(() => _main.Hub.myState == MainController.MyStatus.MusciMenu, 2f));
+        if (how == "another song right after closing")
+        {
+            _main.Tap(Songs.myChilds[1].Object);
+            Assert.True(_main.RunUntil(() => _main.Hub.myState == MainController.MyStatus.MusciMenuVideo, 2f));
+        }
+        _main.Seconds(1.5f);
+
+        var onVideo = _main.Hub.myState == MainController.MyStatus.MusciMenuVideo;
+        Assert.Equal((onVideo, !onVideo), (songName.myShow, logo.myShow));
+        Assert.False(songName.moveSwitch || logo.moveSwitch);
+    }
+
     private static BookData Book(int songs)
     {
         var book = CourseFixture.Book();

@@ -3,6 +3,7 @@ using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.App.Tests.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.Video;
@@ -127,6 +128,38 @@ public sealed class VideoScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(VideoState.Playing)]
+    [InlineData(VideoState.Paused)]
+    public void A_plain_tap_on_the_seek_bar_moves_the_video_to_the_tapped_place(VideoState state)
+    {
+        Reach(state);
+        var bar = _main.Object("progressBar");
+
+        // A press and release at three quarters of the bar, without moving.
+        _main.Drag(bar, new Vector2(0.75f, 0.5f), Vector2.Zero, frames: 0);
+        _main.Frames(2);
+
+        var expected = (long)(0.75 * Player.DurationMs);
+        Assert.InRange(Player.PositionMs, expected - 300, expected + 500);
+        Assert.InRange(Control.progressBar!.Value, 0.72f, 0.8f);
+        Assert.Equal(state, Player.State);
+        Assert.Equal(VideoScreenTests.Time(Player.PositionMs), Time("current"));
+    }
+
+    [Fact]
+    public void A_plain_tap_on_the_seek_bar_while_nothing_is_loaded_leaves_the_bar_at_the_start()
+    {
+        Reach(VideoState.NotReady);
+        var bar = _main.Object("progressBar");
+
+        _main.Drag(bar, new Vector2(0.75f, 0.5f), Vector2.Zero, frames: 0);
+        _main.Frames();
+
+        Assert.Equal(0f, Control.progressBar!.Value);
+        Assert.Equal(VideoState.NotReady, Player.State);
+    }
+
+    [Theory]
     [InlineData(VideoState.NotReady)]
     [InlineData(VideoState.Error)]
     public void A_drag_while_no_video_is_loaded_only_puts_the_bar_back_at_the_start(VideoState state)
@@ -188,6 +221,31 @@ public sealed class VideoScreenTests : IDisposable
     }
 
     [Fact]
+    public void Full_screen_at_once_after_opening_takes_the_sliding_song_title_along_with_the_top_bar()
+    {
+        var title = _main.Component<ButtonHideShow>("songName");
+        Open();
+        Assert.True(_main.RunUntil(() => !title.moveSwitch, 2f));
+        var inBar = title.Transform.Position.Y - TopBar.Transform.Position.Y;
+        _main.Tap(_main.Object("CloseVideoGroup"));
+        Assert.True(_main.RunUntil(() => _main.Hub.myState == MainController.MyStatus.MusciMenu, 2f));
+        _main.Seconds(1f);
+
+        _main.Hub.ShowVideoGroup(Song, "Hello Song");
+        _main.Frames();
+        Assert.True(title.moveSwitch);
+        _main.Tap(_main.Object("izoomBtnImage"));
+        _main.Seconds(1f);
+
+        Assert.False(TopBar.myShow);
+        Assert.Equal(inBar, title.Transform.Position.Y - TopBar.Transform.Position.Y, 2);
+        _main.Tap(_main.Object("myRawImage"));
+        _main.Tap(_main.Object("izoomBtnImage"));
+        _main.Frames();
+        Assert.Equal(inBar, title.Transform.Position.Y - TopBar.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void In_full_screen_the_tool_bar_shows_on_a_tap_and_its_hiding_resumes_a_paused_video()
     {
         Open();
@@ -218,6 +276,24 @@ public sealed class VideoScreenTests : IDisposable
         Assert.Equal(VideoState.Playing, Player.State);
         Assert.Same(Control.spauseBtn, PlayButtonPicture);
         Assert.True(Control.zoomOut);
+    }
+
+    [Fact]
+    public void A_close_tapped_just_before_the_tool_bar_hides_itself_still_closes_the_screen()
+    {
+        Open();
+        _main.Tap(_main.Object("izoomBtnImage"));
+        _main.Tap(_main.Object("myRawImage"));
+        var shownAt = _main.World.Time.Time;
+        while (_main.World.Time.Time - shownAt < 4.8)
+            _main.Frames();
+
+        _main.Tap(_main.Object("CloseVideoGroup"));
+
+        Assert.True(_main.RunUntil(() => _main.Hub.myState == MainController.MyStatus.MusciMenu, 1.5f));
+        _main.Frames();
+        Assert.False(_main.Object("clickBlockPanel").ActiveSelf);
+        Assert.True(TopBar.myShow);
     }
 
     [Fact]
@@ -269,6 +345,32 @@ public sealed class VideoScreenTests : IDisposable
         Open();
         Assert.False(Control.zoomOut);
         AssertNormalSize();
+    }
+
+    [Fact]
+    public void A_song_whose_video_cannot_be_played_says_so_and_its_button_offers_play_until_another_song_plays()
+    {
+        var notice = _main.Object("videoErrorNotice");
+        _main.Hub.ShowVideoGroup("no_such_song", "Hello Song");
+        _main.Frames(2);
+        Assert.Equal(VideoState.Error, Player.State);
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Contains("can't play", _main.Component<Label>("videoErrorNoticeText").Text);
+
+        // Trying again fails again: the button must not claim the song is playing.
+        _main.Tap(_main.Object("iplayBtnImage"));
+        _main.Frames(2);
+        Assert.Equal(VideoState.Error, Player.State);
+        Assert.Same(Control.splayBtn, PlayButtonPicture);
+        Assert.True(notice.ActiveInHierarchy);
+
+        _main.Tap(_main.Object("CloseVideoGroup"));
+        Assert.True(_main.RunUntil(() => _main.Hub.myState == MainController.MyStatus.MusciMenu, 2f));
+        _main.Hub.ShowVideoGroup(Song, "Hello Song");
+        _main.Frames();
+        Assert.False(notice.ActiveInHierarchy);
+        Assert.True(_main.RunUntil(() => Player.State == VideoState.Playing, 2f));
+        Assert.False(notice.ActiveInHierarchy);
     }
 
     private void Open()
