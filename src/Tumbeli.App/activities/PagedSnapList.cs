@@ -397,6 +397,9 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
     {
         _lerp = false;
         _dragging = false;
+        // Taken before the scroll view moves the row: its first move already covers the whole way from the press,
+        // so a flick over a frame or two would otherwise measure almost nothing.
+        _startPosition = _container?.AnchoredPosition ?? Vector2.Zero;
     }
 
     /// <inheritdoc />
@@ -406,7 +409,6 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
         {
             _dragging = true;
             _timeStamp = (float)World.Time.RealTime;
-            _startPosition = _container?.AnchoredPosition ?? Vector2.Zero;
         }
         else if (_showPageSelection)
         {

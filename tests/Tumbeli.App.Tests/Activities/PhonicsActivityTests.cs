@@ -215,6 +215,23 @@ public sealed class PhonicsActivityTests : IDisposable
         Assert.Equal(2, _lesson.LogCount(Saved + "4 part-2"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_quick_flick_over_few_frames_turns_one_page_and_plays_its_picture(int frames)
+    {
+        _lesson.Open(0, 2);
+        _lesson.Frames(30);
+
+        _lesson.Drag(List.Object, new Vector2(-200, 0), frames);
+        Settle();
+
+        Assert.Equal(1, List._currentPage);
+        Assert.Equal("2", List.nowPage!.Text);
+        Assert.Equal("snd/w_cow", PlayingClip);
+    }
+
     [Fact]
     public void The_star_pops_in_from_small()
     {
