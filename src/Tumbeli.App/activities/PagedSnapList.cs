@@ -315,6 +315,8 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
             var image = icons[i].GetComponent<Image>();
             if (image == null)
                 World.Log.Line("Page selection icon at position " + i.ToString(CultureInfo.InvariantCulture) + " is missing Image component");
+            else
+                image.Sprite = unselectedPage; // the page marked on an earlier visit would stay marked too
             _pageSelectionImages.Add(image);
         }
     }

@@ -3,6 +3,7 @@ using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Activities;
 
@@ -230,6 +231,24 @@ public sealed class PhonicsActivityTests : IDisposable
         Assert.Equal(1, List._currentPage);
         Assert.Equal("2", List.nowPage!.Text);
         Assert.Equal("snd/w_cow", PlayingClip);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_activity_marks_only_the_first_page()
+    {
+        _lesson.Open(0, 2);
+        for (var i = 0; i < 5; i++)
+            _lesson.Tap(List.nextButton!);
+        Settle();
+
+        _lesson.Lesson.ChangePart(0);
+        _lesson.Frames();
+        _lesson.Lesson.ChangePart(2);
+        _lesson.Frames();
+
+        var markers = List.pageSelectionIcons!.Children.Select(c => c.GetComponent<Image>()!.Sprite).ToList();
+        Assert.Same(List.selectedPage, markers[0]);
+        Assert.All(markers.Skip(1), m => Assert.Same(List.unselectedPage, m));
     }
 
     [Fact]
