@@ -305,8 +305,11 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
         if (pageSelectionIcons == null || pageSelectionIcons.Children.Count != _pageCount)
         {
             World.Log.Line(MarkerCountWarning);
+            // Markers for other pages than those shown would tell the learner a wrong count.
+            pageSelectionIcons.HideIfShown();
             return;
         }
+        pageSelectionIcons.ShowIfHidden();
         _showPageSelection = true;
         _previousPageSelectionIndex = -1;
         var icons = pageSelectionIcons.Children;

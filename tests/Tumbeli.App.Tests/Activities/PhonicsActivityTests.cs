@@ -252,6 +252,21 @@ public sealed class PhonicsActivityTests : IDisposable
     }
 
     [Fact]
+    public void Markers_that_do_not_match_the_pages_are_not_shown_and_come_back_with_a_part_they_match()
+    {
+        _lesson.Open(0, 2);
+
+        List.InitData(Clone(_lesson.Part(0, 2), 2), 0);
+        _lesson.Frames();
+        Assert.False(List.pageSelectionIcons!.ActiveInHierarchy);
+        Assert.Equal("2", List.allPage!.Text);
+
+        List.InitData(_lesson.Part(0, 2), 0);
+        _lesson.Frames();
+        Assert.True(List.pageSelectionIcons.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_star_pops_in_from_small()
     {
         _lesson.Open(0, 2);
