@@ -484,7 +484,8 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
 
     private void ShowPageNumber()
     {
+        // A part without pages reads "0 / 0", never page 1 of none.
         if (nowPage != null)
-            nowPage.Text = (_currentPage + 1).ToString(CultureInfo.InvariantCulture);
+            nowPage.Text = (_pageCount == 0 ? 0 : _currentPage + 1).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -267,6 +267,22 @@ public sealed class PhonicsActivityTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_part_shows_no_page_and_never_completes()
+    {
+        _lesson.Open(0, 2);
+
+        List.InitData(Clone(_lesson.Part(0, 2), 0), 0);
+        _lesson.Frames();
+        List.NextScreen();
+        _lesson.Frames();
+
+        Assert.Equal("0", List.nowPage!.Text);
+        Assert.Equal("0", List.allPage!.Text);
+        Assert.False(List.completePic!.ActiveSelf);
+        Assert.Equal(0, _lesson.LogCount(Saved));
+    }
+
+    [Fact]
     public void The_star_pops_in_from_small()
     {
         _lesson.Open(0, 2);
