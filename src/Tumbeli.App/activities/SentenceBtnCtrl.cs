@@ -50,8 +50,10 @@ public class SentenceBtnCtrl : Component, ISoundActivity
 
     private List<string> Sounds => myPartData.sentencesnd;
 
-    // The bar's handle fills it when every sentence is in view.
-    private bool ColumnFitsView => myScrollBar is { Size: >= 0.999f };
+    // Measured on the column itself: the bar's handle also shrinks while a short column is pulled past its end.
+    private bool ColumnFitsView =>
+        ScrollViewObj?.GetComponent<ScrollView>() is { } view
+        && Transform.CanvasRect.Height <= (view.Viewport ?? view.Transform).CanvasRect.Height + 0.5f;
 
     // Playing, or still waiting for a clip that will play; a clip that failed to load counts as ended at once.
     private bool SoundBusy =>

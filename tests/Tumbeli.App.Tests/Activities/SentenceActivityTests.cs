@@ -268,6 +268,20 @@ public sealed class SentenceActivityTests : IDisposable
         Assert.False(Ctrl.pageUp!.ActiveSelf);
         Assert.False(Ctrl.pageDown!.ActiveSelf);
 
+        // Pulling the short column past its end brings no button either.
+        var start = LessonActivityFixture.Centre(Ctrl.myChilds[0].Transform);
+        var shown = false;
+        for (var i = 0; i <= 10; i++)
+        {
+            _lesson.World.Input.SetPointer(start + new System.Numerics.Vector2(0, 20 * i), true);
+            _lesson.Frames();
+            shown |= Ctrl.pageUp.ActiveSelf || Ctrl.pageDown.ActiveSelf;
+        }
+        _lesson.World.Input.SetPointer(start, false);
+        _lesson.Frames(30);
+        Assert.False(shown);
+        Assert.False(Ctrl.pageDown.ActiveSelf);
+
         Ctrl.InitData(_lesson.Part(0, 1), 0);
         _lesson.Frames(2);
         Assert.False(Ctrl.pageUp.ActiveSelf);
