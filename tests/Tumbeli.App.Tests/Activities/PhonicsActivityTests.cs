@@ -283,6 +283,20 @@ public sealed class PhonicsActivityTests : IDisposable
     }
 
     [Fact]
+    public void The_star_and_its_ribbon_stay_clear_of_the_word_line()
+    {
+        _lesson.Open(2, 2);
+        for (var i = 0; i < 5; i++)
+            _lesson.Tap(List.nextButton!);
+        _lesson.Seconds(1f);
+
+        var star = List.completePic!.Transform.CanvasRect;
+        var plate = Card(5).myTxt!.Transform.CanvasRect;
+        var lineTop = plate.Center.Y + PhonicsScreen.Word.Size / 2;
+        Assert.True(star.YMin >= lineTop, $"star bottom {star.YMin} under the word line's top {lineTop}");
+    }
+
+    [Fact]
     public void The_star_pops_in_from_small()
     {
         _lesson.Open(0, 2);
