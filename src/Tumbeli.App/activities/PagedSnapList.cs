@@ -305,8 +305,11 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
         if (pageSelectionIcons == null || pageSelectionIcons.Children.Count != _pageCount)
         {
             World.Log.Line(MarkerCountWarning);
+            // Markers for other pages than those shown would tell the learner a wrong count.
+            pageSelectionIcons.HideIfShown();
             return;
         }
+        pageSelectionIcons.ShowIfHidden();
         _showPageSelection = true;
         _previousPageSelectionIndex = -1;
         var icons = pageSelectionIcons.Children;
@@ -315,6 +318,8 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
             var image = icons[i].GetComponent<Image>();
             if (image == null)
                 World.Log.Line("Page selection icon at position " + i.ToString(CultureInfo.InvariantCulture) + " is missing Image component");
+            else
+                image.Sprite = unselectedPage; // the page marked on an earlier visit would stay marked too
             _pageSelectionImages.Add(image);
         }
     }
@@ -404,6 +409,9 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
     {
         _lerp = false;
         _dragging = false;
+        // Taken before the scroll view moves the row: its first move already covers the whole way from the press,
+        // so a flick over a frame or two would otherwise measure almost nothing.
+        _startPosition = _container?.AnchoredPosition ?? Vector2.Zero;
     }
 
     /// <inheritdoc />
@@ -413,7 +421,6 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
         {
             _dragging = true;
             _timeStamp = (float)World.Time.RealTime;
-            _startPosition = _container?.AnchoredPosition ?? Vector2.Zero;
         }
         else if (_showPageSelection)
         {
@@ -484,7 +491,8 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
 
     private void ShowPageNumber()
     {
+        // A part without pages reads "0 / 0", never page 1 of none.
         if (nowPage != null)
-            nowPage.Text = (_currentPage + 1).ToString(CultureInfo.InvariantCulture);
+            nowPage.Text = (_pageCount == 0 ? 0 : _currentPage + 1).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -27,7 +27,7 @@ public sealed record PhonicsScreen(PhonScrollRect List)
     private static readonly Vector2 CardSize = new(1360, 580);
     private static readonly Vector2 PictureSize = new(480, 480);
     private static readonly Vector2 WordSize = new(740, 330);
-    private static readonly Vector2 StarSize = new(300, 300);
+    private static readonly Vector2 StarSize = new(260, 260);
     private const float CardBorder = 64f;
     private const int MinimumCards = 6;
 
@@ -66,11 +66,11 @@ public sealed record PhonicsScreen(PhonScrollRect List)
         VocabularyScreen.Speaker(word);
     }
 
-    // The star pops in over the card's top right corner, clear of the Chinese toggle, then keeps breathing; it
+    // The star pops in over the card's top right corner, between the Chinese toggle and the word line, then keeps breathing; it
     // cheers once the last card's recording has been heard and lets taps through to the card.
     private static SceneObject Star(SceneObject group, AudioSource? recording)
     {
-        var offset = ListCentre + new Vector2(VocabularyScreen.ListSize.X / 2 - 160, VocabularyScreen.ListSize.Y / 2 - 125);
+        var offset = ListCentre + new Vector2(VocabularyScreen.ListSize.X / 2 - 190, VocabularyScreen.ListSize.Y / 2 - 75);
         var star = group.Add("completePic").Place(Anchor.Center, offset, StarSize);
         star.Picture("ui/lesson/complete", preserveAspect: true).RaycastTarget = false;
         var animator = star.AddComponent<Animator>();

@@ -38,6 +38,9 @@ public class SentenceBtnCtrl : Component, ISoundActivity
 
     private Routine? _sndRoutine;
 
+    // Whether the column fitted in the view when the page buttons were last set; unknown after a refresh.
+    private bool? _fitsView;
+
     public SentenceBtnCtrl()
     {
         AutoReadWaitTime = 0.3f;
@@ -46,6 +49,11 @@ public class SentenceBtnCtrl : Component, ISoundActivity
     private float Now => (float)World.Time.Time;
 
     private List<string> Sounds => myPartData.sentencesnd;
+
+    // Measured on the column itself: the bar's handle also shrinks while a short column is pulled past its end.
+    private bool ColumnFitsView =>
+        ScrollViewObj?.GetComponent<ScrollView>() is { } view
+        && Transform.CanvasRect.Height <= (view.Viewport ?? view.Transform).CanvasRect.Height + 0.5f;
 
     // Playing, or still waiting for a clip that will play; a clip that failed to load counts as ended at once.
     private bool SoundBusy =>
@@ -61,6 +69,12 @@ public class SentenceBtnCtrl : Component, ISoundActivity
 
     protected override void Update()
     {
+        // The bar knows only once the column is laid out whether it fits in the view.
+        if (ColumnFitsView != _fitsView)
+        {
+            _fitsView = ColumnFitsView;
+            ChkPageButtons();
+        }
         if (isAutoPlay)
         {
             if (!isPlaying)
@@ -132,6 +146,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
         }
         pageUp.HideIfShown();
         pageDown.ShowIfHidden();
+        _fitsView = null;
     }
 
     /// <summary>The learner's tap on sentence seq: ends play-all first.</summary>
@@ -244,8 +259,16 @@ public class SentenceBtnCtrl : Component, ISoundActivity
     /// <summary>Shows page-up unless at the top and page-down unless at the bottom.</summary>
     public void ChkPageButtons()
     {
-        if (myScrollBar != null)
-            PageButtons.Refresh(myScrollBar.Value, 0.98f, 0.02f, pageUp, pageDown);
+        if (myScrollBar == null)
+            return;
+        // A column wholly in view has nowhere to page to.
+        if (ColumnFitsView)
+        {
+            PageButtons.Hide(pageUp);
+            PageButtons.Hide(pageDown);
+            return;
+        }
+        PageButtons.Refresh(myScrollBar.Value, 0.98f, 0.02f, pageUp, pageDown);
     }
 
     /// <summary>Taps sentence xnum by program if it is shown.</summary>

@@ -26,8 +26,8 @@ public static class PageButtons
         }
     }
 
-    // A hidden button may be caught mid-press; it comes back at its normal size.
-    private static void Hide(SceneObject? button)
+    /// <summary>Hides a page button at its normal size, as a button caught mid-press comes back.</summary>
+    public static void Hide(SceneObject? button)
     {
         if (button == null)
             return;

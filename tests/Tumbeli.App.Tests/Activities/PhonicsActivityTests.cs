@@ -3,6 +3,7 @@ using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Activities;
 
@@ -213,6 +214,86 @@ public sealed class PhonicsActivityTests : IDisposable
             _lesson.Tap(List.nextButton!);
         Assert.True(List.completePic.ActiveSelf);
         Assert.Equal(2, _lesson.LogCount(Saved + "4 part-2"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_quick_flick_over_few_frames_turns_one_page_and_plays_its_picture(int frames)
+    {
+        _lesson.Open(0, 2);
+        _lesson.Frames(30);
+
+        _lesson.Drag(List.Object, new Vector2(-200, 0), frames);
+        Settle();
+
+        Assert.Equal(1, List._currentPage);
+        Assert.Equal("2", List.nowPage!.Text);
+        Assert.Equal("snd/w_cow", PlayingClip);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_activity_marks_only_the_first_page()
+    {
+        _lesson.Open(0, 2);
+        for (var i = 0; i < 5; i++)
+            _lesson.Tap(List.nextButton!);
+        Settle();
+
+        _lesson.Lesson.ChangePart(0);
+        _lesson.Frames();
+        _lesson.Lesson.ChangePart(2);
+        _lesson.Frames();
+
+        var markers = List.pageSelectionIcons!.Children.Select(c => c.GetComponent<Image>()!.Sprite).ToList();
+        Assert.Same(List.selectedPage, markers[0]);
+        Assert.All(markers.Skip(1), m => Assert.Same(List.unselectedPage, m));
+    }
+
+    [Fact]
+    public void Markers_that_do_not_match_the_pages_are_not_shown_and_come_back_with_a_part_they_match()
+    {
+        _lesson.Open(0, 2);
+
+        List.InitData(Clone(_lesson.Part(0, 2), 2), 0);
+        _lesson.Frames();
+        Assert.False(List.pageSelectionIcons!.ActiveInHierarchy);
+        Assert.Equal("2", List.allPage!.Text);
+
+        List.InitData(_lesson.Part(0, 2), 0);
+        _lesson.Frames();
+        Assert.True(List.pageSelectionIcons.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void An_empty_part_shows_no_page_and_never_completes()
+    {
+        _lesson.Open(0, 2);
+
+        List.InitData(Clone(_lesson.Part(0, 2), 0), 0);
+        _lesson.Frames();
+        List.NextScreen();
+        _lesson.Frames();
+
+        Assert.Equal("0", List.nowPage!.Text);
+        Assert.Equal("0", List.allPage!.Text);
+        Assert.False(List.completePic!.ActiveSelf);
+        Assert.Equal(0, _lesson.LogCount(Saved));
+    }
+
+    [Fact]
+    public void The_star_and_its_ribbon_stay_clear_of_the_word_line()
+    {
+        _lesson.Open(2, 2);
+        for (var i = 0; i < 5; i++)
+            _lesson.Tap(List.nextButton!);
+        _lesson.Seconds(1f);
+
+        var star = List.completePic!.Transform.CanvasRect;
+        var plate = Card(5).myTxt!.Transform.CanvasRect;
+        var lineTop = plate.Center.Y + PhonicsScreen.Word.Size / 2;
+        Assert.True(star.YMin >= lineTop, $"star bottom {star.YMin} under the word line's top {lineTop}");
     }
 
     [Fact]

@@ -259,6 +259,38 @@ public sealed class SentenceActivityTests : IDisposable
     }
 
     [Fact]
+    public void A_column_that_fits_in_the_view_shows_no_page_buttons_and_a_longer_one_brings_them_back()
+    {
+        _lesson.Open(0, 1);
+
+        Ctrl.InitData(FirstSentences(2), 0);
+        _lesson.Frames(2);
+        Assert.False(Ctrl.pageUp!.ActiveSelf);
+        Assert.False(Ctrl.pageDown!.ActiveSelf);
+
+        // Pulling the short column past its end brings no button either.
+        var start = LessonActivityFixture.Centre(Ctrl.myChilds[0].Transform);
+        var shown = false;
+        for (var i = 0; i <= 10; i++)
+        {
+            _lesson.World.Input.SetPointer(start + new System.Numerics.Vector2(0, 20 * i), true);
+            _lesson.Frames();
+            shown |= Ctrl.pageUp.ActiveSelf || Ctrl.pageDown.ActiveSelf;
+        }
+        _lesson.World.Input.SetPointer(start, false);
+        _lesson.Frames(30);
+        Assert.False(shown);
+        Assert.False(Ctrl.pageDown.ActiveSelf);
+
+        Ctrl.InitData(_lesson.Part(0, 1), 0);
+        _lesson.Frames(2);
+        Assert.False(Ctrl.pageUp.ActiveSelf);
+        Assert.True(Ctrl.pageDown.ActiveSelf);
+        _lesson.Tap(Ctrl.pageDown);
+        Assert.True(Ctrl.pageUp.ActiveSelf);
+    }
+
+    [Fact]
     public void Dragging_the_column_shows_both_page_buttons_between_the_ends()
     {
         _lesson.Open(0, 1);
