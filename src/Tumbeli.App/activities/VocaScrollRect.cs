@@ -104,8 +104,6 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     public override void RefreshDisplay()
     {
         base.RefreshDisplay();
-        // Markers that do not match the pages would all stay grey: a unit with fewer words shows none.
-        pageSelectionIcons?.SetActive(_showPageSelection);
         KeepKeysOnCurrentPage();
     }
 
