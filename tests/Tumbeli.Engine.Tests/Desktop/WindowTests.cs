@@ -91,6 +91,35 @@ public sealed class WindowTests : IDisposable
         Assert.True(off >= 0 && on > off, app.Output);
     }
 
+    // Mesa's software renderer (the virtual screen's) deadlocked when the display closed while the quitting frame's
+    // drawing was still queued; many windows quitting at once load the machine enough to make that likely.
+    [WindowFact]
+    public void Many_windows_that_quit_in_a_drawn_frame_all_end()
+    {
+        const int Rounds = 2;
+        const int AtOnce = 6;
+        var script = Path.Combine(_folder, "quit-at-once.txt");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(script, string.Join('\n',
+            "until 60 expect-scene Main", "wait 1", "tap quitButton", "until 5 expect-active quitPanel", "wait 1", "tap quitYesButton"));
+        for (var round = 0; round < Rounds; round++)
+        {
+            var apps = new List<WindowApp>();
+            try
+            {
+                for (var i = 0; i < AtOnce; i++)
+                    apps.Add(WindowApp.Start("--skip-intro", "--script", script, "--data-dir", Path.Combine(_folder, $"app{round}-{i}")));
+                foreach (var app in apps)
+                    Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+            }
+            finally
+            {
+                foreach (var app in apps)
+                    app.Dispose();
+            }
+        }
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_folder))
