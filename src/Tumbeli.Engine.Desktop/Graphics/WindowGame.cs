@@ -121,6 +121,8 @@ internal sealed class WindowGame : Game
     {
         if (disposing)
         {
+            // Before MonoGame closes the display: the last frame's drawing must be done by then.
+            GlFinish.Wait();
             _watch?.Dispose();
             _renderer?.Dispose();
         }

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Net.Sockets;
 
 namespace Tumbeli.Engine.Tests.Desktop;
 
@@ -39,8 +41,7 @@ internal static class VirtualScreen
             return null;
         for (var number = 140; number < 200; number++)
         {
-            var socket = $"/tmp/.X11-unix/X{number}";
-            if (File.Exists(socket) || File.Exists($"/tmp/.X{number}-lock"))
+            if (IsHeld(number))
                 continue;
             var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var argument in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
@@ -49,9 +50,9 @@ internal static class VirtualScreen
             xvfb.StandardError.ReadToEndAsync();
             xvfb.StandardOutput.ReadToEndAsync();
             var waited = Stopwatch.StartNew();
-            while (!xvfb.HasExited && !File.Exists(socket) && waited.Elapsed < TimeSpan.FromSeconds(10))
+            while (!xvfb.HasExited && !IsReady(number, xvfb) && waited.Elapsed < TimeSpan.FromSeconds(10))
                 Thread.Sleep(50);
-            if (xvfb.HasExited || !File.Exists(socket))
+            if (xvfb.HasExited || !IsReady(number, xvfb))
             {
                 if (!xvfb.HasExited)
                     xvfb.Kill();
@@ -65,10 +66,72 @@ internal static class VirtualScreen
         return null;
     }
 
+    /// <summary>
+    /// Whether a live X server holds the display number. A lock left by a server that was killed does not
+    /// count: Xvfb takes such a display over, stale socket and all.
+    /// </summary>
+    private static bool IsHeld(int number)
+    {
+        if (LockOwner(number) is not { } pid)
+            return false;
+        try
+        {
+            using var owner = Process.GetProcessById(pid);
+            return !owner.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Whether our Xvfb holds the display's lock and listens on its socket.</summary>
+    private static bool IsReady(int number, Process xvfb) =>
+        LockOwner(number) == xvfb.Id && Accepts($"/tmp/.X11-unix/X{number}");
+
+    /// <summary>The process id in the display's lock file; null without one, -1 when it cannot be read.</summary>
+    private static int? LockOwner(int number)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{number}-lock");
+            return int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : -1;
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return -1;
+        }
+    }
+
+    /// <summary>Whether a server listens on the socket (a stale socket file is there before Xvfb replaces it).</summary>
+    private static bool Accepts(string socket)
+    {
+        using var probe = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            probe.Connect(new UnixDomainSocketEndPoint(socket));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    // Terminated, not killed: Xvfb then removes its lock and socket, so the number is free for the next run.
     private static void Stop()
     {
         if (_xvfb is { HasExited: false })
-            _xvfb.Kill();
+        {
+            using var terminate = Process.Start("kill", ["-TERM", _xvfb.Id.ToString(CultureInfo.InvariantCulture)]);
+            terminate.WaitForExit(2000);
+            if (!_xvfb.WaitForExit(2000))
+                _xvfb.Kill();
+        }
         _xvfb?.Dispose();
     }
 }

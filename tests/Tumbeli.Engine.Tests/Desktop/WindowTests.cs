@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Security.Cryptography;
 using StbImageSharp;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
@@ -88,23 +89,34 @@ public sealed class WindowTests : IDisposable
     }
 
     // The book menu of the app's main screen: still until a book is tapped, then the press animation and the panel slide.
+    // A shot is taken after every frame from the tap on: how many frames the motion lasts follows the machine's speed,
+    // so the shots are checked against each other rather than at fixed frames.
     [WindowFact]
     public void Still_frames_are_not_drawn_again_yet_their_shots_and_a_sliding_panel_show_the_current_picture()
     {
+        const int MotionShots = 60;
         var shots = Path.Combine(_folder, "shots");
         var script = Path.Combine(_folder, "slide.txt");
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(script, string.Join('\n',
-            "until 20 expect-scene Main", "wait 2", "shot still1", "wait 1", "shot still2",
-            "tap 1", "frames 12", "shot slide1", "frames 3", "shot slide2", "frames 3", "shot slide3"));
+        var lines = new List<string> { "until 60 expect-scene Main", "wait 2", "shot still1", "wait 1", "shot still2", "tap 1" };
+        lines.AddRange(Enumerable.Range(1, MotionShots).Select(i => $"shot slide{i}"));
+        File.WriteAllText(script, string.Join('\n', lines));
         using var app = WindowApp.Start("--skip-intro", "--script", script, "--shots", shots, "--data-dir", _folder);
 
         Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
-        byte[] Shot(string name) => ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(shots, name + ".png")), ColorComponents.RedGreenBlue).Data;
-        Assert.Equal(Shot("still1"), Shot("still2"));
-        Assert.NotEqual(Shot("still2"), Shot("slide1"));
-        Assert.NotEqual(Shot("slide1"), Shot("slide2"));
-        Assert.NotEqual(Shot("slide2"), Shot("slide3"));
+        string Shot(string name) => Convert.ToHexString(SHA256.HashData(
+            ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(shots, name + ".png")), ColorComponents.RedGreenBlue).Data));
+        var still = Shot("still2");
+        Assert.Equal(Shot("still1"), still);
+        var motion = Enumerable.Range(1, MotionShots).Select(i => Shot($"slide{i}")).ToList();
+        var last = motion[^1];
+        Assert.NotEqual(still, last);
+        // Every frame of the motion shows its own picture; once the panel has arrived, the picture stays.
+        var settled = motion.IndexOf(last);
+        Assert.True(settled >= 2, $"the press and the slide were over {settled} frames after the tap");
+        Assert.True(motion.Skip(settled).All(shot => shot == last), "the picture changed again after the panel had arrived");
+        for (var i = 0; i < settled; i++)
+            Assert.True(motion[i] != (i == 0 ? still : motion[i - 1]), $"shot {i + 1} after the tap repeats the one before it while the panel moves");
         var counts = System.Text.RegularExpressions.Regex.Match(app.Output, @"window closed after (\d+) frames, (\d+) drawn");
         Assert.True(counts.Success, app.Output);
         var (run, drawn) = (int.Parse(counts.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(counts.Groups[2].Value, CultureInfo.InvariantCulture));
@@ -118,13 +130,42 @@ public sealed class WindowTests : IDisposable
         var script = Path.Combine(_folder, "quit.txt");
         Directory.CreateDirectory(_folder);
         File.WriteAllText(script, string.Join('\n',
-            "until 20 expect-scene Main", "wait 1", "tap quitButton", "until 2 expect-active quitPanel", "wait 1", "tap quitYesButton"));
+            "until 60 expect-scene Main", "wait 1", "tap quitButton", "until 5 expect-active quitPanel", "wait 1", "tap quitYesButton"));
         using var app = WindowApp.Start("--skip-intro", "--script", script, "--data-dir", _folder);
 
         Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
         var off = app.Output.IndexOf("screen saver off", StringComparison.Ordinal);
         var on = app.Output.LastIndexOf("screen saver on", StringComparison.Ordinal);
         Assert.True(off >= 0 && on > off, app.Output);
+    }
+
+    // Mesa's software renderer (the virtual screen's) deadlocked when the display closed while the quitting frame's
+    // drawing was still queued; many windows quitting at once load the machine enough to make that likely.
+    [WindowFact]
+    public void Many_windows_that_quit_in_a_drawn_frame_all_end()
+    {
+        const int Rounds = 2;
+        const int AtOnce = 6;
+        var script = Path.Combine(_folder, "quit-at-once.txt");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(script, string.Join('\n',
+            "until 60 expect-scene Main", "wait 1", "tap quitButton", "until 5 expect-active quitPanel", "wait 1", "tap quitYesButton"));
+        for (var round = 0; round < Rounds; round++)
+        {
+            var apps = new List<WindowApp>();
+            try
+            {
+                for (var i = 0; i < AtOnce; i++)
+                    apps.Add(WindowApp.Start("--skip-intro", "--script", script, "--data-dir", Path.Combine(_folder, $"app{round}-{i}")));
+                foreach (var app in apps)
+                    Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+            }
+            finally
+            {
+                foreach (var app in apps)
+                    app.Dispose();
+            }
+        }
     }
 
     public void Dispose()
