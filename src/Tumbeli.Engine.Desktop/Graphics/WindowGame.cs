@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Hosting;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.Engine.Desktop.Graphics;
 
@@ -34,6 +35,7 @@ internal sealed class WindowGame : Game
     private bool _canvasValid;
     private int _drawnVersion;
     private bool _presentPending = true;
+    private Scene? _drawnScene;
 
     public WindowGame(FrameLoop loop, string title, bool drawEveryFrame)
     {
@@ -136,6 +138,12 @@ internal sealed class WindowGame : Game
         _drawnVersion = version;
         _canvasValid = true;
         _presentPending = true;
+        // Once per scene: marks when a screen first reached the window (start-up benches time this line).
+        if (_world.Scenes.ActiveScene is { } scene && !ReferenceEquals(scene, _drawnScene))
+        {
+            _drawnScene = scene;
+            _world.Log.Line($"Scene {scene.Name} drawn");
+        }
     }
 
     private void SaveShot(string path)
