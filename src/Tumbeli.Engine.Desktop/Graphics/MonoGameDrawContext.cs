@@ -9,7 +9,10 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace Tumbeli.Engine.Desktop.Graphics;
 
-/// <summary>Draws the canvas with MonoGame: pictures and plain quads through the quad batch, text from cached layouts, clips as scissor rectangles.</summary>
+/// <summary>
+/// Draws the canvas with MonoGame into a target of any size with the canvas's shape: pictures and plain quads
+/// through the quad batch, text from cached layouts made at the target's pixel size, clips as scissor rectangles.
+/// </summary>
 internal sealed class MonoGameDrawContext : DrawContext, IDisposable
 {
     private const float MaxFontSize = 512f;
@@ -20,7 +23,8 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
     private readonly Texture2D _white;
     private readonly List<XnaRectangle> _clips = [];
     private readonly PicturePiece[] _pieces = new PicturePiece[PictureGeometry.MaxPieces];
-    private readonly XnaRectangle _whole;
+    private XnaRectangle _whole;
+    private float _pixelsPerUnit = 1f;
     private long _frame;
 
     public MonoGameDrawContext(GraphicsDevice device, PictureTextures textures, TextLayoutCache? texts)
@@ -30,13 +34,14 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
         _texts = texts;
         _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         _white.SetData([XnaColor.White]);
-        _whole = new XnaRectangle(0, 0, (int)RectTransform.CanvasSize.X, (int)RectTransform.CanvasSize.Y);
     }
 
-    /// <summary>Starts a frame: no clips, full opacity.</summary>
-    public void Begin(long frame)
+    /// <summary>Starts a frame into a target of the given pixel size: no clips, full opacity.</summary>
+    public void Begin(long frame, int targetWidth, int targetHeight)
     {
         _frame = frame;
+        _whole = new XnaRectangle(0, 0, targetWidth, targetHeight);
+        _pixelsPerUnit = targetWidth / RectTransform.CanvasSize.X;
         _clips.Clear();
         Alpha = 1f;
         _batch.Begin(_whole);
@@ -81,18 +86,22 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
     {
         if (_texts == null || draw.Runs == null || draw.Runs.Count == 0 || !(draw.FontSize > 0))
             return;
-        var size = MathF.Min(draw.FontSize, MaxFontSize);
+        // Laid out in target pixels, so glyphs are rasterized at the size they are shown; placed in canvas units.
+        var scale = _pixelsPerUnit;
+        var size = MathF.Min(draw.FontSize, MaxFontSize) * scale;
         var rect = draw.Rect;
-        var maxWidth = draw.Wrap ? MathF.Max(0f, rect.Width) : float.PositiveInfinity;
+        var maxWidth = draw.Wrap ? MathF.Max(0f, rect.Width) * scale : float.PositiveInfinity;
         var layout = _texts.Get(draw.Runs, size, maxWidth, draw.Bold, _frame);
         if (layout.Glyphs.Length == 0)
             return;
+        var unit = 1f / scale;
+        var height = layout.Height * unit;
 
         var top = Vertical(draw.Alignment) switch
         {
             0 => rect.YMax,
-            1 => rect.Center.Y + layout.Height / 2,
-            _ => rect.YMin + layout.Height,
+            1 => rect.Center.Y + height / 2,
+            _ => rect.YMin + height,
         };
         var horizontal = Horizontal(draw.Alignment);
         var m = draw.Transform;
@@ -106,7 +115,7 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
             if (glyph.Line != line)
             {
                 line = glyph.Line;
-                left = rect.XMin + (rect.Width - layout.LineWidths[line]) * horizontal * 0.5f;
+                left = rect.XMin + (rect.Width - layout.LineWidths[line] * unit) * horizontal * 0.5f;
             }
             if (glyph.Run != run)
             {
@@ -118,10 +127,10 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
             }
             if (color.A == 0)
                 continue;
-            var x0 = left + glyph.TopLeft.X;
-            var x1 = left + glyph.BottomRight.X;
-            var y0 = top - glyph.TopLeft.Y;
-            var y1 = top - glyph.BottomRight.Y;
+            var x0 = left + glyph.TopLeft.X * unit;
+            var x1 = left + glyph.BottomRight.X * unit;
+            var y0 = top - glyph.TopLeft.Y * unit;
+            var y1 = top - glyph.BottomRight.Y * unit;
             _batch.Add(glyph.Texture,
                 Vertex(new Vector2(x0, y0), m, color, glyph.UvTopLeft.X, glyph.UvTopLeft.Y),
                 Vertex(new Vector2(x1, y0), m, color, glyph.UvBottomRight.X, glyph.UvTopLeft.Y),
@@ -132,7 +141,7 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
 
     public override void PushClip(Rect canvasRect)
     {
-        var clip = ToTargetPixels(canvasRect);
+        var clip = ToTargetPixels(canvasRect, _whole.Width, _whole.Height);
         if (_clips.Count > 0)
             clip = XnaRectangle.Intersect(clip, _clips[^1]);
         _clips.Add(clip);
@@ -153,14 +162,16 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
         _white.Dispose();
     }
 
-    /// <summary>A canvas rectangle (y up) as render-target pixels (y down), kept inside the target.</summary>
-    internal static XnaRectangle ToTargetPixels(Rect canvasRect)
+    /// <summary>A canvas rectangle (y up) as pixels (y down) of a target of the given size, kept inside the target.</summary>
+    internal static XnaRectangle ToTargetPixels(Rect canvasRect, int targetWidth, int targetHeight)
     {
         var canvas = RectTransform.CanvasSize;
-        var x0 = Math.Clamp(MathF.Round(canvasRect.XMin), 0f, canvas.X);
-        var x1 = Math.Clamp(MathF.Round(canvasRect.XMax), 0f, canvas.X);
-        var top = Math.Clamp(MathF.Round(canvas.Y - canvasRect.YMax), 0f, canvas.Y);
-        var bottom = Math.Clamp(MathF.Round(canvas.Y - canvasRect.YMin), 0f, canvas.Y);
+        var sx = targetWidth / canvas.X;
+        var sy = targetHeight / canvas.Y;
+        var x0 = Math.Clamp(MathF.Round(canvasRect.XMin * sx), 0f, targetWidth);
+        var x1 = Math.Clamp(MathF.Round(canvasRect.XMax * sx), 0f, targetWidth);
+        var top = Math.Clamp(MathF.Round((canvas.Y - canvasRect.YMax) * sy), 0f, targetHeight);
+        var bottom = Math.Clamp(MathF.Round((canvas.Y - canvasRect.YMin) * sy), 0f, targetHeight);
         return new XnaRectangle((int)x0, (int)top, (int)Math.Max(0f, x1 - x0), (int)Math.Max(0f, bottom - top));
     }
 

@@ -56,7 +56,8 @@ internal sealed class WindowGame : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = title;
-        Window.ClientSizeChanged += (_, _) => _presentPending = true;
+        // The canvas is drawn at the window's pixel size, so a new size needs a new drawing.
+        Window.ClientSizeChanged += (_, _) => _canvasValid = false;
         ApplyFrameRate();
         _draw = DrawCanvas;
     }
@@ -134,7 +135,7 @@ internal sealed class WindowGame : Game
         var version = _world.VisualVersion;
         if (_canvasValid && version == _drawnVersion && !_drawEveryFrame && !_renderer!.DrawnPictureChanged)
             return;
-        _renderer!.Render(_world);
+        _renderer!.Render(_world, Letterbox);
         _drawnVersion = version;
         _canvasValid = true;
         _presentPending = true;
@@ -150,8 +151,7 @@ internal sealed class WindowGame : Game
     {
         try
         {
-            // The render target holds the current picture even when this frame did not draw it again.
-            _renderer!.SaveShot(path);
+            _renderer!.SaveShot(_world, path);
             _world.Log.Line($"shot saved: {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

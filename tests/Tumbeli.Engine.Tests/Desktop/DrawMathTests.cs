@@ -15,7 +15,19 @@ public class DrawMathTests
     public void Clip_rectangles_turn_into_render_target_pixels_counted_from_the_top(
         float x, float y, float width, float height, int px, int py, int pw, int ph)
     {
-        var pixels = MonoGameDrawContext.ToTargetPixels(new Rect(x, y, width, height));
+        var pixels = MonoGameDrawContext.ToTargetPixels(new Rect(x, y, width, height), 1920, 1080);
+
+        Assert.Equal(new XnaRectangle(px, py, pw, ph), pixels);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1920, 1080, 0, 0, 1280, 720)]
+    [InlineData(300, 150, 600, 300, 200, 420, 400, 200)]
+    [InlineData(1800, -60, 300, 120, 1200, 680, 80, 40)]
+    public void Clip_rectangles_scale_to_a_target_of_the_window_s_pixel_size(
+        float x, float y, float width, float height, int px, int py, int pw, int ph)
+    {
+        var pixels = MonoGameDrawContext.ToTargetPixels(new Rect(x, y, width, height), 1280, 720);
 
         Assert.Equal(new XnaRectangle(px, py, pw, ph), pixels);
     }
