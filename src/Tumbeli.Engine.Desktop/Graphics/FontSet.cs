@@ -6,7 +6,9 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
 /// The app's faces: DejaVu Sans (and its bold) for Latin, then Droid Sans Fallback for Chinese. The fallback
-/// has no Latin letters, so it always comes second.
+/// has no Latin letters, so it always comes second; both systems share one copy of it, read when a glyph is first
+/// looked up in it. Glyph atlases are 1024² (text is rasterized at the window's pixel size); a full atlas is
+/// followed by a new one, and glyphs already placed keep theirs.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -19,16 +21,21 @@ internal sealed class FontSet : IDisposable
     /// <summary>Resource name of the Chinese fallback face.</summary>
     public const string FallbackName = "fonts/DroidSansFallbackFull";
 
-    private const int AtlasSize = 2048;
+    private const int AtlasSize = 1024;
 
     private readonly FontSystem _regular;
     private readonly FontSystem _bold;
+    private readonly FontLoader _loader;
 
-    private FontSet(FontSystem regular, FontSystem bold)
+    private FontSet(FontSystem regular, FontSystem bold, FontLoader loader)
     {
         _regular = regular;
         _bold = bold;
+        _loader = loader;
     }
+
+    /// <summary>Whether the fallback face has been read (only once a glyph was looked up in it).</summary>
+    public bool FallbackLoaded => _loader.Fallback.IsLoaded;
 
     /// <summary>Loads the faces from the content folder; null (with a log line) when the regular face is missing.</summary>
     public static FontSet? Load(ResourceStore resources, Log log)
@@ -39,15 +46,17 @@ internal sealed class FontSet : IDisposable
             log.Line($"font {RegularName} missing; text will not be drawn");
             return null;
         }
-        var fallback = Read(resources, log, FallbackName);
-        if (fallback == null)
+        var fallbackPath = resources.FindFile(FallbackName, ResourceKind.Font);
+        if (fallbackPath == null)
             log.Line($"font {FallbackName} missing; Chinese text will not be drawn");
         var bold = Read(resources, log, BoldName);
         if (bold == null)
             log.Line($"font {BoldName} missing; bold text uses the regular face");
+        var loader = new FontLoader(() => ReadFallback(fallbackPath, log), log);
         try
         {
-            return new FontSet(MakeSystem(regular, fallback), MakeSystem(bold ?? regular, fallback));
+            var fallback = fallbackPath == null ? null : loader.FallbackToken;
+            return new FontSet(MakeSystem(regular, fallback, loader), MakeSystem(bold ?? regular, fallback, loader), loader);
         }
         catch (Exception e)
         {
@@ -66,18 +75,34 @@ internal sealed class FontSet : IDisposable
         _bold.Dispose();
     }
 
-    private static FontSystem MakeSystem(byte[] first, byte[]? fallback)
+    private static FontSystem MakeSystem(byte[] first, byte[]? fallback, FontLoader loader)
     {
         var system = new FontSystem(new FontSystemSettings
         {
             TextureWidth = AtlasSize,
             TextureHeight = AtlasSize,
             PremultiplyAlpha = true,
+            FontLoader = loader,
         });
         system.AddFont(first);
         if (fallback != null)
             system.AddFont(fallback);
         return system;
+    }
+
+    private static byte[]? ReadFallback(string? path, Log log)
+    {
+        if (path == null)
+            return null;
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Line($"font {FallbackName} could not be read: {e.Message}; Chinese text will not be drawn");
+            return null;
+        }
     }
 
     private static byte[]? Read(ResourceStore resources, Log log, string name)
