@@ -10,7 +10,7 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
-/// Draws the canvas with MonoGame into a target of any size with the canvas's shape: pictures and plain quads
+/// Draws the canvas with MonoGame into an area of any size with the canvas's shape: pictures and plain quads
 /// through the quad batch, text from cached layouts made at the target's pixel size, clips as scissor rectangles.
 /// </summary>
 internal sealed class MonoGameDrawContext : DrawContext, IDisposable
@@ -36,19 +36,19 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
         _white.SetData([XnaColor.White]);
     }
 
-    /// <summary>Starts a frame into a target of the given pixel size: no clips, full opacity.</summary>
-    public void Begin(long frame, int targetWidth, int targetHeight)
+    /// <summary>Starts a frame into an area of the current target (pixels, y down, the viewport): no clips, full opacity.</summary>
+    public void Begin(long frame, XnaRectangle area)
     {
         _frame = frame;
-        _whole = new XnaRectangle(0, 0, targetWidth, targetHeight);
-        _pixelsPerUnit = targetWidth / RectTransform.CanvasSize.X;
+        _whole = area;
+        _pixelsPerUnit = area.Width / RectTransform.CanvasSize.X;
         _clips.Clear();
         Alpha = 1f;
         _batch.Begin(_whole);
     }
 
-    /// <summary>Sends what is queued to the device.</summary>
-    public void End() => _batch.Flush();
+    /// <summary>Sends the frame to the device.</summary>
+    public void End() => _batch.End();
 
     public override void DrawPicture(in PictureDraw draw)
     {
@@ -67,6 +67,8 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
             (texture, width, height) = (_white, 1, 1);
         }
         var count = PictureGeometry.Build(draw, width, height, _pieces);
+        // One opaque piece over the whole canvas hides everything drawn before it.
+        var opaque = count == 1 && color.A == 255 && (draw.Picture?.IsOpaque ?? true);
         var m = draw.Transform;
         for (var i = 0; i < count; i++)
         {
@@ -78,7 +80,8 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
                 Vertex(new Vector2(r.XMin, r.YMax), m, color, uv0.X, uv0.Y),
                 Vertex(new Vector2(r.XMax, r.YMax), m, color, uv1.X, uv0.Y),
                 Vertex(new Vector2(r.XMin, r.YMin), m, color, uv0.X, uv1.Y),
-                Vertex(new Vector2(r.XMax, r.YMin), m, color, uv1.X, uv1.Y));
+                Vertex(new Vector2(r.XMax, r.YMin), m, color, uv1.X, uv1.Y),
+                opaque);
         }
     }
 
@@ -142,6 +145,7 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
     public override void PushClip(Rect canvasRect)
     {
         var clip = ToTargetPixels(canvasRect, _whole.Width, _whole.Height);
+        clip.Offset(_whole.X, _whole.Y);
         if (_clips.Count > 0)
             clip = XnaRectangle.Intersect(clip, _clips[^1]);
         _clips.Add(clip);

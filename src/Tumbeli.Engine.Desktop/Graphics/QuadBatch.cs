@@ -6,12 +6,15 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
-/// Collects textured quads in canvas units and draws them in as few calls as the texture and clip changes allow.
+/// Collects a frame's textured quads in canvas units and draws them at its end in as few calls as the texture and
+/// clip changes allow. Quads under the last one that covers the whole target opaquely cannot be seen and are not
+/// drawn (each full-screen layer costs the software renderer a blend of every pixel).
 /// Colours are premultiplied; blending is premultiplied alpha.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
-    private const int MaxQuads = 4096;
+    // Quads per draw call: their vertices must be numbered by 16-bit indices.
+    private const int MaxQuadsPerDraw = 4096;
 
     private static readonly RasterizerState ClippedNoCull = new()
     {
@@ -21,10 +24,13 @@ internal sealed class QuadBatch : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
-    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
-    private readonly short[] _indices = new short[MaxQuads * 6];
-    private Texture2D? _texture;
+    private readonly short[] _indices = new short[MaxQuadsPerDraw * 6];
+    private readonly List<Run> _runs = [];
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuadsPerDraw * 4];
+    private XnaRectangle _whole;
+    private XnaRectangle _scissor;
     private int _quads;
+    private int _firstSeen;
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -40,7 +46,7 @@ internal sealed class QuadBatch : IDisposable
             // y up: the canvas's bottom edge is the bottom of the picture.
             Projection = XnaMatrix.CreateOrthographicOffCenter(0, canvas.X, 0, canvas.Y, 0, 1),
         };
-        for (var q = 0; q < MaxQuads; q++)
+        for (var q = 0; q < MaxQuadsPerDraw; q++)
         {
             var v = (short)(q * 4);
             var i = q * 6;
@@ -53,53 +59,82 @@ internal sealed class QuadBatch : IDisposable
         }
     }
 
-    /// <summary>Sets the device up for a frame of the canvas.</summary>
-    public void Begin(XnaRectangle scissor)
+    /// <summary>Starts a frame into a target whose whole area is <paramref name="whole"/> (in target pixels).</summary>
+    public void Begin(XnaRectangle whole)
     {
-        _device.BlendState = BlendState.AlphaBlend;
-        _device.DepthStencilState = DepthStencilState.None;
-        _device.RasterizerState = ClippedNoCull;
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _device.ScissorRectangle = scissor;
+        _whole = whole;
+        _scissor = whole;
+        _runs.Clear();
+        _quads = 0;
+        _firstSeen = 0;
     }
 
-    /// <summary>Draws what is queued, then clips later quads to the render-target rectangle.</summary>
-    public void SetScissor(XnaRectangle scissor)
-    {
-        if (_device.ScissorRectangle == scissor)
-            return;
-        Flush();
-        _device.ScissorRectangle = scissor;
-    }
+    /// <summary>Clips later quads to the render-target rectangle.</summary>
+    public void SetScissor(XnaRectangle scissor) => _scissor = scissor;
 
-    /// <summary>Queues a quad given by its corners: upper-left, upper-right, lower-left, lower-right.</summary>
+    /// <summary>
+    /// Queues a quad given by its corners: upper-left, upper-right, lower-left, lower-right. <paramref name="opaque"/>
+    /// says that its colour and texture have no transparency, so a quad covering the target hides all before it.
+    /// </summary>
     public void Add(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
-        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight, bool opaque = false)
     {
-        if (!ReferenceEquals(texture, _texture) || _quads == MaxQuads)
-        {
-            Flush();
-            _texture = texture;
-        }
+        if (_runs.Count == 0 || !ReferenceEquals(_runs[^1].Texture, texture) || _runs[^1].Scissor != _scissor)
+            _runs.Add(new Run(texture, _scissor, _quads));
         var v = _quads * 4;
+        if (v + 4 > _vertices.Length)
+            Array.Resize(ref _vertices, _vertices.Length * 2);
         _vertices[v] = topLeft;
         _vertices[v + 1] = topRight;
         _vertices[v + 2] = bottomLeft;
         _vertices[v + 3] = bottomRight;
         _quads++;
+        if (opaque && _scissor == _whole && CoversCanvas(topLeft, topRight, bottomLeft, bottomRight))
+            _firstSeen = _quads - 1;
     }
 
-    /// <summary>Draws everything queued.</summary>
-    public void Flush()
+    /// <summary>Draws the frame's quads from the last covering one on.</summary>
+    public void End()
     {
-        if (_quads == 0 || _texture == null)
-            return;
-        _effect.Texture = _texture;
-        _effect.CurrentTechnique.Passes[0].Apply();
-        _device.Textures[0] = _texture;
-        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = ClippedNoCull;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        for (var r = 0; r < _runs.Count; r++)
+        {
+            var run = _runs[r];
+            var end = r + 1 < _runs.Count ? _runs[r + 1].First : _quads;
+            var first = Math.Max(run.First, _firstSeen);
+            if (first >= end)
+                continue;
+            _device.ScissorRectangle = run.Scissor;
+            _effect.Texture = run.Texture;
+            _effect.CurrentTechnique.Passes[0].Apply();
+            _device.Textures[0] = run.Texture;
+            for (var q = first; q < end; q += MaxQuadsPerDraw)
+            {
+                var count = Math.Min(MaxQuadsPerDraw, end - q);
+                _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, q * 4, count * 4, _indices, 0, count * 2);
+            }
+        }
+        _device.ScissorRectangle = _whole;
+        _runs.Clear();
         _quads = 0;
+        _firstSeen = 0;
     }
 
     public void Dispose() => _effect.Dispose();
+
+    /// <summary>Whether a quad is an axis-aligned rectangle that reaches every edge of the canvas (canvas units, y up).</summary>
+    internal static bool CoversCanvas(in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
+    {
+        var canvas = RectTransform.CanvasSize;
+        var (a, b, c, d) = (topLeft.Position, topRight.Position, bottomLeft.Position, bottomRight.Position);
+        var axisAligned = a.Y == b.Y && c.Y == d.Y && a.X == c.X && b.X == d.X;
+        return axisAligned && Math.Min(a.X, b.X) <= 0f && Math.Max(a.X, b.X) >= canvas.X
+            && Math.Min(a.Y, c.Y) <= 0f && Math.Max(a.Y, c.Y) >= canvas.Y;
+    }
+
+    private readonly record struct Run(Texture2D Texture, XnaRectangle Scissor, int First);
 }

@@ -9,9 +9,9 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
 /// The MonoGame game behind the window: each update feeds input and runs one world frame, which draws the
-/// canvas into its render target; each draw shows that target in the window. A frame in which nothing drawn
-/// has changed keeps the last picture: the canvas is not drawn again and the window is not presented again
-/// unless it was resized or exposed. Frames are paced by a fixed time step of our own: MonoGame's waits the
+/// canvas straight into the back buffer; each draw presents it. A frame in which nothing drawn has changed keeps
+/// the last picture: the canvas is not drawn and the window not presented again unless it was resized or exposed
+/// (then it is drawn again, as the back buffer's content is gone once presented). Frames are paced by a fixed time step of our own: MonoGame's waits the
 /// last two milliseconds of every step in a busy loop, which costs more than a still frame.
 /// </summary>
 internal sealed class WindowGame : Game
@@ -100,8 +100,11 @@ internal sealed class WindowGame : Game
             SaveShot(path);
 
         // Without SDL's window events there is no telling when the window was uncovered, so it is shown every frame.
-        if (!_watch!.IsWatching || _watch.TakeExposed())
+        if ((!_watch!.IsWatching || _watch.TakeExposed()) && !_presentPending)
+        {
+            _renderer.Render(_world, Letterbox);
             _presentPending = true;
+        }
         if (_loop.ShouldQuit)
             Exit();
         if (!_presentPending && !_drawEveryFrame)
@@ -113,7 +116,6 @@ internal sealed class WindowGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        _renderer?.Present(Letterbox);
         _presentPending = false;
         base.Draw(gameTime);
         WaitForNextFrame();
