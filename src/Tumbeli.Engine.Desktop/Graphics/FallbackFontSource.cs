@@ -3,17 +3,14 @@ using FontStashSharp.Interfaces;
 namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
-/// The fallback face, shared by the regular and the bold font systems and read from its file only when a glyph is
-/// first looked up in it (the Chinese face is large and many screens never show Chinese). A file that cannot be read
-/// or parsed then has no glyphs.
+/// The fallback face, shared by the regular and the bold font systems (the Chinese face is large; each system would
+/// otherwise keep its own copy) and read from its file when first asked for anything, that is when the first text
+/// is laid out rather than while the window starts. A file that cannot be read or parsed then has no glyphs.
 /// </summary>
 internal sealed class FallbackFontSource(Func<byte[]?> read, Func<byte[], IFontSource?> load) : IFontSource
 {
     private IFontSource? _source;
     private bool _tried;
-
-    /// <summary>Whether the face has been read from its file.</summary>
-    public bool IsLoaded => _source != null;
 
     public int? GetGlyphId(int codepoint) => Source()?.GetGlyphId(codepoint);
 

@@ -6,8 +6,8 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
 /// The app's faces: DejaVu Sans (and its bold) for Latin, then Droid Sans Fallback for Chinese. The fallback
-/// has no Latin letters, so it always comes second; both systems share one copy of it, read when a glyph is first
-/// looked up in it. Glyph atlases are 1024² (text is rasterized at the window's pixel size); a full atlas is
+/// has no Latin letters, so it always comes second; both systems share one copy of it, read when the first text is
+/// laid out. Glyph atlases are 1024² (text is rasterized at the window's pixel size); a full atlas is
 /// followed by a new one, and glyphs already placed keep theirs.
 /// </summary>
 internal sealed class FontSet : IDisposable
@@ -25,17 +25,13 @@ internal sealed class FontSet : IDisposable
 
     private readonly FontSystem _regular;
     private readonly FontSystem _bold;
-    private readonly FontLoader _loader;
 
-    private FontSet(FontSystem regular, FontSystem bold, FontLoader loader)
+    private FontSet(FontSystem regular, FontSystem bold)
     {
         _regular = regular;
         _bold = bold;
-        _loader = loader;
     }
 
-    /// <summary>Whether the fallback face has been read (only once a glyph was looked up in it).</summary>
-    public bool FallbackLoaded => _loader.Fallback.IsLoaded;
 
     /// <summary>Loads the faces from the content folder; null (with a log line) when the regular face is missing.</summary>
     public static FontSet? Load(ResourceStore resources, Log log)
@@ -56,7 +52,7 @@ internal sealed class FontSet : IDisposable
         try
         {
             var fallback = fallbackPath == null ? null : loader.FallbackToken;
-            return new FontSet(MakeSystem(regular, fallback, loader), MakeSystem(bold ?? regular, fallback, loader), loader);
+            return new FontSet(MakeSystem(regular, fallback, loader), MakeSystem(bold ?? regular, fallback, loader));
         }
         catch (Exception e)
         {
