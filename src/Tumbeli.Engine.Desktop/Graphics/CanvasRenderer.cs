@@ -50,10 +50,10 @@ internal sealed class CanvasRenderer : IDisposable
         FramesDrawn++;
     }
 
-    /// <summary>Now and then drops textures of collected pictures and long-unused text layouts.</summary>
-    public void Sweep(long frame)
+    /// <summary>Now and then, and at once after a collection, drops textures of collected pictures and long-unused text layouts.</summary>
+    public void Sweep(long frame, bool collected)
     {
-        if (frame % SweepInterval != 0)
+        if (frame % SweepInterval != 0 && !collected)
             return;
         _textures.ReleaseUnreferenced();
         _texts?.Sweep(frame);

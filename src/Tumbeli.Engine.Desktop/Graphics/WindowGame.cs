@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Desktop.Platform;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Scenes;
@@ -93,8 +94,10 @@ internal sealed class WindowGame : Game
         var now = _clock.Elapsed;
         var seconds = _world.FrameCount == 0 ? 1f / _frameRate : (float)(now - _lastFrame).TotalSeconds;
         _lastFrame = now;
+        // Asked for during the last frame, done now that it has been shown.
+        var collected = MemoryCompactor.CompactIfRequested();
         _loop.RunFrame(seconds, _draw);
-        _renderer!.Sweep(_world.FrameCount);
+        _renderer!.Sweep(_world.FrameCount, collected);
 
         while (_loop.TakeShotRequest() is { } path)
             SaveShot(path);
@@ -146,6 +149,8 @@ internal sealed class WindowGame : Game
         {
             _drawnScene = scene;
             _world.Log.Line($"Scene {scene.Name} drawn");
+            // The scene before it is garbage now (its pictures too).
+            MemoryCompactor.Request();
         }
     }
 

@@ -61,7 +61,7 @@ internal static class LibVlcRuntime
             _instance.Dispose();
             _instance = null;
         }
-        NativeHeap.Trim();
+        MemoryCompactor.Request();
     }
 
     /// <summary>The last error lines libvlc logged, oldest first, joined for a log line ("" when none).</summary>
