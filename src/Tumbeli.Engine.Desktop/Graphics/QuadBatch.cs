@@ -1,20 +1,25 @@
 using Microsoft.Xna.Framework.Graphics;
 using Tumbeli.Engine.Layout;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
 /// Collects a frame's textured quads in canvas units and draws them at its end in as few calls as the texture and
-/// clip changes allow. Quads under the last one that covers the whole target opaquely cannot be seen and are not
-/// drawn (each full-screen layer costs the software renderer a blend of every pixel).
+/// clip changes allow. Quads that lie wholly under a later large opaque rectangle (a screen's backdrop, a video
+/// picture) cannot be seen and are not drawn: each such layer costs the software renderer a blend of every pixel.
 /// Colours are premultiplied; blending is premultiplied alpha.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
     // Quads per draw call: their vertices must be numbered by 16-bit indices.
     private const int MaxQuadsPerDraw = 4096;
+
+    // Opaque rectangles smaller than this share of the canvas hide too little to be worth checking against.
+    private const float MinOccluderShare = 0.02f;
+    private const int MaxOccluders = 16;
 
     private static readonly RasterizerState ClippedNoCull = new()
     {
@@ -26,6 +31,7 @@ internal sealed class QuadBatch : IDisposable
     private readonly BasicEffect _effect;
     private readonly short[] _indices = new short[MaxQuadsPerDraw * 6];
     private readonly List<Run> _runs = [];
+    private readonly List<Occluder> _occluders = [];
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuadsPerDraw * 4];
     private XnaRectangle _whole;
     private XnaRectangle _scissor;
@@ -65,6 +71,7 @@ internal sealed class QuadBatch : IDisposable
         _whole = whole;
         _scissor = whole;
         _runs.Clear();
+        _occluders.Clear();
         _quads = 0;
         _firstSeen = 0;
     }
@@ -74,7 +81,7 @@ internal sealed class QuadBatch : IDisposable
 
     /// <summary>
     /// Queues a quad given by its corners: upper-left, upper-right, lower-left, lower-right. <paramref name="opaque"/>
-    /// says that its colour and texture have no transparency, so a quad covering the target hides all before it.
+    /// says that its colour and texture have no transparency, so the quads wholly under it are hidden.
     /// </summary>
     public void Add(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
         in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight, bool opaque = false)
@@ -89,8 +96,8 @@ internal sealed class QuadBatch : IDisposable
         _vertices[v + 2] = bottomLeft;
         _vertices[v + 3] = bottomRight;
         _quads++;
-        if (opaque && _scissor == _whole && CoversCanvas(topLeft, topRight, bottomLeft, bottomRight))
-            _firstSeen = _quads - 1;
+        if (opaque && _scissor == _whole && IsAxisAligned(topLeft.Position, topRight.Position, bottomLeft.Position, bottomRight.Position))
+            AddOccluder(_quads - 1, Bounds(v));
     }
 
     /// <summary>Draws the frame's quads from the last covering one on.</summary>
@@ -104,37 +111,89 @@ internal sealed class QuadBatch : IDisposable
         {
             var run = _runs[r];
             var end = r + 1 < _runs.Count ? _runs[r + 1].First : _quads;
-            var first = Math.Max(run.First, _firstSeen);
-            if (first >= end)
-                continue;
-            _device.ScissorRectangle = run.Scissor;
-            _effect.Texture = run.Texture;
-            _effect.CurrentTechnique.Passes[0].Apply();
-            _device.Textures[0] = run.Texture;
-            for (var q = first; q < end; q += MaxQuadsPerDraw)
+            var prepared = false;
+            var from = -1;
+            for (var q = Math.Max(run.First, _firstSeen); q <= end; q++)
             {
-                var count = Math.Min(MaxQuadsPerDraw, end - q);
-                _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, q * 4, count * 4, _indices, 0, count * 2);
+                var visible = q < end && !IsHidden(q);
+                if (visible && from < 0)
+                    from = q;
+                if ((visible && q - from < MaxQuadsPerDraw) || from < 0)
+                    continue;
+                if (!prepared)
+                {
+                    _device.ScissorRectangle = run.Scissor;
+                    _effect.Texture = run.Texture;
+                    _effect.CurrentTechnique.Passes[0].Apply();
+                    _device.Textures[0] = run.Texture;
+                    prepared = true;
+                }
+                var count = q - from;
+                _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, from * 4, count * 4, _indices, 0, count * 2);
+                from = visible ? q : -1;
             }
         }
         _device.ScissorRectangle = _whole;
         _runs.Clear();
+        _occluders.Clear();
         _quads = 0;
         _firstSeen = 0;
     }
 
     public void Dispose() => _effect.Dispose();
 
-    /// <summary>Whether a quad is an axis-aligned rectangle that reaches every edge of the canvas (canvas units, y up).</summary>
-    internal static bool CoversCanvas(in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
-        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
+    /// <summary>Whether four corners (upper-left, upper-right, lower-left, lower-right) form an axis-aligned rectangle.</summary>
+    internal static bool IsAxisAligned(XnaVector3 topLeft, XnaVector3 topRight, XnaVector3 bottomLeft, XnaVector3 bottomRight) =>
+        topLeft.Y == topRight.Y && bottomLeft.Y == bottomRight.Y && topLeft.X == bottomLeft.X && topRight.X == bottomRight.X;
+
+    /// <summary>Whether rectangle <paramref name="inner"/> lies wholly inside <paramref name="outer"/>.</summary>
+    internal static bool Contains(in Rect outer, in Rect inner) =>
+        inner.XMin >= outer.XMin && inner.XMax <= outer.XMax && inner.YMin >= outer.YMin && inner.YMax <= outer.YMax;
+
+    private void AddOccluder(int quad, Rect bounds)
     {
         var canvas = RectTransform.CanvasSize;
-        var (a, b, c, d) = (topLeft.Position, topRight.Position, bottomLeft.Position, bottomRight.Position);
-        var axisAligned = a.Y == b.Y && c.Y == d.Y && a.X == c.X && b.X == d.X;
-        return axisAligned && Math.Min(a.X, b.X) <= 0f && Math.Max(a.X, b.X) >= canvas.X
-            && Math.Min(a.Y, c.Y) <= 0f && Math.Max(a.Y, c.Y) >= canvas.Y;
+        var whole = new Rect(0, 0, canvas.X, canvas.Y);
+        if (Contains(bounds, whole))
+        {
+            // Nothing before it can be seen at all.
+            _firstSeen = quad;
+            _occluders.Clear();
+            return;
+        }
+        var shown = bounds.Intersect(whole);
+        if (shown.Width * shown.Height < MinOccluderShare * whole.Width * whole.Height || _occluders.Count == MaxOccluders)
+            return;
+        _occluders.Add(new Occluder(quad, bounds));
     }
+
+    private bool IsHidden(int quad)
+    {
+        if (_occluders.Count == 0)
+            return false;
+        var bounds = Bounds(quad * 4);
+        foreach (var occluder in _occluders)
+        {
+            if (occluder.Quad > quad && Contains(occluder.Bounds, bounds))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The canvas rectangle around the quad whose first vertex is at <paramref name="vertex"/>.</summary>
+    private Rect Bounds(int vertex)
+    {
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        for (var i = vertex; i < vertex + 4; i++)
+        {
+            var p = _vertices[i].Position;
+            (xMin, xMax) = (MathF.Min(xMin, p.X), MathF.Max(xMax, p.X));
+            (yMin, yMax) = (MathF.Min(yMin, p.Y), MathF.Max(yMax, p.Y));
+        }
+        return new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
+    }
+
+    private readonly record struct Occluder(int Quad, Rect Bounds);
 
     private readonly record struct Run(Texture2D Texture, XnaRectangle Scissor, int First);
 }
