@@ -48,7 +48,7 @@ internal sealed class FontSet : IDisposable
         var bold = Read(resources, log, BoldName);
         if (bold == null)
             log.Line($"font {BoldName} missing; bold text uses the regular face");
-        var loader = new FontLoader(() => ReadFallback(fallbackPath, log), log);
+        var loader = new FontLoader(() => Read(fallbackPath, log, FallbackName), log);
         try
         {
             var fallback = fallbackPath == null ? null : loader.FallbackToken;
@@ -86,24 +86,11 @@ internal sealed class FontSet : IDisposable
         return system;
     }
 
-    private static byte[]? ReadFallback(string? path, Log log)
-    {
-        if (path == null)
-            return null;
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Line($"font {FallbackName} could not be read: {e.Message}; Chinese text will not be drawn");
-            return null;
-        }
-    }
+    private static byte[]? Read(ResourceStore resources, Log log, string name) =>
+        Read(resources.FindFile(name, ResourceKind.Font), log, name);
 
-    private static byte[]? Read(ResourceStore resources, Log log, string name)
+    private static byte[]? Read(string? path, Log log, string name)
     {
-        var path = resources.FindFile(name, ResourceKind.Font);
         if (path == null)
             return null;
         try
