@@ -8,8 +8,10 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
-/// Draws the world into a render target of the reference canvas's size and shows that target in the window
-/// between letterbox bars. Screenshots come from the target, so they are exactly the frame drawn.
+/// Draws the world straight into the window's back buffer between letterbox bars, at the letterbox's pixel size
+/// (drawing a 1920×1080 canvas and scaling it into the window cost the software renderer twice the pixels and a
+/// full-screen copy more). Screenshots draw the world once more at the canvas's own size, so they do not depend on
+/// the window.
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
@@ -17,21 +19,14 @@ internal sealed class CanvasRenderer : IDisposable
     private const int SweepInterval = 120;
 
     private readonly GraphicsDevice _device;
-    private readonly RenderTarget2D _target;
-    private readonly SpriteBatch _present;
     private readonly PictureTextures _textures;
     private readonly FontSet? _fonts;
     private readonly TextLayoutCache? _texts;
     private readonly MonoGameDrawContext _context;
-    private byte[] _shotPixels = [];
 
     public CanvasRenderer(GraphicsDevice device, World world)
     {
         _device = device;
-        var canvas = RectTransform.CanvasSize;
-        _target = new RenderTarget2D(device, (int)canvas.X, (int)canvas.Y, false, SurfaceFormat.Color, DepthFormat.None,
-            0, RenderTargetUsage.PreserveContents);
-        _present = new SpriteBatch(device);
         _textures = new PictureTextures(device);
         _fonts = FontSet.Load(world.Resources, world.Log);
         _texts = _fonts == null ? null : new TextLayoutCache(_fonts, device);
@@ -46,48 +41,38 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>Whether a picture in the last drawn frame has been edited since.</summary>
     public bool DrawnPictureChanged => _textures.DrawnPictureChanged;
 
-    /// <summary>Draws the world's objects into the canvas target.</summary>
-    public void Render(World world)
+    /// <summary>Draws the world's objects into the back buffer inside the letterbox, the bars black.</summary>
+    public void Render(World world, Letterbox box)
     {
-        _device.SetRenderTarget(_target);
-        _device.Clear(XnaColor.Black);
-        _textures.BeginFrame();
-        _context.Begin(world.FrameCount);
-        SceneRenderer.Draw(world, _context);
-        _context.End();
         _device.SetRenderTarget(null);
+        _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        _device.Clear(XnaColor.Black);
+        _device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        Draw(world, new XnaRectangle(box.X, box.Y, box.Width, box.Height));
         FramesDrawn++;
     }
 
-    /// <summary>Now and then drops textures of collected pictures and long-unused text layouts.</summary>
-    public void Sweep(long frame)
+    /// <summary>Now and then, and at once after a collection, drops textures of collected pictures and long-unused text layouts.</summary>
+    public void Sweep(long frame, bool collected)
     {
-        if (frame % SweepInterval != 0)
+        if (frame % SweepInterval != 0 && !collected)
             return;
         _textures.ReleaseUnreferenced();
         _texts?.Sweep(frame);
     }
 
-    /// <summary>Shows the canvas target in the back buffer, scaled into the letterbox.</summary>
-    public void Present(Letterbox box)
+    /// <summary>Draws the world as it is now at the canvas's size and saves it to a PNG file.</summary>
+    public void SaveShot(World world, string path)
     {
-        _device.SetRenderTarget(null);
-        _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        var canvas = RectTransform.CanvasSize;
+        using var target = new RenderTarget2D(_device, (int)canvas.X, (int)canvas.Y, false, SurfaceFormat.Color, DepthFormat.None);
+        _device.SetRenderTarget(target);
         _device.Clear(XnaColor.Black);
-        _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None,
-            RasterizerState.CullNone);
-        _present.Draw(_target, new XnaRectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
-        _present.End();
-    }
-
-    /// <summary>Saves the canvas as last drawn to a PNG file.</summary>
-    public void SaveShot(string path)
-    {
-        var length = _target.Width * _target.Height * 4;
-        if (_shotPixels.Length != length)
-            _shotPixels = new byte[length];
-        _target.GetData(_shotPixels);
-        PngWriter.Save(path, _target.Width, _target.Height, _shotPixels);
+        Draw(world, new XnaRectangle(0, 0, target.Width, target.Height));
+        _device.SetRenderTarget(null);
+        var pixels = new byte[target.Width * target.Height * 4];
+        target.GetData(pixels);
+        PngWriter.Save(path, target.Width, target.Height, pixels);
     }
 
     public void Dispose()
@@ -95,7 +80,14 @@ internal sealed class CanvasRenderer : IDisposable
         _context.Dispose();
         _textures.Dispose();
         _fonts?.Dispose();
-        _present.Dispose();
-        _target.Dispose();
+    }
+
+    /// <summary>Draws the world into an area of the current target (its pixels, y down).</summary>
+    private void Draw(World world, XnaRectangle area)
+    {
+        _textures.BeginFrame();
+        _context.Begin(world.FrameCount, area);
+        SceneRenderer.Draw(world, _context);
+        _context.End();
     }
 }

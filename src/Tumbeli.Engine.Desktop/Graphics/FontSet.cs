@@ -6,7 +6,9 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
 /// The app's faces: DejaVu Sans (and its bold) for Latin, then Droid Sans Fallback for Chinese. The fallback
-/// has no Latin letters, so it always comes second.
+/// has no Latin letters, so it always comes second; both systems share one copy of it, read when the first text is
+/// laid out. Glyph atlases are 1024² (text is rasterized at the window's pixel size); a full atlas is
+/// followed by a new one, and glyphs already placed keep theirs.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -19,7 +21,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>Resource name of the Chinese fallback face.</summary>
     public const string FallbackName = "fonts/DroidSansFallbackFull";
 
-    private const int AtlasSize = 2048;
+    private const int AtlasSize = 1024;
 
     private readonly FontSystem _regular;
     private readonly FontSystem _bold;
@@ -30,6 +32,7 @@ internal sealed class FontSet : IDisposable
         _bold = bold;
     }
 
+
     /// <summary>Loads the faces from the content folder; null (with a log line) when the regular face is missing.</summary>
     public static FontSet? Load(ResourceStore resources, Log log)
     {
@@ -39,15 +42,17 @@ internal sealed class FontSet : IDisposable
             log.Line($"font {RegularName} missing; text will not be drawn");
             return null;
         }
-        var fallback = Read(resources, log, FallbackName);
-        if (fallback == null)
+        var fallbackPath = resources.FindFile(FallbackName, ResourceKind.Font);
+        if (fallbackPath == null)
             log.Line($"font {FallbackName} missing; Chinese text will not be drawn");
         var bold = Read(resources, log, BoldName);
         if (bold == null)
             log.Line($"font {BoldName} missing; bold text uses the regular face");
+        var loader = new FontLoader(() => Read(fallbackPath, log, FallbackName), log);
         try
         {
-            return new FontSet(MakeSystem(regular, fallback), MakeSystem(bold ?? regular, fallback));
+            var fallback = fallbackPath == null ? null : loader.FallbackToken;
+            return new FontSet(MakeSystem(regular, fallback, loader), MakeSystem(bold ?? regular, fallback, loader));
         }
         catch (Exception e)
         {
@@ -66,13 +71,14 @@ internal sealed class FontSet : IDisposable
         _bold.Dispose();
     }
 
-    private static FontSystem MakeSystem(byte[] first, byte[]? fallback)
+    private static FontSystem MakeSystem(byte[] first, byte[]? fallback, FontLoader loader)
     {
         var system = new FontSystem(new FontSystemSettings
         {
             TextureWidth = AtlasSize,
             TextureHeight = AtlasSize,
             PremultiplyAlpha = true,
+            FontLoader = loader,
         });
         system.AddFont(first);
         if (fallback != null)
@@ -80,9 +86,11 @@ internal sealed class FontSet : IDisposable
         return system;
     }
 
-    private static byte[]? Read(ResourceStore resources, Log log, string name)
+    private static byte[]? Read(ResourceStore resources, Log log, string name) =>
+        Read(resources.FindFile(name, ResourceKind.Font), log, name);
+
+    private static byte[]? Read(string? path, Log log, string name)
     {
-        var path = resources.FindFile(name, ResourceKind.Font);
         if (path == null)
             return null;
         try

@@ -9,7 +9,10 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace Tumbeli.Engine.Desktop.Graphics;
 
-/// <summary>Draws the canvas with MonoGame: pictures and plain quads through the quad batch, text from cached layouts, clips as scissor rectangles.</summary>
+/// <summary>
+/// Draws the canvas with MonoGame into an area of any size with the canvas's shape: pictures and plain quads
+/// through the quad batch, text from cached layouts made at the target's pixel size, clips as scissor rectangles.
+/// </summary>
 internal sealed class MonoGameDrawContext : DrawContext, IDisposable
 {
     private const float MaxFontSize = 512f;
@@ -20,7 +23,8 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
     private readonly Texture2D _white;
     private readonly List<XnaRectangle> _clips = [];
     private readonly PicturePiece[] _pieces = new PicturePiece[PictureGeometry.MaxPieces];
-    private readonly XnaRectangle _whole;
+    private XnaRectangle _whole;
+    private float _pixelsPerUnit = 1f;
     private long _frame;
 
     public MonoGameDrawContext(GraphicsDevice device, PictureTextures textures, TextLayoutCache? texts)
@@ -30,20 +34,21 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
         _texts = texts;
         _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         _white.SetData([XnaColor.White]);
-        _whole = new XnaRectangle(0, 0, (int)RectTransform.CanvasSize.X, (int)RectTransform.CanvasSize.Y);
     }
 
-    /// <summary>Starts a frame: no clips, full opacity.</summary>
-    public void Begin(long frame)
+    /// <summary>Starts a frame into an area of the current target (pixels, y down, the viewport): no clips, full opacity.</summary>
+    public void Begin(long frame, XnaRectangle area)
     {
         _frame = frame;
+        _whole = area;
+        _pixelsPerUnit = area.Width / RectTransform.CanvasSize.X;
         _clips.Clear();
         Alpha = 1f;
         _batch.Begin(_whole);
     }
 
-    /// <summary>Sends what is queued to the device.</summary>
-    public void End() => _batch.Flush();
+    /// <summary>Sends the frame to the device.</summary>
+    public void End() => _batch.End();
 
     public override void DrawPicture(in PictureDraw draw)
     {
@@ -62,6 +67,8 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
             (texture, width, height) = (_white, 1, 1);
         }
         var count = PictureGeometry.Build(draw, width, height, _pieces);
+        // One opaque piece over the whole canvas hides everything drawn before it.
+        var opaque = count == 1 && color.A == 255 && (draw.Picture?.IsOpaque ?? true);
         var m = draw.Transform;
         for (var i = 0; i < count; i++)
         {
@@ -73,7 +80,8 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
                 Vertex(new Vector2(r.XMin, r.YMax), m, color, uv0.X, uv0.Y),
                 Vertex(new Vector2(r.XMax, r.YMax), m, color, uv1.X, uv0.Y),
                 Vertex(new Vector2(r.XMin, r.YMin), m, color, uv0.X, uv1.Y),
-                Vertex(new Vector2(r.XMax, r.YMin), m, color, uv1.X, uv1.Y));
+                Vertex(new Vector2(r.XMax, r.YMin), m, color, uv1.X, uv1.Y),
+                opaque);
         }
     }
 
@@ -81,18 +89,22 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
     {
         if (_texts == null || draw.Runs == null || draw.Runs.Count == 0 || !(draw.FontSize > 0))
             return;
-        var size = MathF.Min(draw.FontSize, MaxFontSize);
+        // Laid out in target pixels, so glyphs are rasterized at the size they are shown; placed in canvas units.
+        var scale = _pixelsPerUnit;
+        var size = MathF.Min(draw.FontSize, MaxFontSize) * scale;
         var rect = draw.Rect;
-        var maxWidth = draw.Wrap ? MathF.Max(0f, rect.Width) : float.PositiveInfinity;
+        var maxWidth = draw.Wrap ? MathF.Max(0f, rect.Width) * scale : float.PositiveInfinity;
         var layout = _texts.Get(draw.Runs, size, maxWidth, draw.Bold, _frame);
         if (layout.Glyphs.Length == 0)
             return;
+        var unit = 1f / scale;
+        var height = layout.Height * unit;
 
         var top = Vertical(draw.Alignment) switch
         {
             0 => rect.YMax,
-            1 => rect.Center.Y + layout.Height / 2,
-            _ => rect.YMin + layout.Height,
+            1 => rect.Center.Y + height / 2,
+            _ => rect.YMin + height,
         };
         var horizontal = Horizontal(draw.Alignment);
         var m = draw.Transform;
@@ -106,7 +118,7 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
             if (glyph.Line != line)
             {
                 line = glyph.Line;
-                left = rect.XMin + (rect.Width - layout.LineWidths[line]) * horizontal * 0.5f;
+                left = rect.XMin + (rect.Width - layout.LineWidths[line] * unit) * horizontal * 0.5f;
             }
             if (glyph.Run != run)
             {
@@ -118,10 +130,10 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
             }
             if (color.A == 0)
                 continue;
-            var x0 = left + glyph.TopLeft.X;
-            var x1 = left + glyph.BottomRight.X;
-            var y0 = top - glyph.TopLeft.Y;
-            var y1 = top - glyph.BottomRight.Y;
+            var x0 = left + glyph.TopLeft.X * unit;
+            var x1 = left + glyph.BottomRight.X * unit;
+            var y0 = top - glyph.TopLeft.Y * unit;
+            var y1 = top - glyph.BottomRight.Y * unit;
             _batch.Add(glyph.Texture,
                 Vertex(new Vector2(x0, y0), m, color, glyph.UvTopLeft.X, glyph.UvTopLeft.Y),
                 Vertex(new Vector2(x1, y0), m, color, glyph.UvBottomRight.X, glyph.UvTopLeft.Y),
@@ -132,7 +144,8 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
 
     public override void PushClip(Rect canvasRect)
     {
-        var clip = ToTargetPixels(canvasRect);
+        var clip = ToTargetPixels(canvasRect, _whole.Width, _whole.Height);
+        clip.Offset(_whole.X, _whole.Y);
         if (_clips.Count > 0)
             clip = XnaRectangle.Intersect(clip, _clips[^1]);
         _clips.Add(clip);
@@ -153,14 +166,16 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
         _white.Dispose();
     }
 
-    /// <summary>A canvas rectangle (y up) as render-target pixels (y down), kept inside the target.</summary>
-    internal static XnaRectangle ToTargetPixels(Rect canvasRect)
+    /// <summary>A canvas rectangle (y up) as pixels (y down) of a target of the given size, kept inside the target.</summary>
+    internal static XnaRectangle ToTargetPixels(Rect canvasRect, int targetWidth, int targetHeight)
     {
         var canvas = RectTransform.CanvasSize;
-        var x0 = Math.Clamp(MathF.Round(canvasRect.XMin), 0f, canvas.X);
-        var x1 = Math.Clamp(MathF.Round(canvasRect.XMax), 0f, canvas.X);
-        var top = Math.Clamp(MathF.Round(canvas.Y - canvasRect.YMax), 0f, canvas.Y);
-        var bottom = Math.Clamp(MathF.Round(canvas.Y - canvasRect.YMin), 0f, canvas.Y);
+        var sx = targetWidth / canvas.X;
+        var sy = targetHeight / canvas.Y;
+        var x0 = Math.Clamp(MathF.Round(canvasRect.XMin * sx), 0f, targetWidth);
+        var x1 = Math.Clamp(MathF.Round(canvasRect.XMax * sx), 0f, targetWidth);
+        var top = Math.Clamp(MathF.Round((canvas.Y - canvasRect.YMax) * sy), 0f, targetHeight);
+        var bottom = Math.Clamp(MathF.Round((canvas.Y - canvasRect.YMin) * sy), 0f, targetHeight);
         return new XnaRectangle((int)x0, (int)top, (int)Math.Max(0f, x1 - x0), (int)Math.Max(0f, bottom - top));
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Tumbeli.Engine.Graphics;
 
@@ -6,7 +7,8 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
 /// GPU copies of pictures: uploaded on first use, uploaded again when the picture's version changes,
-/// and disposed once nothing references the picture any more.
+/// and disposed once nothing references the picture any more. A picture read from a file lets its pixels go once
+/// they are on the GPU (it decodes them again if they are ever asked for).
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
@@ -79,34 +81,47 @@ internal sealed class PictureTextures : IDisposable
 
     private void Upload(Picture picture, Entry entry)
     {
-        // Pictures keep straight alpha; the batch blends premultiplied, so edges do not get dark fringes.
         var source = picture.Pixels;
+        entry.Version = picture.Version;
+        if (picture.IsOpaque)
+        {
+            entry.Texture.SetData(source);
+            return;
+        }
+        // Pictures keep straight alpha; the batch blends premultiplied, so edges do not get dark fringes.
+        if (picture.CanReleasePixels)
+        {
+            // The decoded copy is let go right after, so it can be premultiplied where it lies.
+            Premultiply(source, source);
+            entry.Texture.SetData(source);
+            picture.ReleasePixels();
+            return;
+        }
         if (_premultiplied.Length < source.Length)
             _premultiplied = new byte[source.Length];
         Premultiply(source, _premultiplied);
         entry.Texture.SetData(_premultiplied, 0, source.Length);
-        entry.Version = picture.Version;
     }
 
-    /// <summary>Multiplies the colour channels of RGBA pixels by their alpha.</summary>
+    /// <summary>Multiplies the colour channels of RGBA pixels by their alpha (source and target may be the same).</summary>
     internal static void Premultiply(ReadOnlySpan<byte> source, Span<byte> target)
     {
-        for (var i = 0; i + 3 < source.Length; i += 4)
+        var from = MemoryMarshal.Cast<byte, uint>(source);
+        var to = MemoryMarshal.Cast<byte, uint>(target);
+        for (var i = 0; i < from.Length; i++)
         {
-            int a = source[i + 3];
+            // Little-endian RGBA: alpha is the top byte; opaque and clear pixels need no arithmetic.
+            var p = from[i];
+            var a = p >> 24;
             if (a == 255)
             {
-                target[i] = source[i];
-                target[i + 1] = source[i + 1];
-                target[i + 2] = source[i + 2];
+                to[i] = p;
+                continue;
             }
-            else
-            {
-                target[i] = (byte)((source[i] * a + 127) / 255);
-                target[i + 1] = (byte)((source[i + 1] * a + 127) / 255);
-                target[i + 2] = (byte)((source[i + 2] * a + 127) / 255);
-            }
-            target[i + 3] = (byte)a;
+            var r = ((p & 0xFF) * a + 127) / 255;
+            var g = (((p >> 8) & 0xFF) * a + 127) / 255;
+            var b = (((p >> 16) & 0xFF) * a + 127) / 255;
+            to[i] = r | (g << 8) | (b << 16) | (a << 24);
         }
     }
 

@@ -1,16 +1,18 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Desktop.Platform;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Hosting;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
 /// The MonoGame game behind the window: each update feeds input and runs one world frame, which draws the
-/// canvas into its render target; each draw shows that target in the window. A frame in which nothing drawn
-/// has changed keeps the last picture: the canvas is not drawn again and the window is not presented again
-/// unless it was resized or exposed. Frames are paced by a fixed time step of our own: MonoGame's waits the
+/// canvas straight into the back buffer; each draw presents it. A frame in which nothing drawn has changed keeps
+/// the last picture: the canvas is not drawn and the window not presented again unless it was resized or exposed
+/// (then it is drawn again, as the back buffer's content is gone once presented). Frames are paced by a fixed time step of our own: MonoGame's waits the
 /// last two milliseconds of every step in a busy loop, which costs more than a still frame.
 /// </summary>
 internal sealed class WindowGame : Game
@@ -34,6 +36,7 @@ internal sealed class WindowGame : Game
     private bool _canvasValid;
     private int _drawnVersion;
     private bool _presentPending = true;
+    private Scene? _drawnScene;
 
     public WindowGame(FrameLoop loop, string title, bool drawEveryFrame)
     {
@@ -54,7 +57,8 @@ internal sealed class WindowGame : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = title;
-        Window.ClientSizeChanged += (_, _) => _presentPending = true;
+        // The canvas is drawn at the window's pixel size, so a new size needs a new drawing.
+        Window.ClientSizeChanged += (_, _) => _canvasValid = false;
         ApplyFrameRate();
         _draw = DrawCanvas;
     }
@@ -91,15 +95,20 @@ internal sealed class WindowGame : Game
         var now = _clock.Elapsed;
         var seconds = _world.FrameCount == 0 ? 1f / _frameRate : (float)(now - _lastFrame).TotalSeconds;
         _lastFrame = now;
+        // Asked for during the last frame, done now that it has been shown.
+        var collected = MemoryCompactor.CompactIfRequested();
         _loop.RunFrame(seconds, _draw);
-        _renderer!.Sweep(_world.FrameCount);
+        _renderer!.Sweep(_world.FrameCount, collected);
 
         while (_loop.TakeShotRequest() is { } path)
             SaveShot(path);
 
         // Without SDL's window events there is no telling when the window was uncovered, so it is shown every frame.
-        if (!_watch!.IsWatching || _watch.TakeExposed())
+        if ((!_watch!.IsWatching || _watch.TakeExposed()) && !_presentPending)
+        {
+            _renderer.Render(_world, Letterbox);
             _presentPending = true;
+        }
         if (_loop.ShouldQuit)
             Exit();
         if (!_presentPending && !_drawEveryFrame)
@@ -111,7 +120,6 @@ internal sealed class WindowGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        _renderer?.Present(Letterbox);
         _presentPending = false;
         base.Draw(gameTime);
         WaitForNextFrame();
@@ -135,18 +143,25 @@ internal sealed class WindowGame : Game
         var version = _world.VisualVersion;
         if (_canvasValid && version == _drawnVersion && !_drawEveryFrame && !_renderer!.DrawnPictureChanged)
             return;
-        _renderer!.Render(_world);
+        _renderer!.Render(_world, Letterbox);
         _drawnVersion = version;
         _canvasValid = true;
         _presentPending = true;
+        // Once per scene: marks when a screen first reached the window (start-up benches time this line).
+        if (_world.Scenes.ActiveScene is { } scene && !ReferenceEquals(scene, _drawnScene))
+        {
+            _drawnScene = scene;
+            _world.Log.Line($"Scene {scene.Name} drawn");
+            // The scene before it is garbage now (its pictures too).
+            MemoryCompactor.Request();
+        }
     }
 
     private void SaveShot(string path)
     {
         try
         {
-            // The render target holds the current picture even when this frame did not draw it again.
-            _renderer!.SaveShot(path);
+            _renderer!.SaveShot(_world, path);
             _world.Log.Line($"shot saved: {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

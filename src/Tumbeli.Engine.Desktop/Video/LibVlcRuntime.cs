@@ -1,11 +1,13 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
 using LibVLCSharp.Shared;
+using Tumbeli.Engine.Desktop.Platform;
 
 namespace Tumbeli.Engine.Desktop.Video;
 
 /// <summary>
-/// The one libvlc instance of the process, made on first use. Debian ships only "libvlc.so.5", so the
+/// The one libvlc instance of the process, made when a video first opens and released (its plugins and threads
+/// with it, and the freed heap given back) when the last open video closes. Debian ships only "libvlc.so.5", so the
 /// library name LibVLCSharp asks for is mapped to it. libvlc's log is kept quiet: it reports
 /// error-level lines during normal playback (hardware decoder probing), so the last few errors are only
 /// kept, to explain a failure when one happens.
@@ -29,21 +31,37 @@ internal static class LibVlcRuntime
     private static readonly Queue<string> RecentErrors = new();
     private static LibVLC? _instance;
     private static string? _failure;
-    private static bool _tried;
+    private static int _users;
 
-    /// <summary>The shared instance, or null with the reason when libvlc cannot be loaded here.</summary>
-    public static LibVLC? Shared(out string failure)
+    /// <summary>
+    /// The shared instance for one more user, or null with the reason when libvlc cannot be loaded here (the reason is
+    /// remembered: a failed start is not tried again). Each instance handed out is given back with <see cref="Release"/>.
+    /// </summary>
+    public static LibVLC? Acquire(out string failure)
     {
         lock (Gate)
         {
-            if (!_tried)
-            {
-                _tried = true;
+            if (_instance == null && _failure == null)
                 Create();
-            }
             failure = _failure ?? "";
+            if (_instance != null)
+                _users++;
             return _instance;
         }
+    }
+
+    /// <summary>Gives back an instance from <see cref="Acquire"/>; the last one given back is disposed.</summary>
+    public static void Release()
+    {
+        lock (Gate)
+        {
+            if (_instance == null || --_users > 0)
+                return;
+            _instance.Log -= OnLog;
+            _instance.Dispose();
+            _instance = null;
+        }
+        MemoryCompactor.Request();
     }
 
     /// <summary>The last error lines libvlc logged, oldest first, joined for a log line ("" when none).</summary>

@@ -25,6 +25,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
     private readonly MediaPlayer.LibVLCVideoDisplayCb _showPicture;
     private readonly Stopwatch _clock = new();
 
+    private LibVLC? _vlc;
     private Media? _media;
     private MediaPlayer? _player;
     private Task<MediaParsedStatus>? _parse;
@@ -64,7 +65,13 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
     }
 
     /// <summary>Whether libvlc can be loaded on this machine; the reason when not.</summary>
-    public static bool IsAvailable(out string reason) => LibVlcRuntime.Shared(out reason) is not null;
+    public static bool IsAvailable(out string reason)
+    {
+        if (LibVlcRuntime.Acquire(out reason) is null)
+            return false;
+        LibVlcRuntime.Release();
+        return true;
+    }
 
     /// <inheritdoc />
     public long DurationMs => _durationMs;
@@ -87,12 +94,14 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
     public void Open(string path)
     {
         _path = path;
-        var vlc = LibVlcRuntime.Shared(out string failure);
+        string failure = "";
+        var vlc = _vlc ?? LibVlcRuntime.Acquire(out failure);
         if (vlc is null)
         {
             _pending.Add(new VideoBackendEvent(VideoBackendEventKind.OpenFailed, VideoErrorDetail.NoMediaEngine, failure));
             return;
         }
+        _vlc = vlc;
         try
         {
             _media = new Media(vlc, path, FromType.FromPath);
@@ -272,6 +281,11 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
         _frame = null;
         _scratch = [];
         _latest = [];
+        if (_vlc is not null)
+        {
+            _vlc = null;
+            LibVlcRuntime.Release();
+        }
     }
 
     private void FinishOpening(List<VideoBackendEvent> events)
@@ -298,7 +312,9 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
         _nativePicture = Marshal.AllocHGlobal(bytes);
         _scratch = new byte[bytes];
         _latest = new byte[bytes];
+        // libvlc's RGBA frames have alpha 255 everywhere.
         _frame = Picture.FromRgba((int)width, (int)height, new byte[bytes], "video:" + Path.GetFileName(_path));
+        _frame.PromiseOpaque();
 
         _player = new MediaPlayer(_media);
         _player.SetVideoFormat("RGBA", width, height, (uint)pitch);

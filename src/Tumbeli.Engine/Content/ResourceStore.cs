@@ -8,11 +8,15 @@ namespace Tumbeli.Engine.Content;
 /// Finds and loads the app's resources by name ("json/basicwordsb", "pic/apple") under the content folder,
 /// trying the extensions of the resource kind when the name has none. A name that would leave the folder
 /// (absolute, "..", backslash, control characters, empty, or a link pointing outside) counts as missing.
-/// Loaded pictures are cached by name while something still references them.
+/// Loaded pictures are cached by name while something still references them; a picture's file is checked and
+/// sized when it is loaded and decoded when its pixels are first needed (for most, when first drawn).
 /// </summary>
 public sealed class ResourceStore
 {
     private const int MaxLinkDepth = 32;
+
+    // Larger pictures than any screen needs are treated as damaged rather than allocated.
+    private const long MaxPicturePixels = 8192L * 8192;
 
     private static readonly string[] TextExtensions = [".json", ".txt"];
     private static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg"];
@@ -77,7 +81,7 @@ public sealed class ResourceStore
         }
     }
 
-    /// <summary>The picture <paramref name="name"/>, from the cache while still referenced, or null when missing or undecodable.</summary>
+    /// <summary>The picture <paramref name="name"/>, from the cache while still referenced, or null when missing or not a picture.</summary>
     public Picture? LoadPicture(string name)
     {
         if (!IsAllowedName(name))
@@ -95,9 +99,12 @@ public sealed class ResourceStore
         Picture picture;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            picture = Picture.FromRgba(image.Width, image.Height, image.Data, name);
+            ImageInfo? info;
+            using (var file = File.OpenRead(path))
+                info = ImageInfo.FromStream(file);
+            if (info is not { Width: > 0, Height: > 0 } size || (long)size.Width * size.Height > MaxPicturePixels)
+                throw new InvalidDataException(info == null ? "unknown format" : $"size {info.Value.Width}x{info.Value.Height}");
+            picture = Picture.FromDecoder(size.Width, size.Height, () => Decode(path, name), name);
         }
         catch (Exception e)
         {
@@ -107,6 +114,21 @@ public sealed class ResourceStore
         }
         _pictures[name] = new WeakReference<Picture>(picture);
         return picture;
+    }
+
+    /// <summary>The file's RGBA pixels, or null (with a log line) when its body turns out damaged.</summary>
+    private byte[]? Decode(string path, string name)
+    {
+        try
+        {
+            return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha).Data;
+        }
+        catch (Exception e)
+        {
+            // As above: assorted exception types, all meaning the file cannot be shown.
+            _log.Line($"picture {name} could not be decoded: {e.Message}; it is left transparent");
+            return null;
+        }
     }
 
     /// <summary>Releases cached pictures that nothing else references; returns how many were released.</summary>

@@ -1,13 +1,25 @@
 namespace Tumbeli.Engine.Graphics;
 
-/// <summary>A picture in memory: RGBA pixels, row-major from the top row, straight (not premultiplied) alpha.</summary>
+/// <summary>
+/// A picture in memory: RGBA pixels, row-major from the top row, straight (not premultiplied) alpha. A picture read
+/// from a file is decoded when its pixels are first asked for, and a GPU backend may let them go once they are on
+/// the GPU; they are decoded again if asked for later.
+/// </summary>
 public sealed class Picture
 {
-    private Picture(int width, int height, byte[] pixels, string name)
+    private readonly Func<byte[]?>? _decode;
+    private readonly object? _gate;
+    private byte[]? _pixels;
+    private bool _promisedOpaque;
+    private bool _decodedOpaque;
+
+    private Picture(int width, int height, byte[]? pixels, Func<byte[]?>? decode, string name)
     {
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
+        _decode = decode;
+        _gate = decode == null ? null : new object();
         Name = name;
     }
 
@@ -18,13 +30,28 @@ public sealed class Picture
     public int Height { get; }
 
     /// <summary>Width * Height * 4 bytes: red, green, blue, alpha per pixel. Call <see cref="MarkChanged"/> after editing.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels ?? Decode();
 
     /// <summary>Counts the edits announced by <see cref="MarkChanged"/>, so a GPU backend knows when to upload again.</summary>
     public int Version { get; private set; }
 
     /// <summary>The resource name it was loaded from, or a name given by its maker.</summary>
     public string Name { get; }
+
+    /// <summary>
+    /// Whether every pixel's alpha is 255: promised by its maker (video frames), or found when the file was decoded
+    /// (until the picture is edited). Opaque pictures need no premultiplying and hide what lies under them.
+    /// </summary>
+    internal bool IsOpaque => _promisedOpaque || (_decodedOpaque && Version == 0);
+
+    /// <summary>Whether the pixels are in memory now.</summary>
+    internal bool HasPixels => _pixels != null;
+
+    /// <summary>Whether <see cref="ReleasePixels"/> would let the pixels go: decoded from a file and never edited.</summary>
+    internal bool CanReleasePixels => _gate != null && Version == 0;
+
+    /// <summary>Promises that every pixel's alpha is and stays 255.</summary>
+    internal void PromiseOpaque() => _promisedOpaque = true;
 
     /// <summary>Announces that <see cref="Pixels"/> were edited.</summary>
     public void MarkChanged() => Version++;
@@ -33,10 +60,57 @@ public sealed class Picture
     public static Picture FromRgba(int width, int height, byte[] pixels, string name = "")
     {
         ArgumentNullException.ThrowIfNull(pixels);
-        if (width <= 0 || height <= 0)
-            throw new ArgumentException($"picture size {width}x{height} must be positive");
+        CheckSize(width, height);
         if ((long)width * height * 4 != pixels.Length)
             throw new ArgumentException($"picture {width}x{height} needs {(long)width * height * 4} bytes, got {pixels.Length}");
-        return new Picture(width, height, pixels, name ?? "");
+        return new Picture(width, height, pixels, null, name ?? "");
+    }
+
+    /// <summary>
+    /// A picture whose pixels <paramref name="decode"/> makes when they are first asked for; it returns null when it
+    /// cannot (the picture is then transparent) and must return Width * Height * 4 bytes otherwise.
+    /// </summary>
+    internal static Picture FromDecoder(int width, int height, Func<byte[]?> decode, string name)
+    {
+        CheckSize(width, height);
+        return new Picture(width, height, null, decode, name);
+    }
+
+    /// <summary>Lets the pixels of a decoded, never edited picture go until they are next asked for; others keep theirs.</summary>
+    internal void ReleasePixels()
+    {
+        if (_gate == null || Version != 0)
+            return;
+        lock (_gate)
+            _pixels = null;
+    }
+
+    private static bool AllOpaque(byte[] pixels)
+    {
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] != 255)
+                return false;
+        }
+        return true;
+    }
+
+    private static void CheckSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentException($"picture size {width}x{height} must be positive");
+    }
+
+    private byte[] Decode()
+    {
+        lock (_gate!)
+        {
+            if (_pixels != null)
+                return _pixels;
+            var decoded = _decode!();
+            _pixels = decoded != null && decoded.LongLength == (long)Width * Height * 4 ? decoded : new byte[Width * Height * 4];
+            _decodedOpaque = AllOpaque(_pixels);
+            return _pixels;
+        }
     }
 }

@@ -140,6 +140,10 @@ public sealed class ScriptRunner
             case "shot":
                 _shot(c.Word(0));
                 return WaitFrames(1);
+            case "note":
+                // A mark in the log, for benches that measure what happens between two points of a script.
+                _world.Log.Line($"note {c.RestAfter(0)}");
+                return [];
             default:
                 var check = Expectation(c);
                 Check(check);

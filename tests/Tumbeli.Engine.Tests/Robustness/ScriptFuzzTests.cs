@@ -12,7 +12,7 @@ public sealed partial class ScriptFuzzTests : IDisposable
 {
     private static readonly string[] Verbs =
     [
-        "wait", "frames", "tap", "tapxy", "tap-text", "drag", "key", "type", "until", "pref-set", "shot", "expect-scene", "expect-active",
+        "wait", "frames", "tap", "tapxy", "tap-text", "drag", "key", "type", "until", "pref-set", "shot", "note", "expect-scene", "expect-active",
         "expect-inactive", "expect-text", "expect-shown", "expect-log", "expect-pref", "expect-no-pref", "until 0.1", "until 0 until",
         "tapp", "WAIT", "#", "\"", "", "\0", "🐱", "expect-",
     ];

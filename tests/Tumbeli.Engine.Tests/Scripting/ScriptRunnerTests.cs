@@ -61,10 +61,12 @@ public sealed class ScriptRunnerTests : IDisposable
             expect-pref ShowCH 1
             expect-no-pref Missing
             until 2 expect-log Scene Test active
+            note menus still
             """);
         Assert.True(runner.IsFinished);
         Assert.Null(runner.Failure);
         Assert.True(_t.World.Log.HasLineContaining("script ok"));
+        Assert.True(_t.World.Log.HasLineContaining("note menus still"));
         Assert.InRange(_t.World.FrameCount, 18, 19);
     }
 
