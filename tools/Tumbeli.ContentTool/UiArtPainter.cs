@@ -15,7 +15,21 @@ public sealed class UiArtPainter(ContentPaths paths)
         Video();
         Login();
         WordGame();
+        FocusGlow();
     }
+
+    /// <summary>The white glowing ring the app tints and lays around the control selected by keys.</summary>
+    public void FocusGlow() => Save("ui/common/focus_glow", 144, 144, c =>
+    {
+        var ring = new SKRect(22, 22, 122, 122);
+        using (var glow = Glyphs.Stroke(18, SKColors.White.WithAlpha(150)))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7);
+            c.DrawRoundRect(ring, 40, 40, glow);
+        }
+        using var line = Glyphs.Stroke(9, SKColors.White);
+        c.DrawRoundRect(ring, 40, 40, line);
+    });
 
     private void Save(string name, int w, int h, Action<SKCanvas> paint)
     {
