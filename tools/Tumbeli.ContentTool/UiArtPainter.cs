@@ -18,17 +18,17 @@ public sealed class UiArtPainter(ContentPaths paths)
         FocusGlow();
     }
 
-    /// <summary>The white glowing ring the app tints and lays around the control selected by keys.</summary>
-    public void FocusGlow() => Save("ui/common/focus_glow", 144, 144, c =>
+    /// <summary>The white glowing ring the app tints and lays around the control selected by keys: a circle cut
+    /// in four, so round buttons get a round glow and long plates a pill.</summary>
+    public void FocusGlow() => Save("ui/common/focus_glow", 256, 256, c =>
     {
-        var ring = new SKRect(22, 22, 122, 122);
-        using (var glow = Glyphs.Stroke(18, SKColors.White.WithAlpha(150)))
+        using (var glow = Glyphs.Stroke(30, SKColors.White.WithAlpha(170)))
         {
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7);
-            c.DrawRoundRect(ring, 40, 40, glow);
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9);
+            c.DrawCircle(128, 128, 92, glow);
         }
-        using var line = Glyphs.Stroke(9, SKColors.White);
-        c.DrawRoundRect(ring, 40, 40, line);
+        using var line = Glyphs.Stroke(14, SKColors.White);
+        c.DrawCircle(128, 128, 92, line);
     });
 
     private void Save(string name, int w, int h, Action<SKCanvas> paint)

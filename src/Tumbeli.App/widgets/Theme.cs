@@ -119,10 +119,10 @@ public static class Theme
     public const string FocusGlow = "ui/common/focus_glow";
 
     /// <summary>Corner width of the focus glow picture.</summary>
-    public const float FocusGlowBorder = 56f;
+    public const float FocusGlowBorder = 128f;
 
     /// <summary>How far the focus glow's picture reaches outside the selected control (its ring sits a little outside).</summary>
-    public const float FocusGlowMargin = 30f;
+    public const float FocusGlowMargin = 46f;
 
     /// <summary>The colour of the focus glow: warm and bright on the sky and cream screens alike.</summary>
     public static readonly Color FocusColor = Color.Hex("#FF7A59");
