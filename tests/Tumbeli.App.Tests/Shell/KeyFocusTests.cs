@@ -59,7 +59,7 @@ public sealed class KeyFocusTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_shows_no_glow_even_where_a_panel_takes_the_selection()
+    public void A_tap_that_opens_the_panel_leaves_no_selection_and_no_glow_and_the_next_key_starts_on_the_panel()
     {
         PressKey(InputKey.Tab);
         Assert.True(_main.World.Events.IsFocusMarkShown);
@@ -68,8 +68,12 @@ public sealed class KeyFocusTests : IDisposable
         _main.Seconds(1);
 
         Assert.True(_main.Hub.quitPanel!.ActiveInHierarchy);
-        Assert.Same(_main.Object("quitNoButton"), Selected);
+        Assert.Null(Selected);
         Assert.False(_main.World.Events.IsFocusMarkShown);
+
+        PressKey(InputKey.Right);
+        Assert.True(Selected == _main.Object("quitNoButton") || Selected == _main.Object("quitYesButton"), Selected?.PathName);
+        Assert.True(_main.World.Events.IsFocusMarkShown);
     }
 
     private void PressKey(InputKey key)

@@ -321,6 +321,14 @@ public sealed class EventSystemTests
         w.Events.SetSelected(yes);
         Press(InputKey.Enter);
         Assert.Equal(["yes"], pressed);
+
+        // After a tap the panel picks nothing unasked.
+        panel.SetActive(false);
+        tw.Tap(new Vector2(350, 550));
+        Assert.Same(under, w.Events.CurrentSelected);
+        panel.SetActive(true);
+        tw.Frames();
+        Assert.Null(w.Events.CurrentSelected);
     }
 
     [Fact]

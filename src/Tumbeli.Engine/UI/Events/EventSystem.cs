@@ -290,8 +290,9 @@ public sealed class EventSystem
 
     private static Vector2 CentreOf(SceneObject obj) => Vector2.Transform(obj.Transform.Rect.Center, obj.Transform.LocalToCanvas);
 
-    // A panel opened over the selection takes it: its first control a tap would reach. Where the cover has
-    // none (a blocker during a fade), the selection stays for when the cover goes; its keys are dropped meanwhile.
+    // A panel opened over the selection takes it: its first control a tap would reach (or none after a tap).
+    // Where the cover has none (a blocker during a fade), the selection stays for when the cover goes; its keys
+    // are dropped meanwhile.
     private void KeepSelectionReachable()
     {
         // A control still sliding in from off the screen keeps its selection.
@@ -302,7 +303,8 @@ public sealed class EventSystem
         {
             if (FirstReachableIn(o) is { } first)
             {
-                SetSelected(first.Object);
+                // After a tap nobody steers by keys: no control (a text field least of all) is picked unasked.
+                SetSelected(KeysInUse ? first.Object : null);
                 return;
             }
         }
