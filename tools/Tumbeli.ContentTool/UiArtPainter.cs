@@ -15,7 +15,21 @@ public sealed class UiArtPainter(ContentPaths paths)
         Video();
         Login();
         WordGame();
+        FocusGlow();
     }
+
+    /// <summary>The white glowing ring the app tints and lays around the control selected by keys: a circle cut
+    /// in four, so round buttons get a round glow and long plates a pill.</summary>
+    public void FocusGlow() => Save("ui/common/focus_glow", 256, 256, c =>
+    {
+        using (var glow = Glyphs.Stroke(30, SKColors.White.WithAlpha(170)))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9);
+            c.DrawCircle(128, 128, 92, glow);
+        }
+        using var line = Glyphs.Stroke(14, SKColors.White);
+        c.DrawCircle(128, 128, 92, line);
+    });
 
     private void Save(string name, int w, int h, Action<SKCanvas> paint)
     {

@@ -1,6 +1,9 @@
 using Tumbeli.App.Games.WordGame;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Hosting;
+using Tumbeli.Engine.UI.Events;
 
 namespace Tumbeli.App.Scenes;
 
@@ -13,6 +16,12 @@ public static class AppScenes
     /// <summary>Registers all scenes.</summary>
     public static void Register(World world, HostOptions options)
     {
+        // Every screen's key selection gets the same glow; without its picture, keys still work unmarked.
+        if (world.Resources.LoadPicture(Theme.FocusGlow) is { } glow)
+        {
+            var border = new NineSlice(Theme.FocusGlowBorder, Theme.FocusGlowBorder, Theme.FocusGlowBorder, Theme.FocusGlowBorder);
+            world.Events.FocusMark = new FocusMarkStyle(glow, border, Theme.FocusColor, Theme.FocusGlowMargin);
+        }
         world.Scenes.Register(First, w => StartSceneBuilder.Build(w, options.IsSet(TumbeliApp.SkipIntro.Name)));
         world.Scenes.Register(ShowErrorSceneBuilder.SceneName, ShowErrorSceneBuilder.Build);
         world.Scenes.Register(LoadData2SceneBuilder.SceneName, LoadData2SceneBuilder.Build);

@@ -115,6 +115,18 @@ public static class Theme
     /// <summary>The full-screen picture that shows a click blocker is up.</summary>
     public const string ClickBlocker = "ui/common/click_blocker";
 
+    /// <summary>The white glowing ring laid around the control selected by keys.</summary>
+    public const string FocusGlow = "ui/common/focus_glow";
+
+    /// <summary>Corner width of the focus glow picture.</summary>
+    public const float FocusGlowBorder = 128f;
+
+    /// <summary>How far the focus glow's picture reaches outside the selected control (its ring sits a little outside).</summary>
+    public const float FocusGlowMargin = 46f;
+
+    /// <summary>The colour of the focus glow: warm and bright on the sky and cream screens alike.</summary>
+    public static readonly Color FocusColor = Color.Hex("#FF7A59");
+
     /// <summary>The app's scroll bars.</summary>
     public static readonly ScrollBarStyle ScrollBar = new("ui/common/slider_track", "ui/common/slider_fill", SliderBorder);
 

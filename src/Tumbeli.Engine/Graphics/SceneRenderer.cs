@@ -4,7 +4,7 @@ namespace Tumbeli.Engine.Graphics;
 
 /// <summary>
 /// Walks the live objects in hierarchy order and lets their graphics draw, with masks and group alpha; then
-/// the overlays met on the way draw on top.
+/// the event system's focus mark and the overlays met on the way draw on top.
 /// </summary>
 public static class SceneRenderer
 {
@@ -16,6 +16,7 @@ public static class SceneRenderer
             DrawRoots(scene.Roots, context);
         DrawRoots(world.KeptRoots, context);
         context.Alpha = 1f;
+        world.Events.DrawFocusMark(context);
         DrawOverlays(context);
     }
 

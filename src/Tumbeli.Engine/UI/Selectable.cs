@@ -46,6 +46,9 @@ public abstract class Selectable : Component, ITappable, IPointerDownHandler, IP
     /// <summary>Whether key and game-pad navigation may move the selection here.</summary>
     public bool Navigable { get; set; } = true;
 
+    /// <summary>Whether the event system's focus mark is drawn around the control while selected by keys; off where the control shows its own.</summary>
+    public bool ShowsFocusMark { get; set; } = true;
+
     /// <summary>Whether the pointer is held down on the control.</summary>
     public bool IsPressed { get; private set; }
 

@@ -263,6 +263,75 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void Navigation_passes_over_controls_a_tap_would_not_reach_and_an_opened_panel_takes_the_selection()
+    {
+        using var tw = UiWorld.Create();
+        var w = tw.World;
+        var pressed = new List<string>();
+        SceneObject Make(string name, float x, float y, SceneObject? parent = null)
+        {
+            var o = w.Box(name, x, y, 100, 100, parent);
+            o.AddComponent<Image>();
+            o.AddComponent<Button>().OnClick.AddListener(() => pressed.Add(name));
+            return o;
+        }
+        var under = Make("under", 300, 500);
+        var free = Make("free", 1700, 900);
+        Make("above", 300, 1200);
+        // A panel over the left of the screen: a dim that catches taps and two answers on it.
+        var panel = w.CreateObject("panel");
+        panel.Transform.Stretch();
+        var dim = w.Box("dim", 0, 0, 1200, 1080, panel);
+        dim.AddComponent<Image>().Color = Engine.Graphics.Color.Clear;
+        var no = Make("no", 400, 200, panel);
+        var yes = Make("yes", 700, 200, panel);
+        panel.SetActive(false);
+        void Press(InputKey key)
+        {
+            w.Input.SetKey(key, true);
+            tw.Frames();
+            w.Input.SetKey(key, false);
+            tw.Frames();
+        }
+
+        // The control above the screen's top edge is never a stop.
+        var stops = new HashSet<SceneObject>();
+        for (var i = 0; i < 4; i++)
+        {
+            Press(InputKey.Tab);
+            stops.Add(w.Events.CurrentSelected!);
+        }
+        Assert.Equal(new HashSet<SceneObject> { under, free }, stops);
+
+        w.Events.SetSelected(under);
+        panel.SetActive(true);
+        Assert.Same(under, w.Events.CurrentSelected);
+        tw.Frames();
+        Assert.Same(no, w.Events.CurrentSelected);
+
+        var seen = new HashSet<SceneObject>();
+        foreach (var key in new[] { InputKey.Right, InputKey.Up, InputKey.Left, InputKey.Down, InputKey.Tab, InputKey.Tab, InputKey.Tab })
+        {
+            Press(key);
+            seen.Add(w.Events.CurrentSelected!);
+        }
+        Assert.Equal(new HashSet<SceneObject> { no, yes, free }, seen);
+        Assert.DoesNotContain(under, seen);
+
+        w.Events.SetSelected(yes);
+        Press(InputKey.Enter);
+        Assert.Equal(["yes"], pressed);
+
+        // After a tap the panel picks nothing unasked.
+        panel.SetActive(false);
+        tw.Tap(new Vector2(350, 550));
+        Assert.Same(under, w.Events.CurrentSelected);
+        panel.SetActive(true);
+        tw.Frames();
+        Assert.Null(w.Events.CurrentSelected);
+    }
+
+    [Fact]
     public void A_failing_handler_is_logged_and_the_other_handlers_still_run()
     {
         using var tw = UiWorld.Create();

@@ -167,8 +167,10 @@ public static class WordGamePlaySceneBuilder
 
         var tile = gridObject.Add("Letter").Place(Anchor.Center, Vector2.Zero, new Vector2(100, 100));
         tile.Sliced("ui/wordgame/tile", 40);
-        // The game wires each copy's button to its own tile.
-        tile.AddComponent<Button>().SelectedColor = Color.White;
+        // The game wires each copy's button to its own tile; its blinking cursor marks the tile picked by keys.
+        var button = tile.AddComponent<Button>();
+        button.SelectedColor = Color.White;
+        button.ShowsFocusMark = false;
         tile.Text("Text", "", sentences ? WordGameParts.SentenceWord : WordGameParts.Letter, inset: 6);
         var animator = tile.AddComponent<Animator>();
         animator.AddClip(StandardClips.PopIn("LetterSpawn", 0.45f));

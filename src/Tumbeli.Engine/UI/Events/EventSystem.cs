@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Input;
+using Tumbeli.Engine.Layout;
 
 namespace Tumbeli.Engine.UI.Events;
 
@@ -12,7 +13,9 @@ namespace Tumbeli.Engine.UI.Events;
 /// <see cref="DragThreshold"/> starts a drag on the nearest object at or above it with a drag handler, and a
 /// drag taken over by another object cancels the tap. Every component on an object that implements a handler
 /// is told, in component order. Keys move the current selection between selectable controls; Submit presses
-/// the selection only where a tap on it would reach it, so a click blocker over it catches keys too.
+/// the selection only where a tap on it would reach it, so a click blocker over it catches keys too, and
+/// navigation passes over controls a tap would not reach. Once keys are used, <see cref="FocusMark"/> is drawn
+/// around the selection until the next tap.
 /// </summary>
 public sealed class EventSystem
 {
@@ -26,6 +29,8 @@ public sealed class EventSystem
     private SceneObject? _dragTarget;
     private SceneObject? _selected;
     private SceneObject? _waiting;
+    private FocusMarkStyle? _focusMark;
+    private bool _keysInUse;
 
     internal EventSystem(World world) => _world = world;
 
@@ -52,6 +57,35 @@ public sealed class EventSystem
             return _selected;
         }
     }
+
+    /// <summary>The look of the mark drawn around the selection while keys are in use, or null for no mark.</summary>
+    public FocusMarkStyle? FocusMark
+    {
+        get => _focusMark;
+        set
+        {
+            _focusMark = value;
+            _world.MarkVisualChange();
+        }
+    }
+
+    /// <summary>Whether the latest UI input was a navigation or Submit key rather than a tap.</summary>
+    public bool KeysInUse
+    {
+        get => _keysInUse;
+        private set
+        {
+            if (_keysInUse == value)
+                return;
+            _keysInUse = value;
+            _world.MarkVisualChange();
+        }
+    }
+
+    /// <summary>Whether the focus mark shows now: keys are in use and the selection is a reachable control that takes the mark.</summary>
+    public bool IsFocusMarkShown =>
+        _focusMark != null && _keysInUse && CurrentSelected is { } selected &&
+        selected.GetComponent<Selectable>() is { ShowsFocusMark: true } && IsTappable(selected);
 
     /// <summary>Whether the pointer is over a control that catches taps.</summary>
     public bool IsPointerOverControl => Raycast(_world.Input.PointerPosition) != null;
@@ -91,6 +125,19 @@ public sealed class EventSystem
     /// <summary>The topmost active object at a canvas point whose graphic catches taps, or null.</summary>
     public SceneObject? Raycast(Vector2 canvasPoint) => Raycast(canvasPoint, target: null);
 
+    /// <summary>Draws the focus mark around the selection, following its scale and slide, when it shows.</summary>
+    internal void DrawFocusMark(DrawContext context)
+    {
+        if (!IsFocusMarkShown)
+            return;
+        var style = _focusMark!;
+        var t = CurrentSelected!.Transform;
+        var r = t.Rect;
+        var m = style.Margin;
+        var around = new Rect(r.XMin - m, r.YMin - m, r.Width + 2f * m, r.Height + 2f * m);
+        context.DrawPicture(new PictureDraw(style.Picture, t.LocalToCanvas, around, style.Color, style.Slice));
+    }
+
     /// <summary>Runs the frame's pointer and key handling; hooked to <see cref="World.FrameStarted"/>.</summary>
     internal void Process()
     {
@@ -114,12 +161,14 @@ public sealed class EventSystem
             if (!input.PointerDown)
                 Release(position, cancelled: false);
         }
+        KeepSelectionReachable();
         Navigate(input);
     }
 
     private void Press(Vector2 position)
     {
         var hit = Raycast(position);
+        KeysInUse = false;
         _pressing = true;
         _clickEligible = true;
         _lastPosition = position;
@@ -191,6 +240,7 @@ public sealed class EventSystem
             return;
         if (input.WasKeyPressed(InputKey.Tab))
         {
+            KeysInUse = true;
             MoveInOrder(input.IsKeyDown(InputKey.Shift) ? -1 : 1);
             return;
         }
@@ -205,10 +255,14 @@ public sealed class EventSystem
             direction = -Vector2.UnitY;
         if (direction != Vector2.Zero)
         {
+            KeysInUse = true;
             MoveInDirection(direction);
             return;
         }
-        if (input.GetButtonDown("Submit") && CurrentSelected is { } selected && IsReachable(selected))
+        if (!input.GetButtonDown("Submit"))
+            return;
+        KeysInUse = true;
+        if (CurrentSelected is { } selected && IsReachable(selected))
         {
             foreach (var s in selected.GetComponents<Selectable>())
             {
@@ -222,14 +276,55 @@ public sealed class EventSystem
     // blocker, a panel) takes the key, and it is dropped.
     private bool IsReachable(SceneObject selected)
     {
-        var t = selected.Transform;
-        for (var o = Raycast(Vector2.Transform(t.Rect.Center, t.LocalToCanvas), selected); o != null; o = o.Parent)
+        for (var o = Raycast(CentreOf(selected), selected); o != null; o = o.Parent)
         {
             if (o == selected)
                 return true;
         }
         return false;
     }
+
+    // Where a child could tap it now: on the screen and not covered. Navigation and the mark go only there.
+    private bool IsTappable(SceneObject obj) =>
+        new Rect(Vector2.Zero, RectTransform.CanvasSize).Contains(CentreOf(obj)) && IsReachable(obj);
+
+    private static Vector2 CentreOf(SceneObject obj) => Vector2.Transform(obj.Transform.Rect.Center, obj.Transform.LocalToCanvas);
+
+    // A panel opened over the selection takes it: its first control a tap would reach (or none after a tap).
+    // Where the cover has none (a blocker during a fade), the selection stays for when the cover goes; its keys
+    // are dropped meanwhile.
+    private void KeepSelectionReachable()
+    {
+        // A control still sliding in from off the screen keeps its selection.
+        if (CurrentSelected is not { } selected || selected.GetComponent<InputField>() is { IsFocused: true } ||
+            !new Rect(Vector2.Zero, RectTransform.CanvasSize).Contains(CentreOf(selected)) || IsReachable(selected))
+            return;
+        for (var o = Raycast(CentreOf(selected), selected); o != null; o = o.Parent)
+        {
+            if (FirstReachableIn(o) is { } first)
+            {
+                // After a tap nobody steers by keys: no control (a text field least of all) is picked unasked.
+                SetSelected(KeysInUse ? first.Object : null);
+                return;
+            }
+        }
+    }
+
+    private Selectable? FirstReachableIn(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+            return null;
+        if (IsNavigationTarget(obj.GetComponent<Selectable>()) && IsTappable(obj))
+            return obj.GetComponent<Selectable>();
+        foreach (var child in obj.Children)
+        {
+            if (FirstReachableIn(child) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private static bool IsNavigationTarget(Selectable? s) => s is { IsActiveAndEnabled: true, Navigable: true } && s.IsInteractable();
 
     // The optional target counts as catching taps over its whole rectangle, even without a graphic that does.
     private SceneObject? Raycast(Vector2 canvasPoint, SceneObject? target)
@@ -297,8 +392,9 @@ public sealed class EventSystem
             if (!obj.ActiveInHierarchy)
                 continue;
             var s = obj.GetComponent<Selectable>();
-            if (s is { IsActiveAndEnabled: true } && s.IsInteractable() && s.Navigable)
-                result.Add(s);
+            // What a tap could not reach (off the screen, under an open panel) cannot be pressed by keys either: navigation passes it by.
+            if (IsNavigationTarget(s) && IsTappable(obj))
+                result.Add(s!);
         }
         return result;
     }
