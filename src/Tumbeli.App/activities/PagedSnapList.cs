@@ -475,6 +475,17 @@ public abstract class PagedSnapList<TCard> : Component, ISoundActivity, IBeginDr
     /// <summary>Whether card i exists and is shown.</summary>
     protected bool IsShownCard(int i) => i >= 0 && i < Cards.Length && Cards[i].Object.ActiveSelf;
 
+    /// <summary>Runs fill on the shown cards around the page the list opens on; the window brings the others.</summary>
+    protected void FillAroundStartingPage(int items, Action<int> fill)
+    {
+        var first = Math.Clamp(startingPage, 0, Math.Max(0, items - 1));
+        for (var i = first - 1; i <= first + 1; i++)
+        {
+            if (IsShownCard(i))
+                fill(i);
+        }
+    }
+
     private void Fill(int i)
     {
         if (IsShownCard(i))

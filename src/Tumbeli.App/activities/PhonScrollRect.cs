@@ -33,13 +33,8 @@ public class PhonScrollRect : PagedSnapList<PhonButton>
         var words = myPartData.word.Count;
         for (var i = 0; i < children.Count; i++)
             children[i].SetActive(i < words);
-        // Pictures only around the page the list opens on (cards 0 and 1 from the start); the window brings the others.
-        var first = Math.Clamp(startingPage, 0, Math.Max(0, words - 1));
-        for (var i = first - 1; i <= first + 1; i++)
-        {
-            if (IsShownCard(i))
-                FillCard(i);
-        }
+        // Pictures only around the page the list opens on (cards 0 and 1 from the start).
+        FillAroundStartingPage(words, FillCard);
     }
 
     // The star belongs to this visit; a star left shown would pop and cheer again when the list is next shown.

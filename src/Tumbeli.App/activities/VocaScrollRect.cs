@@ -91,13 +91,8 @@ public class VocaScrollRect : PagedSnapList<VocButton>
                 children[i].SetActive(false);
             }
         }
-        // Pictures only around the page the list opens on; the window brings the others.
-        var first = Math.Clamp(startingPage, 0, Math.Max(0, words - 1));
-        for (var i = first - 1; i <= first + 1; i++)
-        {
-            if (IsShownCard(i))
-                ShowPicture(i);
-        }
+        // Pictures only around the page the list opens on.
+        FillAroundStartingPage(words, ShowPicture);
     }
 
     /// <inheritdoc />
