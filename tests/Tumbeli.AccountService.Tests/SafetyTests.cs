@@ -81,6 +81,24 @@ public abstract class SafetyTests : ServiceTest
     }
 
     [StoreFact]
+    public async Task Addresses_of_one_ipv6_64_share_one_allowance()
+    {
+        await using var host = await StartHostAsync(new Dictionary<string, string?> { ["RateLimits:AddressPermits"] = "3" });
+
+        // A host with a /64 can send each request from another address of it.
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 1; i <= 5; i++)
+        {
+            statuses.Add((await host.ClientFrom($"2001:db8:7:1::{i:x}").AuthenticateAsync(NewEmail(), Password)).Status);
+        }
+
+        Assert.Equal([HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized,
+            HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], statuses);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await host.ClientFrom("2001:db8:7:1:a:b:c:d").AuthenticateAsync(NewEmail(), Password)).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await host.ClientFrom("2001:db8:7:2::1").AuthenticateAsync(NewEmail(), Password)).Status);
+    }
+
+    [StoreFact]
     public async Task Forwarded_addresses_count_only_from_a_named_proxy()
     {
         await using var host = await StartHostAsync(new Dictionary<string, string?>
