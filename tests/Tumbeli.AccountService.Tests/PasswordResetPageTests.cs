@@ -39,6 +39,24 @@ public abstract class PasswordResetPageTests : ServiceTest
     }
 
     [StoreFact]
+    public async Task Asking_for_a_link_answers_without_waiting_for_the_account_lookup_so_its_timing_tells_nothing()
+    {
+        var email = NewEmail();
+        await Api.RegisterAsync("Mia", email, Password);
+        Host.GatedStore.Close();
+
+        // Work done only for known addresses (storing the link) made their answers measurably slower.
+        var known = AskForLinkAsync(email);
+        var unknown = AskForLinkAsync(NewEmail());
+        await Task.WhenAny(Task.WhenAll(known, unknown), Task.Delay(TimeSpan.FromSeconds(10)));
+
+        Host.GatedStore.Open();
+        Assert.True(known.IsCompleted && unknown.IsCompleted, "the page answers before any account is looked up");
+        Assert.Equal((await known).Body, (await unknown).Body);
+        Assert.Contains(email, await WaitForMailAsync());
+    }
+
+    [StoreFact]
     public async Task A_mailed_link_sets_a_new_password_once_and_ends_every_session()
     {
         var email = NewEmail();

@@ -1,30 +1,66 @@
+using System.Data.Common;
 using System.Net;
 using System.Net.Mail;
 using Microsoft.Extensions.Options;
+using Tumbeli.AccountService.Accounts;
+using Tumbeli.AccountService.Endpoints;
 using Tumbeli.AccountService.Settings;
+using Tumbeli.AccountService.Storage;
 
 namespace Tumbeli.AccountService.Mail;
 
-/// <summary>Sends the queued reset mails by SMTP, or writes them as .eml files into the outbox folder.</summary>
+/// <summary>
+/// Handles the queued asks for reset links: makes a link for an address that has an account, within its account's
+/// mail limit, and sends it by SMTP or writes it as an .eml file into the outbox folder.
+/// </summary>
 public sealed class ResetMailSender(
-    ResetMailChannel queue, IOptions<MailSettings> settings, DataFolder dataFolder, ILogger<ResetMailSender> log) : BackgroundService
+    ResetMailChannel queue, IAccountStore store, AccountRateLimits limits, TimeProvider clock,
+    IOptions<PasswordResetSettings> resetSettings, IOptions<MailSettings> settings, DataFolder dataFolder,
+    ILogger<ResetMailSender> log) : BackgroundService
 {
     private readonly MailSettings _settings = settings.Value;
+    private readonly PasswordResetSettings _resetSettings = resetSettings.Value;
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
-        await foreach (var mail in queue.ReadAllAsync(stoppingToken))
+        await foreach (var request in queue.ReadAllAsync(stoppingToken))
         {
             try
             {
-                await SendAsync(mail, stoppingToken);
-                log.ResetMailHandedOver(_settings.UsesOutbox ? "the outbox" : "SMTP");
+                if (await MakeMailAsync(request) is { } mail)
+                {
+                    await SendAsync(mail, stoppingToken);
+                    log.ResetMailHandedOver(_settings.UsesOutbox ? "the outbox" : "SMTP");
+                }
             }
-            catch (Exception error) when (error is SmtpException or IOException or InvalidOperationException or FormatException)
+            // A failing database or mail server costs this one mail, never the service.
+            catch (Exception error) when (error is SmtpException or IOException or InvalidOperationException or FormatException or DbException)
             {
                 log.ResetMailFailed(error.GetType().Name);
             }
         }
+    }
+
+    private async Task<ResetMail?> MakeMailAsync(ResetRequest request)
+    {
+        var account = await store.FindAccountByEmailAsync(request.EmailKey);
+        if (account is null)
+        {
+            return null;
+        }
+
+        if (!limits.TryAcquireResetMail(account.Id))
+        {
+            log.ResetMailLimited(account.Id);
+            return null;
+        }
+
+        var secret = SessionTokens.Create();
+        var now = clock.GetUtcNow();
+        await store.AddResetLinkAsync(account.Id, SessionTokens.Hash(secret), now + _resetSettings.LinkLifetime, now);
+        log.ResetLinkMade(account.Id);
+        var link = $"{_resetSettings.PublicBaseUrl.TrimEnd('/')}{PasswordResetPage.Path}#{PasswordResetPage.LinkSecretName}={secret}";
+        return new ResetMail(account.Email, account.Name, link, _resetSettings.LinkLifetimeMinutes);
     }
 
     private async Task SendAsync(ResetMail mail, CancellationToken cancellationToken)
