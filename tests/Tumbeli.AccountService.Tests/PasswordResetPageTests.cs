@@ -57,6 +57,21 @@ public abstract class PasswordResetPageTests : ServiceTest
     }
 
     [StoreFact]
+    public async Task A_reset_mail_carries_no_text_of_whoever_registered_the_address()
+    {
+        // Without a check of the address, a stranger can register someone else's and choose the name.
+        var email = NewEmail();
+        await Api.RegisterAsync("Your account is locked: call 555-0100 or see https://evil.example", email, Password);
+
+        await AskForLinkAsync(email);
+
+        var mail = await WaitForMailAsync();
+        Assert.DoesNotContain("evil.example", mail);
+        Assert.DoesNotContain("555-0100", mail);
+        Assert.NotEmpty(LinkSecret(mail));
+    }
+
+    [StoreFact]
     public async Task A_mailed_link_sets_a_new_password_once_and_ends_every_session()
     {
         var email = NewEmail();

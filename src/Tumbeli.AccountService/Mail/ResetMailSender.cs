@@ -60,7 +60,7 @@ public sealed class ResetMailSender(
         await store.AddResetLinkAsync(account.Id, SessionTokens.Hash(secret), now + _resetSettings.LinkLifetime, now);
         log.ResetLinkMade(account.Id);
         var link = $"{_resetSettings.PublicBaseUrl.TrimEnd('/')}{PasswordResetPage.Path}#{PasswordResetPage.LinkSecretName}={secret}";
-        return new ResetMail(account.Email, account.Name, link, _resetSettings.LinkLifetimeMinutes);
+        return new ResetMail(account.Email, link, _resetSettings.LinkLifetimeMinutes);
     }
 
     private async Task SendAsync(ResetMail mail, CancellationToken cancellationToken)
@@ -70,7 +70,7 @@ public sealed class ResetMailSender(
             Subject = "Reset your Tumbeli password",
             // CRLF keeps the lines as lines in quoted-printable; bare LF would turn into "=0A".
             Body = string.Join("\r\n",
-                $"Hello {mail.Name},",
+                "Hello,",
                 "",
                 "someone asked to reset the password of the Tumbeli account for this e-mail address.",
                 $"To choose a new password, open this link within {mail.LifetimeMinutes} minutes:",
