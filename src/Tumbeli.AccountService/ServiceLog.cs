@@ -47,4 +47,7 @@ internal static partial class ServiceLog
 
     [LoggerMessage(15, LogLevel.Information, "No reset link for account {AccountId}: its reset mail limit is reached")]
     public static partial void ResetMailLimited(this ILogger log, long accountId);
+
+    [LoggerMessage(16, LogLevel.Warning, "Reset mail for account {AccountId} dropped: the mail queue is full")]
+    public static partial void ResetMailDropped(this ILogger log, long accountId);
 }

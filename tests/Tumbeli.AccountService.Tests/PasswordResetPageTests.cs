@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using Tumbeli.AccountService.Tests.Hosting;
 
 namespace Tumbeli.AccountService.Tests;
@@ -69,6 +71,38 @@ public abstract class PasswordResetPageTests : ServiceTest
         Assert.DoesNotContain("evil.example", mail);
         Assert.DoesNotContain("555-0100", mail);
         Assert.NotEmpty(LinkSecret(mail));
+    }
+
+    [StoreFact]
+    public async Task A_mail_server_that_never_answers_does_not_hold_up_the_links_of_later_asks()
+    {
+        using var silentServer = new TcpListener(IPAddress.Loopback, 0);
+        silentServer.Start();
+        await using var host = await StartHostAsync(new Dictionary<string, string?>
+        {
+            ["Mail:Delivery"] = "Smtp",
+            ["Mail:SmtpHost"] = "127.0.0.1",
+            ["Mail:SmtpPort"] = ((IPEndPoint)silentServer.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture),
+            ["Mail:SmtpUseSsl"] = "false",
+        });
+        var api = new AccountClient(host.CreateClient());
+        var first = NewEmail();
+        var second = NewEmail();
+        await api.RegisterAsync("Mia", first, Password);
+        await api.RegisterAsync("Leo", second, Password);
+
+        await api.PostAsync("/password/reset", null, ("email", first));
+        using var stuck = await silentServer.AcceptTcpClientAsync();
+        await api.PostAsync("/password/reset", null, ("email", second));
+
+        var secondId = (await host.Store.FindAccountByEmailAsync(second))!.Id;
+        var made = $"Reset link made for account {secondId} ";
+        for (var attempt = 0; attempt < 200 && !host.Logs.Lines.Any(line => line.Contains(made, StringComparison.Ordinal)); attempt++)
+        {
+            await Task.Delay(50);
+        }
+
+        Assert.Contains(host.Logs.Lines, line => line.Contains(made, StringComparison.Ordinal));
     }
 
     [StoreFact]

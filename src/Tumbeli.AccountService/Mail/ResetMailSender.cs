@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Net;
 using System.Net.Mail;
+using System.Threading.Channels;
 using Microsoft.Extensions.Options;
 using Tumbeli.AccountService.Accounts;
 using Tumbeli.AccountService.Endpoints;
@@ -21,20 +22,42 @@ public sealed class ResetMailSender(
     private readonly MailSettings _settings = settings.Value;
     private readonly PasswordResetSettings _resetSettings = resetSettings.Value;
 
-    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
+    // Links are made apart from the sending, so a slow mail server holds up neither the asks behind it nor their queue.
+    private readonly Channel<ResetMail> _mails = Channel.CreateBounded<ResetMail>(
+        new BoundedChannelOptions(1000) { FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true, SingleWriter = true });
+
+    protected override Task ExecuteAsync(CancellationToken stoppingToken) =>
+        Task.WhenAll(MakeMailsAsync(stoppingToken), SendMailsAsync(stoppingToken));
+
+    private async Task MakeMailsAsync(CancellationToken stoppingToken)
     {
         await foreach (var request in queue.ReadAllAsync(stoppingToken))
         {
             try
             {
-                if (await MakeMailAsync(request) is { } mail)
+                if (await MakeMailAsync(request) is { } mail && !_mails.Writer.TryWrite(mail))
                 {
-                    await SendAsync(mail, stoppingToken);
-                    log.ResetMailHandedOver(_settings.UsesOutbox ? "the outbox" : "SMTP");
+                    log.ResetMailDropped(mail.AccountId);
                 }
             }
-            // A failing database or mail server costs this one mail, never the service.
-            catch (Exception error) when (error is SmtpException or IOException or InvalidOperationException or FormatException or DbException)
+            // A failing database costs this one ask, never the service.
+            catch (Exception error) when (error is DbException or InvalidOperationException)
+            {
+                log.ResetMailFailed(error.GetType().Name);
+            }
+        }
+    }
+
+    private async Task SendMailsAsync(CancellationToken stoppingToken)
+    {
+        await foreach (var mail in _mails.Reader.ReadAllAsync(stoppingToken))
+        {
+            try
+            {
+                await SendAsync(mail, stoppingToken);
+                log.ResetMailHandedOver(_settings.UsesOutbox ? "the outbox" : "SMTP");
+            }
+            catch (Exception error) when (error is SmtpException or IOException or InvalidOperationException or FormatException)
             {
                 log.ResetMailFailed(error.GetType().Name);
             }
@@ -60,7 +83,7 @@ public sealed class ResetMailSender(
         await store.AddResetLinkAsync(account.Id, SessionTokens.Hash(secret), now + _resetSettings.LinkLifetime, now);
         log.ResetLinkMade(account.Id);
         var link = $"{_resetSettings.PublicBaseUrl.TrimEnd('/')}{PasswordResetPage.Path}#{PasswordResetPage.LinkSecretName}={secret}";
-        return new ResetMail(account.Email, link, _resetSettings.LinkLifetimeMinutes);
+        return new ResetMail(account.Id, account.Email, link, _resetSettings.LinkLifetimeMinutes);
     }
 
     private async Task SendAsync(ResetMail mail, CancellationToken cancellationToken)
