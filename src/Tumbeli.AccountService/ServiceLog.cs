@@ -15,8 +15,8 @@ internal static partial class ServiceLog
     [LoggerMessage(4, LogLevel.Information, "Reset link made for account {AccountId}")]
     public static partial void ResetLinkMade(this ILogger log, long accountId);
 
-    [LoggerMessage(5, LogLevel.Information, "Reset link for account {AccountId} dropped: mail queue full")]
-    public static partial void ResetLinkDropped(this ILogger log, long accountId);
+    [LoggerMessage(5, LogLevel.Warning, "An ask for a reset link was dropped: the queue is full")]
+    public static partial void ResetRequestDropped(this ILogger log);
 
     [LoggerMessage(6, LogLevel.Information, "A password was reset through a mailed link")]
     public static partial void PasswordResetByLink(this ILogger log);
@@ -44,4 +44,10 @@ internal static partial class ServiceLog
 
     [LoggerMessage(14, LogLevel.Debug, "A connection ended after its client stopped sending a request body half-way.")]
     public static partial void ClientStoppedBody(this ILogger log);
+
+    [LoggerMessage(15, LogLevel.Information, "No reset link for account {AccountId}: its reset mail limit is reached")]
+    public static partial void ResetMailLimited(this ILogger log, long accountId);
+
+    [LoggerMessage(16, LogLevel.Warning, "Reset mail for account {AccountId} dropped: the mail queue is full")]
+    public static partial void ResetMailDropped(this ILogger log, long accountId);
 }

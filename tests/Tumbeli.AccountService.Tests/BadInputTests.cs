@@ -135,6 +135,36 @@ public abstract class BadInputTests : ServiceTest
     }
 
     [StoreTheory]
+    [InlineData("uuid")]
+    [InlineData("os")]
+    [InlineData("brand")]
+    [InlineData("model")]
+    [InlineData("app")]
+    public async Task Log_in_refuses_device_details_with_a_nul_character_that_the_database_cannot_store(string field)
+    {
+        var email = $"mia-{Guid.NewGuid():N}@example.com";
+        await Api.RegisterAsync("Mia", email, "kangaroo-42");
+        var fields = new Dictionary<string, string>
+        {
+            ["email"] = email, ["password"] = "kangaroo-42", ["app"] = AccountClient.AppName,
+            ["uuid"] = "tablet", ["brand"] = "Samsung", ["os"] = "Android", ["model"] = "SM-T220",
+        };
+        fields[field] += "\0x";
+        // A multipart form carries the character as it is.
+        using var form = new MultipartFormDataContent();
+        foreach (var (name, value) in fields)
+        {
+            form.Add(new StringContent(value), name);
+        }
+
+        var answer = await Api.SendAsync(new HttpRequestMessage(HttpMethod.Post, "/api/v2/authenticate") { Content = form });
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
+        Assert.Null(answer.Token);
+        Assert.Contains("device details", answer.Message);
+    }
+
+    [StoreTheory]
     [InlineData("\U0001F436\U0001F431\U0001F42D\U0001F439", false)]
     [InlineData("e\u0301e\u0301e\u0301e\u0301", false)]
     [InlineData("\U0001F436\U0001F431\U0001F42D\U0001F439\U0001F430\U0001F98A\U0001F43B\U0001F43C", true)]

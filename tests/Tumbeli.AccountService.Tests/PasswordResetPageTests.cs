@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using Tumbeli.AccountService.Tests.Hosting;
 
 namespace Tumbeli.AccountService.Tests;
@@ -36,6 +38,71 @@ public abstract class PasswordResetPageTests : ServiceTest
         var mail = await WaitForMailAsync();
         Assert.Contains(email, mail);
         Assert.Single(Directory.GetFiles(Host.Outbox, "*.eml"));
+    }
+
+    [StoreFact]
+    public async Task Asking_for_a_link_answers_without_waiting_for_the_account_lookup_so_its_timing_tells_nothing()
+    {
+        var email = NewEmail();
+        await Api.RegisterAsync("Mia", email, Password);
+        Host.GatedStore.Close();
+
+        // Work done only for known addresses (storing the link) made their answers measurably slower.
+        var known = AskForLinkAsync(email);
+        var unknown = AskForLinkAsync(NewEmail());
+        await Task.WhenAny(Task.WhenAll(known, unknown), Task.Delay(TimeSpan.FromSeconds(10)));
+
+        Host.GatedStore.Open();
+        Assert.True(known.IsCompleted && unknown.IsCompleted, "the page answers before any account is looked up");
+        Assert.Equal((await known).Body, (await unknown).Body);
+        Assert.Contains(email, await WaitForMailAsync());
+    }
+
+    [StoreFact]
+    public async Task A_reset_mail_carries_no_text_of_whoever_registered_the_address()
+    {
+        // Without a check of the address, a stranger can register someone else's and choose the name.
+        var email = NewEmail();
+        await Api.RegisterAsync("Your account is locked: call 555-0100 or see https://evil.example", email, Password);
+
+        await AskForLinkAsync(email);
+
+        var mail = await WaitForMailAsync();
+        Assert.DoesNotContain("evil.example", mail);
+        Assert.DoesNotContain("555-0100", mail);
+        Assert.NotEmpty(LinkSecret(mail));
+    }
+
+    [StoreFact]
+    public async Task A_mail_server_that_never_answers_does_not_hold_up_the_links_of_later_asks()
+    {
+        using var silentServer = new TcpListener(IPAddress.Loopback, 0);
+        silentServer.Start();
+        await using var host = await StartHostAsync(new Dictionary<string, string?>
+        {
+            ["Mail:Delivery"] = "Smtp",
+            ["Mail:SmtpHost"] = "127.0.0.1",
+            ["Mail:SmtpPort"] = ((IPEndPoint)silentServer.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture),
+            ["Mail:SmtpUseSsl"] = "false",
+        });
+        var api = new AccountClient(host.CreateClient());
+        var first = NewEmail();
+        var second = NewEmail();
+        await api.RegisterAsync("Mia", first, Password);
+        await api.RegisterAsync("Leo", second, Password);
+
+        await api.PostAsync("/password/reset", null, ("email", first));
+        using var stuck = await silentServer.AcceptTcpClientAsync();
+        await api.PostAsync("/password/reset", null, ("email", second));
+
+        var secondId = (await host.Store.FindAccountByEmailAsync(second))!.Id;
+        var made = $"Reset link made for account {secondId} ";
+        for (var attempt = 0; attempt < 200 && !host.Logs.Lines.Any(line => line.Contains(made, StringComparison.Ordinal)); attempt++)
+        {
+            await Task.Delay(50);
+        }
+
+        Assert.Contains(host.Logs.Lines, line => line.Contains(made, StringComparison.Ordinal));
     }
 
     [StoreFact]

@@ -50,18 +50,32 @@ public abstract class SafetyTests : ServiceTest
     }
 
     [StoreFact]
-    public async Task Reset_links_for_one_email_past_the_limit_get_429_on_the_page()
+    public async Task Reset_mails_past_an_accounts_limit_are_not_sent_and_asks_for_unknown_addresses_are_never_counted()
     {
         await using var host = await StartHostAsync(new Dictionary<string, string?> { ["RateLimits:ResetEmailPermits"] = "2" });
         var api = new AccountClient(host.CreateClient());
         var email = NewEmail();
+        var last = NewEmail();
+        await api.RegisterAsync("Mia", email, Password);
+        await api.RegisterAsync("Leo", last, Password);
 
-        await api.PostAsync("/password/reset", null, ("email", email));
-        await api.PostAsync("/password/reset", null, ("email", email));
-        var limited = await api.PostAsync("/password/reset", null, ("email", email));
+        // Counting every address asked about kept one entry per made-up address for an hour: memory without bound.
+        var unknown = NewEmail();
+        var asks = new List<Answer>();
+        for (var i = 0; i < 3; i++)
+        {
+            asks.Add(await api.PostAsync("/password/reset", null, ("email", email)));
+            asks.Add(await api.PostAsync("/password/reset", null, ("email", unknown)));
+        }
 
-        Assert.Equal(HttpStatusCode.TooManyRequests, limited.Status);
-        Assert.Contains("Too many attempts", limited.Body);
+        await api.PostAsync("/password/reset", null, ("email", last));
+
+        Assert.All(asks, ask => Assert.Equal(HttpStatusCode.OK, ask.Status));
+        Assert.Single(asks.Select(ask => ask.Body).Distinct());
+        // Asks are handled in order, so once the last one's mail is there, the third one for the account sent none.
+        var mails = await Outbox.WaitForMailsAsync(host.Outbox, 3);
+        Assert.Equal(3, mails.Count);
+        Assert.Equal(2, mails.Count(mail => mail.Contains(email, StringComparison.Ordinal)));
     }
 
     [StoreFact]
@@ -78,6 +92,24 @@ public abstract class SafetyTests : ServiceTest
 
         Assert.Equal([HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized,
             HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], statuses);
+    }
+
+    [StoreFact]
+    public async Task Addresses_of_one_ipv6_64_share_one_allowance()
+    {
+        await using var host = await StartHostAsync(new Dictionary<string, string?> { ["RateLimits:AddressPermits"] = "3" });
+
+        // A host with a /64 can send each request from another address of it.
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 1; i <= 5; i++)
+        {
+            statuses.Add((await host.ClientFrom($"2001:db8:7:1::{i:x}").AuthenticateAsync(NewEmail(), Password)).Status);
+        }
+
+        Assert.Equal([HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized,
+            HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], statuses);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await host.ClientFrom("2001:db8:7:1:a:b:c:d").AuthenticateAsync(NewEmail(), Password)).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await host.ClientFrom("2001:db8:7:2::1").AuthenticateAsync(NewEmail(), Password)).Status);
     }
 
     [StoreFact]

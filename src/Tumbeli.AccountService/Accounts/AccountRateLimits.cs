@@ -17,7 +17,7 @@ public sealed class AccountRateLimits : IDisposable
 
     private readonly PartitionedRateLimiter<string> _signInFromAddress;
     private readonly PartitionedRateLimiter<string> _signInFromAnywhere;
-    private readonly PartitionedRateLimiter<string> _resetMail;
+    private readonly PartitionedRateLimiter<long> _resetMail;
     private readonly PartitionedRateLimiter<long> _passwordChange;
     private readonly MemoryCache _knownAddresses = new(new MemoryCacheOptions { SizeLimit = 200_000 });
 
@@ -26,7 +26,7 @@ public sealed class AccountRateLimits : IDisposable
         var limits = settings.Value;
         _signInFromAddress = FixedWindow<string>(limits.EmailPermits, limits.EmailWindowSeconds);
         _signInFromAnywhere = FixedWindow<string>(limits.EmailAllAddressesPermits, limits.EmailWindowSeconds);
-        _resetMail = FixedWindow<string>(limits.ResetEmailPermits, limits.ResetEmailWindowSeconds);
+        _resetMail = FixedWindow<long>(limits.ResetEmailPermits, limits.ResetEmailWindowSeconds);
         _passwordChange = FixedWindow<long>(limits.PasswordChangePermits, limits.PasswordChangeWindowSeconds);
     }
 
@@ -42,8 +42,8 @@ public sealed class AccountRateLimits : IDisposable
     public void RememberSignIn(string emailKey, string clientAddress) =>
         _knownAddresses.Set(PairKey(emailKey, clientAddress), true, new MemoryCacheEntryOptions { Size = 1, SlidingExpiration = KnownAddressMemory });
 
-    /// <summary>One reset mail for the address; false when its limit is used up.</summary>
-    public bool TryAcquireResetMail(string emailKey) => TryAcquire(_resetMail, emailKey);
+    /// <summary>One reset mail for the account; false when its limit is used up. Counted per account, so asks for addresses without one keep nothing.</summary>
+    public bool TryAcquireResetMail(long accountId) => TryAcquire(_resetMail, accountId);
 
     /// <summary>One password change (a full password hash) for the account; false when its limit is used up.</summary>
     public bool TryAcquirePasswordChange(long accountId) => TryAcquire(_passwordChange, accountId);

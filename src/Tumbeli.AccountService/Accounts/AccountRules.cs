@@ -53,8 +53,9 @@ public sealed class AccountRules(IOptions<AccountSettings> settings)
     }
 
     /// <summary>True when the device details the app sent at log-in can be stored and shown in the profile.</summary>
+    /// <remarks>PostgreSQL cannot store a NUL character in text; a form can carry one.</remarks>
     public static bool CanStore(Storage.DeviceDescription device) =>
-        !new[] { device.Uuid, device.Os, device.Brand, device.Model, device.AppName }.Any(HoldsTokenCheckText);
+        !new[] { device.Uuid, device.Os, device.Brand, device.Model, device.AppName }.Any(text => text.Contains('\0') || HoldsTokenCheckText(text));
 
     /// <summary>Null when the name can be used, else the reason.</summary>
     public string? CheckName(string name)

@@ -42,9 +42,7 @@ public static class PasswordResetPage
             AskForm(null) + ChooseForm(accounts.Value, "", hidden: true, null),
             ShowNewPasswordForm);
 
-    private static async Task<IResult> SendLinkAsync(
-        HttpRequest request, IAccountStore store, AccountRateLimits limits, ResetMailChannel mails,
-        IOptions<PasswordResetSettings> resetSettings, TimeProvider clock, ILoggerFactory loggers)
+    private static async Task<IResult> SendLinkAsync(HttpRequest request, ResetMailChannel mails, ILoggerFactory loggers)
     {
         var (form, failure) = await FormFields.ReadAsync(request);
         if (form is null)
@@ -58,25 +56,10 @@ public static class PasswordResetPage
             return new HtmlPage(StatusCodes.Status400BadRequest, Title, AskForm(Messages.BadEmail));
         }
 
-        if (!limits.TryAcquireResetMail(email.Value.Key))
+        // Whether the address has an account is found out in the background, so this answer takes as long either way.
+        if (!mails.TryEnqueue(new ResetRequest(email.Value.Key)))
         {
-            return TooMany();
-        }
-
-        var account = await store.FindAccountByEmailAsync(email.Value.Key);
-        if (account is not null)
-        {
-            var settings = resetSettings.Value;
-            var secret = SessionTokens.Create();
-            var now = clock.GetUtcNow();
-            await store.AddResetLinkAsync(account.Id, SessionTokens.Hash(secret), now + settings.LinkLifetime, now);
-            var link = $"{settings.PublicBaseUrl.TrimEnd('/')}{Path}#{LinkSecretName}={secret}";
-            var queued = mails.TryEnqueue(new ResetMail(account.Email, account.Name, link, settings.LinkLifetimeMinutes));
-            var log = loggers.CreateLogger(typeof(PasswordResetPage));
-            if (queued)
-                log.ResetLinkMade(account.Id);
-            else
-                log.ResetLinkDropped(account.Id);
+            loggers.CreateLogger(typeof(PasswordResetPage)).ResetRequestDropped();
         }
 
         return new HtmlPage(StatusCodes.Status200OK, "Please check your e-mail",

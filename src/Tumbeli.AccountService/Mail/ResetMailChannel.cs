@@ -2,14 +2,17 @@ using System.Threading.Channels;
 
 namespace Tumbeli.AccountService.Mail;
 
-/// <summary>Reset mails are sent in the background, so the page answers as fast whether or not the e-mail has an account.</summary>
+/// <summary>
+/// Asks for reset links, handled in the background: the page does the same work whether or not the address has an
+/// account, so neither its answer nor its timing tells which addresses have one.
+/// </summary>
 public sealed class ResetMailChannel
 {
-    private readonly Channel<ResetMail> _channel = Channel.CreateBounded<ResetMail>(
+    private readonly Channel<ResetRequest> _channel = Channel.CreateBounded<ResetRequest>(
         new BoundedChannelOptions(1000) { FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true });
 
-    /// <summary>False when the queue is full; the mail is then dropped.</summary>
-    public bool TryEnqueue(ResetMail mail) => _channel.Writer.TryWrite(mail);
+    /// <summary>False when the queue is full; the ask is then dropped.</summary>
+    public bool TryEnqueue(ResetRequest request) => _channel.Writer.TryWrite(request);
 
-    public IAsyncEnumerable<ResetMail> ReadAllAsync(CancellationToken cancellationToken) => _channel.Reader.ReadAllAsync(cancellationToken);
+    public IAsyncEnumerable<ResetRequest> ReadAllAsync(CancellationToken cancellationToken) => _channel.Reader.ReadAllAsync(cancellationToken);
 }

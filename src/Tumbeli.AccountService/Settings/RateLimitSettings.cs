@@ -17,7 +17,7 @@ public sealed class RateLimitSettings
     /// <summary>Attempts per e-mail address from all client addresses that never signed in to it, per e-mail window.</summary>
     public int EmailAllAddressesPermits { get; set; } = 100;
 
-    /// <summary>Reset links sent per e-mail address and window.</summary>
+    /// <summary>Reset links sent per account and window; asks past it get the usual page and no mail.</summary>
     public int ResetEmailPermits { get; set; } = 3;
 
     public int ResetEmailWindowSeconds { get; set; } = 3600;

@@ -68,7 +68,10 @@ public sealed class ServiceHost : WebApplicationFactory<Program>
 
     public string Outbox => Path.Combine(Folder, "outbox");
 
-    public IAccountStore Store => Services.GetRequiredService<IAccountStore>();
+    public IAccountStore Store => Services.GetRequiredService<IAccountStore>() is GatedAccountStore gated ? gated.Inner : Services.GetRequiredService<IAccountStore>();
+
+    /// <summary>The service's store, which lets a test hold up e-mail lookups.</summary>
+    public GatedAccountStore GatedStore => (GatedAccountStore)Services.GetRequiredService<IAccountStore>();
 
     /// <summary>A client whose requests arrive from <paramref name="remoteAddress"/>, as if over a real connection.</summary>
     public AccountClient ClientFrom(string remoteAddress, string baseAddress = "http://localhost")
@@ -124,7 +127,13 @@ public sealed class ServiceHost : WebApplicationFactory<Program>
     {
         builder.ConfigureAppConfiguration((_, configuration) => configuration.AddInMemoryCollection(_settings));
         builder.ConfigureLogging(logging => logging.AddProvider(Logs));
-        builder.ConfigureTestServices(services => services.AddSingleton<TimeProvider>(Clock));
+        builder.ConfigureTestServices(services =>
+        {
+            services.AddSingleton<TimeProvider>(Clock);
+            var store = services.Last(service => service.ServiceType == typeof(IAccountStore));
+            services.Remove(store);
+            services.AddSingleton<IAccountStore>(provider => new GatedAccountStore((IAccountStore)store.ImplementationFactory!(provider)));
+        });
     }
 
     // Database names are made here from a GUID; nothing outside reaches this text.
