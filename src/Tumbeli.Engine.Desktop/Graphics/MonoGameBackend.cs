@@ -1,3 +1,4 @@
+using Tumbeli.Engine.Desktop.Platform;
 using Tumbeli.Engine.Hosting;
 
 namespace Tumbeli.Engine.Desktop.Graphics;
@@ -11,6 +12,7 @@ public sealed class MonoGameBackend(string title, bool drawEveryFrame = false) :
     /// <inheritdoc />
     public void Run(FrameLoop frames)
     {
+        SoftwareRendererThreads.Limit();
         using var game = new WindowGame(frames, title, drawEveryFrame);
         game.Run();
         frames.World.Log.Line($"window closed after {frames.World.FrameCount} frames, {game.FramesDrawn} drawn");

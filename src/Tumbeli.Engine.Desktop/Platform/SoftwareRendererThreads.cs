@@ -1,0 +1,25 @@
+using System.Runtime.InteropServices;
+
+namespace Tumbeli.Engine.Desktop.Platform;
+
+/// <summary>
+/// Mesa's software renderer (llvmpipe) splits every frame over one thread per core; for a canvas this small the
+/// handing out and waiting cost more CPU than the drawing they share, so it is given a few threads unless told otherwise.
+/// </summary>
+internal static class SoftwareRendererThreads
+{
+    private const string Variable = "LP_NUM_THREADS";
+    private const string Threads = "2";
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int SetEnvFunction([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+
+    /// <summary>Sets the thread count in the C library's environment (which the driver reads), keeping one already set.</summary>
+    public static void Limit()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Variable) is { Length: > 0 })
+            return;
+        if (NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "setenv", out var address))
+            _ = Marshal.GetDelegateForFunctionPointer<SetEnvFunction>(address)(Variable, Threads, 0);
+    }
+}
