@@ -10,8 +10,13 @@ public static class ExternalTool
     /// <summary>Runs a program and returns what it printed.</summary>
     public static string Output(string program, params string[] arguments) => Run(program, arguments, null);
 
+    /// <summary>Runs a program and returns what it printed on standard output and on standard error.</summary>
+    public static (string Output, string Errors) OutputAndErrors(string program, params string[] arguments) => Start(program, arguments, null);
+
     /// <summary>Runs a program; when feed is given it writes the program's standard input.</summary>
-    public static string Run(string program, IReadOnlyList<string> arguments, Action<Stream>? feed)
+    public static string Run(string program, IReadOnlyList<string> arguments, Action<Stream>? feed) => Start(program, arguments, feed).Output;
+
+    private static (string Output, string Errors) Start(string program, IReadOnlyList<string> arguments, Action<Stream>? feed)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -32,7 +37,7 @@ public static class ExternalTool
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            throw new ExternalToolException($"{program} could not be started ({e.Message}); run tools/build-content.sh to install it");
+            throw new ExternalToolException($"{program} could not be started ({e.Message}); tools/build-content.sh and tools/voice-check.sh install what they use");
         }
         using var process = started ?? throw new ExternalToolException($"{program} could not be started");
         var errors = process.StandardError.ReadToEndAsync();
@@ -45,6 +50,6 @@ public static class ExternalTool
         process.WaitForExit();
         if (process.ExitCode != 0)
             throw new ExternalToolException($"{program} {string.Join(' ', arguments)} failed ({process.ExitCode}): {errors.Result}{output.Result}");
-        return output.Result;
+        return (output.Result, errors.Result);
     }
 }

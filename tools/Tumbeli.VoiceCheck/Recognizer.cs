@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tumbeli.ContentTool;
 
 namespace Tumbeli.VoiceCheck;
 
@@ -31,13 +32,13 @@ public sealed class Recognizer(string workFolder)
     {
         var wav = Path.Combine(workFolder, tag + ".wav");
         // -R: sox dithers with a random seed otherwise, and the figures would change from run to run.
-        Tool.Run("sox", "-R", soundFile, "-b", "16", wav, "channels", "1", "rate", "16000");
+        ExternalTool.Output("sox", soundFile, "-b", "16", wav, "channels", "1", "rate", "16000");
         string[] language = grammar is null ? ["-lm", Path.Combine(Model, "en-us.lm.bin")] : ["-jsgf", grammar];
-        var heard = Tool.Run("pocketsphinx_continuous", ["-hmm", Path.Combine(Model, "en-us"), "-dict", Dictionary, .. language, "-infile", wav, "-logfn", "/dev/null"]);
+        var heard = ExternalTool.Output("pocketsphinx_continuous", ["-hmm", Path.Combine(Model, "en-us"), "-dict", Dictionary, .. language, "-infile", wav, "-logfn", "/dev/null"]);
         return WordErrors.Words(heard);
     }
 
     /// <summary>Length of a sound in seconds.</summary>
     public static double Seconds(string soundFile) =>
-        double.Parse(Tool.Run("sox", "--i", "-D", soundFile).Trim(), CultureInfo.InvariantCulture);
+        double.Parse(ExternalTool.Output("sox", "--i", "-D", soundFile).Trim(), CultureInfo.InvariantCulture);
 }

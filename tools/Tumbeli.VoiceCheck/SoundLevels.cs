@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Tumbeli.ContentTool;
 
 namespace Tumbeli.VoiceCheck;
 
@@ -26,7 +27,7 @@ public sealed class SoundLevels
         var found = new ConcurrentDictionary<string, (double Peak, double Rms, double Length)>();
         Parallel.ForEach(files, parallel, file =>
         {
-            var stats = Tool.RunBoth("sox", "-R", file, "-n", "stats").Errors;
+            var stats = ExternalTool.OutputAndErrors("sox", file, "-n", "stats").Errors;
             found[file] = (Stat(stats, "Pk lev dB", file), Stat(stats, "RMS lev dB", file), Stat(stats, "Length s", file));
         });
         var levels = new SoundLevels
