@@ -1,6 +1,5 @@
 using System.Collections;
 using Tumbeli.Engine.Layout;
-using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Activities;
 
@@ -95,12 +94,6 @@ public class VocaScrollRect : PagedSnapList<VocButton>
         FillAroundStartingPage(words, ShowPicture);
     }
 
-    /// <inheritdoc />
-    public override void RefreshDisplay()
-    {
-        base.RefreshDisplay();
-        KeepKeysOnCurrentPage();
-    }
 
     /// <summary>Plays the word of card seq.</summary>
     public void PlayWordSnd(int seq)
@@ -124,7 +117,6 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     {
         World.Log.Line("CheckChildsStatus");
         base.CheckChildsStatus();
-        KeepKeysOnCurrentPage();
     }
 
     /// <inheritdoc />
@@ -154,16 +146,6 @@ public class VocaScrollRect : PagedSnapList<VocButton>
             return;
         myVocChilds[i].StopSentAni();
         myVocChilds[i].StopTxtAni();
-    }
-
-    // Tab and the arrows move among what the child sees: the cards out of view take no key selection.
-    private void KeepKeysOnCurrentPage()
-    {
-        for (var i = 0; i < myVocChilds.Length; i++)
-        {
-            foreach (var button in myVocChilds[i].Object.GetComponentsInChildren<Button>(includeInactive: true))
-                button.Navigable = i == _currentPage && i < _pageCount;
-        }
     }
 
     private void ShowPicture(int i)
