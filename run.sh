@@ -10,14 +10,7 @@ ensure_packages libvlc5 vlc-plugin-base libgl1-mesa-dri curl
 
 echo "Building..."
 dotnet build Tumbeli.sln -c Release -v quiet -nologo >/dev/null
-# The app is compiled ahead of time (ReadyToRun), so it starts without waiting for the JIT.
-case "$(uname -m)" in
-  aarch64 | arm64) rid=linux-arm64 ;;
-  *) rid=linux-x64 ;;
-esac
-app_dir=src/Tumbeli.App/bin/Release/net10.0/$rid/publish
-dotnet publish src/Tumbeli.App -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
-  -o "$app_dir" -v quiet -nologo >/dev/null
+app_dir=$(publish_app)
 
 service_url="${TUMBELI_ACCOUNT_URL:-http://127.0.0.1:5080}"
 service_pid=""

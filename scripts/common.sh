@@ -1,4 +1,4 @@
-# Shared helpers for run.sh and test.sh: install missing Debian packages and NuGet packages.
+# Shared helpers for run.sh, test.sh and the benches: install missing Debian packages, publish the app.
 
 as_root() {
   if [ "$(id -u)" -eq 0 ]; then "$@"; else sudo "$@"; fi
@@ -19,4 +19,18 @@ ensure_packages() {
 
 ensure_dotnet() {
   command -v dotnet >/dev/null || { echo "The .NET SDK (dotnet) is needed on PATH." >&2; exit 1; }
+}
+
+# publish_app: builds the app as it ships, compiled ahead of time (ReadyToRun) so it starts without waiting for
+# the JIT, and prints the folder that holds tumbeli.dll.
+publish_app() {
+  local rid dir
+  case "$(uname -m)" in
+    aarch64 | arm64) rid=linux-arm64 ;;
+    *) rid=linux-x64 ;;
+  esac
+  dir=src/Tumbeli.App/bin/Release/net10.0/$rid/publish
+  dotnet publish src/Tumbeli.App -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
+    -o "$dir" -v quiet -nologo >/dev/null
+  echo "$dir"
 }

@@ -6,7 +6,7 @@
 #
 # usage: bench/window/app-figures.sh [--runs N] [--cycles N] [--app LABEL=PATH]...
 #   --app LABEL=PATH  measures the build PATH/tumbeli.dll under LABEL; several --app are measured interleaved,
-#                     one column each (default: this tree's Release build)
+#                     one column each (default: this tree's app as run.sh publishes it)
 # Figures are medians of the runs (the cycles walk runs once per build). MALLOC_ARENA_MAX defaults to 2.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -24,9 +24,9 @@ while [ $# -gt 0 ]; do
   esac
 done
 if [ ${#paths[@]} -eq 0 ]; then
-  dotnet build src/Tumbeli.App -c Release -v quiet -nologo >/dev/null
+  . scripts/common.sh
   labels=(this)
-  paths=(src/Tumbeli.App/bin/Release/net10.0/tumbeli.dll)
+  paths=("$(publish_app)/tumbeli.dll")
 fi
 export MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-2}
 content=$(pwd)/content
