@@ -36,6 +36,7 @@ internal sealed class WindowGame : Game
     private bool _canvasValid;
     private int _drawnVersion;
     private bool _presentPending = true;
+    private bool _paced = true;
     private Scene? _drawnScene;
 
     public WindowGame(FrameLoop loop, string title, bool drawEveryFrame)
@@ -97,7 +98,10 @@ internal sealed class WindowGame : Game
         _lastFrame = now;
         // Asked for during the last frame, done now that it has been shown.
         var collected = MemoryCompactor.CompactIfRequested();
+        // A frame that began or ended unpaced is followed at once: that is how a loading screen hands over to its next scene.
+        var paced = _world.Time.PacesFrames;
         _loop.RunFrame(seconds, _draw);
+        _paced = paced && _world.Time.PacesFrames;
         _renderer!.Sweep(_world.FrameCount, collected);
 
         while (_loop.TakeShotRequest() is { } path)
@@ -179,13 +183,18 @@ internal sealed class WindowGame : Game
 
     /// <summary>
     /// Sleeps until the next step of the frame clock, at the end of a tick so the next one starts with fresh
-    /// window events. Steps follow each other without drift; after a stall the clock starts again from now
-    /// instead of racing through the missed frames.
+    /// window events. Steps follow each other without drift; after a stall or an unpaced frame the clock starts
+    /// again from now instead of racing through the missed frames.
     /// </summary>
     private void WaitForNextFrame()
     {
         var step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / _frameRate);
         var now = _clock.Elapsed;
+        if (!_paced)
+        {
+            _nextFrame = now;
+            return;
+        }
         _nextFrame += step;
         if (_nextFrame < now - step)
             _nextFrame = now;
