@@ -22,8 +22,9 @@ internal sealed class WindowGame : Game
     private const int DefaultFrameRate = 30;
     private const int MaxFrameRate = 240;
 
-    private readonly FrameLoop _loop;
-    private readonly World _world;
+    // Set by Run before MonoGame calls any of the overrides below.
+    private FrameLoop _loop = null!;
+    private World _world = null!;
     private readonly Stopwatch _clock = new();
     private readonly Action _draw;
     private readonly bool _drawEveryFrame;
@@ -39,10 +40,9 @@ internal sealed class WindowGame : Game
     private bool _paced = true;
     private Scene? _drawnScene;
 
-    public WindowGame(FrameLoop loop, string title, bool drawEveryFrame)
+    /// <summary>Opens the window, not shown yet; <see cref="Run(FrameLoop)"/> shows it and runs the frames.</summary>
+    public WindowGame(string title, bool drawEveryFrame)
     {
-        _loop = loop;
-        _world = loop.World;
         _drawEveryFrame = drawEveryFrame;
         _ = new GraphicsDeviceManager(this)
         {
@@ -60,7 +60,6 @@ internal sealed class WindowGame : Game
         Window.Title = title;
         // The canvas is drawn at the window's pixel size, so a new size needs a new drawing.
         Window.ClientSizeChanged += (_, _) => _canvasValid = false;
-        ApplyFrameRate();
         _draw = DrawCanvas;
     }
 
@@ -69,6 +68,15 @@ internal sealed class WindowGame : Game
 
     /// <summary>Where the canvas sits in the window now.</summary>
     public Letterbox Letterbox => new(Window.ClientBounds.Width, Window.ClientBounds.Height);
+
+    /// <summary>Runs the frames until the loop should quit or the window is closed.</summary>
+    public void Run(FrameLoop loop)
+    {
+        _loop = loop;
+        _world = loop.World;
+        ApplyFrameRate();
+        Run();
+    }
 
     protected override void Initialize()
     {
