@@ -3,6 +3,7 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Graphics;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
 using Tumbeli.Engine.Scripting;
@@ -118,8 +119,11 @@ public static class DesktopHost
                 script = new ScriptRunner(world, File.ReadAllText(options.Script), name => loop!.RequestNamedShot(name));
             }
             loop = new FrameLoop(world, options, script);
+            var shared = world.Resources.UndecodedPictures();
             world.Scenes.Load(scene);
             world.Scenes.ApplySwitchNow();
+            if (!options.Headless)
+                DecodeAhead(world.Resources.UndecodedPictures().Except(shared).ToList());
             return new Started(prefs, loop, script);
         }
         catch
@@ -132,6 +136,13 @@ public static class DesktopHost
     /// <summary>Whether the environment variable NAME_DRAW_EVERY_FRAME (after the command) is "1".</summary>
     private static bool DrawsEveryFrame(AppDefinition app) =>
         Environment.GetEnvironmentVariable(app.CommandName.ToUpperInvariant() + "_DRAW_EVERY_FRAME") == "1";
+
+    /// <summary>Decodes the first scene's pictures on another thread while the window is still opening, so its first frame need not.</summary>
+    private static void DecodeAhead(List<Picture> pictures)
+    {
+        if (pictures.Count > 0)
+            _ = Task.Run(() => pictures.ForEach(p => p.DecodeAhead()));
+    }
 
     /// <summary>What a started app runs on: its preferences (closed after the last frame), frames and script.</summary>
     private sealed record Started(SqlitePreferenceStore Prefs, FrameLoop Loop, ScriptRunner? Script);
