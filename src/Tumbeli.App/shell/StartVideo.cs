@@ -74,6 +74,8 @@ public class StartVideo : Component
         }
         else
         {
+            // Nothing moves on this screen while it loads, so there is nothing to pace: Main comes as soon as it can.
+            World.Time.PacesFrames = false;
             StartRoutine(StartLoadScene(nextScene));
             vstatus = VideoStatus.Done;
         }
@@ -105,6 +107,7 @@ public class StartVideo : Component
 
     protected override void OnDestroy()
     {
+        World.Time.PacesFrames = true;
         if (videoCtrl != null)
             videoCtrl.ErrorOccurred -= OnVideoError;
     }

@@ -10,11 +10,36 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 public sealed class MonoGameBackend(string title, bool drawEveryFrame = false) : IDisplayBackend
 {
     /// <inheritdoc />
-    public void Run(FrameLoop frames)
+    public void Run(FrameLoop frames) => Run(() => frames);
+
+    /// <summary>
+    /// Opens the window while <paramref name="prepare"/> makes the frames on another thread, then runs them; false,
+    /// with no window shown, when it makes none. What it throws is thrown here.
+    /// </summary>
+    public bool Run(Func<FrameLoop?> prepare)
     {
+        // Before the other thread starts: this sets the process environment.
         SoftwareRendererThreads.Limit();
-        using var game = new WindowGame(frames, title, drawEveryFrame);
-        game.Run();
-        frames.World.Log.Line($"window closed after {frames.World.FrameCount} frames, {game.FramesDrawn} drawn");
+        var preparing = Task.Run(prepare);
+        WindowGame game;
+        try
+        {
+            game = new WindowGame(title, drawEveryFrame);
+        }
+        catch
+        {
+            // No window: what the other thread opened is closed by its owner, once it is done.
+            ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
+            throw;
+        }
+        using (game)
+        {
+            var frames = preparing.GetAwaiter().GetResult();
+            if (frames == null)
+                return false;
+            game.Run(frames);
+            frames.World.Log.Line($"window closed after {frames.World.FrameCount} frames, {game.FramesDrawn} drawn");
+        }
+        return true;
     }
 }

@@ -22,8 +22,9 @@ internal sealed class WindowGame : Game
     private const int DefaultFrameRate = 30;
     private const int MaxFrameRate = 240;
 
-    private readonly FrameLoop _loop;
-    private readonly World _world;
+    // Set by Run before MonoGame calls any of the overrides below.
+    private FrameLoop _loop = null!;
+    private World _world = null!;
     private readonly Stopwatch _clock = new();
     private readonly Action _draw;
     private readonly bool _drawEveryFrame;
@@ -36,12 +37,12 @@ internal sealed class WindowGame : Game
     private bool _canvasValid;
     private int _drawnVersion;
     private bool _presentPending = true;
+    private bool _paced = true;
     private Scene? _drawnScene;
 
-    public WindowGame(FrameLoop loop, string title, bool drawEveryFrame)
+    /// <summary>Opens the window, not shown yet; <see cref="Run(FrameLoop)"/> shows it and runs the frames.</summary>
+    public WindowGame(string title, bool drawEveryFrame)
     {
-        _loop = loop;
-        _world = loop.World;
         _drawEveryFrame = drawEveryFrame;
         _ = new GraphicsDeviceManager(this)
         {
@@ -59,7 +60,6 @@ internal sealed class WindowGame : Game
         Window.Title = title;
         // The canvas is drawn at the window's pixel size, so a new size needs a new drawing.
         Window.ClientSizeChanged += (_, _) => _canvasValid = false;
-        ApplyFrameRate();
         _draw = DrawCanvas;
     }
 
@@ -68,6 +68,15 @@ internal sealed class WindowGame : Game
 
     /// <summary>Where the canvas sits in the window now.</summary>
     public Letterbox Letterbox => new(Window.ClientBounds.Width, Window.ClientBounds.Height);
+
+    /// <summary>Runs the frames until the loop should quit or the window is closed.</summary>
+    public void Run(FrameLoop loop)
+    {
+        _loop = loop;
+        _world = loop.World;
+        ApplyFrameRate();
+        Run();
+    }
 
     protected override void Initialize()
     {
@@ -97,7 +106,10 @@ internal sealed class WindowGame : Game
         _lastFrame = now;
         // Asked for during the last frame, done now that it has been shown.
         var collected = MemoryCompactor.CompactIfRequested();
+        // A frame that began or ended unpaced is followed at once: that is how a loading screen hands over to its next scene.
+        var paced = _world.Time.PacesFrames;
         _loop.RunFrame(seconds, _draw);
+        _paced = paced && _world.Time.PacesFrames;
         _renderer!.Sweep(_world.FrameCount, collected);
 
         while (_loop.TakeShotRequest() is { } path)
@@ -179,13 +191,18 @@ internal sealed class WindowGame : Game
 
     /// <summary>
     /// Sleeps until the next step of the frame clock, at the end of a tick so the next one starts with fresh
-    /// window events. Steps follow each other without drift; after a stall the clock starts again from now
-    /// instead of racing through the missed frames.
+    /// window events. Steps follow each other without drift; after a stall or an unpaced frame the clock starts
+    /// again from now instead of racing through the missed frames.
     /// </summary>
     private void WaitForNextFrame()
     {
         var step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / _frameRate);
         var now = _clock.Elapsed;
+        if (!_paced)
+        {
+            _nextFrame = now;
+            return;
+        }
         _nextFrame += step;
         if (_nextFrame < now - step)
             _nextFrame = now;

@@ -3,6 +3,7 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Graphics;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
 using Tumbeli.Engine.Scripting;
@@ -40,43 +41,31 @@ public static class DesktopHost
             return BadOptions;
         }
         using var log = new Log(dataFolder, options.Quiet, app.LogFileName);
-        var info = new AppInfo(dataFolder, log, System.Reflection.Assembly.GetEntryAssembly());
-        using var prefs = new SqlitePreferenceStore(info.DataFolder, log);
-        var contentRoot = options.ContentDir ?? FindContentFolder(app);
-        var resources = new ResourceStore(contentRoot, log);
-        var world = new World(log, prefs, resources, info) { IsHeadless = options.Headless };
-        if (!options.Headless)
-            DesktopDevices.Attach(world);
-        log.Line($"{app.Name} {info.Version} data={info.DataFolder} content={contentRoot}");
-
-        app.Setup(world, options);
-        if (!world.Scenes.IsKnown(GalleryScene.Name))
-            GalleryScene.Register(world);
-        var scene = options.Scene ?? app.FirstScene;
-        if (!world.Scenes.IsKnown(scene))
+        Started? started = null;
+        try
         {
-            Console.Error.WriteLine($"{app.CommandName}: unknown scene '{scene}'");
-            Console.Error.WriteLine(app.Usage);
-            return BadOptions;
-        }
-
-        FrameLoop? loop = null;
-        ScriptRunner? script = null;
-        if (options.Script != null)
-        {
-            if (!File.Exists(options.Script))
+            if (options.Headless)
             {
-                Console.Error.WriteLine($"{app.CommandName}: no script file '{options.Script}'");
-                return BadOptions;
+                started = Start(options, app, dataFolder, log);
+                if (started == null)
+                    return BadOptions;
+                new HeadlessBackend().Run(started.Loop);
             }
-            script = new ScriptRunner(world, File.ReadAllText(options.Script), name => loop!.RequestNamedShot(name));
+            else
+            {
+                // The window and its GL take longest to open; meanwhile another thread opens the preferences, reads the
+                // course and builds the first scene. Bad options are known before the window is shown.
+                var window = new MonoGameBackend(app.WindowTitle ?? app.Name, DrawsEveryFrame(app));
+                if (!window.Run(() => (started = Start(options, app, dataFolder, log))?.Loop))
+                    return BadOptions;
+            }
         }
-        loop = new FrameLoop(world, options, script);
-        world.Scenes.Load(scene);
-        world.Scenes.ApplySwitchNow();
-
-        IDisplayBackend backend = options.Headless ? new HeadlessBackend() : new MonoGameBackend(app.WindowTitle ?? app.Name, DrawsEveryFrame(app));
-        backend.Run(loop);
+        finally
+        {
+            started?.Prefs.Dispose();
+        }
+        // Both ways above return first when nothing was started.
+        var (loop, script) = (started!.Loop, started.Script);
         // Only the app's own quit can be the effect of the script's last line; a frame limit is not.
         if (loop.QuitByApp)
             script?.AppQuit();
@@ -88,9 +77,75 @@ public static class DesktopHost
         return script is { IsFinished: false } ? 3 : loop.ExitCode;
     }
 
+    /// <summary>
+    /// Opens the preferences, makes the world with the app's scenes and activates the first scene; null (with the
+    /// messages printed and nothing left open) when the options name an unknown scene or a missing script.
+    /// </summary>
+    private static Started? Start(HostOptions options, AppDefinition app, string dataFolder, Log log)
+    {
+        var info = new AppInfo(dataFolder, log, System.Reflection.Assembly.GetEntryAssembly());
+        var prefs = new SqlitePreferenceStore(info.DataFolder, log);
+        try
+        {
+            var contentRoot = options.ContentDir ?? FindContentFolder(app);
+            var resources = new ResourceStore(contentRoot, log);
+            var world = new World(log, prefs, resources, info) { IsHeadless = options.Headless };
+            if (!options.Headless)
+                DesktopDevices.Attach(world);
+            log.Line($"{app.Name} {info.Version} data={info.DataFolder} content={contentRoot}");
+
+            app.Setup(world, options);
+            if (!world.Scenes.IsKnown(GalleryScene.Name))
+                GalleryScene.Register(world);
+            var scene = options.Scene ?? app.FirstScene;
+            if (!world.Scenes.IsKnown(scene))
+            {
+                Console.Error.WriteLine($"{app.CommandName}: unknown scene '{scene}'");
+                Console.Error.WriteLine(app.Usage);
+                prefs.Dispose();
+                return null;
+            }
+
+            FrameLoop? loop = null;
+            ScriptRunner? script = null;
+            if (options.Script != null)
+            {
+                if (!File.Exists(options.Script))
+                {
+                    Console.Error.WriteLine($"{app.CommandName}: no script file '{options.Script}'");
+                    prefs.Dispose();
+                    return null;
+                }
+                script = new ScriptRunner(world, File.ReadAllText(options.Script), name => loop!.RequestNamedShot(name));
+            }
+            loop = new FrameLoop(world, options, script);
+            var shared = world.Resources.UndecodedPictures();
+            world.Scenes.Load(scene);
+            world.Scenes.ApplySwitchNow();
+            if (!options.Headless)
+                DecodeAhead(world.Resources.UndecodedPictures().Except(shared).ToList());
+            return new Started(prefs, loop, script);
+        }
+        catch
+        {
+            prefs.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Whether the environment variable NAME_DRAW_EVERY_FRAME (after the command) is "1".</summary>
     private static bool DrawsEveryFrame(AppDefinition app) =>
         Environment.GetEnvironmentVariable(app.CommandName.ToUpperInvariant() + "_DRAW_EVERY_FRAME") == "1";
+
+    /// <summary>Decodes the first scene's pictures on another thread while the window is still opening, so its first frame need not.</summary>
+    private static void DecodeAhead(List<Picture> pictures)
+    {
+        if (pictures.Count > 0)
+            _ = Task.Run(() => pictures.ForEach(p => p.DecodeAhead()));
+    }
+
+    /// <summary>What a started app runs on: its preferences (closed after the last frame), frames and script.</summary>
+    private sealed record Started(SqlitePreferenceStore Prefs, FrameLoop Loop, ScriptRunner? Script);
 
     /// <summary>The folder the app's content variable names, else the content folder next to the program or the nearest one above it.</summary>
     private static string FindContentFolder(AppDefinition app)

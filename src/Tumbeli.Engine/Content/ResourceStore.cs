@@ -116,6 +116,18 @@ public sealed class ResourceStore
         return picture;
     }
 
+    /// <summary>The cached pictures, still referenced, whose pixels have not been decoded yet.</summary>
+    internal List<Picture> UndecodedPictures()
+    {
+        var undecoded = new List<Picture>();
+        foreach (var entry in _pictures.Values)
+        {
+            if (entry.TryGetTarget(out var picture) && !picture.HasPixels)
+                undecoded.Add(picture);
+        }
+        return undecoded;
+    }
+
     /// <summary>The file's RGBA pixels, or null (with a log line) when its body turns out damaged.</summary>
     private byte[]? Decode(string path, string name)
     {

@@ -76,6 +76,13 @@ public sealed class Picture
         return new Picture(width, height, null, decode, name);
     }
 
+    /// <summary>Decodes the pixels of a picture read from a file now, on any thread, unless they are in memory already.</summary>
+    internal void DecodeAhead()
+    {
+        if (_gate != null && _pixels == null)
+            Decode();
+    }
+
     /// <summary>Lets the pixels of a decoded, never edited picture go until they are next asked for; others keep theirs.</summary>
     internal void ReleasePixels()
     {
@@ -108,9 +115,11 @@ public sealed class Picture
             if (_pixels != null)
                 return _pixels;
             var decoded = _decode!();
-            _pixels = decoded != null && decoded.LongLength == (long)Width * Height * 4 ? decoded : new byte[Width * Height * 4];
-            _decodedOpaque = AllOpaque(_pixels);
-            return _pixels;
+            var pixels = decoded != null && decoded.LongLength == (long)Width * Height * 4 ? decoded : new byte[Width * Height * 4];
+            _decodedOpaque = AllOpaque(pixels);
+            // Published last: a reader on another thread that sees the pixels sees their opacity too.
+            Volatile.Write(ref _pixels, pixels);
+            return pixels;
         }
     }
 }

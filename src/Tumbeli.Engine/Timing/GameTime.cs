@@ -39,6 +39,12 @@ public sealed class GameTime
     /// <summary>Whether the screen may dim and sleep; false keeps it awake.</summary>
     public bool ScreenMaySleep { get; set; } = true;
 
+    /// <summary>
+    /// Whether the host waits for its frame clock between frames; a still loading screen turns it off so that its
+    /// frames, and the first frame of the scene after it, follow each other at once.
+    /// </summary>
+    public bool PacesFrames { get; set; } = true;
+
     private double _physicsDebt;
 
     internal void BeginFrame(float realSeconds)

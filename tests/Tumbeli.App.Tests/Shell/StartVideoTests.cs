@@ -94,6 +94,19 @@ public sealed class StartVideoTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void OnlyTheStillLoadingScreenRunsItsFramesUnpacedAndMainIsPacedAgain(bool skipIntro, bool pacedWhileStarting)
+    {
+        _start.Launch(skipIntro);
+
+        _start.Test.Frames();
+        Assert.Equal(pacedWhileStarting, _start.World.Time.PacesFrames);
+        Assert.True(_start.FramesUntilMain(skipIntro ? 0.5f : 10f) > 0);
+        Assert.True(_start.World.Time.PacesFrames);
+    }
+
+    [Theory]
     [InlineData("missing", false, 0f, 0.3f, "no such video file")]
     [InlineData("not a video", false, 0f, 0.3f, "video 'video/opening.mp4': error 1/")]
     [InlineData("shipped", true, 8f, 8.4f, "Opening video did not play within 8 s (state Ready)")]

@@ -131,6 +131,20 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task Pictures_decoded_ahead_on_another_thread_are_listed_until_then_and_give_the_same_pixels()
+    {
+        var ahead = _store.LoadPicture("pic/apple")!;
+        var drawn = _store.LoadPicture("pic/both")!;
+        _ = drawn.Pixels;
+
+        Assert.Equal([ahead], _store.UndecodedPictures());
+        await Task.Run(ahead.DecodeAhead);
+        Assert.Empty(_store.UndecodedPictures());
+        Assert.Equal(drawn.Pixels, ahead.Pixels);
+        Assert.Equal(drawn.IsOpaque, ahead.IsOpaque);
+    }
+
+    [Fact]
     public void Missing_and_undecodable_pictures_are_null_with_one_log_line_each()
     {
         Assert.Null(_store.LoadPicture("pic/broken"));

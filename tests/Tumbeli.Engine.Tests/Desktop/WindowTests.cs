@@ -168,6 +168,40 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    // The world is made on another thread while the window opens: what it finds wrong must still end the run as before.
+    [WindowFact]
+    public void Bad_options_found_while_the_window_opens_exit_with_2_before_any_frame()
+    {
+        (string[] Options, string Message)[] cases =
+        [
+            (["--scene", "NoSuchScene"], "unknown scene 'NoSuchScene'"),
+            (["--script", Path.Combine(_folder, "missing.txt")], "no script file"),
+        ];
+        foreach (var (options, message) in cases)
+        {
+            using var app = WindowApp.Start([.. options, "--data-dir", _folder]);
+
+            Assert.True(app.WaitForExit(RunLimit) == 2, app.Output);
+            Assert.Contains(message, app.Output);
+            Assert.DoesNotContain("window closed", app.Output);
+        }
+    }
+
+    [WindowFact]
+    public void An_unreadable_course_read_while_the_window_opens_shows_the_error_screen()
+    {
+        var content = Path.Combine(_folder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "json"));
+        File.WriteAllText(Path.Combine(content, "json", "basicwordsb.json"), "{ this is not a course");
+        var script = Path.Combine(_folder, "error.txt");
+        File.WriteAllText(script, "until 10 expect-scene ShowError\nwait 0.5\n");
+        using var app = WindowApp.Start("--skip-intro", "--content", content, "--script", script, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+        Assert.Contains("Scene ShowError drawn", app.Output);
+        Assert.DoesNotContain("Scene Main active", app.Output);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_folder))
