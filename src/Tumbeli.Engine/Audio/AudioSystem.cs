@@ -20,6 +20,7 @@ public sealed class AudioSystem
     private readonly List<string> _deadNames = [];
     private IAudioDevice? _device;
     private bool _deviceProbed;
+    private int _lastVisualVersion = -1;
     private float _volume = 1f;
 
     internal AudioSystem(World world)
@@ -99,9 +100,15 @@ public sealed class AudioSystem
 
     private void OnFrameStarted()
     {
-        // Probing takes a moment; do it on the first frame rather than in the middle of the first click.
+        // Probing takes a moment: do it on the first frame whose picture did not change once no scene is loading (the
+        // first real screen is up by then, and no click waits for it), unless a sound asked for the device before.
         if (!_deviceProbed)
-            _ = Device;
+        {
+            var version = _world.VisualVersion;
+            if (version == _lastVisualVersion && !_world.Scenes.IsSwitching)
+                _ = Device;
+            _lastVisualVersion = version;
+        }
         // Headless runs must give the same frames every time, so a clip asked for in one frame is ready by the next.
         if (_decoding.Count > 0)
         {

@@ -22,6 +22,9 @@ public sealed class SceneManager
     /// <summary>The active scene's name, or "" before the first load.</summary>
     public string ActiveSceneName => ActiveScene?.Name ?? "";
 
+    /// <summary>Whether a scene is being loaded in the background or a switch is waiting for the end of the frame.</summary>
+    internal bool IsSwitching => _loads.Count > 0 || _switchTo != null || _switchLoad != null;
+
     /// <summary>Registers a scene by name with the code that builds its objects.</summary>
     public void Register(string name, Action<World> build) => _builders[name] = build;
 

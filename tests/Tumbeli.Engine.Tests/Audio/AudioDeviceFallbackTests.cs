@@ -44,6 +44,58 @@ public sealed class AudioDeviceFallbackTests
     }
 
     [Fact]
+    public void The_device_is_probed_on_the_first_still_frame_once_no_scene_loads()
+    {
+        int probes = 0;
+        using var test = new WindowedAudioWorld(() =>
+        {
+            probes++;
+            throw new NoAudioHardwareException("none");
+        });
+
+        for (int i = 0; i < 5; i++)
+        {
+            test.World.MarkVisualChange();
+            test.World.RunFrame(TestWorld.Frame);
+        }
+        Assert.Equal(0, probes);
+
+        // A still loading screen is not yet the screen the device can wait for.
+        test.World.Scenes.Register("Next", _ => { });
+        var load = test.World.Scenes.LoadInBackground("Next", allowActivation: false);
+        for (int i = 0; i < 5; i++)
+            test.World.RunFrame(TestWorld.Frame);
+        Assert.Equal(0, probes);
+
+        load.AllowSceneActivation = true;
+        for (int i = 0; i < 3; i++)
+            test.World.RunFrame(TestWorld.Frame);
+        Assert.Equal(1, probes);
+        test.World.RunFrame(TestWorld.Frame);
+        Assert.Equal(1, probes);
+    }
+
+    [Fact]
+    public void A_sound_played_before_the_screen_is_still_probes_the_device_at_once()
+    {
+        int probes = 0;
+        using var test = new WindowedAudioWorld(() =>
+        {
+            probes++;
+            throw new NoAudioHardwareException("none");
+        });
+        test.World.MarkVisualChange();
+        test.World.RunFrame(TestWorld.Frame);
+        Assert.Equal(0, probes);
+
+        test.Source.Clip = AudioClip.Create("tone", new short[500], 1, 1000);
+        test.Source.Play();
+
+        Assert.Equal(1, probes);
+        Assert.True(test.Source.IsPlaying);
+    }
+
+    [Fact]
     public void A_headless_world_never_touches_the_device()
     {
         using var test = new TestWorld();
