@@ -86,6 +86,7 @@ internal sealed class PictureTextures : IDisposable
         if (picture.IsOpaque)
         {
             entry.Texture.SetData(source);
+            picture.ReleasePixels();
             return;
         }
         // Pictures keep straight alpha; the batch blends premultiplied, so edges do not get dark fringes.
