@@ -22,6 +22,9 @@ internal sealed class WindowGame : Game
     private const int DefaultFrameRate = 30;
     private const int MaxFrameRate = 240;
 
+    // The device deletes a disposed texture only at the second present after it.
+    private const int PresentsToDeleteTextures = 2;
+
     private readonly FrameLoop _loop;
     private readonly World _world;
     private readonly Stopwatch _clock = new();
@@ -37,6 +40,8 @@ internal sealed class WindowGame : Game
     private int _drawnVersion;
     private bool _presentPending = true;
     private Scene? _drawnScene;
+    private int _presentsToDelete;
+    private bool _trimHeap;
 
     public WindowGame(FrameLoop loop, string title, bool drawEveryFrame)
     {
@@ -97,8 +102,16 @@ internal sealed class WindowGame : Game
         _lastFrame = now;
         // Asked for during the last frame, done now that it has been shown.
         var collected = MemoryCompactor.CompactIfRequested();
+        if (_trimHeap)
+        {
+            // Released textures are deleted now; their memory goes back to the system.
+            _trimHeap = false;
+            NativeHeap.Trim();
+        }
         _loop.RunFrame(seconds, _draw);
-        _renderer!.Sweep(_world.FrameCount, collected);
+        // A still screen is drawn and presented again until the textures let go are deleted.
+        if (_renderer!.Sweep(_world.FrameCount, collected))
+            _presentsToDelete = PresentsToDeleteTextures;
 
         while (_loop.TakeShotRequest() is { } path)
             SaveShot(path);
@@ -122,6 +135,8 @@ internal sealed class WindowGame : Game
     {
         _presentPending = false;
         base.Draw(gameTime);
+        if (_presentsToDelete > 0 && --_presentsToDelete == 0)
+            _trimHeap = true;
         WaitForNextFrame();
     }
 
@@ -141,7 +156,7 @@ internal sealed class WindowGame : Game
     private void DrawCanvas()
     {
         var version = _world.VisualVersion;
-        if (_canvasValid && version == _drawnVersion && !_drawEveryFrame && !_renderer!.DrawnPictureChanged)
+        if (_canvasValid && version == _drawnVersion && !_drawEveryFrame && _presentsToDelete == 0 && !_renderer!.DrawnPictureChanged)
             return;
         _renderer!.Render(_world, Letterbox);
         _drawnVersion = version;
