@@ -46,8 +46,9 @@ internal sealed unsafe class MappedFontSource : IFontSource
             view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
             byte* data = null;
             view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
+            data += view.PointerOffset;
             var font = new StbTrueType.stbtt_fontinfo { useOldRasterizer = FontSystemDefaults.StbTrueTypeUseOldRasterizer };
-            if (StbTrueType.stbtt_InitFont(font, data + view.PointerOffset, 0) == 0)
+            if (!TablesLieInside(data, new FileInfo(path).Length) || StbTrueType.stbtt_InitFont(font, data, 0) == 0)
                 throw new InvalidDataException("not a TrueType or OpenType face");
             return new MappedFontSource(file, view, font);
         }
@@ -122,6 +123,29 @@ internal sealed unsafe class MappedFontSource : IFontSource
         _view.Dispose();
         _file.Dispose();
     }
+
+    // stb_truetype trusts the table directory; a damaged or cut file would have it read past the mapping's end.
+    private static bool TablesLieInside(byte* data, long length)
+    {
+        if (length < 12)
+            return false;
+        var version = Read32(data);
+        // TrueType (1.0 or 'true') and OpenType ('OTTO') faces.
+        if (version is not (0x00010000 or 0x74727565 or 0x4F54544F))
+            return false;
+        var tables = (data[4] << 8) | data[5];
+        if (12 + 16L * tables > length)
+            return false;
+        for (var i = 0; i < tables; i++)
+        {
+            var record = data + 12 + 16 * i;
+            if ((long)Read32(record + 8) + Read32(record + 12) > length)
+                return false;
+        }
+        return true;
+    }
+
+    private static uint Read32(byte* at) => ((uint)at[0] << 24) | ((uint)at[1] << 16) | ((uint)at[2] << 8) | at[3];
 
     private float Scale(float fontSize) => StbTrueType.stbtt_ScaleForPixelHeight(_font, fontSize);
 }
