@@ -7,7 +7,8 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// <summary>
 /// The app's faces: DejaVu Sans (and its bold) for Latin, then Droid Sans Fallback for Chinese. The fallback
 /// has no Latin letters, so it always comes second; both systems share it, opened when the first text is laid out.
-/// Faces are read through their mapped files rather than copied into memory. Glyph atlases are 1024² (text is rasterized at the window's pixel size); a full atlas is
+/// Faces are read through their mapped files rather than copied into memory. Glyph atlases are 512² (text is
+/// rasterized at the window's pixel size, and a screen's glyphs fill a tenth of a 1024² atlas); a full atlas is
 /// followed by a new one, and glyphs already placed keep theirs.
 /// </summary>
 internal sealed class FontSet : IDisposable
@@ -21,7 +22,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>Resource name of the Chinese fallback face.</summary>
     public const string FallbackName = "fonts/DroidSansFallbackFull";
 
-    private const int AtlasSize = 1024;
+    private const int AtlasSize = 512;
 
     private readonly FontSystem _regular;
     private readonly FontSystem _bold;
