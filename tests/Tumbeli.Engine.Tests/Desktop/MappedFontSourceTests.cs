@@ -20,7 +20,7 @@ public sealed class MappedFontSourceTests : IDisposable
     [InlineData("DroidSansFallbackFull", "我们一起学英语", 36f)]
     public void A_mapped_face_measures_kerns_and_rasterizes_as_the_library_does(string face, string text, float size)
     {
-        var path = Path.Combine(ContentRoot(), "fonts", face + ".ttf");
+        var path = Path.Combine(ShippedContent.Root(), "fonts", face + ".ttf");
         using var mapped = MappedFontSource.Open(path);
         using var copied = LibraryLoader().Load(File.ReadAllBytes(path));
 
@@ -59,7 +59,7 @@ public sealed class MappedFontSourceTests : IDisposable
         Directory.CreateDirectory(fonts);
         var bytes = source == "words"
             ? "not a font at all, only some words"u8.ToArray()
-            : File.ReadAllBytes(Path.Combine(ContentRoot(), "fonts", source + ".ttf"))[..keep];
+            : File.ReadAllBytes(Path.Combine(ShippedContent.Root(), "fonts", source + ".ttf"))[..keep];
         File.WriteAllBytes(Path.Combine(fonts, "DejaVuSans.ttf"), bytes);
         using var log = new Log(null, console: null);
 
@@ -88,13 +88,5 @@ public sealed class MappedFontSourceTests : IDisposable
         var pixels = new byte[Math.Max(1, (x1 - x0) * (y1 - y0))];
         face.RasterizeGlyphBitmap(glyph, size, pixels, 0, x1 - x0, y1 - y0, x1 - x0);
         return pixels;
-    }
-
-    private static string ContentRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tumbeli.sln")))
-            dir = dir.Parent;
-        return Path.Combine(dir?.FullName ?? throw new InvalidOperationException("repository root not found"), "content");
     }
 }
