@@ -52,13 +52,16 @@ internal sealed class CanvasRenderer : IDisposable
         FramesDrawn++;
     }
 
-    /// <summary>Now and then, and at once after a collection, drops textures of collected pictures and long-unused text layouts.</summary>
-    public void Sweep(long frame, bool collected)
+    /// <summary>
+    /// Now and then, and at once after a collection, drops textures of collected or long-undrawn pictures and
+    /// long-unused text layouts; returns whether textures were dropped.
+    /// </summary>
+    public bool Sweep(long frame, bool collected)
     {
         if (frame % SweepInterval != 0 && !collected)
-            return;
-        _textures.ReleaseUnreferenced();
+            return false;
         _texts?.Sweep(frame);
+        return _textures.Release(frame) > 0;
     }
 
     /// <summary>Draws the world as it is now at the canvas's size and saves it to a PNG file.</summary>
@@ -85,7 +88,7 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>Draws the world into an area of the current target (its pixels, y down).</summary>
     private void Draw(World world, XnaRectangle area)
     {
-        _textures.BeginFrame();
+        _textures.BeginFrame(world.FrameCount);
         _context.Begin(world.FrameCount, area);
         SceneRenderer.Draw(world, _context);
         _context.End();

@@ -3,11 +3,11 @@ using FontStashSharp.Interfaces;
 namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
-/// The fallback face, shared by the regular and the bold font systems (the Chinese face is large; each system would
-/// otherwise keep its own copy) and read from its file when first asked for anything, that is when the first text
-/// is laid out rather than while the window starts. A file that cannot be read or parsed then has no glyphs.
+/// The fallback face, shared by the regular and the bold font systems and opened when first asked for anything, that
+/// is when the first text is laid out rather than while the window starts. A file that cannot be opened then has no
+/// glyphs.
 /// </summary>
-internal sealed class FallbackFontSource(Func<byte[]?> read, Func<byte[], IFontSource?> load) : IFontSource
+internal sealed class FallbackFontSource(Func<IFontSource?> open) : IFontSource
 {
     private IFontSource? _source;
     private bool _tried;
@@ -51,8 +51,7 @@ internal sealed class FallbackFontSource(Func<byte[]?> read, Func<byte[], IFontS
         if (!_tried)
         {
             _tried = true;
-            if (read() is { } bytes)
-                _source = load(bytes);
+            _source = open();
         }
         return _source;
     }

@@ -6,8 +6,9 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
 /// The app's faces: DejaVu Sans (and its bold) for Latin, then Droid Sans Fallback for Chinese. The fallback
-/// has no Latin letters, so it always comes second; both systems share one copy of it, read when the first text is
-/// laid out. Glyph atlases are 1024² (text is rasterized at the window's pixel size); a full atlas is
+/// has no Latin letters, so it always comes second; both systems share it, opened when the first text is laid out.
+/// Faces are read through their mapped files rather than copied into memory. Glyph atlases are 512² (text is
+/// rasterized at the window's pixel size, and a screen's glyphs fill a tenth of a 1024² atlas); a full atlas is
 /// followed by a new one, and glyphs already placed keep theirs.
 /// </summary>
 internal sealed class FontSet : IDisposable
@@ -21,7 +22,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>Resource name of the Chinese fallback face.</summary>
     public const string FallbackName = "fonts/DroidSansFallbackFull";
 
-    private const int AtlasSize = 1024;
+    private const int AtlasSize = 512;
 
     private readonly FontSystem _regular;
     private readonly FontSystem _bold;
@@ -36,7 +37,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>Loads the faces from the content folder; null (with a log line) when the regular face is missing.</summary>
     public static FontSet? Load(ResourceStore resources, Log log)
     {
-        var regular = Read(resources, log, RegularName);
+        var regular = Open(resources, log, RegularName);
         if (regular == null)
         {
             log.Line($"font {RegularName} missing; text will not be drawn");
@@ -45,21 +46,14 @@ internal sealed class FontSet : IDisposable
         var fallbackPath = resources.FindFile(FallbackName, ResourceKind.Font);
         if (fallbackPath == null)
             log.Line($"font {FallbackName} missing; Chinese text will not be drawn");
-        var bold = Read(resources, log, BoldName);
+        var bold = Open(resources, log, BoldName);
         if (bold == null)
             log.Line($"font {BoldName} missing; bold text uses the regular face");
-        var loader = new FontLoader(() => Read(fallbackPath, log, FallbackName), log);
-        try
-        {
-            var fallback = fallbackPath == null ? null : loader.FallbackToken;
-            return new FontSet(MakeSystem(regular, fallback, loader), MakeSystem(bold ?? regular, fallback, loader));
-        }
-        catch (Exception e)
-        {
-            // The font library reports damaged files with assorted exception types.
-            log.Line($"fonts could not be loaded: {e.Message}; text will not be drawn");
-            return null;
-        }
+        var loader = new FontLoader();
+        var fallback = fallbackPath == null ? null : loader.Token(new FallbackFontSource(() => Open(fallbackPath, log, FallbackName)));
+        var regularToken = loader.Token(regular);
+        var boldToken = bold == null ? regularToken : loader.Token(bold);
+        return new FontSet(MakeSystem(regularToken, fallback, loader), MakeSystem(boldToken, fallback, loader));
     }
 
     /// <summary>The face at a size in canvas units.</summary>
@@ -86,18 +80,19 @@ internal sealed class FontSet : IDisposable
         return system;
     }
 
-    private static byte[]? Read(ResourceStore resources, Log log, string name) =>
-        Read(resources.FindFile(name, ResourceKind.Font), log, name);
-
-    private static byte[]? Read(string? path, Log log, string name)
+    private static MappedFontSource? Open(ResourceStore resources, Log log, string name)
     {
-        if (path == null)
-            return null;
+        var path = resources.FindFile(name, ResourceKind.Font);
+        return path == null ? null : Open(path, log, name);
+    }
+
+    private static MappedFontSource? Open(string path, Log log, string name)
+    {
         try
         {
-            return File.ReadAllBytes(path);
+            return MappedFontSource.Open(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             log.Line($"font {name} could not be read: {e.Message}");
             return null;

@@ -6,17 +6,23 @@ using Tumbeli.Engine.Graphics;
 namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
-/// GPU copies of pictures: uploaded on first use, uploaded again when the picture's version changes,
-/// and disposed once nothing references the picture any more. A picture read from a file lets its pixels go once
-/// they are on the GPU (it decodes them again if they are ever asked for).
+/// GPU copies of pictures: uploaded on first use, uploaded again when the picture's version changes, and disposed
+/// once nothing references the picture any more or it has not been drawn for <see cref="KeepFrames"/> frames (a
+/// screen not shown: it is uploaded again when drawn again). A picture read from a file lets its pixels go once they
+/// are on the GPU (it decodes them again if they are ever asked for).
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
+    /// <summary>Frames after which the texture of a picture not drawn since is let go.</summary>
+    public const int KeepFrames = 300;
+
     private readonly GraphicsDevice _device;
     private readonly ConditionalWeakTable<Picture, Entry> _byPicture = new();
     private readonly List<(WeakReference<Picture> Picture, Entry Entry)> _all = [];
     private readonly List<(Picture Picture, int Version)> _drawn = [];
     private byte[] _premultiplied = [];
+    private long _frame;
+    private int _drawing;
 
     public PictureTextures(GraphicsDevice device) => _device = device;
 
@@ -34,8 +40,13 @@ internal sealed class PictureTextures : IDisposable
         }
     }
 
-    /// <summary>Starts a frame's list of drawn pictures.</summary>
-    public void BeginFrame() => _drawn.Clear();
+    /// <summary>Starts the list of pictures drawn in world frame <paramref name="frame"/>.</summary>
+    public void BeginFrame(long frame)
+    {
+        _drawn.Clear();
+        _frame = frame;
+        _drawing++;
+    }
 
     /// <summary>The texture showing the picture as it is now.</summary>
     public Texture2D Get(Picture picture)
@@ -53,18 +64,27 @@ internal sealed class PictureTextures : IDisposable
         {
             Upload(picture, entry);
         }
+        entry.LastFrame = _frame;
+        entry.LastDrawing = _drawing;
         return entry.Texture;
     }
 
-    /// <summary>Disposes the textures of pictures that have been collected; returns how many.</summary>
-    public int ReleaseUnreferenced()
+    /// <summary>
+    /// Disposes the textures of pictures that have been collected, and of pictures left out of the last drawing that
+    /// were last drawn more than <see cref="KeepFrames"/> frames before <paramref name="frame"/>; returns how many.
+    /// </summary>
+    public int Release(long frame)
     {
         var released = 0;
         for (var i = _all.Count - 1; i >= 0; i--)
         {
-            if (_all[i].Picture.TryGetTarget(out _))
+            var (reference, entry) = _all[i];
+            var alive = reference.TryGetTarget(out var picture);
+            if (alive && (entry.LastDrawing == _drawing || frame - entry.LastFrame <= KeepFrames))
                 continue;
-            _all[i].Entry.Texture.Dispose();
+            if (alive)
+                _byPicture.Remove(picture!);
+            entry.Texture.Dispose();
             _all.RemoveAt(i);
             released++;
         }
@@ -86,6 +106,7 @@ internal sealed class PictureTextures : IDisposable
         if (picture.IsOpaque)
         {
             entry.Texture.SetData(source);
+            picture.ReleasePixels();
             return;
         }
         // Pictures keep straight alpha; the batch blends premultiplied, so edges do not get dark fringes.
@@ -130,5 +151,11 @@ internal sealed class PictureTextures : IDisposable
         public Texture2D Texture { get; } = texture;
 
         public int Version { get; set; }
+
+        /// <summary>The world frame it was last drawn in.</summary>
+        public long LastFrame { get; set; }
+
+        /// <summary>The drawing (counted by <see cref="BeginFrame"/>) it was last drawn in.</summary>
+        public int LastDrawing { get; set; }
     }
 }

@@ -22,6 +22,9 @@ internal sealed class WindowGame : Game
     private const int DefaultFrameRate = 30;
     private const int MaxFrameRate = 240;
 
+    // The device deletes a disposed texture only at the second present after it.
+    private const int PresentsToDeleteTextures = 2;
+
     // Set by Run before MonoGame calls any of the overrides below.
     private FrameLoop _loop = null!;
     private World _world = null!;
@@ -39,6 +42,8 @@ internal sealed class WindowGame : Game
     private bool _presentPending = true;
     private bool _paced = true;
     private Scene? _drawnScene;
+    private int _presentsToDelete;
+    private bool _trimHeap;
 
     /// <summary>Opens the window, not shown yet; <see cref="Run(FrameLoop)"/> shows it and runs the frames.</summary>
     public WindowGame(string title, bool drawEveryFrame)
@@ -106,11 +111,19 @@ internal sealed class WindowGame : Game
         _lastFrame = now;
         // Asked for during the last frame, done now that it has been shown.
         var collected = MemoryCompactor.CompactIfRequested();
+        if (_trimHeap)
+        {
+            // Released textures are deleted now; their memory goes back to the system.
+            _trimHeap = false;
+            NativeHeap.Trim();
+        }
         // A frame that began or ended unpaced is followed at once: that is how a loading screen hands over to its next scene.
         var paced = _world.Time.PacesFrames;
         _loop.RunFrame(seconds, _draw);
         _paced = paced && _world.Time.PacesFrames;
-        _renderer!.Sweep(_world.FrameCount, collected);
+        // A still screen is drawn and presented again until the textures let go are deleted.
+        if (_renderer!.Sweep(_world.FrameCount, collected))
+            _presentsToDelete = PresentsToDeleteTextures;
 
         while (_loop.TakeShotRequest() is { } path)
             SaveShot(path);
@@ -134,6 +147,8 @@ internal sealed class WindowGame : Game
     {
         _presentPending = false;
         base.Draw(gameTime);
+        if (_presentsToDelete > 0 && --_presentsToDelete == 0)
+            _trimHeap = true;
         WaitForNextFrame();
     }
 
@@ -153,7 +168,7 @@ internal sealed class WindowGame : Game
     private void DrawCanvas()
     {
         var version = _world.VisualVersion;
-        if (_canvasValid && version == _drawnVersion && !_drawEveryFrame && !_renderer!.DrawnPictureChanged)
+        if (_canvasValid && version == _drawnVersion && !_drawEveryFrame && _presentsToDelete == 0 && !_renderer!.DrawnPictureChanged)
             return;
         _renderer!.Render(_world, Letterbox);
         _drawnVersion = version;

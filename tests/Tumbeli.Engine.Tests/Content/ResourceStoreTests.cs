@@ -130,6 +130,25 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 255, 0, 128, 0, 0, 255, 0, 10, 20, 30, 40 }, picture.Pixels);
     }
 
+    // A window lets a file picture's pixels go once they are on the GPU; drawn again, it must look the same.
+    [Theory]
+    [InlineData("pic/apple", false)]
+    [InlineData("pic/opaque", true)]
+    public void A_file_picture_whose_pixels_were_let_go_decodes_the_same_pixels_again(string name, bool opaque)
+    {
+        var opaquePixels = Enumerable.Range(0, 3 * 2 * 4).Select(i => (byte)(i % 4 == 3 ? 255 : i * 10)).ToArray();
+        PngWriter.Save(Path.Combine(_root, "pic", "opaque.png"), 3, 2, opaquePixels);
+        var picture = _store.LoadPicture(name)!;
+        var first = picture.Pixels.ToArray();
+
+        picture.ReleasePixels();
+
+        Assert.False(picture.HasPixels);
+        Assert.Equal(first, picture.Pixels);
+        Assert.Equal(opaque, picture.IsOpaque);
+        Assert.Equal(opaque ? opaquePixels : first, picture.Pixels);
+    }
+
     [Fact]
     public async Task Pictures_decoded_ahead_on_another_thread_are_listed_until_then_and_give_the_same_pixels()
     {

@@ -15,7 +15,7 @@ public sealed class GlyphAtlasTests
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tumbeli.Engine.GlyphPage.dll"));
-        start.ArgumentList.Add(ContentRoot());
+        start.ArgumentList.Add(ShippedContent.Root());
         start.Environment["DISPLAY"] = VirtualScreen.Display;
         using var page = Process.Start(start)!;
         var error = page.StandardError.ReadToEndAsync();
@@ -25,13 +25,5 @@ public sealed class GlyphAtlasTests
         Assert.True(page.ExitCode == 0, output + error.Result);
         var atlases = int.Parse(output.Split(' ')[^1], System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(atlases >= 3, $"{atlases} atlas textures: the pages did not fill the atlases");
-    }
-
-    private static string ContentRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tumbeli.sln")))
-            dir = dir.Parent;
-        return Path.Combine(dir?.FullName ?? throw new InvalidOperationException("repository root not found"), "content");
     }
 }
