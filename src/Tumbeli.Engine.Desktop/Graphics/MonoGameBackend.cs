@@ -12,6 +12,7 @@ public sealed class MonoGameBackend(string title, bool drawEveryFrame = false) :
     /// <inheritdoc />
     public void Run(FrameLoop frames)
     {
+        NativeHeap.LimitArenas();
         SoftwareRendererThreads.Limit();
         using var game = new WindowGame(frames, title, drawEveryFrame);
         game.Run();
