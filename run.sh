@@ -6,7 +6,9 @@ cd "$(dirname "$0")"
 . scripts/common.sh
 
 ensure_dotnet
-ensure_packages libvlc5 vlc-plugin-base libgl1-mesa-dri curl
+# libvlc-bin keeps libvlc's plugin cache (its install writes it, as Debian's default install of libvlc5 does), so a
+# video loads only the plugins it needs instead of all of them.
+ensure_packages libvlc5 libvlc-bin vlc-plugin-base libgl1-mesa-dri curl
 
 echo "Building..."
 dotnet build Tumbeli.sln -c Release -v quiet -nologo >/dev/null
@@ -31,6 +33,4 @@ if [ -z "${TUMBELI_ACCOUNT_URL:-}" ]; then
   done
 fi
 
-# libvlc's memory levels off with fewer malloc arenas.
-export MALLOC_ARENA_MAX=2
 dotnet "$app_dir/tumbeli.dll" --account-url "$service_url" "$@"

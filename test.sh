@@ -6,7 +6,8 @@ cd "$(dirname "$0")"
 . scripts/common.sh
 
 ensure_dotnet
-ensure_packages xvfb xauth xdotool libgl1-mesa-dri libvlc5 vlc-plugin-base ffmpeg pulseaudio pulseaudio-utils postgresql iproute2 curl
+# libvlc-bin: libvlc's plugin cache, as run.sh.
+ensure_packages xvfb xauth xdotool libgl1-mesa-dri libvlc5 libvlc-bin vlc-plugin-base ffmpeg pulseaudio pulseaudio-utils postgresql iproute2 curl
 
 cleanup() {
   [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null

@@ -18,7 +18,8 @@ public sealed class MonoGameBackend(string title, bool drawEveryFrame = false) :
     /// </summary>
     public bool Run(Func<FrameLoop?> prepare)
     {
-        // Before the other thread starts: this sets the process environment.
+        // Before the other thread starts: these set the process environment and the heap's arenas.
+        NativeHeap.LimitArenas();
         SoftwareRendererThreads.Limit();
         var preparing = Task.Run(prepare);
         WindowGame game;

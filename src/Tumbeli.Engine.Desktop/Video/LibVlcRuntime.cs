@@ -64,6 +64,16 @@ internal static class LibVlcRuntime
         MemoryCompactor.Request();
     }
 
+    /// <summary>Whether the instance exists now (it does not once the last video has closed).</summary>
+    public static bool IsCreated
+    {
+        get
+        {
+            lock (Gate)
+                return _instance != null;
+        }
+    }
+
     /// <summary>The last error lines libvlc logged, oldest first, joined for a log line ("" when none).</summary>
     public static string RecentErrorText()
     {

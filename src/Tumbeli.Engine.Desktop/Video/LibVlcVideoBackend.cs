@@ -17,6 +17,10 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
 {
     private const int ParseTimeoutMs = 10_000;
 
+    // One decoder thread: our videos are small, and each extra thread holds pictures of its own (about 11 MB for a
+    // 640x360 song on a many-core machine). A media option, so a libvlc without the decoder plugin still starts.
+    private const string DecoderThreadsOption = ":avcodec-threads=1";
+
     // libvlc's time readings lag; a reading this far behind our clock means playback really stalled.
     private const long BehindToleranceMs = 1000;
 
@@ -104,7 +108,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
         _vlc = vlc;
         try
         {
-            _media = new Media(vlc, path, FromType.FromPath);
+            _media = new Media(vlc, path, FromType.FromPath, DecoderThreadsOption);
             _parse = _media.Parse(MediaParseOptions.ParseLocal, ParseTimeoutMs);
         }
         catch (VLCException e)

@@ -48,6 +48,8 @@ public sealed class VideoWindowTests : IDisposable
         world.Scenes.ApplySwitchNow();
 
         new MonoGameBackend("Video").Run(loop);
+        // Lets go of the player, and with it the process's libvlc, for the tests after this one.
+        world.Shutdown();
 
         AssertShotCentre(Path.Combine(shots, "red.png"), (255, 0, 0), log);
         AssertShotCentre(Path.Combine(shots, "blue.png"), (0, 0, 255), log);

@@ -1,6 +1,6 @@
 namespace Tumbeli.Engine.Tests.Video;
 
-/// <summary>Window tests run one at a time: MonoGame keeps one game per process.</summary>
+/// <summary>Tests that need the process to themselves run one at a time: MonoGame keeps one game per process, libvlc one instance.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowTestCollection
 {
