@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Platform;
 using Tumbeli.Engine.Graphics;
@@ -12,8 +13,9 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// The MonoGame game behind the window: each update feeds input and runs one world frame, which draws the
 /// canvas straight into the back buffer; each draw presents it. A frame in which nothing drawn has changed keeps
 /// the last picture: the canvas is not drawn and the window not presented again unless it was resized or exposed
-/// (then it is drawn again, as the back buffer's content is gone once presented). Frames are paced by a fixed time step of our own: MonoGame's waits the
-/// last two milliseconds of every step in a busy loop, which costs more than a still frame.
+/// (then it is drawn again, as the back buffer's content is gone once presented). Where the driver says that the
+/// back buffer still holds the frame shown (Mesa's software renderers do), the next frame draws only what changed. Frames are paced by a fixed time step of our own: MonoGame's
+/// waits the last two milliseconds of every step in a busy loop, which costs more than a still frame.
 /// </summary>
 internal sealed class WindowGame : Game
 {
@@ -28,6 +30,7 @@ internal sealed class WindowGame : Game
     private readonly Action _draw;
     private readonly bool _drawEveryFrame;
     private CanvasRenderer? _renderer;
+    private bool _backBufferKept;
     private InputFeeder? _input;
     private SdlWindowWatch? _watch;
     private TimeSpan _lastFrame;
@@ -73,6 +76,7 @@ internal sealed class WindowGame : Game
     {
         base.Initialize();
         _renderer = new CanvasRenderer(GraphicsDevice, _world);
+        _backBufferKept = BackBufferProbe.KeepsFrameAfterSwap(GraphicsDevice);
         GraphicsDevice.DeviceReset += (_, _) => _canvasValid = false;
         _input = new InputFeeder(Window);
         _watch = new SdlWindowWatch();
@@ -105,10 +109,7 @@ internal sealed class WindowGame : Game
 
         // Without SDL's window events there is no telling when the window was uncovered, so it is shown every frame.
         if ((!_watch!.IsWatching || _watch.TakeExposed()) && !_presentPending)
-        {
-            _renderer.Render(_world, Letterbox);
-            _presentPending = true;
-        }
+            Render(overLast: false);
         if (_loop.ShouldQuit)
             Exit();
         if (!_presentPending && !_drawEveryFrame)
@@ -143,10 +144,9 @@ internal sealed class WindowGame : Game
         var version = _world.VisualVersion;
         if (_canvasValid && version == _drawnVersion && !_drawEveryFrame && !_renderer!.DrawnPictureChanged)
             return;
-        _renderer!.Render(_world, Letterbox);
+        Render(overLast: _canvasValid && !_drawEveryFrame);
         _drawnVersion = version;
         _canvasValid = true;
-        _presentPending = true;
         // Once per scene: marks when a screen first reached the window (start-up benches time this line).
         if (_world.Scenes.ActiveScene is { } scene && !ReferenceEquals(scene, _drawnScene))
         {
@@ -155,6 +155,13 @@ internal sealed class WindowGame : Game
             // The scene before it is garbage now (its pictures too).
             MemoryCompactor.Request();
         }
+    }
+
+    /// <summary>Draws the canvas (with <paramref name="overLast"/>, only where it changed, if the back buffer still holds the last frame).</summary>
+    private void Render(bool overLast)
+    {
+        var regions = _renderer!.Render(_world, Letterbox, overLast && _backBufferKept);
+        _presentPending |= regions is not { Count: 0 };
     }
 
     private void SaveShot(string path)
