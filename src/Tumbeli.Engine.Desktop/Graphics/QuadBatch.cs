@@ -124,17 +124,13 @@ internal sealed class QuadBatch : IDisposable
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         if (regions == null)
         {
-            DrawRuns(_whole);
+            DrawRegion(_whole, fill: false);
         }
         else
         {
+            // Drawn afresh from black, as a whole frame is, unless an opaque quad covers the canvas anyway.
             foreach (var region in regions)
-            {
-                // Drawn afresh from black, as a whole frame is, unless an opaque quad covers the canvas anyway.
-                if (!_covered)
-                    Fill(region);
-                DrawRuns(region);
-            }
+                DrawRegion(region, fill: !_covered);
         }
         _device.ScissorRectangle = _whole;
         Reset();
@@ -159,8 +155,60 @@ internal sealed class QuadBatch : IDisposable
         _covered = false;
     }
 
-    /// <summary>Draws the visible quads, each run clipped to its scissor inside <paramref name="area"/>.</summary>
-    private void DrawRuns(XnaRectangle area)
+    /// <summary>
+    /// Draws a region; where most of it lies inside the pixels an opaque quad covers whole, that part is drawn from
+    /// the opaque quad on and only the rest with everything under it.
+    /// </summary>
+    private void DrawRegion(XnaRectangle region, bool fill)
+    {
+        var (inner, first) = (XnaRectangle.Empty, 0);
+        foreach (var occluder in _occluders)
+        {
+            var covered = XnaRectangle.Intersect(region, CoveredPixels(occluder.Bounds));
+            if ((long)covered.Width * covered.Height > (long)inner.Width * inner.Height)
+                (inner, first) = (covered, occluder.Quad);
+        }
+        if ((long)inner.Width * inner.Height * 2 < (long)region.Width * region.Height)
+        {
+            if (fill)
+                Fill(region);
+            DrawRuns(region, 0);
+            return;
+        }
+        DrawRuns(inner, first);
+        // The strips above, below, left and right of the covered part.
+        Span<XnaRectangle> strips =
+        [
+            new(region.Left, region.Top, region.Width, inner.Top - region.Top),
+            new(region.Left, inner.Bottom, region.Width, region.Bottom - inner.Bottom),
+            new(region.Left, inner.Top, inner.Left - region.Left, inner.Height),
+            new(inner.Right, inner.Top, region.Right - inner.Right, inner.Height),
+        ];
+        foreach (var strip in strips)
+        {
+            if (strip.Width <= 0 || strip.Height <= 0)
+                continue;
+            if (fill)
+                Fill(strip);
+            DrawRuns(strip, 0);
+        }
+    }
+
+    /// <summary>The target pixels wholly inside a canvas rectangle, so sure to be covered by a quad with those bounds.</summary>
+    private XnaRectangle CoveredPixels(Rect bounds)
+    {
+        var canvas = RectTransform.CanvasSize;
+        var sx = _whole.Width / canvas.X;
+        var sy = _whole.Height / canvas.Y;
+        var left = (int)MathF.Ceiling(Math.Clamp(_whole.X + bounds.XMin * sx, -1e6f, 1e6f));
+        var right = (int)MathF.Floor(Math.Clamp(_whole.X + bounds.XMax * sx, -1e6f, 1e6f));
+        var top = (int)MathF.Ceiling(Math.Clamp(_whole.Y + (canvas.Y - bounds.YMax) * sy, -1e6f, 1e6f));
+        var bottom = (int)MathF.Floor(Math.Clamp(_whole.Y + (canvas.Y - bounds.YMin) * sy, -1e6f, 1e6f));
+        return right > left && bottom > top ? new XnaRectangle(left, top, right - left, bottom - top) : XnaRectangle.Empty;
+    }
+
+    /// <summary>Draws the visible quads from <paramref name="first"/> on, each run clipped to its scissor inside <paramref name="area"/>.</summary>
+    private void DrawRuns(XnaRectangle area, int first)
     {
         for (var r = 0; r < _runs.Count; r++)
         {
@@ -171,7 +219,9 @@ internal sealed class QuadBatch : IDisposable
             var end = r + 1 < _runs.Count ? _runs[r + 1].First : _quads;
             var prepared = false;
             var from = -1;
-            for (var q = Math.Max(run.First, _firstSeen); q <= end; q++)
+            if (end <= first)
+                continue;
+            for (var q = Math.Max(Math.Max(run.First, _firstSeen), first); q <= end; q++)
             {
                 var visible = q < end && !IsHidden(q);
                 if (visible && from < 0)
