@@ -66,6 +66,9 @@ internal sealed class CanvasRenderer : IDisposable
         return regions;
     }
 
+    /// <summary>Paints window pixels inside the letterbox in one opaque colour over the frame rendered last.</summary>
+    public void Paint(XnaRectangle pixels, XnaColor color) => _context.Paint(pixels, color);
+
     /// <summary>Now and then, and at once after a collection, drops textures of collected pictures and long-unused text layouts.</summary>
     public void Sweep(long frame, bool collected)
     {

@@ -60,6 +60,9 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
         return partial ? _regions : null;
     }
 
+    /// <summary>Paints target pixels in one opaque colour over the frame drawn last.</summary>
+    public void Paint(XnaRectangle pixels, XnaColor color) => _batch.Fill(pixels, color);
+
     /// <summary>Sends the frame to the device: everywhere, or only inside <paramref name="regions"/> over the frame before.</summary>
     public void End(IReadOnlyList<XnaRectangle>? regions = null) => _batch.End(regions);
 

@@ -244,21 +244,32 @@ internal sealed class QuadBatch : IDisposable
         }
     }
 
+    /// <summary>Paints a region (target pixels inside the frame's area) in one opaque colour, outside any frame.</summary>
+    public void Fill(XnaRectangle region, XnaColor color)
+    {
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = ClippedNoCull;
+        Fill(region, color with { A = 255 }, restoreScissor: true);
+    }
+
     /// <summary>Paints a region black, as the target is cleared before a whole frame.</summary>
-    private void Fill(XnaRectangle region)
+    private void Fill(XnaRectangle region) => Fill(region, XnaColor.Black, restoreScissor: false);
+
+    private void Fill(XnaRectangle region, XnaColor color, bool restoreScissor)
     {
         var canvas = RectTransform.CanvasSize;
-        var black = new XnaColor(0, 0, 0, 255);
-        _fill[0] = new VertexPositionColorTexture(new XnaVector3(0, canvas.Y, 0), black, XnaVector2.Zero);
-        _fill[1] = new VertexPositionColorTexture(new XnaVector3(canvas.X, canvas.Y, 0), black, XnaVector2.UnitX);
-        _fill[2] = new VertexPositionColorTexture(new XnaVector3(0, 0, 0), black, XnaVector2.UnitY);
-        _fill[3] = new VertexPositionColorTexture(new XnaVector3(canvas.X, 0, 0), black, XnaVector2.One);
+        _fill[0] = new VertexPositionColorTexture(new XnaVector3(0, canvas.Y, 0), color, XnaVector2.Zero);
+        _fill[1] = new VertexPositionColorTexture(new XnaVector3(canvas.X, canvas.Y, 0), color, XnaVector2.UnitX);
+        _fill[2] = new VertexPositionColorTexture(new XnaVector3(0, 0, 0), color, XnaVector2.UnitY);
+        _fill[3] = new VertexPositionColorTexture(new XnaVector3(canvas.X, 0, 0), color, XnaVector2.One);
         _device.BlendState = BlendState.Opaque;
         _device.ScissorRectangle = region;
         _effect.Texture = _white;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.Textures[0] = _white;
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _fill, 0, 4, _indices, 0, 2);
+        if (restoreScissor)
+            _device.ScissorRectangle = _whole;
     }
 
     private void AddOccluder(int quad, Rect bounds)

@@ -30,7 +30,7 @@ internal sealed class WindowGame : Game
     private readonly Action _draw;
     private readonly bool _drawEveryFrame;
     private CanvasRenderer? _renderer;
-    private bool _backBufferKept;
+    private BackBufferProbe? _probe;
     private InputFeeder? _input;
     private SdlWindowWatch? _watch;
     private TimeSpan _lastFrame;
@@ -76,7 +76,7 @@ internal sealed class WindowGame : Game
     {
         base.Initialize();
         _renderer = new CanvasRenderer(GraphicsDevice, _world);
-        _backBufferKept = BackBufferProbe.KeepsFrameAfterSwap(GraphicsDevice);
+        _probe = BackBufferProbe.ForCurrentContext();
         GraphicsDevice.DeviceReset += (_, _) => _canvasValid = false;
         _input = new InputFeeder(Window);
         _watch = new SdlWindowWatch();
@@ -160,7 +160,15 @@ internal sealed class WindowGame : Game
     /// <summary>Draws the canvas (with <paramref name="overLast"/>, only where it changed, if the back buffer still holds the last frame).</summary>
     private void Render(bool overLast)
     {
-        var regions = _renderer!.Render(_world, Letterbox, overLast && _backBufferKept);
+        var box = Letterbox;
+        // A frame that finds the probe's mark still there is drawn whole, to take the mark away.
+        var proven = _probe?.Check(box) ?? false;
+        if (proven)
+            _world.Log.Line("window keeps its last frame: frames draw only what changed");
+        var kept = _probe is { Kept: true } && !proven;
+        var regions = _renderer!.Render(_world, box, overLast && kept);
+        if (regions == null && _probe is { WantsMark: true })
+            _probe.Mark(_renderer, box);
         _presentPending |= regions is not { Count: 0 };
     }
 

@@ -156,6 +156,7 @@ public sealed class WindowTests : IDisposable
             menu = Grab(app, "note menu", "menu");
             inPart = Grab(app, "note book", "part");
             Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+            Assert.Contains("frames draw only what changed", app.Output, StringComparison.Ordinal);
         }
         var everyFrame = new Dictionary<string, string> { ["TUMBELI_DRAW_EVERY_FRAME"] = "1" };
         using (var app = WindowApp.Start(everyFrame, "--skip-intro", "--script", script, "--data-dir", Path.Combine(_folder, "whole")))
