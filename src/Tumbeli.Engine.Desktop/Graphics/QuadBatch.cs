@@ -164,7 +164,7 @@ internal sealed class QuadBatch : IDisposable
         var (inner, first) = (XnaRectangle.Empty, 0);
         foreach (var occluder in _occluders)
         {
-            var covered = XnaRectangle.Intersect(region, CoveredPixels(occluder.Bounds));
+            var covered = XnaRectangle.Intersect(region, CoveredPixels(occluder.Bounds, _whole));
             if ((long)covered.Width * covered.Height > (long)inner.Width * inner.Height)
                 (inner, first) = (covered, occluder.Quad);
         }
@@ -176,17 +176,11 @@ internal sealed class QuadBatch : IDisposable
             return;
         }
         DrawRuns(inner, first);
-        // The strips above, below, left and right of the covered part.
-        Span<XnaRectangle> strips =
-        [
-            new(region.Left, region.Top, region.Width, inner.Top - region.Top),
-            new(region.Left, inner.Bottom, region.Width, region.Bottom - inner.Bottom),
-            new(region.Left, inner.Top, inner.Left - region.Left, inner.Height),
-            new(inner.Right, inner.Top, region.Right - inner.Right, inner.Height),
-        ];
+        Span<XnaRectangle> strips = stackalloc XnaRectangle[4];
+        Around(region, inner, strips);
         foreach (var strip in strips)
         {
-            if (strip.Width <= 0 || strip.Height <= 0)
+            if (strip.IsEmpty)
                 continue;
             if (fill)
                 Fill(strip);
@@ -195,16 +189,27 @@ internal sealed class QuadBatch : IDisposable
     }
 
     /// <summary>The target pixels wholly inside a canvas rectangle, so sure to be covered by a quad with those bounds.</summary>
-    private XnaRectangle CoveredPixels(Rect bounds)
+    internal static XnaRectangle CoveredPixels(Rect bounds, XnaRectangle whole)
     {
         var canvas = RectTransform.CanvasSize;
-        var sx = _whole.Width / canvas.X;
-        var sy = _whole.Height / canvas.Y;
-        var left = (int)MathF.Ceiling(Math.Clamp(_whole.X + bounds.XMin * sx, -1e6f, 1e6f));
-        var right = (int)MathF.Floor(Math.Clamp(_whole.X + bounds.XMax * sx, -1e6f, 1e6f));
-        var top = (int)MathF.Ceiling(Math.Clamp(_whole.Y + (canvas.Y - bounds.YMax) * sy, -1e6f, 1e6f));
-        var bottom = (int)MathF.Floor(Math.Clamp(_whole.Y + (canvas.Y - bounds.YMin) * sy, -1e6f, 1e6f));
+        var sx = whole.Width / canvas.X;
+        var sy = whole.Height / canvas.Y;
+        var left = (int)MathF.Ceiling(Math.Clamp(whole.X + bounds.XMin * sx, -1e6f, 1e6f));
+        var right = (int)MathF.Floor(Math.Clamp(whole.X + bounds.XMax * sx, -1e6f, 1e6f));
+        var top = (int)MathF.Ceiling(Math.Clamp(whole.Y + (canvas.Y - bounds.YMax) * sy, -1e6f, 1e6f));
+        var bottom = (int)MathF.Floor(Math.Clamp(whole.Y + (canvas.Y - bounds.YMin) * sy, -1e6f, 1e6f));
         return right > left && bottom > top ? new XnaRectangle(left, top, right - left, bottom - top) : XnaRectangle.Empty;
+    }
+
+    /// <summary>The strips of <paramref name="region"/> above, below, left and right of <paramref name="inner"/> (which lies inside it); empty where there is none.</summary>
+    internal static void Around(XnaRectangle region, XnaRectangle inner, Span<XnaRectangle> strips)
+    {
+        static XnaRectangle Strip(int x, int y, int width, int height) =>
+            width > 0 && height > 0 ? new XnaRectangle(x, y, width, height) : XnaRectangle.Empty;
+        strips[0] = Strip(region.Left, region.Top, region.Width, inner.Top - region.Top);
+        strips[1] = Strip(region.Left, inner.Bottom, region.Width, region.Bottom - inner.Bottom);
+        strips[2] = Strip(region.Left, inner.Top, inner.Left - region.Left, inner.Height);
+        strips[3] = Strip(inner.Right, inner.Top, region.Right - inner.Right, inner.Height);
     }
 
     /// <summary>Draws the visible quads from <paramref name="first"/> on, each run clipped to its scissor inside <paramref name="area"/>.</summary>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
-using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Platform;
 using Tumbeli.Engine.Graphics;
@@ -13,9 +12,10 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// The MonoGame game behind the window: each update feeds input and runs one world frame, which draws the
 /// canvas straight into the back buffer; each draw presents it. A frame in which nothing drawn has changed keeps
 /// the last picture: the canvas is not drawn and the window not presented again unless it was resized or exposed
-/// (then it is drawn again, as the back buffer's content is gone once presented). Where the driver says that the
-/// back buffer still holds the frame shown (Mesa's software renderers do), the next frame draws only what changed. Frames are paced by a fixed time step of our own: MonoGame's
-/// waits the last two milliseconds of every step in a busy loop, which costs more than a still frame.
+/// (then it is drawn again, as the back buffer's content is gone once presented). Where the back buffer is seen to
+/// keep the frame shown (Mesa's software renderers copy it out), the next frame draws only what changed. Frames are
+/// paced by a fixed time step of our own: MonoGame's waits the last two milliseconds of every step in a busy loop,
+/// which costs more than a still frame.
 /// </summary>
 internal sealed class WindowGame : Game
 {

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Tumbeli.Engine.Desktop.Graphics;
+using Tumbeli.Engine.Layout;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -166,6 +167,44 @@ public class FrameDamageTests
             }
         }
         Assert.True(partial > 100, $"only {partial} rounds were small enough to draw in part");
+    }
+
+    // A region partly under an opaque quad is drawn as the covered part (from the opaque quad on) and the strips
+    // around it (with everything): together they are the region, each pixel once, and the covered part only holds
+    // pixels whose centres the quad covers.
+    [Fact]
+    public void A_region_under_an_opaque_quad_splits_into_pixels_it_covers_and_strips_that_tile_the_rest()
+    {
+        var random = new Random(7);
+        for (var round = 0; round < 300; round++)
+        {
+            var quad = new Rect(random.Next(-100, 1800) + random.NextSingle(), random.Next(-100, 1000) + random.NextSingle(),
+                random.Next(1, 900) + random.NextSingle(), random.Next(1, 600) + random.NextSingle());
+            var region = XnaRectangle.Intersect(
+                new XnaRectangle(Whole.X + random.Next(-20, 180), Whole.Y + random.Next(-20, 100), random.Next(1, 120), random.Next(1, 80)), Whole);
+            var covered = QuadBatch.CoveredPixels(quad, Whole);
+            var inner = XnaRectangle.Intersect(region, covered);
+            var strips = new XnaRectangle[4];
+            QuadBatch.Around(region, inner, strips);
+            for (var y = region.Top; y < region.Bottom; y++)
+            {
+                for (var x = region.Left; x < region.Right; x++)
+                {
+                    var count = strips.Count(s => s.Contains(x, y)) + (inner.Contains(x, y) ? 1 : 0);
+                    Assert.True(count == 1, $"round {round}: pixel {x},{y} of {region} is drawn {count} times");
+                }
+            }
+            for (var y = covered.Top; y < covered.Bottom; y++)
+            {
+                for (var x = covered.Left; x < covered.Right; x++)
+                {
+                    // The pixel's centre in canvas units (y up).
+                    var cx = (x - Whole.X + 0.5f) * 10f;
+                    var cy = 1080f - (y - Whole.Y + 0.5f) * 10f;
+                    Assert.True(cx > quad.XMin && cx < quad.XMax && cy > quad.YMin && cy < quad.YMax, $"round {round}: pixel {x},{y} is not under {quad}");
+                }
+            }
+        }
     }
 
     // A backdrop over the whole canvas, an opaque photo, three glyphs, a clipped label.
