@@ -10,8 +10,9 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// <summary>
 /// Draws the world straight into the window's back buffer between letterbox bars, at the letterbox's pixel size
 /// (drawing a 1920×1080 canvas and scaling it into the window cost the software renderer twice the pixels and a
-/// full-screen copy more). Screenshots draw the world once more at the canvas's own size, so they do not depend on
-/// the window.
+/// full-screen copy more). When the back buffer still holds the last frame, only the regions where this frame's
+/// quads differ are drawn again. Screenshots draw the world once more, whole, at the canvas's own size, so they do
+/// not depend on the window.
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
@@ -23,6 +24,7 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly FontSet? _fonts;
     private readonly TextLayoutCache? _texts;
     private readonly MonoGameDrawContext _context;
+    private readonly ShownFrame _shown = new();
 
     public CanvasRenderer(GraphicsDevice device, World world)
     {
@@ -41,16 +43,31 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>Whether a picture in the last drawn frame has been edited since.</summary>
     public bool DrawnPictureChanged => _textures.DrawnPictureChanged;
 
-    /// <summary>Draws the world's objects into the back buffer inside the letterbox, the bars black.</summary>
-    public void Render(World world, Letterbox box)
+    /// <summary>
+    /// Draws the world's objects into the back buffer inside the letterbox, the bars black. With
+    /// <paramref name="overLast"/> (the back buffer still holds the frame drawn last) only what changed is drawn.
+    /// Returns the window regions drawn (pixels, y down; empty when nothing changed), or null when the whole window was.
+    /// </summary>
+    public IReadOnlyList<XnaRectangle>? Render(World world, Letterbox box, bool overLast)
     {
+        if (!overLast)
+            _shown.Forget();
         _device.SetRenderTarget(null);
-        _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
-        _device.Clear(XnaColor.Black);
+        Queue(world, new XnaRectangle(box.X, box.Y, box.Width, box.Height));
+        var regions = _context.FindChanges(_shown);
+        if (regions == null)
+        {
+            _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+            _device.Clear(XnaColor.Black);
+        }
         _device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
-        Draw(world, new XnaRectangle(box.X, box.Y, box.Width, box.Height));
+        _context.End(regions);
         FramesDrawn++;
+        return regions;
     }
+
+    /// <summary>Paints window pixels inside the letterbox in one opaque colour over the frame rendered last.</summary>
+    public void Paint(XnaRectangle pixels, XnaColor color) => _context.Paint(pixels, color);
 
     /// <summary>
     /// Now and then, and at once after a collection, drops textures of collected or long-undrawn pictures and
@@ -71,7 +88,8 @@ internal sealed class CanvasRenderer : IDisposable
         using var target = new RenderTarget2D(_device, (int)canvas.X, (int)canvas.Y, false, SurfaceFormat.Color, DepthFormat.None);
         _device.SetRenderTarget(target);
         _device.Clear(XnaColor.Black);
-        Draw(world, new XnaRectangle(0, 0, target.Width, target.Height));
+        Queue(world, new XnaRectangle(0, 0, target.Width, target.Height));
+        _context.End();
         _device.SetRenderTarget(null);
         var pixels = new byte[target.Width * target.Height * 4];
         target.GetData(pixels);
@@ -85,12 +103,11 @@ internal sealed class CanvasRenderer : IDisposable
         _fonts?.Dispose();
     }
 
-    /// <summary>Draws the world into an area of the current target (its pixels, y down).</summary>
-    private void Draw(World world, XnaRectangle area)
+    /// <summary>Queues the world's drawing for an area of the current target (its pixels, y down).</summary>
+    private void Queue(World world, XnaRectangle area)
     {
         _textures.BeginFrame(world.FrameCount);
         _context.Begin(world.FrameCount, area);
         SceneRenderer.Draw(world, _context);
-        _context.End();
     }
 }

@@ -5,7 +5,7 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
 /// Runs the frames in a MonoGame window (1280×720 at start, resizable) that shows the canvas letterboxed;
-/// <paramref name="drawEveryFrame"/> draws and presents frames that did not change too (to compare costs).
+/// <paramref name="drawEveryFrame"/> draws and presents every frame whole, changed or not (to compare costs and pictures).
 /// </summary>
 public sealed class MonoGameBackend(string title, bool drawEveryFrame = false) : IDisplayBackend
 {

@@ -22,6 +22,7 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
     private readonly TextLayoutCache? _texts;
     private readonly Texture2D _white;
     private readonly List<XnaRectangle> _clips = [];
+    private readonly List<XnaRectangle> _regions = [];
     private readonly PicturePiece[] _pieces = new PicturePiece[PictureGeometry.MaxPieces];
     private XnaRectangle _whole;
     private float _pixelsPerUnit = 1f;
@@ -29,11 +30,11 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
 
     public MonoGameDrawContext(GraphicsDevice device, PictureTextures textures, TextLayoutCache? texts)
     {
-        _batch = new QuadBatch(device);
         _textures = textures;
         _texts = texts;
         _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         _white.SetData([XnaColor.White]);
+        _batch = new QuadBatch(device, _white);
     }
 
     /// <summary>Starts a frame into an area of the current target (pixels, y down, the viewport): no clips, full opacity.</summary>
@@ -47,8 +48,23 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
         _batch.Begin(_whole);
     }
 
-    /// <summary>Sends the frame to the device.</summary>
-    public void End() => _batch.End();
+    /// <summary>
+    /// Where the frame queued so far differs from the one <paramref name="shown"/> remembers (target pixels; empty when
+    /// nothing changed), or null when it is to be drawn whole; then remembers this frame instead.
+    /// </summary>
+    public IReadOnlyList<XnaRectangle>? FindChanges(ShownFrame shown)
+    {
+        var queued = _batch.Queued;
+        var partial = shown.IsKnown && FrameDamage.Find(shown.Quads, queued, _whole, _regions);
+        shown.Remember(queued);
+        return partial ? _regions : null;
+    }
+
+    /// <summary>Paints target pixels in one opaque colour over the frame drawn last.</summary>
+    public void Paint(XnaRectangle pixels, XnaColor color) => _batch.Fill(pixels, color);
+
+    /// <summary>Sends the frame to the device: everywhere, or only inside <paramref name="regions"/> over the frame before.</summary>
+    public void End(IReadOnlyList<XnaRectangle>? regions = null) => _batch.End(regions);
 
     public override void DrawPicture(in PictureDraw draw)
     {
@@ -56,15 +72,15 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
         if (color.A == 0)
             return;
         Texture2D texture;
-        int width, height;
+        int width, height, content;
         if (draw.Picture is { } picture)
         {
             texture = _textures.Get(picture);
-            (width, height) = (picture.Width, picture.Height);
+            (width, height, content) = (picture.Width, picture.Height, picture.Version);
         }
         else
         {
-            (texture, width, height) = (_white, 1, 1);
+            (texture, width, height, content) = (_white, 1, 1, 0);
         }
         var count = PictureGeometry.Build(draw, width, height, _pieces);
         // One opaque piece over the whole canvas hides everything drawn before it.
@@ -76,7 +92,7 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
             var r = piece.Local;
             var uv0 = piece.UvTopLeft;
             var uv1 = piece.UvBottomRight;
-            _batch.Add(texture,
+            _batch.Add(texture, content,
                 Vertex(new Vector2(r.XMin, r.YMax), m, color, uv0.X, uv0.Y),
                 Vertex(new Vector2(r.XMax, r.YMax), m, color, uv1.X, uv0.Y),
                 Vertex(new Vector2(r.XMin, r.YMin), m, color, uv0.X, uv1.Y),
@@ -134,7 +150,8 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
             var x1 = left + glyph.BottomRight.X * unit;
             var y0 = top - glyph.TopLeft.Y * unit;
             var y1 = top - glyph.BottomRight.Y * unit;
-            _batch.Add(glyph.Texture,
+            // An atlas only gains glyphs: the pixels of placed ones never change.
+            _batch.Add(glyph.Texture, 0,
                 Vertex(new Vector2(x0, y0), m, color, glyph.UvTopLeft.X, glyph.UvTopLeft.Y),
                 Vertex(new Vector2(x1, y0), m, color, glyph.UvBottomRight.X, glyph.UvTopLeft.Y),
                 Vertex(new Vector2(x0, y1), m, color, glyph.UvTopLeft.X, glyph.UvBottomRight.Y),

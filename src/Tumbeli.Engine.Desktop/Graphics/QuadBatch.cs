@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework.Graphics;
 using Tumbeli.Engine.Layout;
+using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
@@ -10,7 +12,8 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// Collects a frame's textured quads in canvas units and draws them at its end in as few calls as the texture and
 /// clip changes allow. Quads that lie wholly under a later large opaque rectangle (a screen's backdrop, a video
 /// picture) cannot be seen and are not drawn: each such layer costs the software renderer a blend of every pixel.
-/// Colours are premultiplied; blending is premultiplied alpha.
+/// Colours are premultiplied; blending is premultiplied alpha, and off for opaque quads (the software renderer then
+/// need not read what lies under them). A frame can be drawn into a few regions only, over the last one.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
@@ -28,19 +31,25 @@ internal sealed class QuadBatch : IDisposable
     };
 
     private readonly GraphicsDevice _device;
+    private readonly Texture2D _white;
     private readonly BasicEffect _effect;
     private readonly short[] _indices = new short[MaxQuadsPerDraw * 6];
     private readonly List<Run> _runs = [];
     private readonly List<Occluder> _occluders = [];
+    private readonly VertexPositionColorTexture[] _fill = new VertexPositionColorTexture[4];
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuadsPerDraw * 4];
+    private QuadState[] _states = new QuadState[MaxQuadsPerDraw];
     private XnaRectangle _whole;
     private XnaRectangle _scissor;
     private int _quads;
     private int _firstSeen;
+    private bool _covered;
 
-    public QuadBatch(GraphicsDevice device)
+    /// <summary>A batch for the device; <paramref name="white"/> is a 1×1 white texture, used to clear regions.</summary>
+    public QuadBatch(GraphicsDevice device, Texture2D white)
     {
         _device = device;
+        _white = white;
         var canvas = RectTransform.CanvasSize;
         _effect = new BasicEffect(device)
         {
@@ -65,32 +74,36 @@ internal sealed class QuadBatch : IDisposable
         }
     }
 
+    /// <summary>The quads queued since <see cref="Begin"/>.</summary>
+    public FrameQuads Queued => new(_whole, _vertices.AsSpan(0, _quads * 4), _states.AsSpan(0, _quads));
+
     /// <summary>Starts a frame into a target whose whole area is <paramref name="whole"/> (in target pixels).</summary>
     public void Begin(XnaRectangle whole)
     {
         _whole = whole;
         _scissor = whole;
-        _runs.Clear();
-        _occluders.Clear();
-        _quads = 0;
-        _firstSeen = 0;
+        Reset();
     }
 
     /// <summary>Clips later quads to the render-target rectangle.</summary>
     public void SetScissor(XnaRectangle scissor) => _scissor = scissor;
 
     /// <summary>
-    /// Queues a quad given by its corners: upper-left, upper-right, lower-left, lower-right. <paramref name="opaque"/>
-    /// says that its colour and texture have no transparency, so the quads wholly under it are hidden.
+    /// Queues a quad given by its corners: upper-left, upper-right, lower-left, lower-right. <paramref name="content"/>
+    /// is the version of the texture's pixels; <paramref name="opaque"/> says that its colour and texture have no
+    /// transparency, so the quads wholly under it are hidden.
     /// </summary>
-    public void Add(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
+    public void Add(Texture2D texture, int content, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
         in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight, bool opaque = false)
     {
-        if (_runs.Count == 0 || !ReferenceEquals(_runs[^1].Texture, texture) || _runs[^1].Scissor != _scissor)
-            _runs.Add(new Run(texture, _scissor, _quads));
+        if (_runs.Count == 0 || !ReferenceEquals(_runs[^1].Texture, texture) || _runs[^1].Scissor != _scissor || _runs[^1].Opaque != opaque)
+            _runs.Add(new Run(texture, _scissor, opaque, _quads));
         var v = _quads * 4;
         if (v + 4 > _vertices.Length)
             Array.Resize(ref _vertices, _vertices.Length * 2);
+        if (_quads == _states.Length)
+            Array.Resize(ref _states, _states.Length * 2);
+        _states[_quads] = new QuadState(texture, content, _scissor, opaque);
         _vertices[v] = topLeft;
         _vertices[v + 1] = topRight;
         _vertices[v + 2] = bottomLeft;
@@ -100,44 +113,27 @@ internal sealed class QuadBatch : IDisposable
             AddOccluder(_quads - 1, Bounds(v));
     }
 
-    /// <summary>Draws the frame's quads from the last covering one on.</summary>
-    public void End()
+    /// <summary>
+    /// Draws the frame's quads from the last covering one on: everywhere, or only inside <paramref name="regions"/>
+    /// (target pixels) over the frame drawn before, when that is all that changed.
+    /// </summary>
+    public void End(IReadOnlyList<XnaRectangle>? regions = null)
     {
-        _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = ClippedNoCull;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        for (var r = 0; r < _runs.Count; r++)
+        if (regions == null)
         {
-            var run = _runs[r];
-            var end = r + 1 < _runs.Count ? _runs[r + 1].First : _quads;
-            var prepared = false;
-            var from = -1;
-            for (var q = Math.Max(run.First, _firstSeen); q <= end; q++)
-            {
-                var visible = q < end && !IsHidden(q);
-                if (visible && from < 0)
-                    from = q;
-                if ((visible && q - from < MaxQuadsPerDraw) || from < 0)
-                    continue;
-                if (!prepared)
-                {
-                    _device.ScissorRectangle = run.Scissor;
-                    _effect.Texture = run.Texture;
-                    _effect.CurrentTechnique.Passes[0].Apply();
-                    _device.Textures[0] = run.Texture;
-                    prepared = true;
-                }
-                var count = q - from;
-                _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, from * 4, count * 4, _indices, 0, count * 2);
-                from = visible ? q : -1;
-            }
+            DrawRegion(_whole, fill: false);
+        }
+        else
+        {
+            // Drawn afresh from black, as a whole frame is, unless an opaque quad covers the canvas anyway.
+            foreach (var region in regions)
+                DrawRegion(region, fill: !_covered);
         }
         _device.ScissorRectangle = _whole;
-        _runs.Clear();
-        _occluders.Clear();
-        _quads = 0;
-        _firstSeen = 0;
+        Reset();
     }
 
     public void Dispose() => _effect.Dispose();
@@ -150,6 +146,137 @@ internal sealed class QuadBatch : IDisposable
     internal static bool Contains(in Rect outer, in Rect inner) =>
         inner.XMin >= outer.XMin && inner.XMax <= outer.XMax && inner.YMin >= outer.YMin && inner.YMax <= outer.YMax;
 
+    private void Reset()
+    {
+        _runs.Clear();
+        _occluders.Clear();
+        _quads = 0;
+        _firstSeen = 0;
+        _covered = false;
+    }
+
+    /// <summary>
+    /// Draws a region; where most of it lies inside the pixels an opaque quad covers whole, that part is drawn from
+    /// the opaque quad on and only the rest with everything under it.
+    /// </summary>
+    private void DrawRegion(XnaRectangle region, bool fill)
+    {
+        var (inner, first) = (XnaRectangle.Empty, 0);
+        foreach (var occluder in _occluders)
+        {
+            var covered = XnaRectangle.Intersect(region, CoveredPixels(occluder.Bounds, _whole));
+            if ((long)covered.Width * covered.Height > (long)inner.Width * inner.Height)
+                (inner, first) = (covered, occluder.Quad);
+        }
+        if ((long)inner.Width * inner.Height * 2 < (long)region.Width * region.Height)
+        {
+            if (fill)
+                Fill(region);
+            DrawRuns(region, 0);
+            return;
+        }
+        DrawRuns(inner, first);
+        Span<XnaRectangle> strips = stackalloc XnaRectangle[4];
+        Around(region, inner, strips);
+        foreach (var strip in strips)
+        {
+            if (strip.IsEmpty)
+                continue;
+            if (fill)
+                Fill(strip);
+            DrawRuns(strip, 0);
+        }
+    }
+
+    /// <summary>The target pixels wholly inside a canvas rectangle, so sure to be covered by a quad with those bounds.</summary>
+    internal static XnaRectangle CoveredPixels(Rect bounds, XnaRectangle whole)
+    {
+        var canvas = RectTransform.CanvasSize;
+        var sx = whole.Width / canvas.X;
+        var sy = whole.Height / canvas.Y;
+        var left = (int)MathF.Ceiling(Math.Clamp(whole.X + bounds.XMin * sx, -1e6f, 1e6f));
+        var right = (int)MathF.Floor(Math.Clamp(whole.X + bounds.XMax * sx, -1e6f, 1e6f));
+        var top = (int)MathF.Ceiling(Math.Clamp(whole.Y + (canvas.Y - bounds.YMax) * sy, -1e6f, 1e6f));
+        var bottom = (int)MathF.Floor(Math.Clamp(whole.Y + (canvas.Y - bounds.YMin) * sy, -1e6f, 1e6f));
+        return right > left && bottom > top ? new XnaRectangle(left, top, right - left, bottom - top) : XnaRectangle.Empty;
+    }
+
+    /// <summary>The strips of <paramref name="region"/> above, below, left and right of <paramref name="inner"/> (which lies inside it); empty where there is none.</summary>
+    internal static void Around(XnaRectangle region, XnaRectangle inner, Span<XnaRectangle> strips)
+    {
+        static XnaRectangle Strip(int x, int y, int width, int height) =>
+            width > 0 && height > 0 ? new XnaRectangle(x, y, width, height) : XnaRectangle.Empty;
+        strips[0] = Strip(region.Left, region.Top, region.Width, inner.Top - region.Top);
+        strips[1] = Strip(region.Left, inner.Bottom, region.Width, region.Bottom - inner.Bottom);
+        strips[2] = Strip(region.Left, inner.Top, inner.Left - region.Left, inner.Height);
+        strips[3] = Strip(inner.Right, inner.Top, region.Right - inner.Right, inner.Height);
+    }
+
+    /// <summary>Draws the visible quads from <paramref name="first"/> on, each run clipped to its scissor inside <paramref name="area"/>.</summary>
+    private void DrawRuns(XnaRectangle area, int first)
+    {
+        for (var r = 0; r < _runs.Count; r++)
+        {
+            var run = _runs[r];
+            var scissor = XnaRectangle.Intersect(run.Scissor, area);
+            if (scissor.IsEmpty)
+                continue;
+            var end = r + 1 < _runs.Count ? _runs[r + 1].First : _quads;
+            var prepared = false;
+            var from = -1;
+            if (end <= first)
+                continue;
+            for (var q = Math.Max(Math.Max(run.First, _firstSeen), first); q <= end; q++)
+            {
+                var visible = q < end && !IsHidden(q);
+                if (visible && from < 0)
+                    from = q;
+                if ((visible && q - from < MaxQuadsPerDraw) || from < 0)
+                    continue;
+                if (!prepared)
+                {
+                    _device.BlendState = run.Opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+                    _device.ScissorRectangle = scissor;
+                    _effect.Texture = run.Texture;
+                    _effect.CurrentTechnique.Passes[0].Apply();
+                    _device.Textures[0] = run.Texture;
+                    prepared = true;
+                }
+                var count = q - from;
+                _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, from * 4, count * 4, _indices, 0, count * 2);
+                from = visible ? q : -1;
+            }
+        }
+    }
+
+    /// <summary>Paints a region (target pixels inside the frame's area) in one opaque colour, outside any frame.</summary>
+    public void Fill(XnaRectangle region, XnaColor color)
+    {
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = ClippedNoCull;
+        Fill(region, color with { A = 255 }, restoreScissor: true);
+    }
+
+    /// <summary>Paints a region black, as the target is cleared before a whole frame.</summary>
+    private void Fill(XnaRectangle region) => Fill(region, XnaColor.Black, restoreScissor: false);
+
+    private void Fill(XnaRectangle region, XnaColor color, bool restoreScissor)
+    {
+        var canvas = RectTransform.CanvasSize;
+        _fill[0] = new VertexPositionColorTexture(new XnaVector3(0, canvas.Y, 0), color, XnaVector2.Zero);
+        _fill[1] = new VertexPositionColorTexture(new XnaVector3(canvas.X, canvas.Y, 0), color, XnaVector2.UnitX);
+        _fill[2] = new VertexPositionColorTexture(new XnaVector3(0, 0, 0), color, XnaVector2.UnitY);
+        _fill[3] = new VertexPositionColorTexture(new XnaVector3(canvas.X, 0, 0), color, XnaVector2.One);
+        _device.BlendState = BlendState.Opaque;
+        _device.ScissorRectangle = region;
+        _effect.Texture = _white;
+        _effect.CurrentTechnique.Passes[0].Apply();
+        _device.Textures[0] = _white;
+        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _fill, 0, 4, _indices, 0, 2);
+        if (restoreScissor)
+            _device.ScissorRectangle = _whole;
+    }
+
     private void AddOccluder(int quad, Rect bounds)
     {
         var canvas = RectTransform.CanvasSize;
@@ -158,6 +285,7 @@ internal sealed class QuadBatch : IDisposable
         {
             // Nothing before it can be seen at all.
             _firstSeen = quad;
+            _covered = true;
             _occluders.Clear();
             return;
         }
@@ -195,5 +323,5 @@ internal sealed class QuadBatch : IDisposable
 
     private readonly record struct Occluder(int Quad, Rect Bounds);
 
-    private readonly record struct Run(Texture2D Texture, XnaRectangle Scissor, int First);
+    private readonly record struct Run(Texture2D Texture, XnaRectangle Scissor, bool Opaque, int First);
 }

@@ -12,8 +12,10 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// The MonoGame game behind the window: each update feeds input and runs one world frame, which draws the
 /// canvas straight into the back buffer; each draw presents it. A frame in which nothing drawn has changed keeps
 /// the last picture: the canvas is not drawn and the window not presented again unless it was resized or exposed
-/// (then it is drawn again, as the back buffer's content is gone once presented). Frames are paced by a fixed time step of our own: MonoGame's waits the
-/// last two milliseconds of every step in a busy loop, which costs more than a still frame.
+/// (then it is drawn again, as the back buffer's content is gone once presented). Where the back buffer is seen to
+/// keep the frame shown (Mesa's software renderers copy it out), the next frame draws only what changed. Frames are
+/// paced by a fixed time step of our own: MonoGame's waits the last two milliseconds of every step in a busy loop,
+/// which costs more than a still frame.
 /// </summary>
 internal sealed class WindowGame : Game
 {
@@ -32,6 +34,7 @@ internal sealed class WindowGame : Game
     private readonly Action _draw;
     private readonly bool _drawEveryFrame;
     private CanvasRenderer? _renderer;
+    private BackBufferProbe? _probe;
     private InputFeeder? _input;
     private SdlWindowWatch? _watch;
     private TimeSpan _lastFrame;
@@ -87,6 +90,7 @@ internal sealed class WindowGame : Game
     {
         base.Initialize();
         _renderer = new CanvasRenderer(GraphicsDevice, _world);
+        _probe = BackBufferProbe.ForCurrentContext();
         GraphicsDevice.DeviceReset += (_, _) => _canvasValid = false;
         _input = new InputFeeder(Window);
         _watch = new SdlWindowWatch();
@@ -130,10 +134,7 @@ internal sealed class WindowGame : Game
 
         // Without SDL's window events there is no telling when the window was uncovered, so it is shown every frame.
         if ((!_watch!.IsWatching || _watch.TakeExposed()) && !_presentPending)
-        {
-            _renderer.Render(_world, Letterbox);
-            _presentPending = true;
-        }
+            Render(overLast: false);
         if (_loop.ShouldQuit)
             Exit();
         if (!_presentPending && !_drawEveryFrame)
@@ -170,10 +171,9 @@ internal sealed class WindowGame : Game
         var version = _world.VisualVersion;
         if (_canvasValid && version == _drawnVersion && !_drawEveryFrame && _presentsToDelete == 0 && !_renderer!.DrawnPictureChanged)
             return;
-        _renderer!.Render(_world, Letterbox);
+        Render(overLast: _canvasValid && !_drawEveryFrame);
         _drawnVersion = version;
         _canvasValid = true;
-        _presentPending = true;
         // Once per scene: marks when a screen first reached the window (start-up benches time this line).
         if (_world.Scenes.ActiveScene is { } scene && !ReferenceEquals(scene, _drawnScene))
         {
@@ -182,6 +182,22 @@ internal sealed class WindowGame : Game
             // The scene before it is garbage now (its pictures too).
             MemoryCompactor.Request();
         }
+    }
+
+    /// <summary>Draws the canvas (with <paramref name="overLast"/>, only where it changed, if the back buffer still holds the last frame).</summary>
+    private void Render(bool overLast)
+    {
+        var box = Letterbox;
+        // A frame that finds the probe's mark still there is drawn whole, to take the mark away.
+        var proven = _probe?.Check(box) ?? false;
+        if (proven)
+            _world.Log.Line("window keeps its last frame: frames draw only what changed");
+        var kept = _probe is { Kept: true } && !proven;
+        var regions = _renderer!.Render(_world, box, overLast && kept);
+        if (regions == null && _probe is { WantsMark: true })
+            _probe.Mark(_renderer, box);
+        // An unchanged frame is presented too while released textures wait for the presents that delete them.
+        _presentPending |= regions is not { Count: 0 } || _presentsToDelete > 0;
     }
 
     private void SaveShot(string path)

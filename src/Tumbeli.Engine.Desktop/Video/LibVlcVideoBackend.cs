@@ -9,7 +9,7 @@ namespace Tumbeli.Engine.Desktop.Video;
 /// <summary>
 /// Plays a file with libvlc into memory (chroma "RGBA", no window); sound goes to the system's output.
 /// libvlc calls its event handlers and the picture callbacks on its own threads, so those only set flags
-/// or copy the picture under <see cref="_gate"/>; <see cref="Poll"/> on the main thread acts on them.
+/// or hand the picture over under <see cref="_gate"/>; <see cref="Poll"/> on the main thread acts on them.
 /// Rules learnt the hard way: never call Stop inside a libvlc handler, never set Time inside one,
 /// never touch a disposed player (it crashes the process), and keep the callback delegates alive in fields.
 /// </summary>
@@ -37,11 +37,14 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
     private readonly List<VideoBackendEvent> _pending = [];
     private long _durationMs;
 
-    // Picture hand-over: libvlc decodes into _nativePicture, the display callback copies it into
-    // _scratch and swaps it with _latest when it differs; Poll copies _latest into the frame.
-    private IntPtr _nativePicture;
-    private byte[] _scratch = [];
-    private byte[] _latest = [];
+    // Picture hand-over without copies on libvlc's side: it decodes into one of three pinned buffers, never the
+    // one handed over last (_latest) nor the one it was given before; the display callback hands the decoded one
+    // over when it differs from _latest; Poll copies _latest into the frame.
+    private const int PictureBuffers = 3;
+    private byte[][] _buffers = [];
+    private IntPtr[] _addresses = [];
+    private int _latest = -1;
+    private int _lent = -1;
     private long _latestSerial;
     private long _publishedSerial;
     private bool _handOverNextPicture;
@@ -212,7 +215,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
             _reportedTimeMs = -1;
             if (_latestSerial != _publishedSerial)
             {
-                _latest.CopyTo(_frame.Pixels, 0);
+                _buffers[_latest].CopyTo(_frame.Pixels, 0);
                 _publishedSerial = _latestSerial;
                 newPicture = true;
             }
@@ -277,14 +280,10 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
         }
         _media?.Dispose();
         _media = null;
-        if (_nativePicture != IntPtr.Zero)
-        {
-            Marshal.FreeHGlobal(_nativePicture);
-            _nativePicture = IntPtr.Zero;
-        }
         _frame = null;
-        _scratch = [];
-        _latest = [];
+        _buffers = [];
+        _addresses = [];
+        _latest = _lent = -1;
         if (_vlc is not null)
         {
             _vlc = null;
@@ -313,9 +312,14 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
         _durationMs = _media.Duration;
         int pitch = checked((int)width * 4);
         int bytes = checked(pitch * (int)height);
-        _nativePicture = Marshal.AllocHGlobal(bytes);
-        _scratch = new byte[bytes];
-        _latest = new byte[bytes];
+        // Pinned for good, so libvlc's threads can write into them while the collector runs.
+        _buffers = new byte[PictureBuffers][];
+        _addresses = new IntPtr[PictureBuffers];
+        for (var i = 0; i < PictureBuffers; i++)
+        {
+            _buffers[i] = GC.AllocateUninitializedArray<byte>(bytes, pinned: true);
+            _addresses[i] = Marshal.UnsafeAddrOfPinnedArrayElement(_buffers[i], 0);
+        }
         // libvlc's RGBA frames have alpha 255 everywhere.
         _frame = Picture.FromRgba((int)width, (int)height, new byte[bytes], "video:" + Path.GetFileName(_path));
         _frame.PromiseOpaque();
@@ -381,11 +385,19 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
         return errors.Length == 0 ? message : $"{message}; libvlc said: {errors}";
     }
 
-    // libvlc's video thread: decode into our buffer.
+    // libvlc's video thread: decode into a buffer that is neither handed over nor lent before; its
+    // number comes back to ShowPicture.
     private IntPtr LockPicture(IntPtr opaque, IntPtr planes)
     {
-        Marshal.WriteIntPtr(planes, _nativePicture);
-        return IntPtr.Zero;
+        lock (_gate)
+        {
+            var buffer = 0;
+            while (buffer == _latest || buffer == _lent)
+                buffer++;
+            _lent = buffer;
+            Marshal.WriteIntPtr(planes, _addresses[buffer]);
+            return buffer;
+        }
     }
 
     // libvlc's video thread: hand the decoded picture over. While paused it repeats the same
@@ -393,13 +405,14 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
     // first one after a start or a seek, which tells the main thread that playback runs.
     private void ShowPicture(IntPtr opaque, IntPtr picture)
     {
-        Marshal.Copy(_nativePicture, _scratch, 0, _scratch.Length);
+        var buffer = checked((int)picture);
         lock (_gate)
         {
-            if (!_handOverNextPicture && _scratch.AsSpan().SequenceEqual(_latest))
+            if (!_handOverNextPicture && _latest >= 0 &&
+                (buffer == _latest || _buffers[buffer].AsSpan().SequenceEqual(_buffers[_latest])))
                 return;
             _handOverNextPicture = false;
-            (_scratch, _latest) = (_latest, _scratch);
+            _latest = buffer;
             _latestSerial++;
         }
     }

@@ -35,7 +35,10 @@ internal sealed class WindowApp : IDisposable
     }
 
     /// <summary>Starts the app with the given options on the virtual screen.</summary>
-    public static WindowApp Start(params string[] options)
+    public static WindowApp Start(params string[] options) => Start(new Dictionary<string, string>(), options);
+
+    /// <summary>Starts the app with the given options and environment variables on the virtual screen.</summary>
+    public static WindowApp Start(IReadOnlyDictionary<string, string> environment, params string[] options)
     {
         var display = VirtualScreen.Display ?? throw new InvalidOperationException("no X display could be started");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -44,6 +47,8 @@ internal sealed class WindowApp : IDisposable
             start.ArgumentList.Add(option);
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("TUMBELI_DRAW_EVERY_FRAME");
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         return new WindowApp(Process.Start(start)!);
     }
 

@@ -123,6 +123,53 @@ public sealed class WindowTests : IDisposable
         Assert.True(drawn < run / 2, $"{drawn} of {run} frames drawn");
     }
 
+    // The window itself (not a shot) after the book menu slid in and out and in again, frame after frame drawn only
+    // where it changed, shows the very pixels of a run that draws every frame whole; and the panel did arrive.
+    [WindowFact(Needs = "import")]
+    public void Frames_drawn_only_where_they_changed_leave_the_window_as_frames_drawn_whole_do()
+    {
+        var script = Path.Combine(_folder, "slides.txt");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(script, string.Join('\n',
+            "until 60 expect-scene Main", "wait 1", "note menu", "wait 2",
+            "tap 1", "until 4 expect-shown Animals", "until 3 expect-inactive clickBlockPanel", "wait 0.5",
+            "tap homeButton", "until 4 expect-inactive clickBlockPanel", "wait 0.5",
+            "tap 1", "until 4 expect-shown Animals", "until 3 expect-inactive clickBlockPanel", "wait 1",
+            "note book", "wait 2"));
+        byte[] Grab(WindowApp app, string note, string name)
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!app.Output.Contains(note, StringComparison.Ordinal) && waited.Elapsed < RunLimit)
+                Thread.Sleep(50);
+            Assert.True(app.Output.Contains(note, StringComparison.Ordinal), app.Output);
+            // Half a second of still frames after the note: the last change has been shown by then.
+            Thread.Sleep(500);
+            var file = Path.Combine(_folder, name + ".png");
+            var (exit, output) = WindowApp.RunTool("import", "-window", "root", file);
+            Assert.True(exit == 0, output);
+            return ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue).Data;
+        }
+
+        byte[] menu, inPart, whole;
+        using (var app = WindowApp.Start("--skip-intro", "--script", script, "--data-dir", Path.Combine(_folder, "part")))
+        {
+            menu = Grab(app, "note menu", "menu");
+            inPart = Grab(app, "note book", "part");
+            Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+            Assert.Contains("frames draw only what changed", app.Output, StringComparison.Ordinal);
+        }
+        var everyFrame = new Dictionary<string, string> { ["TUMBELI_DRAW_EVERY_FRAME"] = "1" };
+        using (var app = WindowApp.Start(everyFrame, "--skip-intro", "--script", script, "--data-dir", Path.Combine(_folder, "whole")))
+        {
+            whole = Grab(app, "note book", "whole");
+            Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+        }
+
+        Assert.False(menu.AsSpan().SequenceEqual(inPart), "the window still shows the menu after the book was opened");
+        var differing = Enumerable.Range(0, whole.Length / 3).Count(p => whole[p * 3] != inPart[p * 3] || whole[p * 3 + 1] != inPart[p * 3 + 1] || whole[p * 3 + 2] != inPart[p * 3 + 2]);
+        Assert.True(differing == 0, $"{differing} pixels differ from frames drawn whole");
+    }
+
     // The start screen keeps the screen awake; quitting from the quit panel lets it sleep again.
     [WindowFact]
     public void The_screen_saver_is_off_while_the_app_runs_and_on_again_after_quitting()
