@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The app's cost per frame, headless and in a window under a virtual screen, and its resident memory.
 # Each window figure is measured twice in the same run: drawing only frames whose picture changed (the normal
-# behaviour) and drawing every frame (TUMBELI_DRAW_EVERY_FRAME=1, the behaviour before).
+# behaviour, where only what changed is redrawn) and drawing every frame whole (TUMBELI_DRAW_EVERY_FRAME=1).
 #
 # usage: bench/window/window-bench.sh [--scene NAME | --menu] [--runs N] [--seconds S] [--settle S] [-- app options]
 #   --scene NAME  one scene as it runs by itself (default: Gallery)
