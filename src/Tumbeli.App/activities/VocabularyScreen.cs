@@ -37,9 +37,12 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     /// <summary>The example sentence on its card.</summary>
     public static readonly TextStyle Sentence = new(50, Theme.Navy, Wrap: true);
 
-    /// <summary>Builds the activity into its group with <paramref name="cards"/> cards (at least the longest unit's words).</summary>
-    public static VocabularyScreen Build(SceneObject group, int cards) =>
-        new(PagedCards<VocaScrollRect, VocButton>(group, "vocaScrollRect", cards, BuildCard));
+    /// <summary>Builds the activity into its group with a card for each word of the course's longest vocabulary part.</summary>
+    public static VocabularyScreen Build(SceneObject group)
+    {
+        var cards = SentenceScreen.Slots(group.World, 0, p => p.word.Count, 0);
+        return new(PagedCards<VocaScrollRect, VocButton>(group, "vocaScrollRect", cards, BuildCard));
+    }
 
     /// <summary>
     /// A paged card list in the group: <paramref name="cards"/> cards made by <paramref name="buildCard"/> in a
