@@ -16,8 +16,6 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
     private static readonly Vector2 SpotOffset = new(70, 70);
     private static readonly Vector2 SpotSize = new(110, 110);
 
-    private const string PanelPicture = "ui/common/panel";
-    private const float PanelBorder = 72f;
     private const string ClearPlate = "ui/common/button_coral";
 
     /// <summary>Builds the button and the hidden panel as children of <paramref name="lessonScreen"/>.</summary>
@@ -34,7 +32,7 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
         // The dim takes every tap that misses the box, so nothing of the lesson below reacts.
         panel.Add("debugDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.7f));
         var box = panel.Add("debugBox").Place(Anchor.Center, Vector2.Zero, new Vector2(1100, 640));
-        box.Sliced(PanelPicture, PanelBorder);
+        box.Sliced(Theme.Panel, Theme.PanelBorder);
         box.Add("debugTitle").Place(Anchor.Top, new Vector2(0, -110), new Vector2(900, 90)).Label("Developer tools", Theme.Title);
         box.Add("debugNote").Place(Anchor.Center, new Vector2(0, 40), new Vector2(900, 150))
             .Label("Sets every activity of the learner logged in back to not done, here and in the stored progress.", Theme.Message);

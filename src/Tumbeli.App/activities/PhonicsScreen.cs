@@ -23,12 +23,8 @@ public sealed record PhonicsScreen(PhonScrollRect List)
     /// <summary>A word on its card, big enough to read each marked letter.</summary>
     public static readonly TextStyle Word = new(150, Theme.Navy);
 
-    private static readonly Vector2 ListCentre = new(0, 30);
-    private static readonly Vector2 CardSize = new(1360, 580);
-    private static readonly Vector2 PictureSize = new(480, 480);
     private static readonly Vector2 WordSize = new(740, 330);
     private static readonly Vector2 StarSize = new(260, 260);
-    private const float CardBorder = 64f;
     private const int MinimumCards = 6;
 
     /// <summary>Builds the activity into its group with a card for each item of the course's longest phonics part.</summary>
@@ -43,13 +39,11 @@ public sealed record PhonicsScreen(PhonScrollRect List)
 
     private static void BuildCard(SceneObject content)
     {
-        var card = content.Add("PhonButton");
-        card.Transform.SizeDelta = CardSize;
-        card.Sliced("ui/lesson/page_card", CardBorder);
+        var card = VocabularyScreen.Card(content, "PhonButton");
         var phon = card.AddComponent<PhonButton>();
 
         // The picture control takes taps over its whole square, also while its picture is missing.
-        var pic = card.Add(PhonButton.PictureControlName).Place(Anchor.Left, new Vector2(60 + PictureSize.X / 2, 0), PictureSize);
+        var pic = VocabularyScreen.PicturePlace(card, PhonButton.PictureControlName);
         pic.Tint(Color.Clear);
         pic.Tap(phon.ClickPic);
         phon.myPic = pic;
@@ -70,7 +64,7 @@ public sealed record PhonicsScreen(PhonScrollRect List)
     // cheers once the last card's recording has been heard and lets taps through to the card.
     private static SceneObject Star(SceneObject group, AudioSource? recording)
     {
-        var offset = ListCentre + new Vector2(VocabularyScreen.ListSize.X / 2 - 190, VocabularyScreen.ListSize.Y / 2 - 75);
+        var offset = VocabularyScreen.ListCentre + new Vector2(VocabularyScreen.ListSize.X / 2 - 190, VocabularyScreen.ListSize.Y / 2 - 75);
         var star = group.Add("completePic").Place(Anchor.Center, offset, StarSize);
         star.Picture("ui/lesson/complete", preserveAspect: true).RaycastTarget = false;
         var animator = star.AddComponent<Animator>();

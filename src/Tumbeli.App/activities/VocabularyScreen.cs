@@ -18,7 +18,9 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     /// <summary>The list's size; one page is its width.</summary>
     public static readonly Vector2 ListSize = new(1440, 590);
 
-    private static readonly Vector2 ListCentre = new(0, 30);
+    /// <summary>The list's centre on the activity's group.</summary>
+    internal static readonly Vector2 ListCentre = new(0, 30);
+
     private static readonly Vector2 CardSize = new(1360, 580);
     private static readonly Vector2 PictureSize = new(480, 480);
     private static readonly Vector2 WordSize = new(740, 270);
@@ -35,9 +37,12 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     /// <summary>The example sentence on its card.</summary>
     public static readonly TextStyle Sentence = new(50, Theme.Navy, Wrap: true);
 
-    /// <summary>Builds the activity into its group with <paramref name="cards"/> cards (at least the longest unit's words).</summary>
-    public static VocabularyScreen Build(SceneObject group, int cards) =>
-        new(PagedCards<VocaScrollRect, VocButton>(group, "vocaScrollRect", cards, BuildCard));
+    /// <summary>Builds the activity into its group with a card for each word of the course's longest vocabulary part.</summary>
+    public static VocabularyScreen Build(SceneObject group)
+    {
+        var cards = SentenceScreen.Slots(group.World, 0, p => p.word.Count, 0);
+        return new(PagedCards<VocaScrollRect, VocButton>(group, "vocaScrollRect", cards, BuildCard));
+    }
 
     /// <summary>
     /// A paged card list in the group: <paramref name="cards"/> cards made by <paramref name="buildCard"/> in a
@@ -77,15 +82,26 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         return list;
     }
 
-    private static void BuildCard(SceneObject content)
+    /// <summary>A full-page card named <paramref name="name"/> in the list's content, on the card plate.</summary>
+    internal static SceneObject Card(SceneObject content, string name)
     {
-        var card = content.Add("VocButton");
+        var card = content.Add(name);
         card.Transform.SizeDelta = CardSize;
         card.Sliced("ui/lesson/page_card", CardBorder);
+        return card;
+    }
+
+    /// <summary>The card's big square picture place on its left.</summary>
+    internal static SceneObject PicturePlace(SceneObject card, string name) =>
+        card.Add(name).Place(Anchor.Left, new Vector2(60 + PictureSize.X / 2, 0), PictureSize);
+
+    private static void BuildCard(SceneObject content)
+    {
+        var card = Card(content, "VocButton");
         var voc = card.AddComponent<VocButton>();
 
         // The picture says the word too: a child taps what it sees.
-        var picture = card.Add("myPicHolder").Place(Anchor.Left, new Vector2(60 + PictureSize.X / 2, 0), PictureSize);
+        var picture = PicturePlace(card, "myPicHolder");
         voc.myPicHolder = picture.AddComponent<Image>();
         voc.myPicHolder.PreserveAspect = true;
         picture.Tap(voc.ClickTxt);

@@ -137,8 +137,7 @@ public class LessonCtrl : Component
         }
         else
         {
-            if (from is >= 0 and <= 2)
-                SoundActivityOf(from)?.CheckIfAnyChildIsPlaying();
+            SoundActivityOf(from)?.CheckIfAnyChildIsPlaying();
             GroupOf(from)?.SetActive(false);
         }
         _userRecord = UserRecordOfBook(_myProgress.nowBook);
@@ -216,11 +215,6 @@ public class LessonCtrl : Component
         _ => null,
     };
 
-    private ISoundActivity? SoundActivityOf(int part) => part switch
-    {
-        0 => vocaScrollRect,
-        1 => sentenceScrollCtrl,
-        2 => phonScrollRect,
-        _ => null,
-    };
+    // The memory game has no card sound to stop.
+    private ISoundActivity? SoundActivityOf(int part) => ActivityOf(part) as ISoundActivity;
 }

@@ -25,8 +25,8 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
     private const float ActivityRowY = 100f;
     private const float ActivityGap = 40f;
 
-    /// <summary>Builds the screen as a root of <paramref name="world"/> with room for <paramref name="vocabularyCards"/> words a unit.</summary>
-    public static LessonScreen Build(World world, int vocabularyCards)
+    /// <summary>Builds the screen as a root of <paramref name="world"/>, its activities sized from the loaded course.</summary>
+    public static LessonScreen Build(World world)
     {
         var screen = world.CreateObject("lessonGroupPanel").Fill();
         screen.Picture("ui/lesson/bg_lesson");
@@ -41,7 +41,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         lesson.sentGroup = screen.Add("sentGroup").Fill();
         lesson.phonGroup = screen.Add("phonGroup").Fill();
         lesson.gameGroup = screen.Add("gameGroup").Fill();
-        var vocabulary = VocabularyScreen.Build(lesson.vocaGroup, vocabularyCards);
+        var vocabulary = VocabularyScreen.Build(lesson.vocaGroup);
         vocabulary.List.myLessonController = lesson;
         lesson.vocaScrollRect = vocabulary.List;
         lesson.gameGroupCtrl = MemoryGameScreen.Build(lesson.gameGroup, lesson);

@@ -28,7 +28,6 @@ public static class MainSceneBuilder
         var books = data?.allBook ?? [];
         var unitSlots = books.Count == 0 ? 0 : books.Max(b => b.units.Count);
         var songSlots = books.Count == 0 ? 0 : books.Max(b => b.videoData.name.Count);
-        var wordSlots = books.SelectMany(b => b.units).Select(u => u.parts.Count > 0 ? u.parts[0].word.Count : 0).DefaultIfEmpty(0).Max();
 
         var hubObject = world.CreateObject("MainController");
         hubObject.Tag = Tags.Controller;
@@ -56,7 +55,7 @@ public static class MainSceneBuilder
         var topBar = TopBarScreen.Build(world, hub, songList.Controller.RefreshDisplay);
         video.Control.topBarController = topBar.Controller;
         (hub.homeButton, hub.loginMenuButton, hub.musicButton, hub.logoPic, hub.songName) = (topBar.Home, topBar.Login, topBar.Music, topBar.Logo, topBar.SongName);
-        var lesson = LessonScreen.Build(world, wordSlots);
+        var lesson = LessonScreen.Build(world);
         lesson.Lesson.unitMenuButtonController = unitMenu.Controller;
         hub.lessonGroupPanel = lesson.Group;
         hub.quitPanel = QuitPanelScreen.Build(world, hub);

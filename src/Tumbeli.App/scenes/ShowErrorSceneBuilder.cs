@@ -18,7 +18,7 @@ public static class ShowErrorSceneBuilder
         Widget.Backdrop(world, "Background", "ui/main/bg_start");
 
         var panel = world.CreateObject("ErrorPanel").Place(Anchor.Center, new Vector2(0, 40), new Vector2(1400, 720));
-        panel.Sliced("ui/common/panel", 72).RaycastTarget = false;
+        panel.Sliced(Theme.Panel, Theme.PanelBorder).RaycastTarget = false;
 
         var text = panel.Add("ShowError").Place(Anchor.Center, new Vector2(0, 110), new Vector2(1240, 400)).Label("", Theme.Message);
         var showError = text.Object.AddComponent<ShowError>();

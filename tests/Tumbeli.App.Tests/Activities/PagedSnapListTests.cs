@@ -259,7 +259,7 @@ public sealed class PagedSnapListTests : IDisposable
         Assert.All(List.myVocChilds, c => Assert.Equal("", c.myTxtHolder!.Text));
     }
 
-    // Part 0 of the first unit cut to its first n words.
+    // The first unit's vocabulary part cut to its first n words.
     private PartData Part(int n)
     {
         var full = _lesson.Data.allBook[0].units[0].parts[0];

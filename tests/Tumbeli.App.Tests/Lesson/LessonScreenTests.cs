@@ -21,10 +21,7 @@ public sealed class LessonScreenTests : IDisposable
     public LessonScreenTests()
     {
         // The real way in, so that the top bar's home button has slid into view.
-        _main.Hub.ShowUnitMenu();
-        _main.Seconds(2);
-        _main.Data.myProgeress.nowUnit = 1;
-        _main.Hub.ShowLessonGroup();
+        _main.EnterLesson(1);
         _main.Frames();
     }
 

@@ -12,10 +12,7 @@ public sealed class KeyFocusTests : IDisposable
 
     public KeyFocusTests()
     {
-        _main.Hub.ShowUnitMenu();
-        _main.Seconds(2);
-        _main.Data.myProgeress.nowUnit = 1;
-        _main.Hub.ShowLessonGroup();
+        _main.EnterLesson(1);
         _main.Seconds(1);
     }
 

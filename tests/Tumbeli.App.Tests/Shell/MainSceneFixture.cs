@@ -82,5 +82,14 @@ internal sealed class MainSceneFixture : IDisposable
         Hub.Main_Background_Pic.MainPicture2!.SetActive(!onBookMenu);
     }
 
+    /// <summary>Enters the lesson of a unit the learner's way: the unit menu slides in, then the lesson group opens.</summary>
+    public void EnterLesson(int unit)
+    {
+        Hub.ShowUnitMenu();
+        Seconds(2);
+        Data.myProgeress.nowUnit = unit;
+        Hub.ShowLessonGroup();
+    }
+
     public void Dispose() => _app.Dispose();
 }

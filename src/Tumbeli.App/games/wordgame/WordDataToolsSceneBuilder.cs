@@ -55,7 +55,7 @@ public static class WordDataToolsSceneBuilder
         data.useOrvaData = true;
         data.dataTester = tester;
 
-        var next = WordGameParts.PlateButton(parent, "NextQues", "ui/common/button_green", "Next", Anchor.Center, Vector2.Zero, new Vector2(360, 130));
+        var next = WordGameParts.PlateButton(parent, "NextQues", Theme.GreenPlate, "Next", Anchor.Center, Vector2.Zero, new Vector2(360, 130));
         next.OnClick.AddListener(stepper.NextQues);
         return (card, caption, next);
     }

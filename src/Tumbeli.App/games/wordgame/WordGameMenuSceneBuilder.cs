@@ -36,7 +36,7 @@ public static class WordGameMenuSceneBuilder
         var background = Widget.Backdrop(world, "Background", "ui/wordgame/bg_menu").Object;
         background.Add("Title").Place(Anchor.Top, new Vector2(0, -210), new Vector2(960, 300)).Picture("ui/wordgame/title", preserveAspect: true).RaycastTarget = false;
 
-        var start = WordGameParts.PlateButton(background, "StartButton", "ui/common/button_green", "Play words", Anchor.Center, Vector2.Zero, MenuButtonSize);
+        var start = WordGameParts.PlateButton(background, "StartButton", Theme.GreenPlate, "Play words", Anchor.Center, Vector2.Zero, MenuButtonSize);
         start.OnClick.AddListener(WordGameParts.Loader(start, WordGamePlaySceneBuilder.SceneName).LoadLevel);
         var sentences = WordGameParts.PlateButton(background, "SentencesButton", Theme.BluePlate, "Play sentences", Anchor.Center, Vector2.Zero, MenuButtonSize);
         sentences.OnClick.AddListener(WordGameParts.Loader(sentences, WordGamePlaySceneBuilder.SentencesSceneName).LoadLevel);
@@ -66,7 +66,7 @@ public static class WordGameMenuSceneBuilder
         var hard = TimeChoice(tool, panel, "HardButton", "ui/wordgame/time_hard", "hard", out tool._timeHintHard);
         new[] { easy, middle, hard }.Row(Anchor.Center, new Vector2(0, 20), ChoiceSize, 70);
 
-        var done = WordGameParts.PlateButton(panel, "_HideDiffuculity", "ui/common/button_green", "OK", Anchor.Bottom, new Vector2(0, 110), new Vector2(360, 130));
+        var done = WordGameParts.PlateButton(panel, "_HideDiffuculity", Theme.GreenPlate, "OK", Anchor.Bottom, new Vector2(0, 110), new Vector2(360, 130));
         done.OnClick.AddListener(tool._HideDiffuculity);
 
         // The hidden custom-time control: an invisible corner of the panel, left out of key navigation.
@@ -94,7 +94,7 @@ public static class WordGameMenuSceneBuilder
         WordGameParts.Text(panel, "InputCaption", "Type the seconds of a game", WordGameParts.PanelText, Anchor.Top, new Vector2(0, -110), new Vector2(900, 100));
 
         var fieldObject = panel.Add("specialTimeTxt").Place(Anchor.Center, new Vector2(0, 20), new Vector2(520, 130));
-        fieldObject.Sliced("ui/common/input_field", 24);
+        fieldObject.Sliced(Theme.Field, 24);
         var text = fieldObject.Text("Text", "", Theme.Heading);
         var placeholder = fieldObject.Text("Placeholder", "seconds", Theme.Heading with { Color = Theme.Navy.WithAlpha(0.35f) });
         var field = fieldObject.AddComponent<InputField>();
@@ -103,7 +103,7 @@ public static class WordGameMenuSceneBuilder
         field.CharacterLimit = 6;
         tool.specialTimeTxt = field;
 
-        var ok = WordGameParts.PlateButton(panel, "_UserInputTime", "ui/common/button_green", "OK", Anchor.Center, Vector2.Zero, new Vector2(340, 130));
+        var ok = WordGameParts.PlateButton(panel, "_UserInputTime", Theme.GreenPlate, "OK", Anchor.Center, Vector2.Zero, new Vector2(340, 130));
         ok.OnClick.AddListener(tool._UserInputTime);
         var cancel = WordGameParts.PlateButton(panel, "_HideInputPanel", "ui/common/button_coral", "Cancel", Anchor.Center, Vector2.Zero, new Vector2(340, 130));
         cancel.OnClick.AddListener(tool._HideInputPanel);

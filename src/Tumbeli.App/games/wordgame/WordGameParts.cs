@@ -18,9 +18,6 @@ internal static class WordGameParts
     /// <summary>The screens' panels are shown a little larger than the rest, to leave room for texts and buttons.</summary>
     public const float PanelScale = 1.75f;
 
-    /// <summary>Corner width of the panel picture.</summary>
-    public const float PanelBorder = 72f;
-
     /// <summary>The music's level: below the spoken hints and the game's sounds.</summary>
     public const float MusicVolume = 0.45f;
 
@@ -91,7 +88,7 @@ internal static class WordGameParts
         var screen = world.CreateObject(name).Fill();
         screen.Tint(Theme.Navy.WithAlpha(0.55f));
         panel = screen.Add("Panel").Place(Anchor.Center, Vector2.Zero, size);
-        panel.Sliced("ui/common/panel", PanelBorder);
+        panel.Sliced(Theme.Panel, Theme.PanelBorder);
         PopOpen(panel);
         return screen;
     }

@@ -140,7 +140,7 @@ public static class WordGamePlaySceneBuilder
         Widget.Decor(picture.Object.Add("Speaker"), "ui/buttons/speaker", new Vector2(150, -150), new Vector2(100, 100));
 
         var text = world.CreateObject("TextHint").Place(Anchor.Center, new Vector2(260, 95), new Vector2(860, 300));
-        text.Sliced("ui/common/panel", WordGameParts.PanelBorder);
+        text.Sliced(Theme.Panel, Theme.PanelBorder);
         text.Label("", WordGameParts.Hint).RaycastTarget = false;
         HintAnimator(text);
 

@@ -18,7 +18,7 @@ internal static class WordGameScreensBuilder
     public static SceneObject Start(World world, SWGGameController game)
     {
         var screen = WordGameParts.Screen(world, "startCanvas", "ui/wordgame/panel_start", out var panel);
-        var start = WordGameParts.PlateButton(panel, "Unpause", "ui/common/button_green", "Start", Anchor.Center, ButtonRow, ButtonSize);
+        var start = WordGameParts.PlateButton(panel, "Unpause", Theme.GreenPlate, "Start", Anchor.Center, ButtonRow, ButtonSize);
         WordGameParts.Click(start);
         start.OnClick.AddListener(game.Unpause);
         WordGameParts.Select(screen, start);
@@ -29,7 +29,7 @@ internal static class WordGameScreensBuilder
     public static SceneObject Pause(World world, SWGGameController game)
     {
         var screen = WordGameParts.Screen(world, "pauseCanvas", "ui/wordgame/panel_pause", out var panel);
-        var resume = WordGameParts.PlateButton(panel, "Unpause", "ui/common/button_green", "Resume", Anchor.Center, Vector2.Zero, ButtonSize);
+        var resume = WordGameParts.PlateButton(panel, "Unpause", Theme.GreenPlate, "Resume", Anchor.Center, Vector2.Zero, ButtonSize);
         WordGameParts.Click(resume);
         resume.OnClick.AddListener(game.Unpause);
         var menu = MenuButton(panel, game);
@@ -58,7 +58,7 @@ internal static class WordGameScreensBuilder
         var texts = screen.Add("ScoreTexts").Place(Anchor.Center, new Vector2(0, -110), new Vector2(900, 130));
         WordGameParts.Text(texts, "TextScore", "SCORE 0", WordGameParts.EndScore, Anchor.Top, new Vector2(0, -35), new Vector2(900, 70));
         WordGameParts.Text(texts, "TextHighScore", "HIGH SCORE 0", WordGameParts.EndHighScore, Anchor.Bottom, new Vector2(0, 28), new Vector2(900, 56));
-        var again = WordGameParts.PlateButton(panel, "RestartLevel", "ui/common/button_green", "Again", Anchor.Center, Vector2.Zero, ButtonSize);
+        var again = WordGameParts.PlateButton(panel, "RestartLevel", Theme.GreenPlate, "Again", Anchor.Center, Vector2.Zero, ButtonSize);
         again.OnClick.AddListener(WordGameParts.Loader(again, "").RestartLevel);
         var menu = MenuButton(panel, game);
         new[] { again.Object, menu }.Row(Anchor.Center, EndButtonRow, ButtonSize, ButtonGap);
