@@ -18,7 +18,6 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
     private const float MaxFontSize = 512f;
 
     private readonly QuadBatch _batch;
-    private readonly PictureTextures _textures;
     private readonly TextLayoutCache? _texts;
     private readonly Texture2D _white;
     private readonly List<XnaRectangle> _clips = [];
@@ -30,11 +29,10 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
 
     public MonoGameDrawContext(GraphicsDevice device, PictureTextures textures, TextLayoutCache? texts)
     {
-        _textures = textures;
         _texts = texts;
         _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         _white.SetData([XnaColor.White]);
-        _batch = new QuadBatch(device, _white);
+        _batch = new QuadBatch(device, _white, textures);
     }
 
     /// <summary>Starts a frame into an area of the current target (pixels, y down, the viewport): no clips, full opacity.</summary>
@@ -71,20 +69,10 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
         var color = Premultiplied(draw.Color, 1f);
         if (color.A == 0)
             return;
-        Texture2D texture;
-        int width, height, content;
-        if (draw.Picture is { } picture)
-        {
-            texture = _textures.Get(picture);
-            (width, height, content) = (picture.Width, picture.Height, picture.Version);
-        }
-        else
-        {
-            (texture, width, height, content) = (_white, 1, 1, 0);
-        }
-        var count = PictureGeometry.Build(draw, width, height, _pieces);
+        var picture = draw.Picture;
+        var count = PictureGeometry.Build(draw, picture?.Width ?? 1, picture?.Height ?? 1, _pieces);
         // One opaque piece over the whole canvas hides everything drawn before it.
-        var opaque = count == 1 && color.A == 255 && (draw.Picture?.IsOpaque ?? true);
+        var opaque = count == 1 && color.A == 255 && (picture?.IsOpaque ?? true);
         var m = draw.Transform;
         for (var i = 0; i < count; i++)
         {
@@ -92,12 +80,14 @@ internal sealed class MonoGameDrawContext : DrawContext, IDisposable
             var r = piece.Local;
             var uv0 = piece.UvTopLeft;
             var uv1 = piece.UvBottomRight;
-            _batch.Add(texture, content,
-                Vertex(new Vector2(r.XMin, r.YMax), m, color, uv0.X, uv0.Y),
-                Vertex(new Vector2(r.XMax, r.YMax), m, color, uv1.X, uv0.Y),
-                Vertex(new Vector2(r.XMin, r.YMin), m, color, uv0.X, uv1.Y),
-                Vertex(new Vector2(r.XMax, r.YMin), m, color, uv1.X, uv1.Y),
-                opaque);
+            var topLeft = Vertex(new Vector2(r.XMin, r.YMax), m, color, uv0.X, uv0.Y);
+            var topRight = Vertex(new Vector2(r.XMax, r.YMax), m, color, uv1.X, uv0.Y);
+            var bottomLeft = Vertex(new Vector2(r.XMin, r.YMin), m, color, uv0.X, uv1.Y);
+            var bottomRight = Vertex(new Vector2(r.XMax, r.YMin), m, color, uv1.X, uv1.Y);
+            if (picture != null)
+                _batch.Add(picture, topLeft, topRight, bottomLeft, bottomRight, opaque);
+            else
+                _batch.Add(_white, 0, topLeft, topRight, bottomLeft, bottomRight, opaque);
         }
     }
 

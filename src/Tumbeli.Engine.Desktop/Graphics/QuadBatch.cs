@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
@@ -13,7 +14,9 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// clip changes allow. Quads that lie wholly under a later large opaque rectangle (a screen's backdrop, a video
 /// picture) cannot be seen and are not drawn: each such layer costs the software renderer a blend of every pixel.
 /// Colours are premultiplied; blending is premultiplied alpha, and off for opaque quads (the software renderer then
-/// need not read what lies under them). A frame can be drawn into a few regions only, over the last one.
+/// need not read what lies under them). A frame can be drawn into a few regions only, over the last one. Pictures get
+/// their textures only when the frame is drawn and only if some quad of theirs is seen, so a hidden one is neither
+/// uploaded nor counted as drawn.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
@@ -32,6 +35,7 @@ internal sealed class QuadBatch : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly Texture2D _white;
+    private readonly PictureTextures _textures;
     private readonly BasicEffect _effect;
     private readonly short[] _indices = new short[MaxQuadsPerDraw * 6];
     private readonly List<Run> _runs = [];
@@ -46,10 +50,11 @@ internal sealed class QuadBatch : IDisposable
     private bool _covered;
 
     /// <summary>A batch for the device; <paramref name="white"/> is a 1×1 white texture, used to clear regions.</summary>
-    public QuadBatch(GraphicsDevice device, Texture2D white)
+    public QuadBatch(GraphicsDevice device, Texture2D white, PictureTextures textures)
     {
         _device = device;
         _white = white;
+        _textures = textures;
         var canvas = RectTransform.CanvasSize;
         _effect = new BasicEffect(device)
         {
@@ -94,16 +99,25 @@ internal sealed class QuadBatch : IDisposable
     /// transparency, so the quads wholly under it are hidden.
     /// </summary>
     public void Add(Texture2D texture, int content, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
-        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight, bool opaque = false)
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight, bool opaque = false) =>
+        Queue(texture, content, topLeft, topRight, bottomLeft, bottomRight, opaque);
+
+    /// <summary>Queues a quad showing a picture as it is when the frame is drawn; otherwise as the other overload.</summary>
+    public void Add(Picture picture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight, bool opaque = false) =>
+        Queue(picture, picture.Version, topLeft, topRight, bottomLeft, bottomRight, opaque);
+
+    private void Queue(object source, int content, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight, bool opaque)
     {
-        if (_runs.Count == 0 || !ReferenceEquals(_runs[^1].Texture, texture) || _runs[^1].Scissor != _scissor || _runs[^1].Opaque != opaque)
-            _runs.Add(new Run(texture, _scissor, opaque, _quads));
+        if (_runs.Count == 0 || !ReferenceEquals(_runs[^1].Source, source) || _runs[^1].Scissor != _scissor || _runs[^1].Opaque != opaque)
+            _runs.Add(new Run(source, source as Texture2D, _scissor, opaque, _quads));
         var v = _quads * 4;
         if (v + 4 > _vertices.Length)
             Array.Resize(ref _vertices, _vertices.Length * 2);
         if (_quads == _states.Length)
             Array.Resize(ref _states, _states.Length * 2);
-        _states[_quads] = new QuadState(texture, content, _scissor, opaque);
+        _states[_quads] = new QuadState(source, content, _scissor, opaque);
         _vertices[v] = topLeft;
         _vertices[v + 1] = topRight;
         _vertices[v + 2] = bottomLeft;
@@ -122,6 +136,7 @@ internal sealed class QuadBatch : IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = ClippedNoCull;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
+        FetchSeenPictures();
         if (regions == null)
         {
             DrawRegion(_whole, fill: false);
@@ -145,6 +160,28 @@ internal sealed class QuadBatch : IDisposable
     /// <summary>Whether rectangle <paramref name="inner"/> lies wholly inside <paramref name="outer"/>.</summary>
     internal static bool Contains(in Rect outer, in Rect inner) =>
         inner.XMin >= outer.XMin && inner.XMax <= outer.XMax && inner.YMin >= outer.YMin && inner.YMax <= outer.YMax;
+
+    /// <summary>
+    /// Gives each picture run with a quad that can be seen its texture, anywhere in the frame: those outside the regions
+    /// drawn are still on screen, so they count as drawn too.
+    /// </summary>
+    private void FetchSeenPictures()
+    {
+        for (var r = 0; r < _runs.Count; r++)
+        {
+            var run = _runs[r];
+            if (run.Source is not Picture picture)
+                continue;
+            var end = r + 1 < _runs.Count ? _runs[r + 1].First : _quads;
+            for (var q = Math.Max(run.First, _firstSeen); q < end; q++)
+            {
+                if (IsHidden(q))
+                    continue;
+                _runs[r] = run with { Texture = _textures.Get(picture) };
+                break;
+            }
+        }
+    }
 
     private void Reset()
     {
@@ -237,9 +274,11 @@ internal sealed class QuadBatch : IDisposable
                 {
                     _device.BlendState = run.Opaque ? BlendState.Opaque : BlendState.AlphaBlend;
                     _device.ScissorRectangle = scissor;
-                    _effect.Texture = run.Texture;
+                    // Every run with a quad drawn here has a quad seen, so its texture was fetched.
+                    var texture = run.Texture!;
+                    _effect.Texture = texture;
                     _effect.CurrentTechnique.Passes[0].Apply();
-                    _device.Textures[0] = run.Texture;
+                    _device.Textures[0] = texture;
                     prepared = true;
                 }
                 var count = q - from;
@@ -323,5 +362,6 @@ internal sealed class QuadBatch : IDisposable
 
     private readonly record struct Occluder(int Quad, Rect Bounds);
 
-    private readonly record struct Run(Texture2D Texture, XnaRectangle Scissor, bool Opaque, int First);
+    /// <summary>Quads in a row with one source (a texture, or a picture whose texture is fetched when seen), clip and blending.</summary>
+    private readonly record struct Run(object Source, Texture2D? Texture, XnaRectangle Scissor, bool Opaque, int First);
 }

@@ -3,8 +3,8 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
-/// What a queued quad's pixels depend on besides its vertices: the texture and the version of its content, the clip
-/// (target pixels) and whether it is drawn without blending.
+/// What a queued quad's pixels depend on besides its vertices: the texture (or the picture it is fetched for) and the
+/// version of its content, the clip (target pixels) and whether it is drawn without blending.
 /// </summary>
 internal readonly record struct QuadState(object Texture, int Content, XnaRectangle Scissor, bool Opaque)
 {

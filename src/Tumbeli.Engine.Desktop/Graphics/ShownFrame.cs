@@ -27,7 +27,7 @@ internal sealed class ShownFrame
         }
         frame.States.CopyTo(_states);
         frame.Vertices.CopyTo(_vertices);
-        // Old states past the end would keep their textures alive.
+        // Old states past the end would keep their textures and pictures alive.
         Array.Clear(_states, frame.Count, Math.Max(0, _count - frame.Count));
         _count = frame.Count;
         _whole = frame.Whole;
