@@ -86,9 +86,9 @@ public sealed class Picture
     /// <summary>Lets the pixels of a decoded, never edited picture go until they are next asked for; others keep theirs.</summary>
     internal void ReleasePixels()
     {
-        if (_gate == null || Version != 0)
+        if (!CanReleasePixels)
             return;
-        lock (_gate)
+        lock (_gate!)
             _pixels = null;
     }
 

@@ -14,13 +14,7 @@ public abstract class Graphic : Component, IGraphic
     public Color Color
     {
         get => _color;
-        set
-        {
-            if (_color == value)
-                return;
-            _color = value;
-            MarkChanged();
-        }
+        set => SetDrawn(ref _color, value);
     }
 
     /// <summary>Whether taps on the control stop here (true) or go through to what lies below.</summary>
@@ -33,13 +27,7 @@ public abstract class Graphic : Component, IGraphic
     internal Color Tint
     {
         get => _tint;
-        set
-        {
-            if (_tint == value)
-                return;
-            _tint = value;
-            MarkChanged();
-        }
+        set => SetDrawn(ref _tint, value);
     }
 
     /// <summary>Whether a canvas point falls on the control for tapping.</summary>
@@ -53,5 +41,15 @@ public abstract class Graphic : Component, IGraphic
     {
         if (IsAttached)
             World.MarkVisualChange();
+    }
+
+    /// <summary>Stores a value the control's look depends on and marks the change; false when it held that value already.</summary>
+    protected bool SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return false;
+        field = value;
+        MarkChanged();
+        return true;
     }
 }

@@ -15,53 +15,28 @@ public sealed class Image : Graphic
     public Picture? Sprite
     {
         get => _sprite;
-        set
-        {
-            if (ReferenceEquals(_sprite, value))
-                return;
-            _sprite = value;
-            MarkChanged();
-        }
+        set => SetDrawn(ref _sprite, value);
     }
 
     /// <summary>Nine-slice borders in picture pixels, or null to stretch the whole picture.</summary>
     public NineSlice? Slice
     {
         get => _slice;
-        set
-        {
-            if (_slice == value)
-                return;
-            _slice = value;
-            MarkChanged();
-        }
+        set => SetDrawn(ref _slice, value);
     }
 
     /// <summary>Part of the width shown from the left, 0 to 1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set
-        {
-            var clamped = UnitInterval.Clamp(value);
-            if (_fillAmount == clamped)
-                return;
-            _fillAmount = clamped;
-            MarkChanged();
-        }
+        set => SetDrawn(ref _fillAmount, UnitInterval.Clamp(value));
     }
 
     /// <summary>Fit the picture inside the rectangle keeping its shape.</summary>
     public bool PreserveAspect
     {
         get => _preserveAspect;
-        set
-        {
-            if (_preserveAspect == value)
-                return;
-            _preserveAspect = value;
-            MarkChanged();
-        }
+        set => SetDrawn(ref _preserveAspect, value);
     }
 
     /// <summary>Sets the picture and its nine-slice border (the same on every side) in one go.</summary>

@@ -28,12 +28,8 @@ public sealed class Label : Graphic, ITextDisplay
         get => _text;
         set
         {
-            value ??= "";
-            if (_text == value)
-                return;
-            _text = value;
-            _runs = null;
-            MarkChanged();
+            if (SetDrawn(ref _text, value ?? ""))
+                _runs = null;
         }
     }
 
@@ -46,11 +42,8 @@ public sealed class Label : Graphic, ITextDisplay
         get => _richText;
         set
         {
-            if (_richText == value)
-                return;
-            _richText = value;
-            _runs = null;
-            MarkChanged();
+            if (SetDrawn(ref _richText, value))
+                _runs = null;
         }
     }
 
@@ -58,52 +51,28 @@ public sealed class Label : Graphic, ITextDisplay
     public float FontSize
     {
         get => _fontSize;
-        set
-        {
-            if (_fontSize == value)
-                return;
-            _fontSize = value;
-            MarkChanged();
-        }
+        set => SetDrawn(ref _fontSize, value);
     }
 
     /// <summary>Where the text sits in the rectangle.</summary>
     public TextAnchor Alignment
     {
         get => _alignment;
-        set
-        {
-            if (_alignment == value)
-                return;
-            _alignment = value;
-            MarkChanged();
-        }
+        set => SetDrawn(ref _alignment, value);
     }
 
     /// <summary>Break lines at the rectangle's width.</summary>
     public bool Wrap
     {
         get => _wrap;
-        set
-        {
-            if (_wrap == value)
-                return;
-            _wrap = value;
-            MarkChanged();
-        }
+        set => SetDrawn(ref _wrap, value);
     }
 
     /// <summary>Use the bold face.</summary>
     public bool Bold
     {
         get => _bold;
-        set
-        {
-            if (_bold == value)
-                return;
-            _bold = value;
-            MarkChanged();
-        }
+        set => SetDrawn(ref _bold, value);
     }
 
     /// <summary>The runs drawn: the parsed text, then the trailing run if any.</summary>
@@ -127,11 +96,8 @@ public sealed class Label : Graphic, ITextDisplay
         get => _trailing;
         set
         {
-            if (_trailing == value)
-                return;
-            _trailing = value;
-            _runs = null;
-            MarkChanged();
+            if (SetDrawn(ref _trailing, value))
+                _runs = null;
         }
     }
 

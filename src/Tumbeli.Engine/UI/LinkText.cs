@@ -34,40 +34,21 @@ public sealed class LinkText : Graphic, IPointerClickHandler
     public string Text
     {
         get => _text;
-        set
-        {
-            value ??= "";
-            if (_text == value)
-                return;
-            _text = value;
-            Invalidate();
-        }
+        set => SetLaidOut(ref _text, value ?? "");
     }
 
     /// <summary>Height of the font in canvas units.</summary>
     public float FontSize
     {
         get => _fontSize;
-        set
-        {
-            if (_fontSize == value)
-                return;
-            _fontSize = value;
-            Invalidate();
-        }
+        set => SetLaidOut(ref _fontSize, value);
     }
 
     /// <summary>Use the bold face.</summary>
     public bool Bold
     {
         get => _bold;
-        set
-        {
-            if (_bold == value)
-                return;
-            _bold = value;
-            Invalidate();
-        }
+        set => SetLaidOut(ref _bold, value);
     }
 
     /// <summary>Colour of link text and its underline.</summary>
@@ -172,6 +153,12 @@ public sealed class LinkText : Graphic, IPointerClickHandler
     {
         _laidOutWidth = float.NaN;
         MarkChanged();
+    }
+
+    private void SetLaidOut<T>(ref T field, T value)
+    {
+        if (SetDrawn(ref field, value))
+            _laidOutWidth = float.NaN;
     }
 
     private void LayOut()

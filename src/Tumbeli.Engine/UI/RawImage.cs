@@ -12,26 +12,14 @@ public sealed class RawImage : Graphic
     public Picture? Texture
     {
         get => _texture;
-        set
-        {
-            if (ReferenceEquals(_texture, value))
-                return;
-            _texture = value;
-            MarkChanged();
-        }
+        set => SetDrawn(ref _texture, value);
     }
 
     /// <summary>Fit the texture inside the rectangle keeping its shape, instead of stretching it over the rectangle.</summary>
     public bool PreserveAspect
     {
         get => _preserveAspect;
-        set
-        {
-            if (_preserveAspect == value)
-                return;
-            _preserveAspect = value;
-            MarkChanged();
-        }
+        set => SetDrawn(ref _preserveAspect, value);
     }
 
     /// <inheritdoc />

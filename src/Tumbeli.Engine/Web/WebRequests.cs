@@ -13,12 +13,13 @@ public sealed class WebRequests : IDisposable
     /// <summary>The largest answer body taken; a longer one fails as <see cref="WebError.Other"/>.</summary>
     public const int MaxAnswerBytes = 1 << 20;
 
-    private HttpClient _client;
+    private readonly object _gate = new();
+    private Transport _transport;
     private int _inFlight;
     private int _finished;
 
     /// <summary>Sends through the system's network stack.</summary>
-    public WebRequests() => _client = MakeClient(new SocketsHttpHandler { AllowAutoRedirect = false });
+    public WebRequests() => _transport = new Transport(new SocketsHttpHandler { AllowAutoRedirect = false });
 
     /// <summary>Requests in flight.</summary>
     public int InFlight => Volatile.Read(ref _inFlight);
@@ -26,9 +27,18 @@ public sealed class WebRequests : IDisposable
     /// <summary>Replaces the transport, e.g. with a test double; requests in flight keep the old one.</summary>
     public void UseHandler(HttpMessageHandler handler)
     {
-        var old = _client;
-        _client = MakeClient(handler);
-        old.Dispose();
+        var replacement = new Transport(handler);
+        Transport old;
+        lock (_gate)
+        {
+            old = _transport;
+            _transport = replacement;
+            old.Replaced = true;
+            // Disposing a client cancels what it is sending: the last request on it disposes it instead.
+            if (old.InFlight > 0)
+                return;
+        }
+        old.Client.Dispose();
     }
 
     /// <summary>Starts a GET request.</summary>
@@ -56,11 +66,11 @@ public sealed class WebRequests : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => _client.Dispose();
-
-    private static HttpClient MakeClient(HttpMessageHandler handler) =>
-        // Time-outs are per request.
-        new(handler) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxAnswerBytes };
+    public void Dispose()
+    {
+        lock (_gate)
+            _transport.Client.Dispose();
+    }
 
     private WebCall Start(
         HttpMethod method,
@@ -76,16 +86,22 @@ public sealed class WebRequests : IDisposable
             message.Content = new FormUrlEncodedContent(fields);
         foreach (var (name, value) in headers)
             message.Headers.TryAddWithoutValidation(name, value);
+        Transport transport;
+        lock (_gate)
+        {
+            transport = _transport;
+            transport.InFlight++;
+        }
         Interlocked.Increment(ref _inFlight);
-        return new WebCall(SendAsync(_client, message, timeout));
+        return new WebCall(SendAsync(transport, message, timeout));
     }
 
-    private async Task<WebAnswer> SendAsync(HttpClient client, HttpRequestMessage message, TimeSpan timeout)
+    private async Task<WebAnswer> SendAsync(Transport transport, HttpRequestMessage message, TimeSpan timeout)
     {
         using var cancel = new CancellationTokenSource(timeout);
         try
         {
-            using var answer = await client.SendAsync(message, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
+            using var answer = await transport.Client.SendAsync(message, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
             var bytes = await answer.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false);
             return new WebAnswer((int)answer.StatusCode, Encoding.UTF8.GetString(bytes), WebError.None, "");
         }
@@ -104,6 +120,11 @@ public sealed class WebRequests : IDisposable
         finally
         {
             message.Dispose();
+            bool unused;
+            lock (_gate)
+                unused = --transport.InFlight == 0 && transport.Replaced;
+            if (unused)
+                transport.Client.Dispose();
             Interlocked.Increment(ref _finished);
             Interlocked.Decrement(ref _inFlight);
         }
@@ -123,5 +144,16 @@ public sealed class WebRequests : IDisposable
             : e.InnerException is SocketException
                 ? WebError.Connection
                 : WebError.Other;
+    }
+
+    // A client and the requests still in flight on it; guarded by the gate.
+    private sealed class Transport(HttpMessageHandler handler)
+    {
+        // Time-outs are per request.
+        public HttpClient Client { get; } = new(handler) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxAnswerBytes };
+
+        public int InFlight { get; set; }
+
+        public bool Replaced { get; set; }
     }
 }

@@ -112,5 +112,22 @@ public sealed class WebRequestsTests : IDisposable
         Assert.InRange(clock.ElapsedMilliseconds, 0, 1000);
     }
 
+    [Fact]
+    public void A_request_in_flight_keeps_its_transport_when_the_transport_is_replaced()
+    {
+        var gate = new TaskCompletionSource<HttpResponseMessage>();
+        _web.UseHandler(new Handler(_ => gate.Task));
+        var request = _web.Get("https://accounts.example.com/", [], TimeSpan.FromSeconds(5));
+
+        _web.UseHandler(new Handler(_ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.NotFound))));
+        var later = Finish(_web.Get("https://accounts.example.com/", [], TimeSpan.FromSeconds(5)));
+        Assert.False(request.IsDone);
+        gate.SetResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("old") });
+
+        Assert.Equal(new WebAnswer(200, "old", WebError.None, ""), Finish(request));
+        Assert.Equal(404, later.StatusCode);
+        Assert.Equal(0, _web.InFlight);
+    }
+
     public void Dispose() => _web.Dispose();
 }

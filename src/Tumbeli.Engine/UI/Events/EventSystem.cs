@@ -285,8 +285,9 @@ public sealed class EventSystem
     }
 
     // Where a child could tap it now: on the screen and not covered. Navigation and the mark go only there.
-    private bool IsTappable(SceneObject obj) =>
-        new Rect(Vector2.Zero, RectTransform.CanvasSize).Contains(CentreOf(obj)) && IsReachable(obj);
+    private bool IsTappable(SceneObject obj) => IsOnScreen(obj) && IsReachable(obj);
+
+    private static bool IsOnScreen(SceneObject obj) => new Rect(Vector2.Zero, RectTransform.CanvasSize).Contains(CentreOf(obj));
 
     private static Vector2 CentreOf(SceneObject obj) => Vector2.Transform(obj.Transform.Rect.Center, obj.Transform.LocalToCanvas);
 
@@ -297,7 +298,7 @@ public sealed class EventSystem
     {
         // A control still sliding in from off the screen keeps its selection.
         if (CurrentSelected is not { } selected || selected.GetComponent<InputField>() is { IsFocused: true } ||
-            !new Rect(Vector2.Zero, RectTransform.CanvasSize).Contains(CentreOf(selected)) || IsReachable(selected))
+            !IsOnScreen(selected) || IsReachable(selected))
             return;
         for (var o = Raycast(CentreOf(selected), selected); o != null; o = o.Parent)
         {
