@@ -5,12 +5,6 @@ using Tumbeli.Engine.Hosting;
 
 namespace Tumbeli.Engine.Tests.Hosting;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ConsoleCaptureCollection
-{
-    public const string Name = "Runs that capture the console";
-}
-
 /// <summary>The host run in this process with its options, exit codes and console output.</summary>
 [Collection(ConsoleCaptureCollection.Name)]
 public sealed class HostRunTests : IDisposable
