@@ -45,17 +45,11 @@ Xvfb "$DISPLAY" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb_pid=$!
 sleep 1
 
-ticks=$(getconf CLK_TCK)
-# CPU seconds (user and system) used so far by a process, threads that have ended included.
-cpu_seconds() {
-  awk -v hz="$ticks" '{sub(/.*\) /, ""); printf "%.3f", ($12 + $13) / hz}' /proc/"$1"/stat
-}
+. bench/window/proc-figures.sh
+
 # "RSS PSS" in MB.
 memory() {
   awk '/^Rss:/ {r = $2} /^Pss:/ {p = $2} END {printf "%.1f %.1f\n", r / 1024, p / 1024}' /proc/"$1"/smaps_rollup
-}
-median() {
-  sort -g | awk '{v[NR] = $1} END {if (NR == 0) print "nan"; else print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2}'
 }
 
 # Starts a build with a fresh data folder; its log lines land in $work/log, each stamped with the time it arrived.
@@ -89,15 +83,6 @@ await() {
   done
   echo "no '$1' within $2 s" >&2
   return 1
-}
-
-# Share of one core in percent over $1 seconds.
-cpu_share() {
-  local c0 c1 t0 t1
-  c0=$(cpu_seconds "$app_pid"); t0=$EPOCHREALTIME
-  sleep "$1"
-  c1=$(cpu_seconds "$app_pid"); t1=$EPOCHREALTIME
-  echo "($c1 - $c0) * 100 / ($t1 - $t0)" | bc -l
 }
 
 stop() {
@@ -200,7 +185,7 @@ measure_once() {
   sleep 5
   read -r r p < <(memory "$app_pid")
   record "$label" menu_rss "$r"; record "$label" menu_pss "$p"
-  record "$label" menu_cpu "$(cpu_share 4)"
+  record "$label" menu_cpu "$(cpu_share "$app_pid" 4)"
   stop
   # The still menu after the opening video.
   launch "$dll"
@@ -217,7 +202,7 @@ measure_once() {
   record "$label" lesson_rss "$r"; record "$label" lesson_pss "$p"
   await "note song" 40 >/dev/null
   sleep 2
-  s=$(cpu_share 8)
+  s=$(cpu_share "$app_pid" 8)
   read -r r p < <(memory "$app_pid")
   record "$label" song_cpu "$s"; record "$label" song_rss "$r"; record "$label" song_pss "$p"
   await "note menu" 40 >/dev/null
@@ -229,7 +214,7 @@ measure_once() {
   launch "$dll" --skip-intro --script "$work/slides.txt"
   await "Scene Main drawn" 30 >/dev/null
   sleep 3
-  s=$(cpu_share 10)
+  s=$(cpu_share "$app_pid" 10)
   record "$label" slide_cpu "$s"
   record "$label" slide_ms "$(echo "$s * 10 / 30" | bc -l)"
   stop
