@@ -98,6 +98,14 @@ record() {
   echo "$3" >>"$work/fig/$1/$2"
 }
 
+# Records the app's resident memory now as LABEL's NAME_rss and NAME_pss. Arguments: LABEL, NAME.
+record_memory() {
+  local r p
+  read -r r p < <(memory "$app_pid")
+  record "$1" "${2}_rss" "$r"
+  record "$1" "${2}_pss" "$p"
+}
+
 unit_lesson() {
   printf 'tap-text %s\nuntil 3 expect-active lessonGroupPanel\nexpect-text unitName %s\nwait 1\ntap Home_Lesson\n' "$1" "$1"
   printf 'until 3 expect-inactive lessonGroupPanel\nuntil 3 expect-inactive clickBlockPanel\nwait 0.5\n'
@@ -183,32 +191,28 @@ measure_once() {
   t=$(await "Scene Main drawn" 30)
   record "$label" start "$(echo "$t - $launched" | bc -l)"
   sleep 5
-  read -r r p < <(memory "$app_pid")
-  record "$label" menu_rss "$r"; record "$label" menu_pss "$p"
+  record_memory "$label" menu
   record "$label" menu_cpu "$(cpu_share "$app_pid" 4)"
   stop
   # The still menu after the opening video.
   launch "$dll"
   await "Scene Main drawn" 40 >/dev/null
   sleep 5
-  read -r r p < <(memory "$app_pid")
-  record "$label" intro_rss "$r"; record "$label" intro_pss "$p"
+  record_memory "$label" intro
   stop
   # A lesson, a song, the menu after it.
   launch "$dll" --skip-intro --script "$work/tour.txt"
   await "note lesson" 40 >/dev/null
   sleep 3
-  read -r r p < <(memory "$app_pid")
-  record "$label" lesson_rss "$r"; record "$label" lesson_pss "$p"
+  record_memory "$label" lesson
   await "note song" 40 >/dev/null
   sleep 2
   s=$(cpu_share "$app_pid" 8)
-  read -r r p < <(memory "$app_pid")
-  record "$label" song_cpu "$s"; record "$label" song_rss "$r"; record "$label" song_pss "$p"
+  record "$label" song_cpu "$s"
+  record_memory "$label" song
   await "note menu" 40 >/dev/null
   sleep 4
-  read -r r p < <(memory "$app_pid")
-  record "$label" after_song_rss "$r"; record "$label" after_song_pss "$p"
+  record_memory "$label" after_song
   stop
   # Sliding menus.
   launch "$dll" --skip-intro --script "$work/slides.txt"
@@ -225,16 +229,13 @@ measure_cycles() {
   launch "$dll" --skip-intro --script "$work/cycles.txt"
   await "note cycle 1" 60 >/dev/null
   sleep 3
-  read -r r _ < <(memory "$app_pid")
-  record "$label" cycle1_rss "$r"
+  record_memory "$label" cycle1
   await "note cycle $cycles" $((cycles * 8 + 60)) >/dev/null
   sleep 3
-  read -r r _ < <(memory "$app_pid")
-  record "$label" cycleN_rss "$r"
+  record_memory "$label" cycleN
   await "note walked" 200 >/dev/null
   sleep 3
-  read -r r _ < <(memory "$app_pid")
-  record "$label" walked_rss "$r"
+  record_memory "$label" walked
   stop
 }
 
