@@ -1,4 +1,4 @@
-# Shared helpers for run.sh, test.sh and the benches: install missing Debian packages, publish the app.
+# Shared helpers for run.sh, test.sh, the benches and the content tools: install missing Debian packages, publish the app.
 
 as_root() {
   if [ "$(id -u)" -eq 0 ]; then "$@"; else sudo "$@"; fi

@@ -5,6 +5,7 @@ set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/.." && pwd)"
 
-"$here/apt-install.sh" pocketsphinx pocketsphinx-en-us sox libsox-fmt-all
+. "$root/scripts/common.sh"
+ensure_packages pocketsphinx pocketsphinx-en-us sox libsox-fmt-all
 
 dotnet run --project "$root/tools/Tumbeli.VoiceCheck" -c Release -- "${1:-$root/content}"

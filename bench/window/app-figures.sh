@@ -45,17 +45,11 @@ Xvfb "$DISPLAY" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb_pid=$!
 sleep 1
 
-ticks=$(getconf CLK_TCK)
-# CPU seconds (user and system) used so far by a process, threads that have ended included.
-cpu_seconds() {
-  awk -v hz="$ticks" '{sub(/.*\) /, ""); printf "%.3f", ($12 + $13) / hz}' /proc/"$1"/stat
-}
+. bench/window/proc-figures.sh
+
 # "RSS PSS" in MB.
 memory() {
   awk '/^Rss:/ {r = $2} /^Pss:/ {p = $2} END {printf "%.1f %.1f\n", r / 1024, p / 1024}' /proc/"$1"/smaps_rollup
-}
-median() {
-  sort -g | awk '{v[NR] = $1} END {if (NR == 0) print "nan"; else print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2}'
 }
 
 # Starts a build with a fresh data folder; its log lines land in $work/log, each stamped with the time it arrived.
@@ -91,15 +85,6 @@ await() {
   return 1
 }
 
-# Share of one core in percent over $1 seconds.
-cpu_share() {
-  local c0 c1 t0 t1
-  c0=$(cpu_seconds "$app_pid"); t0=$EPOCHREALTIME
-  sleep "$1"
-  c1=$(cpu_seconds "$app_pid"); t1=$EPOCHREALTIME
-  echo "($c1 - $c0) * 100 / ($t1 - $t0)" | bc -l
-}
-
 stop() {
   kill "$app_pid" 2>/dev/null || true
   wait "$app_pid" 2>/dev/null || true
@@ -111,6 +96,14 @@ stop() {
 record() {
   mkdir -p "$work/fig/$1"
   echo "$3" >>"$work/fig/$1/$2"
+}
+
+# Records the app's resident memory now as LABEL's NAME_rss and NAME_pss. Arguments: LABEL, NAME.
+record_memory() {
+  local r p
+  read -r r p < <(memory "$app_pid")
+  record "$1" "${2}_rss" "$r"
+  record "$1" "${2}_pss" "$p"
 }
 
 unit_lesson() {
@@ -198,38 +191,34 @@ measure_once() {
   t=$(await "Scene Main drawn" 30)
   record "$label" start "$(echo "$t - $launched" | bc -l)"
   sleep 5
-  read -r r p < <(memory "$app_pid")
-  record "$label" menu_rss "$r"; record "$label" menu_pss "$p"
-  record "$label" menu_cpu "$(cpu_share 4)"
+  record_memory "$label" menu
+  record "$label" menu_cpu "$(cpu_share "$app_pid" 4)"
   stop
   # The still menu after the opening video.
   launch "$dll"
   await "Scene Main drawn" 40 >/dev/null
   sleep 5
-  read -r r p < <(memory "$app_pid")
-  record "$label" intro_rss "$r"; record "$label" intro_pss "$p"
+  record_memory "$label" intro
   stop
   # A lesson, a song, the menu after it.
   launch "$dll" --skip-intro --script "$work/tour.txt"
   await "note lesson" 40 >/dev/null
   sleep 3
-  read -r r p < <(memory "$app_pid")
-  record "$label" lesson_rss "$r"; record "$label" lesson_pss "$p"
+  record_memory "$label" lesson
   await "note song" 40 >/dev/null
   sleep 2
-  s=$(cpu_share 8)
-  read -r r p < <(memory "$app_pid")
-  record "$label" song_cpu "$s"; record "$label" song_rss "$r"; record "$label" song_pss "$p"
+  s=$(cpu_share "$app_pid" 8)
+  record "$label" song_cpu "$s"
+  record_memory "$label" song
   await "note menu" 40 >/dev/null
   sleep 4
-  read -r r p < <(memory "$app_pid")
-  record "$label" after_song_rss "$r"; record "$label" after_song_pss "$p"
+  record_memory "$label" after_song
   stop
   # Sliding menus.
   launch "$dll" --skip-intro --script "$work/slides.txt"
   await "Scene Main drawn" 30 >/dev/null
   sleep 3
-  s=$(cpu_share 10)
+  s=$(cpu_share "$app_pid" 10)
   record "$label" slide_cpu "$s"
   record "$label" slide_ms "$(echo "$s * 10 / 30" | bc -l)"
   stop
@@ -240,16 +229,13 @@ measure_cycles() {
   launch "$dll" --skip-intro --script "$work/cycles.txt"
   await "note cycle 1" 60 >/dev/null
   sleep 3
-  read -r r _ < <(memory "$app_pid")
-  record "$label" cycle1_rss "$r"
+  record_memory "$label" cycle1
   await "note cycle $cycles" $((cycles * 8 + 60)) >/dev/null
   sleep 3
-  read -r r _ < <(memory "$app_pid")
-  record "$label" cycleN_rss "$r"
+  record_memory "$label" cycleN
   await "note walked" 200 >/dev/null
   sleep 3
-  read -r r _ < <(memory "$app_pid")
-  record "$label" walked_rss "$r"
+  record_memory "$label" walked
   stop
 }
 

@@ -52,18 +52,10 @@ if [ -z "${DISPLAY:-}" ]; then
   sleep 1
 fi
 
-# CPU seconds (user and system) used so far by a process, threads that have ended included.
-ticks=$(getconf CLK_TCK)
-cpu_seconds() {
-  awk -v hz="$ticks" '{printf "%.3f", ($14 + $15) / hz}' /proc/"$1"/stat
-}
+. bench/window/proc-figures.sh
 
 rss_mb() {
   awk '/^VmRSS/ {printf "%.1f", $2 / 1024}' /proc/"$1"/status
-}
-
-median() {
-  sort -g | awk '{v[NR] = $1} END {print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2}'
 }
 
 # User and system CPU seconds of one headless run.
@@ -75,21 +67,19 @@ headless_cpu() {
 # One windowed run: "share-of-one-core resident-MB" over the measured seconds after settling.
 # Arguments: draw-every-frame flag (0 or 1), then the app options.
 windowed() {
-  local every=$1 pid c0 c1 t0 t1 rss
+  local every=$1 pid share rss
   shift
   TUMBELI_DRAW_EVERY_FRAME=$every dotnet "$APP" --quiet --data-dir "$work/data" "$@" >/dev/null 2>&1 &
   pid=$!
   sleep "$settle"
-  c0=$(cpu_seconds $pid); t0=$(date +%s.%N)
-  sleep "$seconds"
-  c1=$(cpu_seconds $pid); t1=$(date +%s.%N)
+  share=$(cpu_share $pid "$seconds")
   if ! kill -0 $pid 2>/dev/null; then
     echo "the app ended before the measurement did" >&2
     exit 1
   fi
   rss=$(rss_mb $pid)
   kill $pid 2>/dev/null; wait $pid 2>/dev/null || true
-  echo "$(echo "($c1 - $c0) * 100 / ($t1 - $t0)" | bc -l) $rss"
+  echo "$share $rss"
 }
 
 # Prints the window figures of one situation for both behaviours. Arguments: a label, then the app options.
@@ -115,7 +105,7 @@ measure_window() {
 # One windowed run of a script that takes the shot "ready" when the measured part begins:
 # "share-of-one-core resident-MB" over the measured seconds after the shot and a short settling.
 windowed_from_shot() {
-  local script=$1 pid c0 c1 t0 t1 rss waited=0
+  local script=$1 pid share rss waited=0
   rm -rf "$work/shots"
   dotnet "$APP" --quiet --skip-intro --data-dir "$work/data" --script "$script" --shots "$work/shots" >/dev/null 2>&1 &
   pid=$!
@@ -129,12 +119,10 @@ windowed_from_shot() {
     fi
   done
   sleep 2
-  c0=$(cpu_seconds $pid); t0=$(date +%s.%N)
-  sleep "$seconds"
-  c1=$(cpu_seconds $pid); t1=$(date +%s.%N)
+  share=$(cpu_share $pid "$seconds")
   rss=$(rss_mb $pid)
   kill $pid 2>/dev/null; wait $pid 2>/dev/null || true
-  echo "$(echo "($c1 - $c0) * 100 / ($t1 - $t0)" | bc -l) $rss"
+  echo "$share $rss"
 }
 
 # Prints the figures of one song situation. Arguments: a label, then the script.

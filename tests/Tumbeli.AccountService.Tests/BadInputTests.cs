@@ -118,13 +118,7 @@ public abstract class BadInputTests : ServiceTest
     [InlineData("model")]
     public async Task Log_in_refuses_device_details_that_the_apps_token_check_would_misread(string field)
     {
-        var email = $"mia-{Guid.NewGuid():N}@example.com";
-        await Api.RegisterAsync("Mia", email, "kangaroo-42");
-        var fields = new Dictionary<string, string>
-        {
-            ["email"] = email, ["password"] = "kangaroo-42", ["app"] = AccountClient.AppName,
-            ["uuid"] = "tablet", ["brand"] = "Samsung", ["os"] = "Android", ["model"] = "SM-T220",
-        };
+        var fields = await RegisteredLogInFieldsAsync();
         fields[field] = "x Token Invalid x";
 
         var answer = await Api.PostAsync("/api/v2/authenticate", null, [.. fields.Select(pair => (pair.Key, pair.Value))]);
@@ -142,13 +136,7 @@ public abstract class BadInputTests : ServiceTest
     [InlineData("app")]
     public async Task Log_in_refuses_device_details_with_a_nul_character_that_the_database_cannot_store(string field)
     {
-        var email = $"mia-{Guid.NewGuid():N}@example.com";
-        await Api.RegisterAsync("Mia", email, "kangaroo-42");
-        var fields = new Dictionary<string, string>
-        {
-            ["email"] = email, ["password"] = "kangaroo-42", ["app"] = AccountClient.AppName,
-            ["uuid"] = "tablet", ["brand"] = "Samsung", ["os"] = "Android", ["model"] = "SM-T220",
-        };
+        var fields = await RegisteredLogInFieldsAsync();
         fields[field] += "\0x";
         // A multipart form carries the character as it is.
         using var form = new MultipartFormDataContent();
@@ -216,6 +204,18 @@ public abstract class BadInputTests : ServiceTest
 
         Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
         Assert.Equal("Please enter a name.", answer.Message);
+    }
+
+    // A registered account's log-in form, with every device detail filled in.
+    private async Task<Dictionary<string, string>> RegisteredLogInFieldsAsync()
+    {
+        var email = $"mia-{Guid.NewGuid():N}@example.com";
+        await Api.RegisterAsync("Mia", email, "kangaroo-42");
+        return new Dictionary<string, string>
+        {
+            ["email"] = email, ["password"] = "kangaroo-42", ["app"] = AccountClient.AppName,
+            ["uuid"] = "tablet", ["brand"] = "Samsung", ["os"] = "Android", ["model"] = "SM-T220",
+        };
     }
 
     private static string Expand(string text) =>
