@@ -14,13 +14,16 @@ public static class AccountPrefs
         prefs.SetString(prefName, cipher.myEncrypt(prefData));
     }
 
-    /// <summary>The value stored under a key; empty when it is missing, empty or not readable cipher text.</summary>
-    public static string Read(IPreferenceStore prefs, Encoder_Decoder cipher, string prefName)
+    /// <summary>
+    /// The value stored under a key; empty when it is missing, empty or not readable cipher text. The cipher is
+    /// asked for only when something is stored, so a run without stored values makes no key and loads no crypto.
+    /// </summary>
+    public static string Read(IPreferenceStore prefs, Func<Encoder_Decoder> cipher, string prefName)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(cipher);
         var stored = prefs.GetString(prefName);
-        return stored.Length == 0 ? "" : TryDecrypt(cipher, stored) ?? "";
+        return stored.Length == 0 ? "" : TryDecrypt(cipher(), stored) ?? "";
     }
 
     /// <summary>Stores a session token: empty text as it is (no session), any other token encrypted.</summary>
@@ -33,15 +36,18 @@ public static class AccountPrefs
             Save(prefs, cipher, tokenKey, token);
     }
 
-    /// <summary>The stored session token; a missing key is stored as empty text first; a stored value that is no cipher text is an unencrypted token.</summary>
-    public static string ReadToken(IPreferenceStore prefs, Encoder_Decoder cipher, string tokenKey)
+    /// <summary>
+    /// The stored session token; a missing key is stored as empty text first; a stored value that is no cipher
+    /// text is an unencrypted token. As with <see cref="Read"/>, the cipher is asked for only when a token is stored.
+    /// </summary>
+    public static string ReadToken(IPreferenceStore prefs, Func<Encoder_Decoder> cipher, string tokenKey)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(cipher);
         if (!prefs.HasKey(tokenKey))
             prefs.SetString(tokenKey, "");
         var stored = prefs.GetString(tokenKey);
-        return stored.Length == 0 ? "" : TryDecrypt(cipher, stored) ?? stored;
+        return stored.Length == 0 ? "" : TryDecrypt(cipher(), stored) ?? stored;
     }
 
     private static string? TryDecrypt(Encoder_Decoder cipher, string stored)

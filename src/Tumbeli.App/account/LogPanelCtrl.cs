@@ -400,11 +400,11 @@ public class LogPanelCtrl : Component
 
     public void SavePlayerPrefs(string prefName, string prefData) => AccountPrefs.Save(World.Prefs, Cipher, prefName, prefData);
 
-    public string ReadPlayerPrefs(string prefName) => AccountPrefs.Read(World.Prefs, Cipher, prefName);
+    public string ReadPlayerPrefs(string prefName) => AccountPrefs.Read(World.Prefs, () => Cipher, prefName);
 
     public void SaveUserToken(string token) => AccountPrefs.SaveToken(World.Prefs, Cipher, USER_TOKEN, token);
 
-    public string ReadUserToken() => AccountPrefs.ReadToken(World.Prefs, Cipher, USER_TOKEN);
+    public string ReadUserToken() => AccountPrefs.ReadToken(World.Prefs, () => Cipher, USER_TOKEN);
 
     private string Bearer => "Bearer " + loginToken;
 

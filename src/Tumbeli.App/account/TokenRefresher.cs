@@ -74,7 +74,7 @@ public class TokenRefresher : Component
     }
 
     public string ReadUserToken() =>
-        myLoginctrl == null ? "" : AccountPrefs.ReadToken(World.Prefs, myLoginctrl.Cipher, USER_TOKEN);
+        myLoginctrl == null ? "" : AccountPrefs.ReadToken(World.Prefs, () => myLoginctrl.Cipher, USER_TOKEN);
 
     private IEnumerator CheckToken(string url, string headerValue)
     {

@@ -10,17 +10,18 @@ namespace Tumbeli.Engine.Platform;
 public sealed class AppInfo
 {
     private readonly Log _log;
-    private readonly Func<ProcessStartInfo, bool> _startProcess;
+    // Null for the system's launcher, so the process library loads only when a link is opened.
+    private readonly Func<ProcessStartInfo, bool>? _startProcess;
     private string? _operatingSystemText;
     private string? _deviceModelText;
 
     /// <summary>Describes the running app; <paramref name="dataFolder"/> as from <see cref="ResolveDataFolder(string?, string)"/>.</summary>
     public AppInfo(string dataFolder, Log log, Assembly? versionSource = null)
-        : this(dataFolder, log, versionSource, StartProcess)
+        : this(dataFolder, log, versionSource, null)
     {
     }
 
-    internal AppInfo(string dataFolder, Log log, Assembly? versionSource, Func<ProcessStartInfo, bool> startProcess)
+    internal AppInfo(string dataFolder, Log log, Assembly? versionSource, Func<ProcessStartInfo, bool>? startProcess)
     {
         _log = log;
         _startProcess = startProcess;
@@ -66,7 +67,7 @@ public sealed class AppInfo
         start.ArgumentList.Add(uri.AbsoluteUri);
         try
         {
-            return _startProcess(start);
+            return _startProcess != null ? _startProcess(start) : StartProcess(start);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

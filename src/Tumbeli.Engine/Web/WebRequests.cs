@@ -14,12 +14,11 @@ public sealed class WebRequests : IDisposable
     public const int MaxAnswerBytes = 1 << 20;
 
     private readonly object _gate = new();
-    private Transport _transport;
+    // Made with the first request: a run that sends none never loads the network stack.
+    private Transport? _transport;
+    private bool _disposed;
     private int _inFlight;
     private int _finished;
-
-    /// <summary>Sends through the system's network stack.</summary>
-    public WebRequests() => _transport = new Transport(new SocketsHttpHandler { AllowAutoRedirect = false });
 
     /// <summary>Requests in flight.</summary>
     public int InFlight => Volatile.Read(ref _inFlight);
@@ -28,11 +27,13 @@ public sealed class WebRequests : IDisposable
     public void UseHandler(HttpMessageHandler handler)
     {
         var replacement = new Transport(handler);
-        Transport old;
+        Transport? old;
         lock (_gate)
         {
             old = _transport;
             _transport = replacement;
+            if (old == null)
+                return;
             old.Replaced = true;
             // Disposing a client cancels what it is sending: the last request on it disposes it instead.
             if (old.InFlight > 0)
@@ -69,7 +70,10 @@ public sealed class WebRequests : IDisposable
     public void Dispose()
     {
         lock (_gate)
-            _transport.Client.Dispose();
+        {
+            _disposed = true;
+            _transport?.Client.Dispose();
+        }
     }
 
     private WebCall Start(
@@ -89,7 +93,12 @@ public sealed class WebRequests : IDisposable
         Transport transport;
         lock (_gate)
         {
-            transport = _transport;
+            if (_disposed && _transport == null)
+            {
+                message.Dispose();
+                return new WebCall(Task.FromResult(WebAnswer.Failed(WebError.Other)));
+            }
+            transport = _transport ??= new Transport(new SocketsHttpHandler { AllowAutoRedirect = false });
             transport.InFlight++;
         }
         Interlocked.Increment(ref _inFlight);

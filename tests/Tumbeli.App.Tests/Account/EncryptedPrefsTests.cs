@@ -50,22 +50,35 @@ public sealed class EncryptedPrefsTests : IDisposable
     {
         _prefs.SetString("Kestaro_Tumbeli0_token", stored);
 
-        Assert.Equal(read, AccountPrefs.ReadToken(_prefs, _cipher, "Kestaro_Tumbeli0_token"));
+        Assert.Equal(read, AccountPrefs.ReadToken(_prefs, () => _cipher, "Kestaro_Tumbeli0_token"));
     }
 
     [Fact]
     public void A_missing_token_is_stored_empty_and_an_empty_token_stays_empty_text()
     {
-        Assert.Equal("", AccountPrefs.ReadToken(_prefs, _cipher, "Kestaro_Tumbeli0_token"));
+        Assert.Equal("", AccountPrefs.ReadToken(_prefs, () => _cipher, "Kestaro_Tumbeli0_token"));
         Assert.True(_prefs.HasKey("Kestaro_Tumbeli0_token"));
 
         AccountPrefs.SaveToken(_prefs, _cipher, "Kestaro_Tumbeli0_token", "abcdefgh");
         Assert.NotEqual("abcdefgh", _prefs.GetString("Kestaro_Tumbeli0_token"));
-        Assert.Equal("abcdefgh", AccountPrefs.ReadToken(_prefs, _cipher, "Kestaro_Tumbeli0_token"));
+        Assert.Equal("abcdefgh", AccountPrefs.ReadToken(_prefs, () => _cipher, "Kestaro_Tumbeli0_token"));
 
         AccountPrefs.SaveToken(_prefs, _cipher, "Kestaro_Tumbeli0_token", "");
         Assert.Equal("", _prefs.GetString("Kestaro_Tumbeli0_token"));
-        Assert.Equal("", AccountPrefs.ReadToken(_prefs, _cipher, "Kestaro_Tumbeli0_token"));
+        Assert.Equal("", AccountPrefs.ReadToken(_prefs, () => _cipher, "Kestaro_Tumbeli0_token"));
+    }
+
+    [Fact]
+    public void Reading_what_is_not_stored_never_asks_for_the_cipher()
+    {
+        Func<Encoder_Decoder> refused = () => throw new InvalidOperationException("the cipher was asked for");
+
+        Assert.Equal("", AccountPrefs.ReadToken(_prefs, refused, "Kestaro_Tumbeli0_token"));
+        Assert.Equal("", AccountPrefs.ReadToken(_prefs, refused, "Kestaro_Tumbeli0_token"));
+        Assert.Equal("", AccountPrefs.Read(_prefs, refused, "Kestaro_Tumbeli0_pro_mail"));
+
+        _prefs.SetString("Kestaro_Tumbeli0_pro_mail", _cipher.myEncrypt("mia@example.com"));
+        Assert.Throws<InvalidOperationException>(() => AccountPrefs.Read(_prefs, refused, "Kestaro_Tumbeli0_pro_mail"));
     }
 
     [Theory]
@@ -77,8 +90,8 @@ public sealed class EncryptedPrefsTests : IDisposable
     {
         _prefs.SetString("Kestaro_Tumbeli0_pro_mail", stored);
 
-        Assert.Equal("", AccountPrefs.Read(_prefs, _cipher, "Kestaro_Tumbeli0_pro_mail"));
-        Assert.Equal("", AccountPrefs.Read(_prefs, _cipher, "Kestaro_Tumbeli0_pro_name"));
+        Assert.Equal("", AccountPrefs.Read(_prefs, () => _cipher, "Kestaro_Tumbeli0_pro_mail"));
+        Assert.Equal("", AccountPrefs.Read(_prefs, () => _cipher, "Kestaro_Tumbeli0_pro_name"));
     }
 
     [Fact]

@@ -129,5 +129,18 @@ public sealed class WebRequestsTests : IDisposable
         Assert.Equal(0, _web.InFlight);
     }
 
+    [Fact]
+    public void Requests_after_disposal_fail_whether_or_not_one_was_sent_before()
+    {
+        var unused = new WebRequests();
+        unused.Dispose();
+        Assert.Equal(WebError.Other, Finish(unused.Get("https://accounts.example.com/", [], TimeSpan.FromSeconds(5))).Error);
+
+        _web.UseHandler(new Handler(_ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK))));
+        Assert.Equal(200, Finish(_web.Get("https://accounts.example.com/", [], TimeSpan.FromSeconds(5))).StatusCode);
+        _web.Dispose();
+        Assert.Equal(WebError.Other, Finish(_web.Get("https://accounts.example.com/", [], TimeSpan.FromSeconds(5))).Error);
+    }
+
     public void Dispose() => _web.Dispose();
 }
