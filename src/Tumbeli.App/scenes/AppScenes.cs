@@ -13,6 +13,9 @@ public static class AppScenes
     /// <summary>The scene the app starts in.</summary>
     public const string First = "Start";
 
+    /// <summary>The scene the first one loads in the background.</summary>
+    public const string AfterFirst = MainSceneBuilder.SceneName;
+
     /// <summary>Registers all scenes.</summary>
     public static void Register(World world, HostOptions options)
     {

@@ -78,8 +78,9 @@ public static class DesktopHost
     }
 
     /// <summary>
-    /// Opens the preferences, makes the world with the app's scenes and activates the first scene; null (with the
-    /// messages printed and nothing left open) when the options name an unknown scene or a missing script.
+    /// Opens the preferences, makes the world with the app's scenes, activates the first scene and builds the one it
+    /// loads next; null (with the messages printed and nothing left open) when the options name an unknown scene or a
+    /// missing script.
     /// </summary>
     private static Started? Start(HostOptions options, AppDefinition app, string dataFolder, Log log)
     {
@@ -122,6 +123,9 @@ public static class DesktopHost
             var shared = world.Resources.UndecodedPictures();
             world.Scenes.Load(scene);
             world.Scenes.ApplySwitchNow();
+            // Not when the first scene already asked for another one (a course that cannot be read shows its error).
+            if (scene == app.FirstScene && app.NextScene != null && !world.Scenes.IsSwitching)
+                world.Scenes.BuildAhead(app.NextScene);
             if (!options.Headless)
                 DecodeAhead(world.Resources.UndecodedPictures().Except(shared).ToList());
             return new Started(prefs, loop, script);
