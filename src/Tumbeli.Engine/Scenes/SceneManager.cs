@@ -57,10 +57,11 @@ public sealed class SceneManager
     /// Builds a scene now, before the frames it would be built in, from the world as it is now; its next load takes
     /// it instead of building it then. A switch to any other scene first lets it go.
     /// </summary>
-    public void BuildAhead(string name)
+    public Scene BuildAhead(string name)
     {
         RequireKnown(name);
         _builtAhead = Build(name);
+        return _builtAhead;
     }
 
     /// <summary>Advances background loads; called once per frame by the world.</summary>
