@@ -13,8 +13,8 @@ public sealed class MonoGameBackend(string title, bool drawEveryFrame = false) :
     public void Run(FrameLoop frames) => Run(() => frames);
 
     /// <summary>
-    /// Opens the window and its device while <paramref name="prepare"/> makes the frames on another thread, then runs them; false,
-    /// with no window shown, when it makes none. What it throws is thrown here.
+    /// Opens the window and its graphics device while <paramref name="prepare"/> makes the frames on another thread,
+    /// then runs them; false, with no window shown, when it makes none. What it throws is thrown here.
     /// </summary>
     public bool Run(Func<FrameLoop?> prepare)
     {

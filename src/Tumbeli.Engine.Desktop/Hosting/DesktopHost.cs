@@ -146,7 +146,7 @@ public static class DesktopHost
     private static bool DrawsEveryFrame(AppDefinition app) =>
         Environment.GetEnvironmentVariable(app.CommandName.ToUpperInvariant() + "_DRAW_EVERY_FRAME") == "1";
 
-    /// <summary>Decodes the first scene's pictures on another thread while the window is still opening, so its first frame need not.</summary>
+    /// <summary>Decodes pictures on another thread while the window is still opening, so the first frames that draw them need not.</summary>
     private static void DecodeAhead(List<Picture> pictures)
     {
         if (pictures.Count > 0)
