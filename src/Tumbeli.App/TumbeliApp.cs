@@ -22,6 +22,7 @@ public static class TumbeliApp
         ContentVariable = "TUMBELI_CONTENT",
         Options = [SkipIntro, AccountUrl],
         FirstScene = AppScenes.First,
+        NextScene = AppScenes.AfterFirst,
         Setup = AppScenes.Register,
     };
 }

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Tumbeli.App.Games.WordGame;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
@@ -13,9 +14,15 @@ public static class AppScenes
     /// <summary>The scene the app starts in.</summary>
     public const string First = "Start";
 
+    /// <summary>The scene the first one loads in the background.</summary>
+    public const string AfterFirst = MainSceneBuilder.SceneName;
+
     /// <summary>Registers all scenes.</summary>
     public static void Register(World world, HostOptions options)
     {
+        // The account key is made and read with the system's cryptography library, whose loading takes about 10 ms:
+        // it is loaded now, off the thread that will run the first frames.
+        _ = Task.Run(() => RandomNumberGenerator.GetInt32(2));
         // Every screen's key selection gets the same glow; without its picture, keys still work unmarked.
         if (world.Resources.LoadPicture(Theme.FocusGlow) is { } glow)
         {

@@ -13,8 +13,8 @@ public sealed class MonoGameBackend(string title, bool drawEveryFrame = false) :
     public void Run(FrameLoop frames) => Run(() => frames);
 
     /// <summary>
-    /// Opens the window while <paramref name="prepare"/> makes the frames on another thread, then runs them; false,
-    /// with no window shown, when it makes none. What it throws is thrown here.
+    /// Opens the window and its graphics device while <paramref name="prepare"/> makes the frames on another thread,
+    /// then runs them; false, with no window shown, when it makes none. What it throws is thrown here.
     /// </summary>
     public bool Run(Func<FrameLoop?> prepare)
     {
@@ -22,25 +22,20 @@ public sealed class MonoGameBackend(string title, bool drawEveryFrame = false) :
         NativeHeap.LimitArenas();
         SoftwareRendererThreads.Limit();
         var preparing = Task.Run(prepare);
-        WindowGame game;
         try
         {
-            game = new WindowGame(title, drawEveryFrame);
+            using var game = new WindowGame(title, drawEveryFrame);
+            var frames = game.Run(preparing);
+            if (frames == null)
+                return false;
+            frames.World.Log.Line($"window closed after {frames.World.FrameCount} frames, {game.FramesDrawn} drawn");
+            return true;
         }
         catch
         {
-            // No window: what the other thread opened is closed by its owner, once it is done.
+            // No window or no device: what the other thread opened is closed by its owner, once it is done.
             ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
             throw;
         }
-        using (game)
-        {
-            var frames = preparing.GetAwaiter().GetResult();
-            if (frames == null)
-                return false;
-            game.Run(frames);
-            frames.World.Log.Line($"window closed after {frames.World.FrameCount} frames, {game.FramesDrawn} drawn");
-        }
-        return true;
     }
 }

@@ -27,9 +27,11 @@ internal sealed class WindowGame : Game
     // The device deletes a disposed texture only at the second present after it.
     private const int PresentsToDeleteTextures = 2;
 
-    // Set by Run before MonoGame calls any of the overrides below.
+    // Set by Initialize, the first of the overrides below that MonoGame calls.
     private FrameLoop _loop = null!;
     private World _world = null!;
+    private Task<FrameLoop?>? _preparing;
+    private bool _nothingPrepared;
     private readonly Stopwatch _clock = new();
     private readonly Action _draw;
     private readonly bool _drawEveryFrame;
@@ -48,7 +50,7 @@ internal sealed class WindowGame : Game
     private int _presentsToDelete;
     private bool _trimHeap;
 
-    /// <summary>Opens the window, not shown yet; <see cref="Run(FrameLoop)"/> shows it and runs the frames.</summary>
+    /// <summary>Opens the window, not shown yet; <see cref="Run(Task{FrameLoop})"/> shows it and runs the frames.</summary>
     public WindowGame(string title, bool drawEveryFrame)
     {
         _drawEveryFrame = drawEveryFrame;
@@ -79,17 +81,35 @@ internal sealed class WindowGame : Game
     /// <summary>Where the canvas sits in the window now.</summary>
     public Letterbox Letterbox => new(Window.ClientBounds.Width, Window.ClientBounds.Height);
 
-    /// <summary>Runs the frames until the loop should quit or the window is closed.</summary>
-    public void Run(FrameLoop loop)
+    /// <summary>
+    /// Opens the graphics device while <paramref name="preparing"/> makes the frames, then shows the window and runs
+    /// them until the loop should quit or the window is closed; null, with the window never shown, when it makes none.
+    /// </summary>
+    public FrameLoop? Run(Task<FrameLoop?> preparing)
     {
-        _loop = loop;
-        _world = loop.World;
-        ApplyFrameRate();
-        Run();
+        _preparing = preparing;
+        try
+        {
+            Run();
+        }
+        catch (OperationCanceledException) when (_nothingPrepared)
+        {
+            return null;
+        }
+        return _loop;
     }
 
     protected override void Initialize()
     {
+        // The device is open now, before the window shows: the frames were made meanwhile.
+        if (_preparing!.GetAwaiter().GetResult() is not { } loop)
+        {
+            _nothingPrepared = true;
+            throw new OperationCanceledException("nothing to run");
+        }
+        _loop = loop;
+        _world = loop.World;
+        ApplyFrameRate();
         base.Initialize();
         _renderer = new CanvasRenderer(GraphicsDevice, _world);
         _probe = BackBufferProbe.ForCurrentContext();

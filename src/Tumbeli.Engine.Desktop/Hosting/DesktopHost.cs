@@ -6,6 +6,7 @@ using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Scripting;
 using Tumbeli.Engine.UI;
 
@@ -78,8 +79,9 @@ public static class DesktopHost
     }
 
     /// <summary>
-    /// Opens the preferences, makes the world with the app's scenes and activates the first scene; null (with the
-    /// messages printed and nothing left open) when the options name an unknown scene or a missing script.
+    /// Opens the preferences, makes the world with the app's scenes, activates the first scene and builds the one it
+    /// loads next; null (with the messages printed and nothing left open) when the options name an unknown scene or a
+    /// missing script.
     /// </summary>
     private static Started? Start(HostOptions options, AppDefinition app, string dataFolder, Log log)
     {
@@ -122,8 +124,15 @@ public static class DesktopHost
             var shared = world.Resources.UndecodedPictures();
             world.Scenes.Load(scene);
             world.Scenes.ApplySwitchNow();
+            var ahead = world.Resources.UndecodedPictures().Except(shared).ToList();
+            // Not when the first scene already asked for another one (a course that cannot be read shows its error).
+            if (scene == app.FirstScene && app.NextScene != null && !world.Scenes.IsSwitching)
+            {
+                var next = world.Scenes.BuildAhead(app.NextScene);
+                ahead.AddRange(ShownPictures(next).Except(ahead));
+            }
             if (!options.Headless)
-                DecodeAhead(world.Resources.UndecodedPictures().Except(shared).ToList());
+                DecodeAhead(ahead);
             return new Started(prefs, loop, script);
         }
         catch
@@ -137,12 +146,29 @@ public static class DesktopHost
     private static bool DrawsEveryFrame(AppDefinition app) =>
         Environment.GetEnvironmentVariable(app.CommandName.ToUpperInvariant() + "_DRAW_EVERY_FRAME") == "1";
 
-    /// <summary>Decodes the first scene's pictures on another thread while the window is still opening, so its first frame need not.</summary>
+    /// <summary>Decodes pictures on another thread while the window is still opening, so the first frames that draw them need not.</summary>
     private static void DecodeAhead(List<Picture> pictures)
     {
         if (pictures.Count > 0)
             _ = Task.Run(() => pictures.ForEach(p => p.DecodeAhead()));
     }
+
+    /// <summary>
+    /// The undecoded pictures of a scene's images on objects that are active, with all their parents: what its first
+    /// frame may draw. The scene's hidden screens are left to be decoded when they are first shown.
+    /// </summary>
+    private static IEnumerable<Picture> ShownPictures(Scene scene) =>
+        scene.Roots.SelectMany(ActiveObjects).SelectMany(o => o.Components)
+            .Select(c => c switch
+            {
+                Image { Enabled: true } image => image.Sprite,
+                RawImage { Enabled: true } raw => raw.Texture,
+                _ => null,
+            })
+            .OfType<Picture>().Where(p => !p.HasPixels).Distinct();
+
+    private static IEnumerable<SceneObject> ActiveObjects(SceneObject obj) =>
+        obj.ActiveSelf ? obj.Children.SelectMany(ActiveObjects).Prepend(obj) : [];
 
     /// <summary>What a started app runs on: its preferences (closed after the last frame), frames and script.</summary>
     private sealed record Started(SqlitePreferenceStore Prefs, FrameLoop Loop, ScriptRunner? Script);

@@ -32,6 +32,9 @@ public sealed class AppDefinition
     /// <summary>The scene loaded unless --scene names another.</summary>
     public required string FirstScene { get; init; }
 
+    /// <summary>A scene that the first scene loads next, built ahead while the window opens; null for none.</summary>
+    public string? NextScene { get; init; }
+
     /// <summary>Registers the scenes, reading the options.</summary>
     public required Action<World, HostOptions> Setup { get; init; }
 }

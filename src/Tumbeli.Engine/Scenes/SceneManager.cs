@@ -13,6 +13,7 @@ public sealed class SceneManager
     private readonly List<SceneLoad> _loads = [];
     private string? _switchTo;
     private SceneLoad? _switchLoad;
+    private Scene? _builtAhead;
 
     internal SceneManager(World world) => _world = world;
 
@@ -52,6 +53,17 @@ public sealed class SceneManager
         return load;
     }
 
+    /// <summary>
+    /// Builds a scene now, before the frames it would be built in, from the world as it is now; its next load takes
+    /// it instead of building it then. A switch to any other scene first lets it go.
+    /// </summary>
+    public Scene BuildAhead(string name)
+    {
+        RequireKnown(name);
+        _builtAhead = Build(name);
+        return _builtAhead;
+    }
+
     /// <summary>Advances background loads; called once per frame by the world.</summary>
     internal void AdvanceLoads()
     {
@@ -59,7 +71,7 @@ public sealed class SceneManager
         {
             if (load.Built == null)
             {
-                load.Built = Build(load.SceneName);
+                load.Built = TakeBuiltAhead(load.SceneName) ?? Build(load.SceneName);
                 load.Progress = BackgroundStep;
                 continue;
             }
@@ -94,8 +106,17 @@ public sealed class SceneManager
         {
             var name = _switchTo;
             _switchTo = null;
-            Activate(Build(name));
+            Activate(TakeBuiltAhead(name) ?? Build(name));
         }
+    }
+
+    private Scene? TakeBuiltAhead(string name)
+    {
+        var scene = _builtAhead;
+        if (scene?.Name != name)
+            return null;
+        _builtAhead = null;
+        return scene;
     }
 
     private Scene Build(string name)
@@ -126,6 +147,7 @@ public sealed class SceneManager
         foreach (var other in _loads)
             other.Built = null;
         _loads.Clear();
+        _builtAhead = null;
         ActiveScene = scene;
         _world.TargetScene = scene;
         scene.IsLive = true;

@@ -35,9 +35,43 @@ public sealed class HostRunTests : IDisposable
         },
     };
 
+    private sealed class NextLoader : Component
+    {
+        protected override void Start() => World.Scenes.LoadInBackground("Next");
+    }
+
+    private sealed class ErrorSwitch : Component
+    {
+        protected override void Awake() => World.Scenes.Load("Error");
+    }
+
+    // The frame count each time "Next" was built.
+    private static readonly List<long> NextBuilds = [];
+
+    private static AppDefinition LoadingApp(Action<World> first) => new()
+    {
+        Name = "Probe",
+        CommandName = "probe",
+        FirstScene = "First",
+        NextScene = "Next",
+        Setup = (w, _) =>
+        {
+            w.Scenes.Register("First", first);
+            w.Scenes.Register("Also", x => x.CreateObject("Loader").AddComponent<NextLoader>());
+            w.Scenes.Register("Next", x =>
+            {
+                NextBuilds.Add(x.FrameCount);
+                x.CreateObject("NextThing");
+            });
+            w.Scenes.Register("Error", x => x.CreateObject("Message"));
+        },
+    };
+
     private string DataDir => Path.Combine(_folder, "data");
 
-    private (int Code, string Out, string Error) Run(params string[] args)
+    private (int Code, string Out, string Error) Run(params string[] args) => Run(App, args);
+
+    private (int Code, string Out, string Error) Run(AppDefinition app, params string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();
@@ -48,7 +82,7 @@ public sealed class HostRunTests : IDisposable
         {
             FrameCounter.Frames = 0;
             string[] all = ["--data-dir", DataDir, "--content", Path.Combine(_folder, "content"), .. args];
-            var code = DesktopHost.Run(all, App);
+            var code = DesktopHost.Run(all, app);
             return (code, output.ToString(), error.ToString());
         }
         finally
@@ -133,5 +167,35 @@ public sealed class HostRunTests : IDisposable
 
         Assert.Equal(3, code);
         Assert.Contains("script stopped before its end", output);
+    }
+
+    [Theory]
+    [InlineData(null, 0L)]
+    [InlineData("First", 0L)]
+    [InlineData("Also", 1L)]
+    public void The_scene_the_first_scene_loads_next_is_built_before_any_frame_only_when_the_app_starts_in_its_first_scene(string? scene, long builtAtFrame)
+    {
+        NextBuilds.Clear();
+        var app = LoadingApp(x => x.CreateObject("Loader").AddComponent<NextLoader>());
+
+        var (code, output, _) = Run(app, ["--headless", "--frames", "10", .. scene == null ? Array.Empty<string>() : ["--scene", scene]]);
+
+        Assert.Equal(0, code);
+        Assert.Equal([builtAtFrame], NextBuilds);
+        Assert.Contains("Scene Next active", output);
+    }
+
+    [Fact]
+    public void A_first_scene_that_switches_away_as_it_wakes_gets_no_next_scene_built()
+    {
+        NextBuilds.Clear();
+        var app = LoadingApp(x => x.CreateObject("Failing").AddComponent<ErrorSwitch>());
+
+        var (code, output, _) = Run(app, "--headless", "--frames", "10");
+
+        Assert.Equal(0, code);
+        Assert.Empty(NextBuilds);
+        Assert.Contains("Scene Error active", output);
+        Assert.DoesNotContain("Scene Next active", output);
     }
 }

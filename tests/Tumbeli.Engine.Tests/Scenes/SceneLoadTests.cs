@@ -76,4 +76,74 @@ public sealed class SceneLoadTests : IDisposable
         Assert.NotNull(_t.World.Find("DataController"));
         Assert.False(_t.World.Scenes.IsLoaded("Test"));
     }
+
+    // Built before the first frame, as the host does while the window opens: the load then runs the same frames.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_scene_built_ahead_is_taken_by_its_next_load_without_building_it_again(bool inBackground)
+    {
+        var builds = 0;
+        Waker built = null!;
+        _t.World.Scenes.Register("Main", w =>
+        {
+            builds++;
+            built = w.CreateObject("MainThing").AddComponent<Waker>();
+        });
+        _t.Start(w => w.CreateObject("Intro"));
+        _t.World.Scenes.BuildAhead("Main");
+        Assert.Equal(1, builds);
+        Assert.False(built.Woken);
+        Assert.False(_t.World.Scenes.IsLoaded("Main"));
+        Assert.Null(_t.World.Find("MainThing"));
+
+        var frames = 0;
+        if (inBackground)
+        {
+            var load = _t.World.Scenes.LoadInBackground("Main");
+            var progress = new List<float>();
+            while (!load.IsDone && frames++ < 10)
+            {
+                _t.Frames(1);
+                progress.Add(load.Progress);
+            }
+            Assert.Equal([0.3f, 0.6f, 0.9f, 1f], progress.Select(p => MathF.Round(p, 2)));
+        }
+        else
+        {
+            _t.World.Scenes.Load("Main");
+            _t.Frames(1);
+        }
+
+        Assert.Equal(1, builds);
+        Assert.True(built.Woken);
+        Assert.Equal("Main", _t.World.Scenes.ActiveSceneName);
+        Assert.Same(built.Object, _t.World.Find("MainThing"));
+        Assert.Null(_t.World.Find("Intro"));
+    }
+
+    [Fact]
+    public void A_switch_to_another_scene_lets_a_scene_built_ahead_go()
+    {
+        var builds = 0;
+        _t.World.Scenes.Register("Main", w =>
+        {
+            builds++;
+            w.CreateObject("MainThing" + builds);
+        });
+        _t.World.Scenes.Register("Error", w => w.CreateObject("ErrorText"));
+        _t.Start(w => w.CreateObject("Intro"));
+        _t.World.Scenes.BuildAhead("Main");
+
+        _t.World.Scenes.Load("Error");
+        _t.Frames(1);
+        Assert.Equal("Error", _t.World.Scenes.ActiveSceneName);
+        Assert.Null(_t.World.Find("MainThing1"));
+
+        _t.World.Scenes.Load("Main");
+        _t.Frames(1);
+        Assert.Equal(2, builds);
+        Assert.NotNull(_t.World.Find("MainThing2"));
+        Assert.Null(_t.World.Find("MainThing1"));
+    }
 }
