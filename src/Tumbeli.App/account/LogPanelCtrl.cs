@@ -17,6 +17,9 @@ namespace Tumbeli.App.Account;
 /// </summary>
 public class LogPanelCtrl : Component
 {
+    /// <summary>The preference key the session token is stored under.</summary>
+    public const string StoredTokenKey = "Kestaro_Tumbeli0_token";
+
     public SceneObject? myButtonPanel;
     public RectTransform? myButtonPanelTrans;
     public SceneObject[] myButtons = [];
@@ -32,7 +35,7 @@ public class LogPanelCtrl : Component
     public SceneObject? myResetPassMenuPanel;
     public SceneObject? myTokenRefresher;
     public bool TokenExpiredSwitch;
-    public string USER_TOKEN = "Kestaro_Tumbeli0_token";
+    public string USER_TOKEN = StoredTokenKey;
     public string USER_PROFILE_MAIL = "Kestaro_Tumbeli0_pro_mail";
     public string USER_PROFILE_NAME = "Kestaro_Tumbeli0_pro_name";
     public string USER_PROFILE_DCOUNT = "Kestaro_Tumbeli0_pro_dcount";

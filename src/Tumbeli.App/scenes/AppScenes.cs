@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Tumbeli.App.Account;
 using Tumbeli.App.Games.WordGame;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
@@ -20,9 +21,10 @@ public static class AppScenes
     /// <summary>Registers all scenes.</summary>
     public static void Register(World world, HostOptions options)
     {
-        // The account key is made and read with the system's cryptography library, whose loading takes about 10 ms:
-        // it is loaded now, off the thread that will run the first frames.
-        _ = Task.Run(() => RandomNumberGenerator.GetInt32(2));
+        // A stored session is decrypted on Main's first frame with the system's cryptography library, whose loading
+        // takes about 10 ms: it is loaded now, off the thread that will run the frames. Without one it is not needed.
+        if (world.Prefs.GetString(LogPanelCtrl.StoredTokenKey).Length > 0)
+            _ = Task.Run(() => RandomNumberGenerator.GetInt32(2));
         // Every screen's key selection gets the same glow; without its picture, keys still work unmarked.
         if (world.Resources.LoadPicture(Theme.FocusGlow) is { } glow)
         {
