@@ -59,6 +59,8 @@ internal sealed class WindowGame : Game
             // Virtual screens have no vertical retrace; the fixed time step does the pacing.
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
+            // Nothing is depth-tested; without a depth buffer Mesa's software renderer also draws faster.
+            PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None,
         };
         IsFixedTimeStep = false;
         // An unfocused window keeps its frame rate: the same frames run with or without focus.
