@@ -61,7 +61,7 @@ internal sealed class WindowGame : Game
             // Virtual screens have no vertical retrace; the fixed time step does the pacing.
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
-            // Everything is drawn flat in order: a depth buffer the size of the window would only be cleared.
+            // Nothing is depth-tested; without a depth buffer Mesa's software renderer also draws faster.
             PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None,
         };
         IsFixedTimeStep = false;

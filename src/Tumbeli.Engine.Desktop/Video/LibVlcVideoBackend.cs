@@ -7,7 +7,9 @@ using Tumbeli.Engine.Video;
 namespace Tumbeli.Engine.Desktop.Video;
 
 /// <summary>
-/// Plays a file with libvlc into memory (chroma "RGBA", no window); sound goes to the system's output.
+/// Plays a file with libvlc into memory (no window); sound goes to the system's output. libvlc decodes into
+/// 32-bit blue, green, red, unused pixels (chroma "RV32"): its converter has a fast path for that layout and none
+/// for R,G,B,A bytes, which cost it about twenty times as much; the hand-over to the frame reorders the bytes.
 /// libvlc calls its event handlers and the picture callbacks on its own threads, so those only set flags
 /// or hand the picture over under <see cref="_gate"/>; <see cref="Poll"/> on the main thread acts on them.
 /// Rules learnt the hard way: never call Stop inside a libvlc handler, never set Time inside one,
@@ -39,7 +41,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
 
     // Picture hand-over without copies on libvlc's side: it decodes into one of three pinned buffers, never the
     // one handed over last (_latest) nor the one it was given before; the display callback hands the decoded one
-    // over when it differs from _latest; Poll copies _latest into the frame.
+    // over when it differs from _latest; Poll copies _latest into the frame, as RGBA.
     private const int PictureBuffers = 3;
     private byte[][] _buffers = [];
     private IntPtr[] _addresses = [];
@@ -215,7 +217,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
             _reportedTimeMs = -1;
             if (_latestSerial != _publishedSerial)
             {
-                _buffers[_latest].CopyTo(_frame.Pixels, 0);
+                VideoPixels.BgrxToRgba(_buffers[_latest], _frame.Pixels);
                 _publishedSerial = _latestSerial;
                 newPicture = true;
             }
@@ -320,12 +322,12 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
             _buffers[i] = GC.AllocateUninitializedArray<byte>(bytes, pinned: true);
             _addresses[i] = Marshal.UnsafeAddrOfPinnedArrayElement(_buffers[i], 0);
         }
-        // libvlc's RGBA frames have alpha 255 everywhere.
+        // The hand-over makes every alpha 255.
         _frame = Picture.FromRgba((int)width, (int)height, new byte[bytes], "video:" + Path.GetFileName(_path));
         _frame.PromiseOpaque();
 
         _player = new MediaPlayer(_media);
-        _player.SetVideoFormat("RGBA", width, height, (uint)pitch);
+        _player.SetVideoFormat("RV32", width, height, (uint)pitch);
         _player.SetVideoCallbacks(_lockPicture, null, _showPicture);
         _player.Playing += OnPlaying;
         _player.EndReached += OnEndReached;
