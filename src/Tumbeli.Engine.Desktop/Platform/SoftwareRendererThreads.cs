@@ -4,12 +4,13 @@ namespace Tumbeli.Engine.Desktop.Platform;
 
 /// <summary>
 /// Mesa's software renderer (llvmpipe) splits every frame over one thread per core; for a canvas this small the
-/// handing out and waiting cost more CPU than the drawing they share, so it is given a few threads unless told otherwise.
+/// handing out and waiting cost more CPU than the drawing they share (two threads already cost a tenth more than one
+/// for sliding menus and a playing song), so it draws on one thread of its own unless told otherwise.
 /// </summary>
 internal static class SoftwareRendererThreads
 {
     private const string Variable = "LP_NUM_THREADS";
-    private const string Threads = "2";
+    private const string Threads = "1";
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int SetEnvFunction([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
