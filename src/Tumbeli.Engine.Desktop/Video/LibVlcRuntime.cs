@@ -10,11 +10,11 @@ namespace Tumbeli.Engine.Desktop.Video;
 /// with it, and the freed heap given back) when the last open video closes. Debian ships only "libvlc.so.5", so the
 /// library name LibVLCSharp asks for is mapped to it. libvlc's log is kept quiet: it reports
 /// error-level lines during normal playback (hardware decoder probing), so the last few errors are only
-/// kept, to explain a failure when one happens.
+/// kept (<see cref="LibVlcErrorLog"/>), to explain a failure when one happens.
 /// </summary>
 internal static class LibVlcRuntime
 {
-    private const int KeptErrorLines = 8;
+    private const string LibVlcSoname = "libvlc.so.5";
 
     private static readonly string[] Options =
     [
@@ -28,7 +28,6 @@ internal static class LibVlcRuntime
     ];
 
     private static readonly object Gate = new();
-    private static readonly Queue<string> RecentErrors = new();
     private static LibVLC? _instance;
     private static string? _failure;
     private static int _users;
@@ -57,7 +56,7 @@ internal static class LibVlcRuntime
         {
             if (_instance == null || --_users > 0)
                 return;
-            _instance.Log -= OnLog;
+            LibVlcErrorLog.Detach(_instance.NativeReference);
             _instance.Dispose();
             _instance = null;
         }
@@ -75,11 +74,7 @@ internal static class LibVlcRuntime
     }
 
     /// <summary>The last error lines libvlc logged, oldest first, joined for a log line ("" when none).</summary>
-    public static string RecentErrorText()
-    {
-        lock (RecentErrors)
-            return string.Join(" | ", RecentErrors);
-    }
+    public static string RecentErrorText() => LibVlcErrorLog.RecentText();
 
     private static void Create()
     {
@@ -88,7 +83,8 @@ internal static class LibVlcRuntime
             MapNativeNames();
             LibVLCSharp.Shared.Core.Initialize();
             _instance = new LibVLC(Options);
-            _instance.Log += OnLog;
+            if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad(LibVlcSoname, out var libvlc))
+                LibVlcErrorLog.Attach(libvlc, _instance.NativeReference);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException
             or VLCException or TypeInitializationException or InvalidOperationException)
@@ -116,25 +112,12 @@ internal static class LibVlcRuntime
     {
         string? soname = name switch
         {
-            "libvlc" => "libvlc.so.5",
+            "libvlc" => LibVlcSoname,
             "libvlccore" => "libvlccore.so.9",
             _ => null,
         };
         if (soname is not null && NativeLibrary.TryLoad(soname, assembly, searchPath, out var handle))
             return handle;
         return IntPtr.Zero;
-    }
-
-    // Called on libvlc's threads: only keep the line.
-    private static void OnLog(object? sender, LogEventArgs e)
-    {
-        if (e.Level != LogLevel.Error)
-            return;
-        lock (RecentErrors)
-        {
-            RecentErrors.Enqueue($"{e.Module}: {e.Message}");
-            while (RecentErrors.Count > KeptErrorLines)
-                RecentErrors.Dequeue();
-        }
     }
 }

@@ -64,9 +64,10 @@ public abstract class Selectable : Component, ITappable, IPointerDownHandler, IP
             return false;
         for (var o = Object; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is CanvasGroup { IsActiveAndEnabled: true, Interactable: false })
+                if (components[i] is CanvasGroup { IsActiveAndEnabled: true, Interactable: false })
                     return false;
             }
         }

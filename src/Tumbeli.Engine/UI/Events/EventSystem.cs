@@ -453,9 +453,11 @@ public sealed class EventSystem
 
     private static bool HasHandler<T>(SceneObject obj) where T : class
     {
-        foreach (var c in obj.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator, many times a frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is T && c.IsActiveAndEnabled)
+            if (components[i] is T && components[i].IsActiveAndEnabled)
                 return true;
         }
         return false;
