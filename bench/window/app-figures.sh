@@ -213,6 +213,9 @@ measure_once() {
   await "note menu" 40 >/dev/null
   sleep 4
   record_memory "$label" after_song
+  # Screens not shown let their textures go after 300 frames (about 10 s).
+  sleep 16
+  record_memory "$label" settled
   stop
   # Sliding menus.
   launch "$dll" --skip-intro --script "$work/slides.txt"
@@ -272,7 +275,8 @@ row "resident RSS / PSS, still menu, intro skipped" "%.0f / %.0f MB" menu_rss me
 row "resident RSS / PSS, still menu after the intro" "%.0f / %.0f MB" intro_rss intro_pss
 row "resident RSS / PSS, lesson screen" "%.0f / %.0f MB" lesson_rss lesson_pss
 row "resident RSS / PSS, song playing" "%.0f / %.0f MB" song_rss song_pss
-row "resident RSS / PSS, book menu after the song" "%.0f / %.0f MB" after_song_rss after_song_pss
+row "resident RSS / PSS, book menu 4 s after the song" "%.0f / %.0f MB" after_song_rss after_song_pss
+row "resident RSS / PSS, book menu 20 s after the song" "%.0f / %.0f MB" settled_rss settled_pss
 row "CPU, still menu" "%.1f %% of a core" menu_cpu
 row "CPU, menus sliding (ms per 30 fps frame)" "%.0f %% (%.1f ms)" slide_cpu slide_ms
 row "CPU, a 640x360 song playing" "%.1f %% of a core" song_cpu
