@@ -135,14 +135,15 @@ internal sealed class WindowGame : Game
         var now = _clock.Elapsed;
         var seconds = _world.FrameCount == 0 ? 1f / _frameRate : (float)(now - _lastFrame).TotalSeconds;
         _lastFrame = now;
-        // Asked for during the last frame, done now that it has been shown.
-        var collected = MemoryCompactor.CompactIfRequested();
+        // Released textures are deleted now. The screen has been still for a while, so the garbage of the changes
+        // before it goes too: without allocations on a still screen, no collection would come for it.
         if (_trimHeap)
         {
-            // Released textures are deleted now; their memory goes back to the system.
             _trimHeap = false;
-            NativeHeap.Trim();
+            MemoryCompactor.Request();
         }
+        // Asked for during the last frame, done now that it has been shown.
+        var collected = MemoryCompactor.CompactIfRequested();
         // A frame that began or ended unpaced is followed at once: that is how a loading screen hands over to its next scene.
         var paced = _world.Time.PacesFrames;
         _loop.RunFrame(seconds, _draw);

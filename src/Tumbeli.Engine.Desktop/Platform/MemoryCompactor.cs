@@ -3,7 +3,8 @@ using System.Runtime;
 namespace Tumbeli.Engine.Desktop.Platform;
 
 /// <summary>
-/// Gives memory back after moments that free much of it (a new scene on screen, the last video closed): one
+/// Gives memory back after moments that free much of it (a new scene on screen, the last video closed, the
+/// textures of screens not shown deleted): one
 /// compacting collection before the next frame, then the native heap's free pages. Only then are pictures of
 /// the old screen collected, so their textures can go too.
 /// </summary>
