@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
+using Tumbeli.Engine.Desktop.Video;
 using Tumbeli.Engine.Graphics;
 
 namespace Tumbeli.Engine.Desktop.Graphics;
@@ -20,7 +21,7 @@ internal sealed class PictureTextures : IDisposable
     private readonly ConditionalWeakTable<Picture, Entry> _byPicture = new();
     private readonly List<(WeakReference<Picture> Picture, Entry Entry)> _all = [];
     private readonly List<(Picture Picture, int Version)> _drawn = [];
-    private byte[] _premultiplied = [];
+    private byte[] _scratch = [];
     private long _frame;
     private int _drawing;
 
@@ -55,7 +56,8 @@ internal sealed class PictureTextures : IDisposable
             _drawn.Add((picture, picture.Version));
         if (!_byPicture.TryGetValue(picture, out var entry))
         {
-            entry = new Entry(new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color));
+            var texture = new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+            entry = new Entry(texture, picture.Order == PixelOrder.Bgra && BgraTextures.TryMake(texture));
             Upload(picture, entry);
             _byPicture.Add(picture, entry);
             _all.Add((new WeakReference<Picture>(picture), entry));
@@ -103,6 +105,11 @@ internal sealed class PictureTextures : IDisposable
     {
         var source = picture.Pixels;
         entry.Version = picture.Version;
+        if (picture.Order == PixelOrder.Bgra)
+        {
+            UploadBgra(source, entry);
+            return;
+        }
         if (picture.IsOpaque)
         {
             entry.Texture.SetData(source);
@@ -118,10 +125,27 @@ internal sealed class PictureTextures : IDisposable
             picture.ReleasePixels();
             return;
         }
-        if (_premultiplied.Length < source.Length)
-            _premultiplied = new byte[source.Length];
-        Premultiply(source, _premultiplied);
-        entry.Texture.SetData(_premultiplied, 0, source.Length);
+        Premultiply(source, Scratch(source.Length));
+        entry.Texture.SetData(_scratch, 0, source.Length);
+    }
+
+    // Blue-first pictures are opaque video frames.
+    private void UploadBgra(byte[] source, Entry entry)
+    {
+        if (entry.StoresBgra)
+        {
+            BgraTextures.Upload(entry.Texture, source);
+            return;
+        }
+        VideoPixels.Copy(source, Scratch(source.Length), PixelOrder.Rgba);
+        entry.Texture.SetData(_scratch, 0, source.Length);
+    }
+
+    private Span<byte> Scratch(int length)
+    {
+        if (_scratch.Length < length)
+            _scratch = new byte[length];
+        return _scratch.AsSpan(0, length);
     }
 
     /// <summary>Multiplies the colour channels of RGBA pixels by their alpha (source and target may be the same).</summary>
@@ -146,9 +170,12 @@ internal sealed class PictureTextures : IDisposable
         }
     }
 
-    private sealed class Entry(Texture2D texture)
+    private sealed class Entry(Texture2D texture, bool storesBgra)
     {
         public Texture2D Texture { get; } = texture;
+
+        /// <summary>Whether the texture keeps B, G, R, A bytes (see <see cref="BgraTextures"/>).</summary>
+        public bool StoresBgra { get; } = storesBgra;
 
         public int Version { get; set; }
 

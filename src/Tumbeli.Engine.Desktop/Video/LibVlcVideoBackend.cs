@@ -9,7 +9,8 @@ namespace Tumbeli.Engine.Desktop.Video;
 /// <summary>
 /// Plays a file with libvlc into memory (no window); sound goes to the system's output. libvlc decodes into
 /// 32-bit blue, green, red, unused pixels (chroma "RV32"): its converter has a fast path for that layout and none
-/// for R,G,B,A bytes, which cost it about twenty times as much; the hand-over to the frame reorders the bytes.
+/// for R,G,B,A bytes, which cost it about twenty times as much. The frame keeps that order, which the GPU takes as
+/// it is (and Mesa's software renderer draws on a fast path).
 /// libvlc calls its event handlers and the picture callbacks on its own threads, so those only set flags
 /// or hand the picture over under <see cref="_gate"/>; <see cref="Poll"/> on the main thread acts on them.
 /// Rules learnt the hard way: never call Stop inside a libvlc handler, never set Time inside one,
@@ -217,7 +218,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
             _reportedTimeMs = -1;
             if (_latestSerial != _publishedSerial)
             {
-                VideoPixels.BgrxToRgba(_buffers[_latest], _frame.Pixels);
+                VideoPixels.Copy(_buffers[_latest], _frame.Pixels, PixelOrder.Bgra);
                 _publishedSerial = _latestSerial;
                 newPicture = true;
             }
@@ -323,8 +324,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
             _addresses[i] = Marshal.UnsafeAddrOfPinnedArrayElement(_buffers[i], 0);
         }
         // The hand-over makes every alpha 255.
-        _frame = Picture.FromRgba((int)width, (int)height, new byte[bytes], "video:" + Path.GetFileName(_path));
-        _frame.PromiseOpaque();
+        _frame = Picture.FromOpaqueBgra((int)width, (int)height, new byte[bytes], "video:" + Path.GetFileName(_path));
 
         _player = new MediaPlayer(_media);
         _player.SetVideoFormat("RV32", width, height, (uint)pitch);

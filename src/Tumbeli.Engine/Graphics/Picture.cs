@@ -1,7 +1,8 @@
 namespace Tumbeli.Engine.Graphics;
 
 /// <summary>
-/// A picture in memory: RGBA pixels, row-major from the top row, straight (not premultiplied) alpha. A picture read
+/// A picture in memory: four bytes a pixel in its <see cref="Order"/>, row-major from the top row, straight (not
+/// premultiplied) alpha. A picture read
 /// from a file is decoded when its pixels are first asked for, and a GPU backend may let them go once they are on
 /// the GPU; they are decoded again if asked for later.
 /// </summary>
@@ -13,8 +14,9 @@ public sealed class Picture
     private bool _promisedOpaque;
     private bool _decodedOpaque;
 
-    private Picture(int width, int height, byte[]? pixels, Func<byte[]?>? decode, string name)
+    private Picture(int width, int height, byte[]? pixels, Func<byte[]?>? decode, string name, PixelOrder order)
     {
+        Order = order;
         Width = width;
         Height = height;
         _pixels = pixels;
@@ -29,7 +31,10 @@ public sealed class Picture
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>Width * Height * 4 bytes: red, green, blue, alpha per pixel. Call <see cref="MarkChanged"/> after editing.</summary>
+    /// <summary>The order of each pixel's bytes: red first for every picture but those a video decoder fills.</summary>
+    public PixelOrder Order { get; }
+
+    /// <summary>Width * Height * 4 bytes, four a pixel in <see cref="Order"/>. Call <see cref="MarkChanged"/> after editing.</summary>
     public byte[] Pixels => _pixels ?? Decode();
 
     /// <summary>Counts the edits announced by <see cref="MarkChanged"/>, so a GPU backend knows when to upload again.</summary>
@@ -39,7 +44,7 @@ public sealed class Picture
     public string Name { get; }
 
     /// <summary>
-    /// Whether every pixel's alpha is 255: promised by its maker (video frames), or found when the file was decoded
+    /// Whether every pixel's alpha is 255: promised by its maker (<see cref="FromOpaqueBgra"/>), or found when the file was decoded
     /// (until the picture is edited). Opaque pictures need no premultiplying and hide what lies under them.
     /// </summary>
     internal bool IsOpaque => _promisedOpaque || (_decodedOpaque && Version == 0);
@@ -50,20 +55,22 @@ public sealed class Picture
     /// <summary>Whether <see cref="ReleasePixels"/> would let the pixels go: decoded from a file and never edited.</summary>
     internal bool CanReleasePixels => _gate != null && Version == 0;
 
-    /// <summary>Promises that every pixel's alpha is and stays 255.</summary>
-    internal void PromiseOpaque() => _promisedOpaque = true;
-
     /// <summary>Announces that <see cref="Pixels"/> were edited.</summary>
     public void MarkChanged() => Version++;
 
     /// <summary>Wraps RGBA pixels (not copied); throws ArgumentException when the size does not match.</summary>
-    public static Picture FromRgba(int width, int height, byte[] pixels, string name = "")
+    public static Picture FromRgba(int width, int height, byte[] pixels, string name = "") =>
+        Wrap(width, height, pixels, name, PixelOrder.Rgba);
+
+    /// <summary>
+    /// Wraps blue, green, red, alpha pixels (not copied) whose alpha is and stays 255: the order video decoders write
+    /// and software GPUs copy fastest. Throws ArgumentException when the size does not match.
+    /// </summary>
+    internal static Picture FromOpaqueBgra(int width, int height, byte[] pixels, string name)
     {
-        ArgumentNullException.ThrowIfNull(pixels);
-        CheckSize(width, height);
-        if ((long)width * height * 4 != pixels.Length)
-            throw new ArgumentException($"picture {width}x{height} needs {(long)width * height * 4} bytes, got {pixels.Length}");
-        return new Picture(width, height, pixels, null, name ?? "");
+        var picture = Wrap(width, height, pixels, name, PixelOrder.Bgra);
+        picture._promisedOpaque = true;
+        return picture;
     }
 
     /// <summary>
@@ -73,7 +80,7 @@ public sealed class Picture
     internal static Picture FromDecoder(int width, int height, Func<byte[]?> decode, string name)
     {
         CheckSize(width, height);
-        return new Picture(width, height, null, decode, name);
+        return new Picture(width, height, null, decode, name, PixelOrder.Rgba);
     }
 
     /// <summary>Decodes the pixels of a picture read from a file now, on any thread, unless they are in memory already.</summary>
@@ -100,6 +107,15 @@ public sealed class Picture
                 return false;
         }
         return true;
+    }
+
+    private static Picture Wrap(int width, int height, byte[] pixels, string? name, PixelOrder order)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        CheckSize(width, height);
+        if ((long)width * height * 4 != pixels.Length)
+            throw new ArgumentException($"picture {width}x{height} needs {(long)width * height * 4} bytes, got {pixels.Length}");
+        return new Picture(width, height, pixels, null, name ?? "", order);
     }
 
     private static void CheckSize(int width, int height)

@@ -18,7 +18,7 @@ public sealed class LibVlcVideoTests
         AssertCentre(frame, 255, 0, 0);
 
         w.Player.SeekMs(2200);
-        Assert.True(w.Until(() => IsNear(Centre(frame), (0, 0, 255)), 2), $"no blue after the seek: {Centre(frame)}");
+        Assert.True(w.Until(() => IsNear(ShotsOfVideoColours.Centre(frame), (0, 0, 255)), 2), $"no blue after the seek: {ShotsOfVideoColours.Centre(frame)}");
     }
 
     [Theory]
@@ -37,18 +37,12 @@ public sealed class LibVlcVideoTests
         Assert.Equal(version, w.Player.Frame.Version);
     }
 
-    private static (int R, int G, int B) Centre(Picture frame)
-    {
-        int i = (frame.Height / 2 * frame.Width + frame.Width / 2) * 4;
-        return (frame.Pixels[i], frame.Pixels[i + 1], frame.Pixels[i + 2]);
-    }
-
     private static bool IsNear((int R, int G, int B) actual, (int R, int G, int B) expected) =>
         Math.Abs(actual.R - expected.R) <= 24 && Math.Abs(actual.G - expected.G) <= 24 && Math.Abs(actual.B - expected.B) <= 24;
 
     private static void AssertCentre(Picture frame, int r, int g, int b)
     {
-        var centre = Centre(frame);
+        var centre = ShotsOfVideoColours.Centre(frame);
         Assert.True(IsNear(centre, (r, g, b)), $"centre is {centre}, expected about ({r}, {g}, {b})");
         Assert.Equal(255, frame.Pixels[(frame.Height / 2 * frame.Width + frame.Width / 2) * 4 + 3]);
     }

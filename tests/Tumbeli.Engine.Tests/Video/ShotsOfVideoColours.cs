@@ -39,9 +39,11 @@ public sealed class ShotsOfVideoColours : Component
         }
     }
 
+    /// <summary>The colour of the picture's centre pixel, whatever the order of its bytes.</summary>
     public static (int R, int G, int B) Centre(Picture picture)
     {
         int i = (picture.Height / 2 * picture.Width + picture.Width / 2) * 4;
-        return (picture.Pixels[i], picture.Pixels[i + 1], picture.Pixels[i + 2]);
+        var p = picture.Pixels;
+        return picture.Order == PixelOrder.Bgra ? (p[i + 2], p[i + 1], p[i]) : (p[i], p[i + 1], p[i + 2]);
     }
 }

@@ -1,0 +1,88 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Tumbeli.Engine.Desktop.Graphics;
+
+/// <summary>
+/// Gives MonoGame textures blue-first storage through OpenGL, which MonoGame's desktop build does not offer. Mesa
+/// then keeps such a texture in B, G, R, A order, takes uploads of that order without converting them, and draws it
+/// on its software renderer's linear fast path (about half the CPU of a video frame drawn from an RGBA texture).
+/// Only called on the thread that owns the OpenGL context.
+/// </summary>
+internal static unsafe class BgraTextures
+{
+    private const int Texture2DTarget = 0x0DE1;
+    private const int TextureBinding2D = 0x8069;
+
+    // An unsized internal format: only then does Mesa pick the storage that matches the data given.
+    private const int Rgba = 0x1908;
+    private const int Bgra = 0x80E1;
+    private const int UnsignedByte = 0x1401;
+    private const int NoError = 0;
+    private const int MaxStaleErrors = 16;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    // MonoGame keeps the OpenGL name of a texture in this field.
+    private static readonly FieldInfo? TextureName = typeof(Texture).GetField("glTexture", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static bool _loaded;
+    private static delegate* unmanaged<int, int, void> _bindTexture;
+    private static delegate* unmanaged<int, int*, void> _getInteger;
+    private static delegate* unmanaged<int> _getError;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texSubImage;
+
+    /// <summary>Re-specifies the texture's storage as BGRA; false, the texture as it was, when OpenGL or MonoGame do not allow it.</summary>
+    public static bool TryMake(Texture2D texture)
+    {
+        if (!Load() || TextureName!.GetValue(texture) is not int name || name == 0)
+            return false;
+        // Errors left by earlier calls must not be taken for this one's.
+        var stale = 0;
+        while (stale++ < MaxStaleErrors && _getError() != NoError)
+            continue;
+        var previous = Bind(name);
+        _texImage(Texture2DTarget, 0, Rgba, texture.Width, texture.Height, 0, Bgra, UnsignedByte, null);
+        _bindTexture(Texture2DTarget, previous);
+        return _getError() == NoError;
+    }
+
+    /// <summary>Uploads Width * Height BGRA pixels into the whole of a texture made by <see cref="TryMake"/>.</summary>
+    public static void Upload(Texture2D texture, byte[] pixels)
+    {
+        var previous = Bind((int)TextureName!.GetValue(texture)!);
+        fixed (byte* data = pixels)
+            _texSubImage(Texture2DTarget, 0, 0, 0, texture.Width, texture.Height, Bgra, UnsignedByte, data);
+        _bindTexture(Texture2DTarget, previous);
+    }
+
+    // MonoGame remembers which texture it bound, so callers put the binding back afterwards.
+    private static int Bind(int name)
+    {
+        int previous;
+        _getInteger(TextureBinding2D, &previous);
+        _bindTexture(Texture2DTarget, name);
+        return previous;
+    }
+
+    private static bool Load()
+    {
+        if (_loaded)
+            return _texSubImage != null;
+        _loaded = true;
+        var get = SdlLibrary.Function<GetProcAddress>("SDL_GL_GetProcAddress");
+        if (get == null || TextureName == null)
+            return false;
+        _bindTexture = (delegate* unmanaged<int, int, void>)get("glBindTexture");
+        _getInteger = (delegate* unmanaged<int, int*, void>)get("glGetIntegerv");
+        _getError = (delegate* unmanaged<int>)get("glGetError");
+        _texImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)get("glTexImage2D");
+        _texSubImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)get("glTexSubImage2D");
+        if (_bindTexture == null || _getInteger == null || _getError == null || _texImage == null)
+            _texSubImage = null;
+        return _texSubImage != null;
+    }
+}
