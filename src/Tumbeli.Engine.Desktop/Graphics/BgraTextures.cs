@@ -50,8 +50,25 @@ internal static unsafe class BgraTextures
         return _getError() == NoError;
     }
 
+    /// <summary>Moves a texture that already holds pixels to BGRA storage, keeping them; false when it cannot.</summary>
+    public static bool TryMakeKeeping(Texture2D texture)
+    {
+        if (!Load())
+            return false;
+        var pixels = new byte[texture.Width * texture.Height * 4];
+        texture.GetData(pixels);
+        if (!TryMake(texture))
+        {
+            texture.SetData(pixels);
+            return false;
+        }
+        PictureTextures.Convert(pixels, pixels, swapRedBlue: true, premultiply: false);
+        Upload(texture, pixels);
+        return true;
+    }
+
     /// <summary>Uploads Width * Height BGRA pixels into the whole of a texture made by <see cref="TryMake"/>.</summary>
-    public static void Upload(Texture2D texture, byte[] pixels)
+    public static void Upload(Texture2D texture, ReadOnlySpan<byte> pixels)
     {
         var previous = Bind((int)TextureName!.GetValue(texture)!);
         fixed (byte* data = pixels)

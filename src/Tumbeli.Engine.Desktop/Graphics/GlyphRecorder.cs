@@ -3,10 +3,14 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Tumbeli.Engine.Desktop.Graphics;
 
-/// <summary>Catches the glyph quads the font library emits for a piece of text, instead of drawing them.</summary>
+/// <summary>
+/// Catches the glyph quads the font library emits for a piece of text, instead of drawing them. Each atlas is moved
+/// to blue-first storage when first seen, so glyphs draw on the software renderer's fast path like pictures do.
+/// </summary>
 internal sealed class GlyphRecorder(GraphicsDevice device) : IFontStashRenderer2
 {
     private readonly List<GlyphQuad> _glyphs = [];
+    private readonly HashSet<Texture2D> _atlases = [];
 
     public GraphicsDevice GraphicsDevice { get; } = device;
 
@@ -23,6 +27,8 @@ internal sealed class GlyphRecorder(GraphicsDevice device) : IFontStashRenderer2
         var max = new Microsoft.Xna.Framework.Vector2(bottomRight.Position.X, bottomRight.Position.Y);
         if (max.X <= min.X || max.Y <= min.Y)
             return;
+        if (_atlases.Add(texture))
+            BgraTextures.TryMakeKeeping(texture);
         _glyphs.Add(new GlyphQuad(texture, min, max, topLeft.TextureCoordinate, bottomRight.TextureCoordinate, Line, Run));
     }
 

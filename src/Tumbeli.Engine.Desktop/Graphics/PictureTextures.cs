@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Microsoft.Xna.Framework.Graphics;
-using Tumbeli.Engine.Desktop.Video;
 using Tumbeli.Engine.Graphics;
 
 namespace Tumbeli.Engine.Desktop.Graphics;
@@ -21,6 +21,8 @@ internal sealed class PictureTextures : IDisposable
     private readonly ConditionalWeakTable<Picture, Entry> _byPicture = new();
     private readonly List<(WeakReference<Picture> Picture, Entry Entry)> _all = [];
     private readonly List<(Picture Picture, int Version)> _drawn = [];
+    private static readonly Vector128<byte> RedBlueSwap = Vector128.Create((byte)2, 1, 0, 3, 6, 5, 4, 7, 10, 9, 8, 11, 14, 13, 12, 15);
+
     private byte[] _scratch = [];
     private long _frame;
     private int _drawing;
@@ -57,7 +59,7 @@ internal sealed class PictureTextures : IDisposable
         if (!_byPicture.TryGetValue(picture, out var entry))
         {
             var texture = new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            entry = new Entry(texture, picture.Order == PixelOrder.Bgra && BgraTextures.TryMake(texture));
+            entry = new Entry(texture, BgraTextures.TryMake(texture));
             Upload(picture, entry);
             _byPicture.Add(picture, entry);
             _all.Add((new WeakReference<Picture>(picture), entry));
@@ -105,69 +107,80 @@ internal sealed class PictureTextures : IDisposable
     {
         var source = picture.Pixels;
         entry.Version = picture.Version;
-        if (picture.Order == PixelOrder.Bgra)
+        var order = entry.StoresBgra ? PixelOrder.Bgra : PixelOrder.Rgba;
+        if (picture.IsOpaque && picture.Order == order)
         {
-            UploadBgra(source, entry);
-            return;
-        }
-        if (picture.IsOpaque)
-        {
-            entry.Texture.SetData(source);
+            Put(entry, source, source.Length);
             picture.ReleasePixels();
             return;
         }
-        // Pictures keep straight alpha; the batch blends premultiplied, so edges do not get dark fringes.
-        if (picture.CanReleasePixels)
-        {
-            // The decoded copy is let go right after, so it can be premultiplied where it lies.
-            Premultiply(source, source);
-            entry.Texture.SetData(source);
-            picture.ReleasePixels();
-            return;
-        }
-        Premultiply(source, Scratch(source.Length));
-        entry.Texture.SetData(_scratch, 0, source.Length);
+        // Pictures keep straight alpha; the batch blends premultiplied, so edges do not get dark fringes. A decoded
+        // copy is let go right after, so it can be converted where it lies.
+        var target = picture.CanReleasePixels ? source : Scratch(source.Length);
+        Convert(source, target.AsSpan(0, source.Length), swapRedBlue: picture.Order != order, premultiply: !picture.IsOpaque);
+        Put(entry, target, source.Length);
+        picture.ReleasePixels();
     }
 
-    // Blue-first pictures are opaque video frames.
-    private void UploadBgra(byte[] source, Entry entry)
+    private static void Put(Entry entry, byte[] pixels, int length)
     {
         if (entry.StoresBgra)
-        {
-            BgraTextures.Upload(entry.Texture, source);
-            return;
-        }
-        VideoPixels.Copy(source, Scratch(source.Length), PixelOrder.Rgba);
-        entry.Texture.SetData(_scratch, 0, source.Length);
+            BgraTextures.Upload(entry.Texture, pixels.AsSpan(0, length));
+        else
+            entry.Texture.SetData(pixels, 0, length);
     }
 
-    private Span<byte> Scratch(int length)
+    private byte[] Scratch(int length)
     {
         if (_scratch.Length < length)
             _scratch = new byte[length];
-        return _scratch.AsSpan(0, length);
+        return _scratch;
     }
 
-    /// <summary>Multiplies the colour channels of RGBA pixels by their alpha (source and target may be the same).</summary>
-    internal static void Premultiply(ReadOnlySpan<byte> source, Span<byte> target)
+    /// <summary>
+    /// Copies four-byte pixels (source and target may be the same), swapping the first and third byte of each and
+    /// multiplying the colour bytes by the fourth, alpha, as asked.
+    /// </summary>
+    internal static void Convert(ReadOnlySpan<byte> source, Span<byte> target, bool swapRedBlue, bool premultiply)
     {
+        if (!premultiply)
+        {
+            SwapOrCopy(source, target, swapRedBlue);
+            return;
+        }
         var from = MemoryMarshal.Cast<byte, uint>(source);
         var to = MemoryMarshal.Cast<byte, uint>(target);
         for (var i = 0; i < from.Length; i++)
         {
-            // Little-endian RGBA: alpha is the top byte; opaque and clear pixels need no arithmetic.
+            // Little-endian: alpha is the top byte; opaque and clear pixels need no arithmetic.
             var p = from[i];
             var a = p >> 24;
-            if (a == 255)
+            uint first = p & 0xFF, second = (p >> 8) & 0xFF, third = (p >> 16) & 0xFF;
+            if (a != 255)
             {
-                to[i] = p;
-                continue;
+                first = (first * a + 127) / 255;
+                second = (second * a + 127) / 255;
+                third = (third * a + 127) / 255;
             }
-            var r = ((p & 0xFF) * a + 127) / 255;
-            var g = (((p >> 8) & 0xFF) * a + 127) / 255;
-            var b = (((p >> 16) & 0xFF) * a + 127) / 255;
-            to[i] = r | (g << 8) | (b << 16) | (a << 24);
+            to[i] = (swapRedBlue ? third | (first << 16) : first | (third << 16)) | (second << 8) | (a << 24);
         }
+    }
+
+    private static void SwapOrCopy(ReadOnlySpan<byte> source, Span<byte> target, bool swapRedBlue)
+    {
+        if (!swapRedBlue)
+        {
+            source.CopyTo(target);
+            return;
+        }
+        var done = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            for (; done + Vector128<byte>.Count <= source.Length; done += Vector128<byte>.Count)
+                Vector128.Shuffle(Vector128.Create(source.Slice(done, Vector128<byte>.Count)), RedBlueSwap).CopyTo(target[done..]);
+        }
+        for (; done < source.Length; done += 4)
+            (target[done], target[done + 1], target[done + 2], target[done + 3]) = (source[done + 2], source[done + 1], source[done], source[done + 3]);
     }
 
     private sealed class Entry(Texture2D texture, bool storesBgra)

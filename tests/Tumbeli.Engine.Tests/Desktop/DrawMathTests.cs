@@ -56,12 +56,37 @@ public class DrawMathTests
     [InlineData(200, 100, 50, 255, 200, 100, 50, 255)]
     [InlineData(255, 255, 255, 0, 0, 0, 0, 0)]
     [InlineData(255, 128, 0, 51, 51, 26, 0, 51)]
-    public void Straight_alpha_pixels_are_premultiplied_for_upload(byte r, byte g, byte b, byte a, byte pr, byte pg, byte pb, byte pa)
+    public void Straight_alpha_pixels_are_premultiplied_for_upload_in_either_order(byte r, byte g, byte b, byte a, byte pr, byte pg, byte pb, byte pa)
     {
-        var target = new byte[4];
+        var rgba = new byte[4];
+        var bgra = new byte[4];
 
-        PictureTextures.Premultiply([r, g, b, a], target);
+        PictureTextures.Convert([r, g, b, a], rgba, swapRedBlue: false, premultiply: true);
+        PictureTextures.Convert([r, g, b, a], bgra, swapRedBlue: true, premultiply: true);
 
-        Assert.Equal([pr, pg, pb, pa], target);
+        Assert.Equal([pr, pg, pb, pa], rgba);
+        Assert.Equal([pb, pg, pr, pa], bgra);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void Opaque_pixels_swap_red_and_blue_in_place_or_into_another_buffer_whatever_their_count(int pixels)
+    {
+        var source = new byte[pixels * 4];
+        for (var i = 0; i < source.Length; i++)
+            source[i] = (byte)(i * 7 + 1);
+        var expected = new byte[source.Length];
+        for (var i = 0; i < source.Length; i += 4)
+            (expected[i], expected[i + 1], expected[i + 2], expected[i + 3]) = (source[i + 2], source[i + 1], source[i], source[i + 3]);
+        var copy = new byte[source.Length];
+
+        PictureTextures.Convert(source, copy, swapRedBlue: true, premultiply: false);
+        PictureTextures.Convert(source, source, swapRedBlue: true, premultiply: false);
+
+        Assert.Equal(expected, copy);
+        Assert.Equal(expected, source);
     }
 }
