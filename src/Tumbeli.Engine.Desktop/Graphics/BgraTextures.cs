@@ -7,7 +7,7 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// <summary>
 /// Gives MonoGame textures blue-first storage through OpenGL, which MonoGame's desktop build does not offer. Mesa
 /// then keeps such a texture in B, G, R, A order, takes uploads of that order without converting them, and draws it
-/// on its software renderer's linear fast path (about half the CPU of a video frame drawn from an RGBA texture).
+/// on its software renderer's linear fast path (about half the renderer's CPU for a video frame or a sliding menu).
 /// Only called on the thread that owns the OpenGL context.
 /// </summary>
 internal static unsafe class BgraTextures

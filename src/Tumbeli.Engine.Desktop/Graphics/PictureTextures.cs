@@ -10,19 +10,20 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// GPU copies of pictures: uploaded on first use, uploaded again when the picture's version changes, and disposed
 /// once nothing references the picture any more or it has not been drawn for <see cref="KeepFrames"/> frames (a
 /// screen not shown: it is uploaded again when drawn again). A picture read from a file lets its pixels go once they
-/// are on the GPU (it decodes them again if they are ever asked for).
+/// are on the GPU (it decodes them again if they are ever asked for). Textures keep blue-first pixels where OpenGL
+/// allows (see <see cref="BgraTextures"/>), premultiplied unless opaque.
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
     /// <summary>Frames after which the texture of a picture not drawn since is let go.</summary>
     public const int KeepFrames = 300;
 
+    private static readonly Vector128<byte> RedBlueSwap = Vector128.Create((byte)2, 1, 0, 3, 6, 5, 4, 7, 10, 9, 8, 11, 14, 13, 12, 15);
+
     private readonly GraphicsDevice _device;
     private readonly ConditionalWeakTable<Picture, Entry> _byPicture = new();
     private readonly List<(WeakReference<Picture> Picture, Entry Entry)> _all = [];
     private readonly List<(Picture Picture, int Version)> _drawn = [];
-    private static readonly Vector128<byte> RedBlueSwap = Vector128.Create((byte)2, 1, 0, 3, 6, 5, 4, 7, 10, 9, 8, 11, 14, 13, 12, 15);
-
     private byte[] _scratch = [];
     private long _frame;
     private int _drawing;
