@@ -218,7 +218,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
             _reportedTimeMs = -1;
             if (_latestSerial != _publishedSerial)
             {
-                VideoPixels.Copy(_buffers[_latest], _frame.Pixels, PixelOrder.Bgra);
+                VideoPixels.BgrxToBgra(_buffers[_latest], _frame.Pixels);
                 _publishedSerial = _latestSerial;
                 newPicture = true;
             }
