@@ -7,7 +7,8 @@
 # usage: bench/window/app-figures.sh [--runs N] [--cycles N] [--app LABEL=PATH]...
 #   --app LABEL=PATH  measures the build PATH/tumbeli.dll under LABEL; several --app are measured interleaved,
 #                     one column each (default: this tree's app as run.sh publishes it)
-# Figures are medians of the runs (the cycles walk runs once per build). MALLOC_ARENA_MAX defaults to 2.
+# Figures are medians of the runs (the cycles walk runs once per build). MALLOC_ARENA_MAX is left as it is: unset,
+# each build runs with the malloc heaps it chooses itself, as users run it.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -28,7 +29,6 @@ if [ ${#paths[@]} -eq 0 ]; then
   labels=(this)
   paths=("$(publish_app)/tumbeli.dll")
 fi
-export MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-2}
 content=$(pwd)/content
 work=$(mktemp -d)
 xvfb_pid=
@@ -244,7 +244,7 @@ measure_cycles() {
 
 renderer=$(glxinfo -B 2>/dev/null | sed -n 's/^ *OpenGL renderer string: //p; s/^ *OpenGL core profile version string: /OpenGL /p' | paste -sd ' ' || true)
 echo "configuration: Xvfb $DISPLAY 1280x720x24, window 1280x720, renderer ${renderer:-unknown (glxinfo from mesa-utils is missing)}," \
-  "MALLOC_ARENA_MAX=$MALLOC_ARENA_MAX, $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg), $runs runs, $cycles song cycles"
+  "MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-unset}, $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg), $runs runs, $cycles song cycles"
 for i in "${!paths[@]}"; do echo "build ${labels[$i]}: ${paths[$i]}"; done
 for _ in $(seq "$runs"); do
   for i in "${!paths[@]}"; do measure_once "${labels[$i]}" "${paths[$i]}"; done

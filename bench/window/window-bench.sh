@@ -173,8 +173,7 @@ until 4 expect-text currentSeconds 01"
     echo "shot ready"
     echo "wait 120"
   } >"$cycled"
-  # As run.sh starts the app: libvlc's decoder threads would otherwise each keep a malloc arena.
-  export MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX-2}
+  # As run.sh starts the app: unless MALLOC_ARENA_MAX is set, the app chooses its malloc heaps itself.
   echo "(measured ${seconds}s from 2s after the song started; songs are about 30s long; MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-unset})"
   measure_song "song playing, first opening" "$first"
   measure_song "song playing, after 20 open/close" "$cycled"

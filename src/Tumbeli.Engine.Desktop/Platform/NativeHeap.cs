@@ -7,7 +7,7 @@ internal static class NativeHeap
 {
     // glibc's mallopt parameter for the number of heaps that threads share.
     private const int ArenaMaxParameter = -8;
-    private const int Arenas = 2;
+    private const int Arenas = 1;
     private const string ArenaMaxVariable = "MALLOC_ARENA_MAX";
 
     private static readonly Lazy<IntPtr> Libc = new(() =>
@@ -20,8 +20,9 @@ internal static class NativeHeap
     private delegate int MalloptFunction(int parameter, int value);
 
     /// <summary>
-    /// Keeps threads to a few shared heaps (glibc gives each busy thread its own, up to eight per core, and libvlc's
-    /// and the renderer's threads leave free memory stranded in them), unless the launcher already chose a number.
+    /// Keeps every thread on the one main heap, unless the launcher already chose a number of heaps. glibc gives a
+    /// busy thread a heap of its own (up to eight per core), and libvlc's threads leave long-lived small blocks spread
+    /// over theirs that no trim can give back: with two heaps, one run in two kept 10 MB more after a song.
     /// </summary>
     public static void LimitArenas()
     {
