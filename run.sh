@@ -33,4 +33,6 @@ if [ -z "${TUMBELI_ACCOUNT_URL:-}" ]; then
   done
 fi
 
-dotnet "$app_dir/tumbeli.dll" --account-url "$service_url" "$@"
+# One malloc heap from the first thread on: the app can only cap the number once the runtime's threads may have
+# made heaps of their own, and libvlc's threads leave long-lived blocks spread over such a heap (10 MB after a song).
+MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-1} dotnet "$app_dir/tumbeli.dll" --account-url "$service_url" "$@"

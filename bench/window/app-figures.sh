@@ -7,8 +7,8 @@
 # usage: bench/window/app-figures.sh [--runs N] [--cycles N] [--app LABEL=PATH]...
 #   --app LABEL=PATH  measures the build PATH/tumbeli.dll under LABEL; several --app are measured interleaved,
 #                     one column each (default: this tree's app as run.sh publishes it)
-# Figures are medians of the runs (the cycles walk runs once per build). MALLOC_ARENA_MAX is left as it is: unset,
-# each build runs with the malloc heaps it chooses itself, as users run it.
+# Figures are medians of the runs (the cycles walk runs once per build). MALLOC_ARENA_MAX defaults to 1, as run.sh
+# starts the app.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -39,6 +39,7 @@ cleanup() {
   rm -rf "$work"
 }
 trap cleanup EXIT
+export MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-1}
 
 export DISPLAY=:${BENCH_DISPLAY:-71}
 Xvfb "$DISPLAY" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
@@ -244,7 +245,7 @@ measure_cycles() {
 
 renderer=$(glxinfo -B 2>/dev/null | sed -n 's/^ *OpenGL renderer string: //p; s/^ *OpenGL core profile version string: /OpenGL /p' | paste -sd ' ' || true)
 echo "configuration: Xvfb $DISPLAY 1280x720x24, window 1280x720, renderer ${renderer:-unknown (glxinfo from mesa-utils is missing)}," \
-  "MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-unset}, $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg), $runs runs, $cycles song cycles"
+  "MALLOC_ARENA_MAX=$MALLOC_ARENA_MAX, $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg), $runs runs, $cycles song cycles"
 for i in "${!paths[@]}"; do echo "build ${labels[$i]}: ${paths[$i]}"; done
 for _ in $(seq "$runs"); do
   for i in "${!paths[@]}"; do measure_once "${labels[$i]}" "${paths[$i]}"; done

@@ -173,7 +173,8 @@ until 4 expect-text currentSeconds 01"
     echo "shot ready"
     echo "wait 120"
   } >"$cycled"
-  # As run.sh starts the app: unless MALLOC_ARENA_MAX is set, the app chooses its malloc heaps itself.
+  # As run.sh starts the app: one malloc heap from the start.
+  export MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX-1}
   echo "(measured ${seconds}s from 2s after the song started; songs are about 30s long; MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-unset})"
   measure_song "song playing, first opening" "$first"
   measure_song "song playing, after 20 open/close" "$cycled"

@@ -20,9 +20,10 @@ internal static class NativeHeap
     private delegate int MalloptFunction(int parameter, int value);
 
     /// <summary>
-    /// Keeps every thread on the one main heap, unless the launcher already chose a number of heaps. glibc gives a
-    /// busy thread a heap of its own (up to eight per core), and libvlc's threads leave long-lived small blocks spread
-    /// over theirs that no trim can give back: with two heaps, one run in two kept 10 MB more after a song.
+    /// Caps the heaps threads share at one, unless the launcher already chose a number. glibc gives a busy thread a
+    /// heap of its own (up to eight per core), and libvlc's threads leave long-lived small blocks spread over theirs
+    /// that no trim can give back. Heaps the runtime's threads made before this stay in use, so launchers set
+    /// MALLOC_ARENA_MAX=1 from the start (10 MB less after a song than a cap set here).
     /// </summary>
     public static void LimitArenas()
     {
