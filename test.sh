@@ -7,7 +7,7 @@ cd "$(dirname "$0")"
 
 ensure_dotnet
 # libvlc-bin: libvlc's plugin cache, as run.sh.
-ensure_packages xvfb xauth xdotool imagemagick libgl1-mesa-dri libvlc5 libvlc-bin vlc-plugin-base ffmpeg pulseaudio pulseaudio-utils postgresql iproute2 curl
+ensure_packages xvfb xauth xdotool imagemagick libgl1-mesa-dri libvlc5 libvlc-bin vlc-plugin-base ffmpeg vorbis-tools pulseaudio pulseaudio-utils postgresql iproute2 curl
 
 cleanup() {
   [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null
