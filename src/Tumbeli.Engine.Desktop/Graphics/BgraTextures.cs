@@ -22,9 +22,6 @@ internal static unsafe class BgraTextures
     private const int NoError = 0;
     private const int MaxStaleErrors = 16;
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
     // MonoGame keeps the OpenGL name of a texture in this field.
     private static readonly FieldInfo? TextureName = typeof(Texture).GetField("glTexture", BindingFlags.Instance | BindingFlags.NonPublic);
 
@@ -35,19 +32,26 @@ internal static unsafe class BgraTextures
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texSubImage;
 
-    /// <summary>Re-specifies the texture's storage as BGRA; false, the texture as it was, when OpenGL or MonoGame do not allow it.</summary>
-    public static bool TryMake(Texture2D texture)
+    /// <summary>
+    /// Re-specifies the texture's storage as BGRA and gives its OpenGL name for <see cref="Upload"/>; false, the
+    /// texture as it was, when OpenGL or MonoGame do not allow it.
+    /// </summary>
+    public static bool TryMake(Texture2D texture, out int name)
     {
-        if (!Load() || TextureName!.GetValue(texture) is not int name || name == 0)
+        name = 0;
+        if (!Load() || TextureName!.GetValue(texture) is not int found || found == 0)
             return false;
         // Errors left by earlier calls must not be taken for this one's.
         var stale = 0;
         while (stale++ < MaxStaleErrors && _getError() != NoError)
             continue;
-        var previous = Bind(name);
+        var previous = Bind(found);
         _texImage(Texture2DTarget, 0, Rgba, texture.Width, texture.Height, 0, Bgra, UnsignedByte, null);
         _bindTexture(Texture2DTarget, previous);
-        return _getError() == NoError;
+        if (_getError() != NoError)
+            return false;
+        name = found;
+        return true;
     }
 
     /// <summary>Moves a texture that already holds pixels to BGRA storage, keeping them; false when it cannot.</summary>
@@ -57,22 +61,22 @@ internal static unsafe class BgraTextures
             return false;
         var pixels = new byte[texture.Width * texture.Height * 4];
         texture.GetData(pixels);
-        if (!TryMake(texture))
+        if (!TryMake(texture, out var name))
         {
             texture.SetData(pixels);
             return false;
         }
         PictureTextures.Convert(pixels, pixels, swapRedBlue: true, premultiply: false);
-        Upload(texture, pixels);
+        Upload(name, texture.Width, texture.Height, pixels);
         return true;
     }
 
-    /// <summary>Uploads Width * Height BGRA pixels into the whole of a texture made by <see cref="TryMake"/>.</summary>
-    public static void Upload(Texture2D texture, ReadOnlySpan<byte> pixels)
+    /// <summary>Uploads width * height BGRA pixels into the whole of the texture <see cref="TryMake"/> named.</summary>
+    public static void Upload(int name, int width, int height, ReadOnlySpan<byte> pixels)
     {
-        var previous = Bind((int)TextureName!.GetValue(texture)!);
+        var previous = Bind(name);
         fixed (byte* data = pixels)
-            _texSubImage(Texture2DTarget, 0, 0, 0, texture.Width, texture.Height, Bgra, UnsignedByte, data);
+            _texSubImage(Texture2DTarget, 0, 0, 0, width, height, Bgra, UnsignedByte, data);
         _bindTexture(Texture2DTarget, previous);
     }
 
@@ -90,14 +94,13 @@ internal static unsafe class BgraTextures
         if (_loaded)
             return _texSubImage != null;
         _loaded = true;
-        var get = SdlLibrary.Function<GetProcAddress>("SDL_GL_GetProcAddress");
-        if (get == null || TextureName == null)
+        if (TextureName == null)
             return false;
-        _bindTexture = (delegate* unmanaged<int, int, void>)get("glBindTexture");
-        _getInteger = (delegate* unmanaged<int, int*, void>)get("glGetIntegerv");
-        _getError = (delegate* unmanaged<int>)get("glGetError");
-        _texImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)get("glTexImage2D");
-        _texSubImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)get("glTexSubImage2D");
+        _bindTexture = (delegate* unmanaged<int, int, void>)SdlLibrary.GlFunction("glBindTexture");
+        _getInteger = (delegate* unmanaged<int, int*, void>)SdlLibrary.GlFunction("glGetIntegerv");
+        _getError = (delegate* unmanaged<int>)SdlLibrary.GlFunction("glGetError");
+        _texImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)SdlLibrary.GlFunction("glTexImage2D");
+        _texSubImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)SdlLibrary.GlFunction("glTexSubImage2D");
         if (_bindTexture == null || _getInteger == null || _getError == null || _texImage == null)
             _texSubImage = null;
         return _texSubImage != null;

@@ -10,15 +10,12 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 internal static class GlFinish
 {
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void Finish();
 
     /// <summary>Blocks until the current OpenGL context has no work left; nothing happens without SDL or the function.</summary>
     public static void Wait()
     {
-        var address = SdlLibrary.Function<GetProcAddress>("SDL_GL_GetProcAddress")?.Invoke("glFinish") ?? IntPtr.Zero;
+        var address = SdlLibrary.GlFunction("glFinish");
         if (address != IntPtr.Zero)
             Marshal.GetDelegateForFunctionPointer<Finish>(address)();
     }

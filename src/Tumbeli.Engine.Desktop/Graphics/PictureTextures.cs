@@ -60,7 +60,7 @@ internal sealed class PictureTextures : IDisposable
         if (!_byPicture.TryGetValue(picture, out var entry))
         {
             var texture = new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            entry = new Entry(texture, BgraTextures.TryMake(texture));
+            entry = new Entry(texture, BgraTextures.TryMake(texture, out var name) ? name : 0);
             Upload(picture, entry);
             _byPicture.Add(picture, entry);
             _all.Add((new WeakReference<Picture>(picture), entry));
@@ -126,7 +126,7 @@ internal sealed class PictureTextures : IDisposable
     private static void Put(Entry entry, byte[] pixels, int length)
     {
         if (entry.StoresBgra)
-            BgraTextures.Upload(entry.Texture, pixels.AsSpan(0, length));
+            BgraTextures.Upload(entry.BgraName, entry.Texture.Width, entry.Texture.Height, pixels.AsSpan(0, length));
         else
             entry.Texture.SetData(pixels, 0, length);
     }
@@ -184,12 +184,14 @@ internal sealed class PictureTextures : IDisposable
             (target[done], target[done + 1], target[done + 2], target[done + 3]) = (source[done + 2], source[done + 1], source[done], source[done + 3]);
     }
 
-    private sealed class Entry(Texture2D texture, bool storesBgra)
+    private sealed class Entry(Texture2D texture, int bgraName)
     {
         public Texture2D Texture { get; } = texture;
 
-        /// <summary>Whether the texture keeps B, G, R, A bytes (see <see cref="BgraTextures"/>).</summary>
-        public bool StoresBgra { get; } = storesBgra;
+        /// <summary>The texture's OpenGL name when it keeps B, G, R, A bytes (see <see cref="BgraTextures"/>), else 0.</summary>
+        public int BgraName { get; } = bgraName;
+
+        public bool StoresBgra => BgraName != 0;
 
         public int Version { get; set; }
 

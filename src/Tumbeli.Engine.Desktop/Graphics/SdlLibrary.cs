@@ -15,11 +15,19 @@ internal static class SdlLibrary
 
     private static readonly Lazy<IntPtr> Handle = new(Load);
 
+    private static readonly Lazy<GetProcAddress?> GlProcAddress = new(() => Function<GetProcAddress>("SDL_GL_GetProcAddress"));
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
     /// <summary>The named SDL function as a delegate, or null when the library or the function is missing.</summary>
     public static T? Function<T>(string name) where T : Delegate =>
         Handle.Value != IntPtr.Zero && NativeLibrary.TryGetExport(Handle.Value, name, out var address)
             ? Marshal.GetDelegateForFunctionPointer<T>(address)
             : null;
+
+    /// <summary>The address of the named OpenGL function of the current context, or zero when SDL or the function is missing.</summary>
+    public static IntPtr GlFunction(string name) => GlProcAddress.Value?.Invoke(name) ?? IntPtr.Zero;
 
     private static IntPtr Load()
     {
