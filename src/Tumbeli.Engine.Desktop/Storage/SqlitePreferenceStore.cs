@@ -1,5 +1,5 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Storage;
 
@@ -17,17 +17,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>The store's file name inside the data folder.</summary>
     public const string FileName = "prefs.db";
 
-    private const int SqliteGenericError = 1;
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
+    private const int BusyTimeoutMilliseconds = 30_000;
 
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
-    private SqliteConnection? _connection;
-    private SqliteCommand? _upsert;
-    private SqliteCommand? _delete;
-    private SqliteCommand? _deleteAll;
+    private sqlite3? _connection;
+    private sqlite3_stmt? _upsert;
+    private sqlite3_stmt? _delete;
+    private sqlite3_stmt? _deleteAll;
     private bool _disposed;
+
+    static SqlitePreferenceStore() => Batteries_V2.Init();
 
     /// <summary>Opens (or creates) the store in <paramref name="dataFolder"/>.</summary>
     public SqlitePreferenceStore(string dataFolder, Log log)
@@ -46,7 +46,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                 _log.Line($"prefs: store {FilePath} was damaged ({e.Message}); moved it to {Path.GetFileName(movedTo)} and started a new one");
             TryOpenFresh();
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteStoreException or IOException or UnauthorizedAccessException)
         {
             // Locked, read-only or unreachable is not damage: the file is left as it is.
             Close();
@@ -113,7 +113,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (!_values.Remove(key))
             return;
-        Execute(_delete, command => command.Parameters["$key"].Value = key, $"delete {key}");
+        Execute(_delete, statement => Bind(statement, "$key", key), $"delete {key}");
     }
 
     /// <summary>Removes every value.</summary>
@@ -145,46 +145,59 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values[key] = value;
-        Execute(_upsert, command =>
+        Execute(_upsert, statement =>
         {
-            command.Parameters["$key"].Value = key;
-            command.Parameters["$kind"].Value = (int)value.Kind;
-            command.Parameters["$value"].Value = value.Kind == Kind.Float ? (double)(float)value.Value : value.Value;
+            Bind(statement, "$key", key);
+            Bound(raw.sqlite3_bind_int(statement, raw.sqlite3_bind_parameter_index(statement, "$kind"), (int)value.Kind));
+            int slot = raw.sqlite3_bind_parameter_index(statement, "$value");
+            Bound(value.Value switch
+            {
+                string text => raw.sqlite3_bind_text(statement, slot, text),
+                int number => raw.sqlite3_bind_int(statement, slot, number),
+                _ => raw.sqlite3_bind_double(statement, slot, (float)value.Value),
+            });
         }, $"set {key}");
     }
 
-    private void Execute(SqliteCommand? command, Action<SqliteCommand> bind, string what)
+    private void Execute(sqlite3_stmt? statement, Action<sqlite3_stmt> bind, string what)
     {
-        if (command is null)
+        if (statement is null)
             return;
         try
         {
-            bind(command);
-            command.ExecuteNonQuery();
+            bind(statement);
+            int code = raw.sqlite3_step(statement);
+            if (code != raw.SQLITE_DONE)
+                throw Failure(code);
         }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        catch (SqliteStoreException e)
         {
             // The value stays in memory for this run; the log says it was not saved. SQLite refuses a NaN float.
             _log.Line($"prefs: could not save ({what}): {e.Message}");
+        }
+        finally
+        {
+            // A statement left unreset would hold its read of the file open; a value left bound could be written
+            // again by a later set whose own binding failed.
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
         }
     }
 
     private void Open()
     {
-        var builder = new SqliteConnectionStringBuilder
+        Check(raw.sqlite3_open_v2(FilePath, out var connection, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null), connection);
+        _connection = connection;
+        // Another process writing the file at the same moment is waited for, not taken for damage.
+        raw.sqlite3_busy_timeout(connection, BusyTimeoutMilliseconds);
+        using (var check = Prepare("PRAGMA quick_check;"))
         {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        };
-        _connection = new SqliteConnection(builder.ToString());
-        _connection.Open();
-        using (var check = _connection.CreateCommand())
-        {
-            check.CommandText = "PRAGMA quick_check;";
-            string result = Convert.ToString(check.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
+            int code = raw.sqlite3_step(check);
+            if (code != raw.SQLITE_ROW)
+                throw Failure(code);
+            string result = raw.sqlite3_column_text(check, 0).utf8_to_string() ?? "";
             if (result != "ok")
-                throw new SqliteException($"integrity check failed: {result}", SqliteCorrupt);
+                throw new SqliteStoreException(raw.SQLITE_CORRUPT, $"integrity check failed: {result}");
         }
         Run("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL);");
         Load();
@@ -194,33 +207,37 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
         _upsert = Prepare(
             "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
-            + "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;",
-            "$key", "$kind", "$value");
-        _delete = Prepare("DELETE FROM prefs WHERE key = $key;", "$key");
+            + "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
+        _delete = Prepare("DELETE FROM prefs WHERE key = $key;");
         _deleteAll = Prepare("DELETE FROM prefs;");
     }
 
     private void Load()
     {
-        using var select = _connection!.CreateCommand();
-        select.CommandText = "SELECT key, kind, value FROM prefs;";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
+        using var select = Prepare("SELECT key, kind, value FROM prefs;");
+        int code;
+        while ((code = raw.sqlite3_step(select)) == raw.SQLITE_ROW)
         {
-            string key = reader.GetString(0);
-            var kind = (Kind)reader.GetInt64(1);
+            // Only another shape of table holds an empty key or kind.
+            if (raw.sqlite3_column_type(select, 0) == raw.SQLITE_NULL || raw.sqlite3_column_type(select, 1) == raw.SQLITE_NULL)
+                throw new SqliteStoreException(raw.SQLITE_CORRUPT, "a row without key or kind");
+            string key = raw.sqlite3_column_text(select, 0).utf8_to_string();
+            var kind = (Kind)raw.sqlite3_column_int64(select, 1);
             // A row this code did not write (wrong kind or type) is skipped rather than trusted.
-            object? value = (kind, reader.GetValue(2)) switch
+            object? value = (kind, raw.sqlite3_column_type(select, 2)) switch
             {
-                (Kind.Text, string text) => text,
-                (Kind.Int, long number) when number is >= int.MinValue and <= int.MaxValue => (int)number,
-                (Kind.Float, double number) => (float)number,
-                (Kind.Float, long number) => (float)number,
+                (Kind.Text, raw.SQLITE_TEXT) => raw.sqlite3_column_text(select, 2).utf8_to_string(),
+                (Kind.Int, raw.SQLITE_INTEGER) => raw.sqlite3_column_int64(select, 2) is var number and >= int.MinValue and <= int.MaxValue
+                    ? (int)number
+                    : null,
+                (Kind.Float, raw.SQLITE_FLOAT or raw.SQLITE_INTEGER) => (float)raw.sqlite3_column_double(select, 2),
                 _ => null,
             };
             if (value is not null)
                 _values[key] = new StoredValue(kind, value);
         }
+        if (code != raw.SQLITE_DONE)
+            throw Failure(code);
     }
 
     private void TryOpenFresh()
@@ -230,7 +247,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             Open();
         }
-        catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteStoreException or IOException or UnauthorizedAccessException)
         {
             Close();
             _values.Clear();
@@ -263,24 +280,46 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     // A file that is not a database, fails its check, or holds a table of another shape.
     private static bool IsDamage(Exception e) =>
-        e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase or SqliteGenericError }
-        or InvalidCastException or FormatException;
+        e is SqliteStoreException { Code: raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_ERROR };
+
+    private static void Check(int code, sqlite3 connection)
+    {
+        if (code != raw.SQLITE_OK)
+            throw new SqliteStoreException(code, raw.sqlite3_errmsg(connection).utf8_to_string() ?? raw.sqlite3_errstr(code).utf8_to_string());
+    }
+
+    private SqliteStoreException Failure(int code) =>
+        new(code, raw.sqlite3_errmsg(_connection!).utf8_to_string() ?? raw.sqlite3_errstr(code).utf8_to_string());
 
     private void Run(string sql)
     {
-        using var command = _connection!.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
+        using var statement = Prepare(sql);
+        int code;
+        while ((code = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+        {
+        }
+        if (code != raw.SQLITE_DONE)
+            throw Failure(code);
     }
 
-    private SqliteCommand Prepare(string sql, params string[] parameters)
+    private sqlite3_stmt Prepare(string sql)
     {
-        var command = _connection!.CreateCommand();
-        command.CommandText = sql;
-        foreach (string name in parameters)
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        command.Prepare();
-        return command;
+        int code = raw.sqlite3_prepare_v2(_connection!, sql, out var statement);
+        if (code != raw.SQLITE_OK)
+        {
+            statement.Dispose();
+            throw Failure(code);
+        }
+        return statement;
+    }
+
+    private void Bind(sqlite3_stmt statement, string name, string text) =>
+        Bound(raw.sqlite3_bind_text(statement, raw.sqlite3_bind_parameter_index(statement, name), text));
+
+    private void Bound(int code)
+    {
+        if (code != raw.SQLITE_OK)
+            throw Failure(code);
     }
 
     private void Close()
