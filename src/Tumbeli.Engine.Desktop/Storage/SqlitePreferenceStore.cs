@@ -19,6 +19,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private const int BusyTimeoutMilliseconds = 30_000;
 
+    // Chooses the bundled native SQLite once; a failure (the library missing) is kept and met again by every open.
+    private static readonly Lazy<bool> Provider = new(() =>
+    {
+        Batteries_V2.Init();
+        return true;
+    });
+
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
     private sqlite3? _connection;
@@ -26,8 +33,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private sqlite3_stmt? _delete;
     private sqlite3_stmt? _deleteAll;
     private bool _disposed;
-
-    static SqlitePreferenceStore() => Batteries_V2.Init();
 
     /// <summary>Opens (or creates) the store in <paramref name="dataFolder"/>.</summary>
     public SqlitePreferenceStore(string dataFolder, Log log)
@@ -46,7 +51,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                 _log.Line($"prefs: store {FilePath} was damaged ({e.Message}); moved it to {Path.GetFileName(movedTo)} and started a new one");
             TryOpenFresh();
         }
-        catch (Exception e) when (e is SqliteStoreException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteStoreException or IOException or UnauthorizedAccessException or DllNotFoundException)
         {
             // Locked, read-only or unreachable is not damage: the file is left as it is.
             Close();
@@ -186,8 +191,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private void Open()
     {
-        Check(raw.sqlite3_open_v2(FilePath, out var connection, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null), connection);
+        _ = Provider.Value;
+        int opened = raw.sqlite3_open_v2(FilePath, out var connection, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
+        // Closed by Close even when the open failed: SQLite gives a handle either way.
         _connection = connection;
+        if (opened != raw.SQLITE_OK)
+            throw Failure(opened);
         // Another process writing the file at the same moment is waited for, not taken for damage.
         raw.sqlite3_busy_timeout(connection, BusyTimeoutMilliseconds);
         using (var check = Prepare("PRAGMA quick_check;"))
@@ -281,12 +290,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     // A file that is not a database, fails its check, or holds a table of another shape.
     private static bool IsDamage(Exception e) =>
         e is SqliteStoreException { Code: raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_ERROR };
-
-    private static void Check(int code, sqlite3 connection)
-    {
-        if (code != raw.SQLITE_OK)
-            throw new SqliteStoreException(code, raw.sqlite3_errmsg(connection).utf8_to_string() ?? raw.sqlite3_errstr(code).utf8_to_string());
-    }
 
     private SqliteStoreException Failure(int code) =>
         new(code, raw.sqlite3_errmsg(_connection!).utf8_to_string() ?? raw.sqlite3_errstr(code).utf8_to_string());
