@@ -27,6 +27,9 @@ internal sealed class WindowGame : Game
     // The device deletes a disposed texture only at the second present after it.
     private const int PresentsToDeleteTextures = 2;
 
+    // Frames without a change (about a second) after which the screen counts as at rest.
+    private const int StillFramesBeforeTrim = 30;
+
     // Set by Initialize, the first of the overrides below that MonoGame calls.
     private FrameLoop _loop = null!;
     private World _world = null!;
@@ -49,6 +52,8 @@ internal sealed class WindowGame : Game
     private Scene? _drawnScene;
     private int _presentsToDelete;
     private bool _trimHeap;
+    private int _stillFrames;
+    private bool _changedSinceTrim;
 
     /// <summary>Opens the window, not shown yet; <see cref="Run(Task{FrameLoop})"/> shows it and runs the frames.</summary>
     public WindowGame(string title, bool drawEveryFrame)
@@ -158,6 +163,7 @@ internal sealed class WindowGame : Game
         // Without SDL's window events there is no telling when the window was uncovered, so it is shown every frame.
         if ((!_watch!.IsWatching || _watch.TakeExposed()) && !_presentPending)
             Render(overLast: false);
+        TrimWhenAtRest();
         if (_loop.ShouldQuit)
             Exit();
         if (!_presentPending && !_drawEveryFrame)
@@ -233,6 +239,25 @@ internal sealed class WindowGame : Game
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _world.Log.Line($"shot {path} could not be saved: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Once the screen has come to rest after changes, gives back the native memory they freed: the software
+    /// renderer's working blocks and deleted textures would otherwise stay with the process (about 8 MB on the menu
+    /// a few seconds after a song).
+    /// </summary>
+    private void TrimWhenAtRest()
+    {
+        if (_presentPending)
+        {
+            _stillFrames = 0;
+            _changedSinceTrim = true;
+        }
+        else if (_changedSinceTrim && ++_stillFrames == StillFramesBeforeTrim)
+        {
+            _changedSinceTrim = false;
+            NativeHeap.TrimInBackground();
         }
     }
 

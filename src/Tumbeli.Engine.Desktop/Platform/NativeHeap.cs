@@ -36,6 +36,9 @@ internal static class NativeHeap
     /// <summary>Returns free native heap pages to the system (glibc only; elsewhere nothing happens).</summary>
     public static void Trim() => Find<MallocTrimFunction>("malloc_trim")?.Invoke(0);
 
+    /// <summary>As <see cref="Trim"/>, on a pool thread, so the frame that asks does not wait for the walk over the heap.</summary>
+    public static void TrimInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ => Trim(), null);
+
     private static T? Find<T>(string name) where T : Delegate =>
         Libc.Value != IntPtr.Zero && NativeLibrary.TryGetExport(Libc.Value, name, out var address)
             ? Marshal.GetDelegateForFunctionPointer<T>(address)
