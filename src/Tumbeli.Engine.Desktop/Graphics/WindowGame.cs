@@ -53,7 +53,6 @@ internal sealed class WindowGame : Game
     private int _presentsToDelete;
     private bool _trimHeap;
     private int _stillFrames;
-    private bool _changedSinceTrim;
 
     /// <summary>Opens the window, not shown yet; <see cref="Run(Task{FrameLoop})"/> shows it and runs the frames.</summary>
     public WindowGame(string title, bool drawEveryFrame)
@@ -249,16 +248,11 @@ internal sealed class WindowGame : Game
     /// </summary>
     private void TrimWhenAtRest()
     {
+        // Counting stops at the trim, so a long still screen trims once.
         if (_presentPending)
-        {
             _stillFrames = 0;
-            _changedSinceTrim = true;
-        }
-        else if (_changedSinceTrim && ++_stillFrames == StillFramesBeforeTrim)
-        {
-            _changedSinceTrim = false;
+        else if (_stillFrames < StillFramesBeforeTrim && ++_stillFrames == StillFramesBeforeTrim)
             NativeHeap.TrimInBackground();
-        }
     }
 
     /// <summary>Follows the world's target frame rate.</summary>

@@ -13,6 +13,9 @@ internal static class NativeHeap
     private static readonly Lazy<IntPtr> Libc = new(() =>
         OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) ? libc : IntPtr.Zero);
 
+    // Looked up once: the window trims each time the screen comes to rest.
+    private static readonly Lazy<MallocTrimFunction?> MallocTrim = new(() => Find<MallocTrimFunction>("malloc_trim"));
+
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int MallocTrimFunction(nuint pad);
 
@@ -34,7 +37,7 @@ internal static class NativeHeap
     }
 
     /// <summary>Returns free native heap pages to the system (glibc only; elsewhere nothing happens).</summary>
-    public static void Trim() => Find<MallocTrimFunction>("malloc_trim")?.Invoke(0);
+    public static void Trim() => MallocTrim.Value?.Invoke(0);
 
     /// <summary>As <see cref="Trim"/>, on a pool thread, so the frame that asks does not wait for the walk over the heap.</summary>
     public static void TrimInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ => Trim(), null);
