@@ -5,7 +5,9 @@ namespace Tumbeli.ContentTool;
 
 /// <summary>
 /// Makes the opening clip and one clip per song: frames drawn with Skia and piped to ffmpeg
-/// (640x360, 30 fps, H.264 yuv420p, AAC, faststart), sound made with Festival and sox.
+/// (640x360, 30 fps, AV1 yuv420p, AAC, faststart), sound made with Festival and sox. AV1 because libvlc decodes it
+/// with dav1d, which needs far less memory than its H.264 decoder (libavcodec) and, unlike it, leaves no libraries
+/// behind once the player is released.
 /// </summary>
 public sealed class VideoMaker(ContentPaths paths, CourseSource course)
 {
@@ -183,7 +185,7 @@ public sealed class VideoMaker(ContentPaths paths, CourseSource course)
             "-y", "-hide_banner", "-loglevel", "error",
             "-f", "rawvideo", "-pix_fmt", "rgba", "-s", $"{Width}x{Height}", "-r", Fps.ToString(CultureInfo.InvariantCulture), "-i", "-",
             "-i", audio,
-            "-c:v", "libx264", "-preset", "medium", "-crf", "27", "-pix_fmt", "yuv420p", "-threads", "1",
+            "-c:v", "libsvtav1", "-preset", "6", "-crf", "40", "-g", "150", "-pix_fmt", "yuv420p", "-svtav1-params", "lp=1",
             "-c:a", "aac", "-b:a", "96k", "-ar", "44100", "-ac", "1",
             "-movflags", "+faststart", "-map_metadata", "-1", "-fflags", "+bitexact", "-flags:v", "+bitexact", "-flags:a", "+bitexact",
             "-shortest", output,

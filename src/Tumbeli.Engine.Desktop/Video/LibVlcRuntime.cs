@@ -25,6 +25,8 @@ internal static class LibVlcRuntime
         "--no-stats",
         "--no-sub-autodetect-file",
         "--no-lua",
+        // Nothing draws text into our videos, and the text renderer's HarfBuzz brings glib, which stays loaded.
+        "--text-renderer=none",
     ];
 
     private static readonly object Gate = new();

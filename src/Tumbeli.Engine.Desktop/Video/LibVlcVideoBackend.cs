@@ -20,9 +20,17 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
 {
     private const int ParseTimeoutMs = 10_000;
 
-    // One decoder thread: our videos are small, and each extra thread holds pictures of its own (about 11 MB for a
-    // 640x360 song on a many-core machine). A media option, so a libvlc without the decoder plugin still starts.
-    private const string DecoderThreadsOption = ":avcodec-threads=1";
+    // Media options, so a libvlc without one of these plugins still starts. dav1d (AV1) and faad (AAC) are asked
+    // first: otherwise libvlc loads libavcodec to ask it first whatever the codec, and libavcodec brings libraries
+    // that stay in the process once libvlc is released (x265, librsvg's glib). One decoder thread: our videos are
+    // small, and each extra thread holds pictures of its own (about 11 MB for a 640x360 song on a many-core machine).
+    private static readonly string[] MediaOptions =
+    [
+        ":codec=dav1d,faad,any",
+        ":dav1d-thread-frames=1",
+        ":dav1d-thread-tiles=1",
+        ":avcodec-threads=1",
+    ];
 
     // libvlc's time readings lag; a reading this far behind our clock means playback really stalled.
     private const long BehindToleranceMs = 1000;
@@ -114,7 +122,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
         _vlc = vlc;
         try
         {
-            _media = new Media(vlc, path, FromType.FromPath, DecoderThreadsOption);
+            _media = new Media(vlc, path, FromType.FromPath, MediaOptions);
             _parse = _media.Parse(MediaParseOptions.ParseLocal, ParseTimeoutMs);
         }
         catch (VLCException e)

@@ -6,12 +6,14 @@ namespace Tumbeli.Engine.Tests.Video;
 /// <summary>Real decoding with libvlc: the clip's colours arrive as R,G,B,A bytes, and a pause shows one still picture.</summary>
 public sealed class LibVlcVideoTests
 {
+    // H.264 as an author's video may be; AV1 as the shipped videos are (decoded by another plugin).
     [Theory]
-    [LibVlcData]
-    public void Pictures_show_the_clips_colours_in_rgba_order(VideoBackendKind backend)
+    [LibVlcData(VideoMedia.Colours)]
+    [LibVlcData(VideoMedia.ColoursAv1)]
+    public void Pictures_show_the_clips_colours_in_rgba_order(VideoBackendKind backend, string clip)
     {
         using var w = new VideoTestWorld(backend);
-        w.LoadAndWait(VideoMedia.Colours, autoPlay: true);
+        w.LoadAndWait(clip, autoPlay: true);
         Assert.True(w.Until(() => w.Player.Frame != null, 3), "no picture");
         var frame = w.Player.Frame!;
         Assert.Equal((160, 90), (frame.Width, frame.Height));

@@ -4,12 +4,13 @@ namespace Tumbeli.Engine.Tests.Video;
 
 /// <summary>
 /// The shipped test clips in Video/Media: "colours.mp4" (160x90, 30 fps, H.264 + AAC, 3 s: one second
-/// each of red, green and blue), "notvideo.mp4" (text) and "truncated.mp4" (its boxes up to the first
-/// bytes of the media data, so it parses but holds no picture).
+/// each of red, green and blue), "colours-av1.mp4" (the same in AV1 + AAC), "notvideo.mp4" (text) and
+/// "truncated.mp4" (its boxes up to the first bytes of the media data, so it parses but holds no picture).
 /// </summary>
 public static class VideoMedia
 {
     public const string Colours = "colours.mp4";
+    public const string ColoursAv1 = "colours-av1.mp4";
     public const string NotVideo = "notvideo.mp4";
     public const string Truncated = "truncated.mp4";
 
