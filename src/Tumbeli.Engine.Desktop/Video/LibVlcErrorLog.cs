@@ -36,6 +36,8 @@ internal static unsafe class LibVlcErrorLog
     {
         if (_unsetCallback != null)
             _unsetCallback(instance);
+        _setCallback = null;
+        _unsetCallback = null;
     }
 
     /// <summary>The kept lines, oldest first, joined for a log line ("" when none).</summary>
@@ -45,20 +47,24 @@ internal static unsafe class LibVlcErrorLog
             return string.Join(" | ", Recent);
     }
 
+    // The library is loaded afresh for each instance, so its exports are looked up at each attach.
     private static bool Resolve(IntPtr libvlc)
     {
-        if (_format != null)
-            return true;
-        if (!NativeLibrary.TryLoad("libc.so.6", out var libc) ||
-            !NativeLibrary.TryGetExport(libc, "vsnprintf", out var format) ||
-            !NativeLibrary.TryGetExport(libvlc, "libvlc_log_set", out var set) ||
+        if (_format == null)
+        {
+            if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "vsnprintf", out var formatter))
+                return false;
+            _format = (delegate* unmanaged[Cdecl]<byte*, nuint, IntPtr, IntPtr, int>)formatter;
+        }
+        _setCallback = null;
+        _unsetCallback = null;
+        if (!NativeLibrary.TryGetExport(libvlc, "libvlc_log_set", out var set) ||
             !NativeLibrary.TryGetExport(libvlc, "libvlc_log_unset", out var unset) ||
             !NativeLibrary.TryGetExport(libvlc, "libvlc_log_get_context", out var context))
             return false;
         _setCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, IntPtr, IntPtr, void>, IntPtr, void>)set;
         _unsetCallback = (delegate* unmanaged[Cdecl]<IntPtr, void>)unset;
         _lineContext = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr*, IntPtr*, uint*, void>)context;
-        _format = (delegate* unmanaged[Cdecl]<byte*, nuint, IntPtr, IntPtr, int>)format;
         return true;
     }
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using LibVLCSharp.Shared;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Video;
 
@@ -13,12 +13,15 @@ namespace Tumbeli.Engine.Desktop.Video;
 /// it is (and Mesa's software renderer draws on a fast path).
 /// libvlc calls its event handlers and the picture callbacks on its own threads, so those only set flags
 /// or hand the picture over under <see cref="_gate"/>; <see cref="Poll"/> on the main thread acts on them.
-/// Rules learnt the hard way: never call Stop inside a libvlc handler, never set Time inside one,
-/// never touch a disposed player (it crashes the process), and keep the callback delegates alive in fields.
+/// Rules learnt the hard way: never call Stop inside a libvlc handler, never set Time inside one, and
+/// never touch a released player (it crashes the process).
 /// </summary>
-internal sealed class LibVlcVideoBackend : IVideoBackend
+internal sealed unsafe class LibVlcVideoBackend : IVideoBackend
 {
     private const int ParseTimeoutMs = 10_000;
+
+    // libvlc's parse flag for a local file, without network lookups.
+    private const int ParseLocal = 0;
 
     // Media options, so a libvlc without one of these plugins still starts. dav1d (AV1) and faad (AAC) are asked
     // first: otherwise libvlc loads libavcodec to ask it first whatever the codec, and libavcodec brings libraries
@@ -35,15 +38,21 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
     // libvlc's time readings lag; a reading this far behind our clock means playback really stalled.
     private const long BehindToleranceMs = 1000;
 
+    private static readonly int[] PlayerEvents =
+        [LibVlcApi.PlayingEvent, LibVlcApi.EndReachedEvent, LibVlcApi.ErrorEvent, LibVlcApi.TimeChangedEvent];
+
+    private static readonly string[] ParsedStatusNames = ["not parsed", "Skipped", "Failed", "Timeout", "Done"];
+
     private readonly object _gate = new();
-    private readonly MediaPlayer.LibVLCVideoLockCb _lockPicture;
-    private readonly MediaPlayer.LibVLCVideoDisplayCb _showPicture;
     private readonly Stopwatch _clock = new();
 
-    private LibVLC? _vlc;
-    private Media? _media;
-    private MediaPlayer? _player;
-    private Task<MediaParsedStatus>? _parse;
+    private LibVlcApi? _vlc;
+    private IntPtr _media;
+    private IntPtr _player;
+    private IntPtr _playerEvents;
+    // How libvlc's threads find this backend again in the callbacks.
+    private GCHandle _self;
+    private bool _parsing;
     private string _path = "";
     private readonly List<VideoBackendEvent> _pending = [];
     private long _durationMs;
@@ -74,13 +83,6 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
     private long _pendingSeekMs = -1;
     private bool _awaitingPicture;
     private long _anchorMs;
-
-    /// <summary>A backend with nothing open.</summary>
-    public LibVlcVideoBackend()
-    {
-        _lockPicture = LockPicture;
-        _showPicture = ShowPicture;
-    }
 
     /// <summary>Whether libvlc can be loaded on this machine; the reason when not.</summary>
     public static bool IsAvailable(out string reason)
@@ -120,21 +122,32 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
             return;
         }
         _vlc = vlc;
-        try
+        fixed (byte* file = LibVlcApi.Utf8(path))
+            _media = vlc.MediaNewPath(vlc.Instance, file);
+        if (_media == IntPtr.Zero)
         {
-            _media = new Media(vlc, path, FromType.FromPath, MediaOptions);
-            _parse = _media.Parse(MediaParseOptions.ParseLocal, ParseTimeoutMs);
+            _pending.Add(new VideoBackendEvent(VideoBackendEventKind.OpenFailed, VideoErrorDetail.Unreadable,
+                WithLibVlcErrors("libvlc could not open the file")));
+            return;
         }
-        catch (VLCException e)
+        foreach (var option in MediaOptions)
         {
-            _pending.Add(new VideoBackendEvent(VideoBackendEventKind.OpenFailed, VideoErrorDetail.Unreadable, e.Message));
+            fixed (byte* text = LibVlcApi.Utf8(option))
+                vlc.MediaAddOption(_media, text);
+        }
+        // Parsed on libvlc's own thread; Poll looks at the status until it is known.
+        _parsing = vlc.MediaParseWithOptions(_media, ParseLocal, ParseTimeoutMs) == 0;
+        if (!_parsing)
+        {
+            _pending.Add(new VideoBackendEvent(VideoBackendEventKind.OpenFailed, VideoErrorDetail.Unreadable,
+                WithLibVlcErrors("libvlc could not start parsing the file")));
         }
     }
 
     /// <inheritdoc />
     public void Play()
     {
-        if (_player is null)
+        if (_player == IntPtr.Zero)
             return;
         if (_ended)
             StopPlayer();
@@ -142,7 +155,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
         {
             if (_paused)
             {
-                _player.SetPause(false);
+                _vlc!.PlayerSetPause(_player, 0);
                 _paused = false;
                 if (!_awaitingPicture)
                     _clock.Restart();
@@ -155,15 +168,15 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
         _awaitingPicture = true;
         _anchorMs = Math.Max(0, _pendingSeekMs);
         _clock.Reset();
-        _player.Play();
+        _vlc!.PlayerPlay(_player);
     }
 
     /// <inheritdoc />
     public void Pause()
     {
-        if (_player is null || !_started || _paused || _ended)
+        if (_player == IntPtr.Zero || !_started || _paused || _ended)
             return;
-        _player.SetPause(true);
+        _vlc!.PlayerSetPause(_player, 1);
         _anchorMs = PositionMs;
         _clock.Reset();
         _paused = true;
@@ -172,7 +185,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
     /// <inheritdoc />
     public void Stop()
     {
-        if (_player is null)
+        if (_player == IntPtr.Zero)
             return;
         StopPlayer();
         _pendingSeekMs = -1;
@@ -182,14 +195,14 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
     /// <inheritdoc />
     public void Seek(long ms)
     {
-        if (_player is null)
+        if (_player == IntPtr.Zero)
             return;
         ms = Math.Clamp(ms, 0, _durationMs);
         _anchorMs = ms;
         _clock.Reset();
         if (_started && !_ended && _pendingSeekMs < 0)
         {
-            _player.Time = ms;
+            _vlc!.PlayerSetTime(_player, ms);
             _awaitingPicture = true;
             lock (_gate)
                 _handOverNextPicture = true;
@@ -206,9 +219,9 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
     {
         events.AddRange(_pending);
         _pending.Clear();
-        if (_parse is { IsCompleted: true })
+        if (_parsing && _vlc!.MediaGetParsedStatus(_media) != 0)
             FinishOpening(events);
-        if (_player is null || _frame is null)
+        if (_player == IntPtr.Zero || _frame is null)
             return;
 
         bool playing;
@@ -246,7 +259,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
         if (playing && _pendingSeekMs >= 0 && _started)
         {
             // Safe here, on the main thread; inside libvlc's Playing handler it would deadlock.
-            _player.Time = _pendingSeekMs;
+            _vlc!.PlayerSetTime(_player, _pendingSeekMs);
             _pendingSeekMs = -1;
             _awaitingPicture = true;
             lock (_gate)
@@ -272,25 +285,30 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
     /// <inheritdoc />
     public void Dispose()
     {
-        if (_parse is { IsCompleted: false })
+        if (_parsing)
         {
-            _media?.ParseStop();
-            // ParseStop completes the parse at once; the wait only guards against a stuck libvlc.
-            _parse.Wait(TimeSpan.FromSeconds(2));
+            _vlc!.MediaParseStop(_media);
+            // The stop ends the parse at once; the wait only guards against a stuck libvlc.
+            var giveUp = Stopwatch.StartNew();
+            while (_vlc.MediaGetParsedStatus(_media) == 0 && giveUp.ElapsedMilliseconds < 2000)
+                Thread.Sleep(5);
+            _parsing = false;
         }
-        _parse = null;
-        if (_player is not null)
+        if (_player != IntPtr.Zero)
         {
-            _player.Stop();
-            _player.Playing -= OnPlaying;
-            _player.EndReached -= OnEndReached;
-            _player.EncounteredError -= OnError;
-            _player.TimeChanged -= OnTimeChanged;
-            _player.Dispose();
-            _player = null;
+            _vlc!.PlayerStop(_player);
+            foreach (var kind in PlayerEvents)
+                _vlc.EventDetach(_playerEvents, kind, &OnPlayerEvent, GCHandle.ToIntPtr(_self));
+            _vlc.PlayerRelease(_player);
+            _player = _playerEvents = IntPtr.Zero;
         }
-        _media?.Dispose();
-        _media = null;
+        if (_self.IsAllocated)
+            _self.Free();
+        if (_media != IntPtr.Zero)
+        {
+            _vlc!.MediaRelease(_media);
+            _media = IntPtr.Zero;
+        }
         _frame = null;
         _buffers = [];
         _addresses = [];
@@ -304,23 +322,25 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
 
     private void FinishOpening(List<VideoBackendEvent> events)
     {
-        var parse = _parse!;
-        _parse = null;
-        var status = parse.IsCompletedSuccessfully ? parse.Result : MediaParsedStatus.Failed;
-        if (_media is null || status != MediaParsedStatus.Done)
+        var vlc = _vlc!;
+        _parsing = false;
+        int status = vlc.MediaGetParsedStatus(_media);
+        if (status != LibVlcApi.ParsedDone)
         {
+            string name = status >= 0 && status < ParsedStatusNames.Length ? ParsedStatusNames[status] : status.ToString(System.Globalization.CultureInfo.InvariantCulture);
             events.Add(new VideoBackendEvent(VideoBackendEventKind.OpenFailed, VideoErrorDetail.Unreadable,
-                WithLibVlcErrors($"libvlc could not parse the file ({status})")));
+                WithLibVlcErrors($"libvlc could not parse the file ({name})")));
             return;
         }
-        (uint width, uint height) = VideoSize(_media);
-        if (_media.Duration <= 0 || width == 0 || height == 0)
+        (uint width, uint height) = VideoSize(vlc, _media);
+        long duration = vlc.MediaGetDuration(_media);
+        if (duration <= 0 || width == 0 || height == 0)
         {
             events.Add(new VideoBackendEvent(VideoBackendEventKind.OpenFailed, VideoErrorDetail.NotAVideo,
-                $"parsed with duration {_media.Duration} ms and picture {width}x{height}"));
+                $"parsed with duration {duration} ms and picture {width}x{height}"));
             return;
         }
-        _durationMs = _media.Duration;
+        _durationMs = duration;
         int pitch = checked((int)width * 4);
         int bytes = checked(pitch * (int)height);
         // Pinned for good, so libvlc's threads can write into them while the collector runs.
@@ -334,31 +354,53 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
         // The hand-over makes every alpha 255.
         _frame = Picture.FromOpaqueBgra((int)width, (int)height, new byte[bytes], "video:" + Path.GetFileName(_path));
 
-        _player = new MediaPlayer(_media);
-        _player.SetVideoFormat("RV32", width, height, (uint)pitch);
-        _player.SetVideoCallbacks(_lockPicture, null, _showPicture);
-        _player.Playing += OnPlaying;
-        _player.EndReached += OnEndReached;
-        _player.EncounteredError += OnError;
-        _player.TimeChanged += OnTimeChanged;
+        _player = vlc.PlayerNewFromMedia(_media);
+        if (_player == IntPtr.Zero)
+        {
+            events.Add(new VideoBackendEvent(VideoBackendEventKind.OpenFailed, VideoErrorDetail.NoMediaEngine,
+                WithLibVlcErrors("libvlc could not make a player")));
+            return;
+        }
+        _self = GCHandle.Alloc(this);
+        var self = GCHandle.ToIntPtr(_self);
+        fixed (byte* chroma = "RV32\0"u8)
+            vlc.VideoSetFormat(_player, chroma, width, height, (uint)pitch);
+        vlc.VideoSetCallbacks(_player, &OnLockPicture, IntPtr.Zero, &OnShowPicture, self);
+        _playerEvents = vlc.PlayerEventManager(_player);
+        foreach (var kind in PlayerEvents)
+            vlc.EventAttach(_playerEvents, kind, &OnPlayerEvent, self);
         events.Add(new VideoBackendEvent(VideoBackendEventKind.Opened));
     }
 
-    private static (uint Width, uint Height) VideoSize(Media media)
+    // libvlc's track records: the type at byte 12 and the video part's pointer at byte 24; that part starts
+    // with the height, then the width.
+    private static (uint Width, uint Height) VideoSize(LibVlcApi vlc, IntPtr media)
     {
-        foreach (var track in media.Tracks)
+        IntPtr tracks;
+        uint count = vlc.MediaTracksGet(media, &tracks);
+        try
         {
-            if (track.TrackType == TrackType.Video && track.Data.Video.Width > 0 && track.Data.Video.Height > 0)
-                return (track.Data.Video.Width, track.Data.Video.Height);
+            for (var i = 0; i < count; i++)
+            {
+                var track = ((IntPtr*)tracks)[i];
+                var video = *(uint**)((byte*)track + 24);
+                if (*(int*)((byte*)track + 12) == LibVlcApi.VideoTrack && video != null && video[0] > 0 && video[1] > 0)
+                    return (video[1], video[0]);
+            }
+            return (0, 0);
         }
-        return (0, 0);
+        finally
+        {
+            if (count > 0)
+                vlc.MediaTracksRelease(tracks, count);
+        }
     }
 
     /// <summary>Stops libvlc and forgets what its threads reported before; the file stays open.</summary>
     private void StopPlayer()
     {
         // Stop fires Stopped synchronously and waits for libvlc's threads, so nothing older arrives after.
-        _player!.Stop();
+        _vlc!.PlayerStop(_player);
         ClearNotices();
         _started = false;
         _paused = false;
@@ -397,7 +439,41 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
 
     // libvlc's video thread: decode into a buffer that is neither handed over nor lent before; its
     // number comes back to ShowPicture.
-    private IntPtr LockPicture(IntPtr opaque, IntPtr planes)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static IntPtr OnLockPicture(IntPtr self, IntPtr* planes) => Backend(self).LockPicture(planes);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnShowPicture(IntPtr self, IntPtr picture) => Backend(self).ShowPicture(picture);
+
+    // libvlc's event record: the event number first, then (at byte 16) its data, the new time for a time change.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnPlayerEvent(IntPtr record, IntPtr self)
+    {
+        var backend = Backend(self);
+        int kind = *(int*)record;
+        lock (backend._gate)
+        {
+            switch (kind)
+            {
+                case LibVlcApi.PlayingEvent:
+                    backend._playingNotice = true;
+                    break;
+                case LibVlcApi.EndReachedEvent:
+                    backend._endNotice = true;
+                    break;
+                case LibVlcApi.ErrorEvent:
+                    backend._errorNotice = true;
+                    break;
+                case LibVlcApi.TimeChangedEvent:
+                    backend._reportedTimeMs = *(long*)((byte*)record + 16);
+                    break;
+            }
+        }
+    }
+
+    private static LibVlcVideoBackend Backend(IntPtr self) => (LibVlcVideoBackend)GCHandle.FromIntPtr(self).Target!;
+
+    private IntPtr LockPicture(IntPtr* planes)
     {
         lock (_gate)
         {
@@ -405,7 +481,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
             while (buffer == _latest || buffer == _lent)
                 buffer++;
             _lent = buffer;
-            Marshal.WriteIntPtr(planes, _addresses[buffer]);
+            *planes = _addresses[buffer];
             return buffer;
         }
     }
@@ -413,7 +489,7 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
     // libvlc's video thread: hand the decoded picture over. While paused it repeats the same
     // picture many times a second; an unchanged picture is not handed over again, except the
     // first one after a start or a seek, which tells the main thread that playback runs.
-    private void ShowPicture(IntPtr opaque, IntPtr picture)
+    private void ShowPicture(IntPtr picture)
     {
         var buffer = checked((int)picture);
         lock (_gate)
@@ -425,29 +501,5 @@ internal sealed class LibVlcVideoBackend : IVideoBackend
             _latest = buffer;
             _latestSerial++;
         }
-    }
-
-    private void OnPlaying(object? sender, EventArgs e)
-    {
-        lock (_gate)
-            _playingNotice = true;
-    }
-
-    private void OnEndReached(object? sender, EventArgs e)
-    {
-        lock (_gate)
-            _endNotice = true;
-    }
-
-    private void OnError(object? sender, EventArgs e)
-    {
-        lock (_gate)
-            _errorNotice = true;
-    }
-
-    private void OnTimeChanged(object? sender, MediaPlayerTimeChangedEventArgs e)
-    {
-        lock (_gate)
-            _reportedTimeMs = e.Time;
     }
 }

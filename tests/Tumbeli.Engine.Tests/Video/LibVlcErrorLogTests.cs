@@ -1,5 +1,5 @@
-using LibVLCSharp.Shared;
 using Tumbeli.Engine.Desktop.Video;
+using Tumbeli.Engine.Video;
 
 namespace Tumbeli.Engine.Tests.Video;
 
@@ -12,29 +12,43 @@ public sealed class LibVlcErrorLogTests
 {
     [Theory]
     [LibVlcData]
-    public void An_unplayable_address_leaves_libvlcs_formatted_error_line(VideoBackendKind backend)
+    public void A_file_gone_before_play_fails_with_libvlcs_formatted_error_line(VideoBackendKind backend)
     {
         Assert.Equal(VideoBackendKind.LibVlc, backend);
-        var vlc = LibVlcRuntime.Acquire(out var failure);
-        Assert.True(vlc != null, failure);
+        var folder = Directory.CreateTempSubdirectory("tumbeli-video-");
+        var file = Path.Combine(folder.FullName, "left-out.mp4");
+        File.Copy(VideoMedia.PathOf(VideoMedia.Colours), file);
+        var events = new List<VideoBackendEvent>();
         try
         {
-            using var media = new Media(vlc, "tumbelinowhere://left/out", FromType.FromLocation);
-            using var player = new MediaPlayer(media);
+            using var player = new LibVlcVideoBackend();
+            player.Open(file);
+            Assert.True(PollUntil(player, events, VideoBackendEventKind.Opened), "the copy did not open");
+            File.Delete(file);
             player.Play();
-            var end = DateTime.UtcNow.AddSeconds(5);
-            while (!LibVlcRuntime.RecentErrorText().Contains("tumbelinowhere://left/out") && DateTime.UtcNow < end)
-                Thread.Sleep(20);
-            player.Stop();
+            Assert.True(PollUntil(player, events, VideoBackendEventKind.Failed), "no failure once the file was gone");
         }
         finally
         {
-            LibVlcRuntime.Release();
+            folder.Delete(recursive: true);
         }
 
+        var failed = Assert.Single(events, e => e.Kind == VideoBackendEventKind.Failed);
+        Assert.Contains("libvlc said: ", failed.Message);
         var lines = LibVlcRuntime.RecentErrorText().Split(" | ");
-        var line = Assert.Single(lines, l => l.Contains("tumbelinowhere://left/out"));
-        // "module: text", the module named by libvlc's own context.
+        var line = Assert.Single(lines, l => l.Contains("left-out.mp4") && l.StartsWith("filesystem: ", StringComparison.Ordinal));
+        // "module: text", the module named by libvlc's own context, the text formatted from its arguments.
         Assert.Matches(@"^[a-z_ ]+: \S", line);
+    }
+
+    private static bool PollUntil(LibVlcVideoBackend player, List<VideoBackendEvent> events, VideoBackendEventKind kind)
+    {
+        var end = DateTime.UtcNow.AddSeconds(5);
+        while (!events.Exists(e => e.Kind == kind) && DateTime.UtcNow < end)
+        {
+            player.Poll(events);
+            Thread.Sleep(20);
+        }
+        return events.Exists(e => e.Kind == kind);
     }
 }

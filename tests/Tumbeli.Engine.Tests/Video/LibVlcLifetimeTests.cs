@@ -3,8 +3,8 @@ using Tumbeli.Engine.Desktop.Video;
 namespace Tumbeli.Engine.Tests.Video;
 
 /// <summary>
-/// libvlc is made for the first open video and released with the last one; alone in the process, so that no other
-/// test's player keeps the shared instance alive.
+/// libvlc is made for the first open video and released, its libraries unloaded, with the last one; alone in the
+/// process, so that no other test's player keeps the shared instance alive.
 /// </summary>
 [Collection(WindowTestCollection.Name)]
 public sealed class LibVlcLifetimeTests
@@ -17,7 +17,11 @@ public sealed class LibVlcLifetimeTests
         w.LoadAndWait(VideoMedia.Colours, autoPlay: true);
         Assert.True(w.Until(() => w.Player.Frame != null, 3), "no picture the first time");
         w.Player.Unload();
-        Assert.False(LibVlcRuntime.IsCreated, "libvlc stayed loaded with no video open");
+        Assert.False(LibVlcRuntime.IsCreated, "libvlc stayed made with no video open");
+        // libvlccore itself may stay: a plugin that cannot be unloaded (the adaptive-streaming demuxer, probed on broken
+        // files by other tests) holds it.
+        if (OperatingSystem.IsLinux())
+            Assert.DoesNotContain("/libvlc.so.", File.ReadAllText("/proc/self/maps"));
 
         w.LoadAndWait(VideoMedia.Colours, autoPlay: true);
 

@@ -1,0 +1,177 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Tumbeli.Engine.Desktop.Video;
+
+/// <summary>
+/// The libvlc library loaded by hand, with the entry points the video backend calls, and one instance of it. Loaded
+/// with <see cref="NativeLibrary"/> and called through function pointers, not imported, so that <see cref="Unload"/>
+/// can take libvlc and libvlccore out of the process: an imported library stays loaded for good.
+/// </summary>
+internal sealed unsafe class LibVlcApi
+{
+    /// <summary>libvlc's parsed status once a parse has finished well.</summary>
+    public const int ParsedDone = 4;
+
+    /// <summary>libvlc's track type of a video track.</summary>
+    public const int VideoTrack = 1;
+
+    /// <summary>libvlc's media player event numbers.</summary>
+    public const int PlayingEvent = 0x104, EndReachedEvent = 0x109, ErrorEvent = 0x10A, TimeChangedEvent = 0x10B;
+
+    private IntPtr _library;
+
+    private LibVlcApi(IntPtr library) => _library = library;
+
+    /// <summary>The loaded library's handle, for looking up more of its exports.</summary>
+    public IntPtr Library => _library;
+
+    /// <summary>The libvlc instance made by <see cref="Load"/>.</summary>
+    public IntPtr Instance { get; private set; }
+
+    // The entry points, each named after the libvlc function it calls (libvlc_media_new_path and so on).
+    public delegate* unmanaged[Cdecl]<IntPtr, byte*, IntPtr> MediaNewPath { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, byte*, void> MediaAddOption { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, int, int, int> MediaParseWithOptions { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, void> MediaParseStop { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, int> MediaGetParsedStatus { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, long> MediaGetDuration { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, IntPtr*, uint> MediaTracksGet { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, uint, void> MediaTracksRelease { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, void> MediaRelease { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, IntPtr> PlayerNewFromMedia { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, void> PlayerRelease { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, int> PlayerPlay { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, int, void> PlayerSetPause { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, void> PlayerStop { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, long, void> PlayerSetTime { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, IntPtr> PlayerEventManager { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, int, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>, IntPtr, int> EventAttach { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, int, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>, IntPtr, void> EventDetach { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, IntPtr*, IntPtr>, IntPtr, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>, IntPtr, void> VideoSetCallbacks { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, byte*, uint, uint, uint, void> VideoSetFormat { get; private set; }
+    private delegate* unmanaged[Cdecl]<int, IntPtr*, IntPtr> New { get; set; }
+    private delegate* unmanaged[Cdecl]<IntPtr, void> Release { get; set; }
+    private delegate* unmanaged[Cdecl]<byte*> ErrorMessage { get; set; }
+
+    /// <summary>Loads libvlc and makes an instance with <paramref name="options"/>; null with the reason when it cannot.</summary>
+    public static LibVlcApi? Load(IReadOnlyList<string> options, out string failure)
+    {
+        if (!NativeLibrary.TryLoad(LibraryName, typeof(LibVlcApi).Assembly, null, out var library))
+        {
+            failure = $"libvlc could not be started: {LibraryName} was not found";
+            return null;
+        }
+        var api = new LibVlcApi(library);
+        if (!api.TryResolve(out var missing))
+        {
+            api.Unload();
+            failure = $"libvlc could not be started: {LibraryName} has no {missing}";
+            return null;
+        }
+        if (!api.TryCreateInstance(options, out failure))
+        {
+            api.Unload();
+            return null;
+        }
+        failure = "";
+        return api;
+    }
+
+    /// <summary>Releases the instance and unloads the library; nothing of it may be called afterwards.</summary>
+    public void Unload()
+    {
+        if (Instance != IntPtr.Zero)
+        {
+            Release(Instance);
+            Instance = IntPtr.Zero;
+        }
+        if (_library != IntPtr.Zero)
+        {
+            NativeLibrary.Free(_library);
+            _library = IntPtr.Zero;
+        }
+    }
+
+    /// <summary>The text as a zero-terminated UTF-8 string, for libvlc's string arguments.</summary>
+    public static byte[] Utf8(string text)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        return bytes;
+    }
+
+    private static string LibraryName =>
+        OperatingSystem.IsLinux() ? "libvlc.so.5" : OperatingSystem.IsMacOS() ? "libvlc.dylib" : "libvlc";
+
+    private bool TryCreateInstance(IReadOnlyList<string> options, out string failure)
+    {
+        var texts = new byte[options.Count][];
+        var handles = new GCHandle[options.Count];
+        var argv = new IntPtr[options.Count];
+        try
+        {
+            for (var i = 0; i < options.Count; i++)
+            {
+                texts[i] = Utf8(options[i]);
+                handles[i] = GCHandle.Alloc(texts[i], GCHandleType.Pinned);
+                argv[i] = handles[i].AddrOfPinnedObject();
+            }
+            fixed (IntPtr* args = argv)
+                Instance = New(options.Count, args);
+        }
+        finally
+        {
+            foreach (var handle in handles)
+            {
+                if (handle.IsAllocated)
+                    handle.Free();
+            }
+        }
+        failure = Instance == IntPtr.Zero ? $"libvlc could not be started: {LastError()}" : "";
+        return Instance != IntPtr.Zero;
+    }
+
+    private string LastError()
+    {
+        var message = ErrorMessage();
+        return message == null ? "libvlc_new failed" : Marshal.PtrToStringUTF8((IntPtr)message) ?? "libvlc_new failed";
+    }
+
+    private bool TryResolve(out string missing)
+    {
+        missing = "";
+        IntPtr Export(string name, ref string firstMissing)
+        {
+            if (NativeLibrary.TryGetExport(_library, name, out var address))
+                return address;
+            if (firstMissing.Length == 0)
+                firstMissing = name;
+            return IntPtr.Zero;
+        }
+        New = (delegate* unmanaged[Cdecl]<int, IntPtr*, IntPtr>)Export("libvlc_new", ref missing);
+        Release = (delegate* unmanaged[Cdecl]<IntPtr, void>)Export("libvlc_release", ref missing);
+        ErrorMessage = (delegate* unmanaged[Cdecl]<byte*>)Export("libvlc_errmsg", ref missing);
+        MediaNewPath = (delegate* unmanaged[Cdecl]<IntPtr, byte*, IntPtr>)Export("libvlc_media_new_path", ref missing);
+        MediaAddOption = (delegate* unmanaged[Cdecl]<IntPtr, byte*, void>)Export("libvlc_media_add_option", ref missing);
+        MediaParseWithOptions = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int>)Export("libvlc_media_parse_with_options", ref missing);
+        MediaParseStop = (delegate* unmanaged[Cdecl]<IntPtr, void>)Export("libvlc_media_parse_stop", ref missing);
+        MediaGetParsedStatus = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export("libvlc_media_get_parsed_status", ref missing);
+        MediaGetDuration = (delegate* unmanaged[Cdecl]<IntPtr, long>)Export("libvlc_media_get_duration", ref missing);
+        MediaTracksGet = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr*, uint>)Export("libvlc_media_tracks_get", ref missing);
+        MediaTracksRelease = (delegate* unmanaged[Cdecl]<IntPtr, uint, void>)Export("libvlc_media_tracks_release", ref missing);
+        MediaRelease = (delegate* unmanaged[Cdecl]<IntPtr, void>)Export("libvlc_media_release", ref missing);
+        PlayerNewFromMedia = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)Export("libvlc_media_player_new_from_media", ref missing);
+        PlayerRelease = (delegate* unmanaged[Cdecl]<IntPtr, void>)Export("libvlc_media_player_release", ref missing);
+        PlayerPlay = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export("libvlc_media_player_play", ref missing);
+        PlayerSetPause = (delegate* unmanaged[Cdecl]<IntPtr, int, void>)Export("libvlc_media_player_set_pause", ref missing);
+        PlayerStop = (delegate* unmanaged[Cdecl]<IntPtr, void>)Export("libvlc_media_player_stop", ref missing);
+        PlayerSetTime = (delegate* unmanaged[Cdecl]<IntPtr, long, void>)Export("libvlc_media_player_set_time", ref missing);
+        PlayerEventManager = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)Export("libvlc_media_player_event_manager", ref missing);
+        EventAttach = (delegate* unmanaged[Cdecl]<IntPtr, int, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>, IntPtr, int>)Export("libvlc_event_attach", ref missing);
+        EventDetach = (delegate* unmanaged[Cdecl]<IntPtr, int, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>, IntPtr, void>)Export("libvlc_event_detach", ref missing);
+        VideoSetCallbacks = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, IntPtr*, IntPtr>, IntPtr, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>, IntPtr, void>)Export("libvlc_video_set_callbacks", ref missing);
+        VideoSetFormat = (delegate* unmanaged[Cdecl]<IntPtr, byte*, uint, uint, uint, void>)Export("libvlc_video_set_format", ref missing);
+        return missing.Length == 0;
+    }
+}
