@@ -4,9 +4,11 @@
 # while a song plays and after it closes, CPU while the menus slide and while a song plays, and the resident
 # memory over many song open/close cycles and a walk through every unit's lessons.
 #
-# usage: bench/window/app-figures.sh [--runs N] [--cycles N] [--app LABEL=PATH]...
-#   --app LABEL=PATH  measures the build PATH/tumbeli.dll under LABEL; several --app are measured interleaved,
-#                     one column each (default: this tree's app as run.sh publishes it)
+# usage: bench/window/app-figures.sh [--runs N] [--cycles N] [--app LABEL=PATH]... [--content LABEL=DIR]...
+#   --app LABEL=PATH      measures the build PATH/tumbeli.dll under LABEL; several --app are measured interleaved,
+#                         one column each (default: this tree's app as run.sh publishes it)
+#   --content LABEL=DIR   runs LABEL's build on the content folder DIR (default: this tree's content/), to compare
+#                         builds of different content
 # Figures are medians of the runs (the cycles walk runs once per build). MALLOC_ARENA_MAX defaults to 1, as run.sh
 # starts the app.
 set -euo pipefail
@@ -16,11 +18,13 @@ runs=5
 cycles=50
 labels=()
 paths=()
+declare -A contents=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --runs) runs=$2; shift 2 ;;
     --cycles) cycles=$2; shift 2 ;;
     --app) labels+=("${2%%=*}"); paths+=("${2#*=}"); shift 2 ;;
+    --content) contents[${2%%=*}]=$(cd "${2#*=}" && pwd); shift 2 ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -29,7 +33,6 @@ if [ ${#paths[@]} -eq 0 ]; then
   labels=(this)
   paths=("$(publish_app)/tumbeli.dll")
 fi
-content=$(pwd)/content
 work=$(mktemp -d)
 xvfb_pid=
 app_pid=
@@ -187,6 +190,7 @@ song_cycle() {
 
 measure_once() {
   local label=$1 dll=$2 t s
+  content=${contents[$label]:-$PWD/content}
   # Start and the still menu, intro skipped.
   launch "$dll" --skip-intro
   t=$(await "Scene Main drawn" 30)
@@ -230,6 +234,7 @@ measure_once() {
 
 measure_cycles() {
   local label=$1 dll=$2
+  content=${contents[$label]:-$PWD/content}
   launch "$dll" --skip-intro --script "$work/cycles.txt"
   await "note cycle 1" 60 >/dev/null
   sleep 3
@@ -246,7 +251,7 @@ measure_cycles() {
 renderer=$(glxinfo -B 2>/dev/null | sed -n 's/^ *OpenGL renderer string: //p; s/^ *OpenGL core profile version string: /OpenGL /p' | paste -sd ' ' || true)
 echo "configuration: Xvfb $DISPLAY 1280x720x24, window 1280x720, renderer ${renderer:-unknown (glxinfo from mesa-utils is missing)}," \
   "MALLOC_ARENA_MAX=$MALLOC_ARENA_MAX, $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg), $runs runs, $cycles song cycles"
-for i in "${!paths[@]}"; do echo "build ${labels[$i]}: ${paths[$i]}"; done
+for i in "${!paths[@]}"; do echo "build ${labels[$i]}: ${paths[$i]} on ${contents[${labels[$i]}]:-$PWD/content}"; done
 for _ in $(seq "$runs"); do
   for i in "${!paths[@]}"; do measure_once "${labels[$i]}" "${paths[$i]}"; done
 done
