@@ -106,15 +106,13 @@ internal sealed unsafe class LibVlcApi
 
     private bool TryCreateInstance(IReadOnlyList<string> options, out string failure)
     {
-        var texts = new byte[options.Count][];
         var handles = new GCHandle[options.Count];
         var argv = new IntPtr[options.Count];
         try
         {
             for (var i = 0; i < options.Count; i++)
             {
-                texts[i] = Utf8(options[i]);
-                handles[i] = GCHandle.Alloc(texts[i], GCHandleType.Pinned);
+                handles[i] = GCHandle.Alloc(Utf8(options[i]), GCHandleType.Pinned);
                 argv[i] = handles[i].AddrOfPinnedObject();
             }
             fixed (IntPtr* args = argv)
