@@ -94,7 +94,8 @@ internal static class Program
                 Failure = "a glyph's atlas texture was disposed";
             foreach (var (glyph, pixels) in early)
             {
-                if (!pixels.Any(b => b != 0))
+                // Red holds the ink in every storage an atlas may have (one byte per texel reads back red only).
+                if (!pixels.Where((_, i) => i % 4 == 0).Any(b => b != 0))
                     Failure ??= "a glyph of the first page had no ink";
                 if (!Read(glyph).SequenceEqual(pixels))
                     Failure ??= "a glyph of the first page changed after the atlases filled";

@@ -5,7 +5,7 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
 /// Catches the glyph quads the font library emits for a piece of text, instead of drawing them. Each atlas is moved
-/// to blue-first storage when first seen, so glyphs draw on the software renderer's fast path like pictures do.
+/// to one byte per texel when first seen, or where OpenGL does not allow that, to blue-first storage.
 /// </summary>
 internal sealed class GlyphRecorder(GraphicsDevice device) : IFontStashRenderer2
 {
@@ -27,8 +27,8 @@ internal sealed class GlyphRecorder(GraphicsDevice device) : IFontStashRenderer2
         var max = new Microsoft.Xna.Framework.Vector2(bottomRight.Position.X, bottomRight.Position.Y);
         if (max.X <= min.X || max.Y <= min.Y)
             return;
-        if (_atlases.Add(texture))
-            BgraTextures.TryMakeKeeping(texture);
+        if (_atlases.Add(texture) && !TextureStorage.TryMakeCoverageKeeping(texture))
+            TextureStorage.TryMakeBgraKeeping(texture);
         _glyphs.Add(new GlyphQuad(texture, min, max, topLeft.TextureCoordinate, bottomRight.TextureCoordinate, Line, Run));
     }
 

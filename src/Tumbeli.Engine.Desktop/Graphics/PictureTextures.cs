@@ -11,7 +11,7 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// once nothing references the picture any more or it has not been drawn for <see cref="KeepFrames"/> frames (a
 /// screen not shown: it is uploaded again when drawn again). A picture read from a file lets its pixels go once they
 /// are on the GPU (it decodes them again if they are ever asked for). Textures keep blue-first pixels where OpenGL
-/// allows (see <see cref="BgraTextures"/>), premultiplied unless opaque.
+/// allows (see <see cref="TextureStorage"/>), premultiplied unless opaque.
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
@@ -60,7 +60,7 @@ internal sealed class PictureTextures : IDisposable
         if (!_byPicture.TryGetValue(picture, out var entry))
         {
             var texture = new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            entry = new Entry(texture, BgraTextures.TryMake(texture, out var name) ? name : 0);
+            entry = new Entry(texture, TextureStorage.TryMakeBgra(texture, out var name) ? name : 0);
             Upload(picture, entry);
             _byPicture.Add(picture, entry);
             _all.Add((new WeakReference<Picture>(picture), entry));
@@ -126,7 +126,7 @@ internal sealed class PictureTextures : IDisposable
     private static void Put(Entry entry, byte[] pixels, int length)
     {
         if (entry.StoresBgra)
-            BgraTextures.Upload(entry.BgraName, entry.Texture.Width, entry.Texture.Height, pixels.AsSpan(0, length));
+            TextureStorage.UploadBgra(entry.BgraName, entry.Texture.Width, entry.Texture.Height, pixels.AsSpan(0, length));
         else
             entry.Texture.SetData(pixels, 0, length);
     }
@@ -188,7 +188,7 @@ internal sealed class PictureTextures : IDisposable
     {
         public Texture2D Texture { get; } = texture;
 
-        /// <summary>The texture's OpenGL name when it keeps B, G, R, A bytes (see <see cref="BgraTextures"/>), else 0.</summary>
+        /// <summary>The texture's OpenGL name when it keeps B, G, R, A bytes (see <see cref="TextureStorage"/>), else 0.</summary>
         public int BgraName { get; } = bgraName;
 
         public bool StoresBgra => BgraName != 0;
