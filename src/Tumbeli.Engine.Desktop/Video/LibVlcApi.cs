@@ -6,7 +6,8 @@ namespace Tumbeli.Engine.Desktop.Video;
 /// <summary>
 /// The libvlc library loaded by hand, with the entry points the video backend calls, and one instance of it. Loaded
 /// with <see cref="NativeLibrary"/> and called through function pointers, not imported, so that <see cref="Unload"/>
-/// can take libvlc and libvlccore out of the process: an imported library stays loaded for good.
+/// can take libvlc out of the process (and libvlccore, unless a plugin that cannot be unloaded holds it): an imported
+/// library stays loaded for good.
 /// </summary>
 internal sealed unsafe class LibVlcApi
 {
