@@ -49,10 +49,7 @@ internal static unsafe class TextureStorage
         name = 0;
         if (!Load() || TextureName!.GetValue(texture) is not int found || found == 0)
             return false;
-        // Errors left by earlier calls must not be taken for this one's.
-        var stale = 0;
-        while (stale++ < MaxStaleErrors && _getError() != NoError)
-            continue;
+        ClearStaleErrors();
         var previous = Bind(found);
         _texImage(Texture2DTarget, 0, Rgba, texture.Width, texture.Height, 0, Bgra, UnsignedByte, null);
         _bindTexture(Texture2DTarget, previous);
@@ -93,9 +90,7 @@ internal static unsafe class TextureStorage
         var coverage = new byte[texture.Width * texture.Height];
         for (var i = 0; i < coverage.Length; i++)
             coverage[i] = pixels[i * 4 + 3];
-        var stale = 0;
-        while (stale++ < MaxStaleErrors && _getError() != NoError)
-            continue;
+        ClearStaleErrors();
         var previous = Bind(found);
         // The swizzle first: before OpenGL 3.3 it fails, and the texture is left as it was.
         var swizzle = stackalloc int[] { Red, Red, Red, Red };
@@ -123,6 +118,14 @@ internal static unsafe class TextureStorage
         fixed (byte* data = pixels)
             _texSubImage(Texture2DTarget, 0, 0, 0, width, height, Bgra, UnsignedByte, data);
         _bindTexture(Texture2DTarget, previous);
+    }
+
+    // Errors left by earlier calls must not be taken for the next call's.
+    private static void ClearStaleErrors()
+    {
+        var stale = 0;
+        while (stale++ < MaxStaleErrors && _getError() != NoError)
+            continue;
     }
 
     // MonoGame remembers which texture it bound, so callers put the binding back afterwards.

@@ -24,9 +24,6 @@ internal sealed unsafe class LibVlcApi
 
     private LibVlcApi(IntPtr library) => _library = library;
 
-    /// <summary>The loaded library's handle, for looking up more of its exports.</summary>
-    public IntPtr Library => _library;
-
     /// <summary>The libvlc instance made by <see cref="Load"/>.</summary>
     public IntPtr Instance { get; private set; }
 
@@ -51,6 +48,9 @@ internal sealed unsafe class LibVlcApi
     public delegate* unmanaged[Cdecl]<IntPtr, int, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>, IntPtr, void> EventDetach { get; private set; }
     public delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, IntPtr*, IntPtr>, IntPtr, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>, IntPtr, void> VideoSetCallbacks { get; private set; }
     public delegate* unmanaged[Cdecl]<IntPtr, byte*, uint, uint, uint, void> VideoSetFormat { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, IntPtr, IntPtr, void>, IntPtr, void> LogSet { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, void> LogUnset { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, IntPtr*, IntPtr*, uint*, void> LogGetContext { get; private set; }
     private delegate* unmanaged[Cdecl]<int, IntPtr*, IntPtr> New { get; set; }
     private delegate* unmanaged[Cdecl]<IntPtr, void> Release { get; set; }
     private delegate* unmanaged[Cdecl]<byte*> ErrorMessage { get; set; }
@@ -171,6 +171,9 @@ internal sealed unsafe class LibVlcApi
         EventDetach = (delegate* unmanaged[Cdecl]<IntPtr, int, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>, IntPtr, void>)Export("libvlc_event_detach", ref missing);
         VideoSetCallbacks = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, IntPtr*, IntPtr>, IntPtr, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>, IntPtr, void>)Export("libvlc_video_set_callbacks", ref missing);
         VideoSetFormat = (delegate* unmanaged[Cdecl]<IntPtr, byte*, uint, uint, uint, void>)Export("libvlc_video_set_format", ref missing);
+        LogSet = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, IntPtr, IntPtr, void>, IntPtr, void>)Export("libvlc_log_set", ref missing);
+        LogUnset = (delegate* unmanaged[Cdecl]<IntPtr, void>)Export("libvlc_log_unset", ref missing);
+        LogGetContext = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr*, IntPtr*, uint*, void>)Export("libvlc_log_get_context", ref missing);
         return missing.Length == 0;
     }
 }

@@ -18,27 +18,21 @@ internal static unsafe class LibVlcErrorLog
     private const int LineBytes = 512;
 
     private static readonly Queue<string> Recent = new();
-    private static delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, IntPtr, IntPtr, void>, IntPtr, void> _setCallback;
-    private static delegate* unmanaged[Cdecl]<IntPtr, void> _unsetCallback;
+    // The attached library's, read by libvlc's threads while it is attached.
     private static delegate* unmanaged[Cdecl]<IntPtr, IntPtr*, IntPtr*, uint*, void> _lineContext;
     private static delegate* unmanaged[Cdecl]<byte*, nuint, IntPtr, IntPtr, int> _format;
 
-    /// <summary>Starts keeping the error lines of <paramref name="instance"/>, a libvlc instance of the library <paramref name="libvlc"/>.</summary>
-    public static void Attach(IntPtr libvlc, IntPtr instance)
+    /// <summary>Starts keeping the error lines of <paramref name="vlc"/>'s instance.</summary>
+    public static void Attach(LibVlcApi vlc)
     {
-        if (!Resolve(libvlc))
+        if (!FindFormatter())
             return;
-        _setCallback(instance, &OnLine, IntPtr.Zero);
+        _lineContext = vlc.LogGetContext;
+        vlc.LogSet(vlc.Instance, &OnLine, IntPtr.Zero);
     }
 
-    /// <summary>Stops listening to <paramref name="instance"/>; libvlc waits for lines being handled.</summary>
-    public static void Detach(IntPtr instance)
-    {
-        if (_unsetCallback != null)
-            _unsetCallback(instance);
-        _setCallback = null;
-        _unsetCallback = null;
-    }
+    /// <summary>Stops listening to <paramref name="vlc"/>'s instance; libvlc waits for lines being handled.</summary>
+    public static void Detach(LibVlcApi vlc) => vlc.LogUnset(vlc.Instance);
 
     /// <summary>The kept lines, oldest first, joined for a log line ("" when none).</summary>
     public static string RecentText()
@@ -47,25 +41,11 @@ internal static unsafe class LibVlcErrorLog
             return string.Join(" | ", Recent);
     }
 
-    // The library is loaded afresh for each instance, so its exports are looked up at each attach.
-    private static bool Resolve(IntPtr libvlc)
+    private static bool FindFormatter()
     {
-        if (_format == null)
-        {
-            if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "vsnprintf", out var formatter))
-                return false;
+        if (_format == null && NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "vsnprintf", out var formatter))
             _format = (delegate* unmanaged[Cdecl]<byte*, nuint, IntPtr, IntPtr, int>)formatter;
-        }
-        _setCallback = null;
-        _unsetCallback = null;
-        if (!NativeLibrary.TryGetExport(libvlc, "libvlc_log_set", out var set) ||
-            !NativeLibrary.TryGetExport(libvlc, "libvlc_log_unset", out var unset) ||
-            !NativeLibrary.TryGetExport(libvlc, "libvlc_log_get_context", out var context))
-            return false;
-        _setCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, IntPtr, IntPtr, void>, IntPtr, void>)set;
-        _unsetCallback = (delegate* unmanaged[Cdecl]<IntPtr, void>)unset;
-        _lineContext = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr*, IntPtr*, uint*, void>)context;
-        return true;
+        return _format != null;
     }
 
     // Called on libvlc's threads with a printf format and its arguments; nothing may be thrown back into libvlc.

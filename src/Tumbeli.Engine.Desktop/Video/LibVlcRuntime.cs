@@ -52,7 +52,7 @@ internal static class LibVlcRuntime
         {
             if (_instance == null || --_users > 0)
                 return;
-            LibVlcErrorLog.Detach(_instance.Instance);
+            LibVlcErrorLog.Detach(_instance);
             _instance.Unload();
             _instance = null;
         }
@@ -78,6 +78,6 @@ internal static class LibVlcRuntime
         if (_instance is null)
             _failure = failure;
         else
-            LibVlcErrorLog.Attach(_instance.Library, _instance.Instance);
+            LibVlcErrorLog.Attach(_instance);
     }
 }
