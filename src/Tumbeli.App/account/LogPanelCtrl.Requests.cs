@@ -104,7 +104,9 @@ public partial class LogPanelCtrl
             case "readprofileAuto":
                 if (!IsProfileAnswer(wwwMess) || !TryShowProfile(wwwMess))
                 {
-                    SavePlayerPrefs(USER_PROFILE_MAIL, "none");
+                    // The address typed at log-in, so that a restart binds the learner's progress to it, not to "none".
+                    var typed = myDataController?.UserEmailId;
+                    SavePlayerPrefs(USER_PROFILE_MAIL, string.IsNullOrEmpty(typed) ? "none" : typed);
                     SavePlayerPrefs(USER_PROFILE_NAME, "none");
                     SavePlayerPrefs(USER_PROFILE_DCOUNT, "1");
                 }
