@@ -10,7 +10,9 @@ catch (StartupProblemsException problems)
 {
     foreach (var problem in problems.Problems)
     {
+#pragma warning disable RS0030 // The service's entry point is its host: these come before any logger exists.
         Console.Error.WriteLine("Tumbeli account service cannot start: " + problem);
+#pragma warning restore RS0030
     }
 
     return 1;
