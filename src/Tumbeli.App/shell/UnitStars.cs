@@ -7,7 +7,7 @@ using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Shell;
 
-/// <summary>A unit row's four stars, one filled per done activity of the current learner, and the count "N/4" for grown-ups.</summary>
+/// <summary>A unit row's four stars, as many filled as the current learner has done activities of the unit, and the count "N/4" for grown-ups.</summary>
 public class UnitStars : Component
 {
     /// <summary>The picture of a done activity's star.</summary>
@@ -49,10 +49,11 @@ public class UnitStars : Component
             return;
         var book = _data.myProgeress.nowBook;
         var done = ProgressShape.DoneIn(_data.userdata, book, myUnit.seq);
+        // The stars fill from the left as activities are done, so a child sees the row grow whichever was done first.
         for (var k = 0; k < myStars.Length; k++)
         {
             if (myStars[k] is { } star)
-                star.Sprite = ProgressShape.IsDone(_data.userdata, book, myUnit.seq, k) ? onSprite : offSprite;
+                star.Sprite = k < done ? onSprite : offSprite;
         }
         if (unitStars != null)
             unitStars.Text = done.ToString(CultureInfo.InvariantCulture) + "/" + myStars.Length.ToString(CultureInfo.InvariantCulture);
