@@ -11,7 +11,8 @@ namespace Tumbeli.App.Shell;
 /// The main scene's top bar: home, log-in and music on the left, the logo or the playing song's title in the
 /// middle, the word game and quit on the right. Elements with a starting visibility slide with the hub's state.
 /// </summary>
-public sealed record TopBarScreen(TopBarController Controller, SceneObject Home, SceneObject Login, SceneObject Music, SceneObject Logo, SceneObject SongName)
+public sealed record TopBarScreen(TopBarController Controller, SceneObject Home, SceneObject Login, SceneObject Music, SceneObject Logo, SceneObject SongName,
+    LearnerButton Learner)
 {
     // Icon centres: this far in from the bar's side, one icon and a gap further for the second.
     private const float FirstIcon = 110f;
@@ -43,7 +44,14 @@ public sealed record TopBarScreen(TopBarController Controller, SceneObject Home,
         var game = Icon(bar, "GameButton", "ui/buttons/game", Anchor.TopRight, 1, visible: null);
         game.PressButton(game.AddComponent<GameButton>().GoToGame);
         Icon(bar, "quitButton", "ui/buttons/quit", Anchor.TopRight, 0, visible: null).Tap(hub.ShowQuitPanel);
-        return new TopBarScreen(controller, home, login, music, logo, song);
+        // The current learner's face, shown while more than one child learns on this device.
+        var learner = bar.AddComponent<LearnerButton>();
+        var face = Icon(bar, "btn_learner", "ui/learners/fox", Anchor.TopRight, 2, visible: null);
+        learner.myFace = face.GetComponent<Image>();
+        learner.myLook = face;
+        face.Tap(learner.OpenPicker);
+        face.SetActive(false);
+        return new TopBarScreen(controller, home, login, music, logo, song, learner);
     }
 
     // The slot-th icon from the bar's left or right end; one with a starting visibility slides in and out, one without stays put.

@@ -94,6 +94,9 @@ public static class Theme
     /// <summary>A unit's title on its row.</summary>
     public static readonly TextStyle UnitRow = new(58, UnitTitle);
 
+    /// <summary>The small done count under a unit's stars, for grown-ups.</summary>
+    public static readonly TextStyle StarCount = new(30, Navy.WithAlpha(0.75f));
+
     /// <summary>A song's title on its row.</summary>
     public static readonly TextStyle SongRow = new(58, SongTitle);
 
