@@ -220,8 +220,7 @@ public sealed class EventSystem
         _data.Position = position;
         _data.Delta = Vector2.Zero;
         Send<IPointerUpHandler>(_upTarget, h => h.OnPointerUp(_data));
-        if (!cancelled && _clickEligible && _clickTarget != null && IsUsable(_clickTarget) &&
-            HandlerAtOrAbove<IPointerClickHandler>(Raycast(position)) == _clickTarget)
+        if (!cancelled && _clickEligible && _clickTarget != null && IsUsable(_clickTarget) && ReleasedOnTarget(position))
         {
             Send<IPointerClickHandler>(_clickTarget, h => h.OnPointerClick(_data));
         }
@@ -232,6 +231,14 @@ public sealed class EventSystem
         _upTarget = null;
         _clickTarget = null;
         _dragTarget = null;
+    }
+
+    // A tap belongs to the control that was under the finger when it went down, also when that control moved on
+    // between press and release (a popping panel, a settling slide), unless another control has come under the finger.
+    private bool ReleasedOnTarget(Vector2 position)
+    {
+        var under = HandlerAtOrAbove<IPointerClickHandler>(Raycast(position));
+        return under == _clickTarget || (under == null && !_data.IsDragging && Vector2.Distance(position, _data.PressPosition) < DragThreshold);
     }
 
     private void Navigate(InputState input)
