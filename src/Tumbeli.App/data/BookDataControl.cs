@@ -26,7 +26,8 @@ public class BookDataControl : Component
     public const string errorSceneName = "ShowError";
     public bool isDataReady;
 
-    private const string CourseUnreadable = "無法讀取課程資料!";
+    /// <summary>The error text of a course that cannot be used.</summary>
+    public const string CourseUnreadable = "無法讀取課程資料!";
 
     // A log line names at most this many course problems; the content check lists them all.
     private const int ProblemsLogged = 3;
