@@ -42,7 +42,7 @@ public sealed class TapsOnShownControlsTests
     private static float RectTransformWidth => Tumbeli.Engine.Layout.RectTransform.CanvasSize.X;
 
     [Fact]
-    public void The_time_panels_take_taps_while_they_pop_open()
+    public void A_tap_that_goes_down_as_a_panel_pops_open_is_taken_once_the_panel_stands_still()
     {
         using var app = new AppTestWorld();
         app.RegisterAppScenes("--headless");
@@ -51,12 +51,13 @@ public sealed class TapsOnShownControlsTests
         app.Tap(app.World.Find("TimerButton")!);
         Assert.True(app.RunUntil(() => app.World.Find("DiffuculityPanel") != null, 1.2f));
 
-        // Three taps on the hidden control from the first frame the panel shows open the input panel.
-        for (var i = 0; i < 3; i++)
-            app.Tap(app.World.Find("CustomTimeButton")!);
-        Assert.NotNull(app.World.Find("InputPanel"));
-
-        app.Tap(app.World.Find("_HideInputPanel")!);
-        Assert.Null(app.World.Find("InputPanel"));
+        // The finger goes down on the OK as it is drawn while the panel grows, and comes up once it has settled.
+        var ok = app.World.Find("_HideDiffuculity")!;
+        var (min, max) = CanvasRect(ok);
+        app.World.Input.SetPointer((min + max) / 2, true);
+        app.Seconds(0.5f);
+        app.World.Input.SetPointer((min + max) / 2, false);
+        app.Frames();
+        Assert.True(app.RunUntil(() => app.World.Find("DiffuculityPanel") == null, 1.5f), "the tap on the time panel's OK was lost");
     }
 }
