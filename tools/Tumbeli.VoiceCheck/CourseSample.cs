@@ -1,5 +1,6 @@
 using Tumbeli.App.Data;
 using Tumbeli.Engine.Content;
+using Tumbeli.Engine.Serialization;
 
 namespace Tumbeli.VoiceCheck;
 
@@ -34,6 +35,34 @@ public sealed class CourseSample
         for (var i = 0; i < count; i++)
             Add(sample.Words, distinct[i * distinct.Count / count], store, missing);
         return sample;
+    }
+
+    /// <summary>
+    /// Every spoken name and hint the content lists in "json/voices"; scored whole, as they are few. An unreadable
+    /// or missing list is added to <paramref name="missing"/>.
+    /// </summary>
+    public static List<Recording> Prompts(ResourceStore store, List<string> missing)
+    {
+        var prompts = new List<Recording>();
+        var text = store.LoadText("json/voices");
+        SpokenPromptList? list = null;
+        try
+        {
+            list = text is null ? null : JsonRecords.Read<SpokenPromptList>(text);
+        }
+        catch (JsonRecordException e)
+        {
+            missing.Add($"the spoken names and hints (json/voices) cannot be read: {e.Message}");
+            return prompts;
+        }
+        if (list is null)
+        {
+            missing.Add("no list of spoken names and hints (json/voices)");
+            return prompts;
+        }
+        foreach (var entry in list.text.Zip(list.snd))
+            Add(prompts, entry, store, missing);
+        return prompts;
     }
 
     private static void Add(List<Recording> into, (string Text, string Sound) entry, ResourceStore store, List<string> missing)

@@ -18,7 +18,7 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
             {
                 unit.myUnitTitle = title;
                 return unit.Click;
-            });
+            }, UnitMenuButton.PictureName);
 
         var badge = page.Top.Add("DisplayBookNumber").Place(Anchor.Left, new Vector2(76, 0), new Vector2(104, 104));
         // The course's books share the one badge picture.
