@@ -142,13 +142,13 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
         return word is null ? "" : _pictures.Add(ResourceName.Of(word), pictured.First(p => p.Word == word).Emoji, where);
     }
 
-    private readonly List<(string Sound, string Text)> _prompts = [];
+    private readonly List<(string Sound, string Text, string Kind)> _prompts = [];
 
-    // A spoken name or hint: recorded like the course's sentences and listed for the voice check.
-    private string Prompt(string name, string text, string where)
+    // A spoken name ("name") or screen hint ("hint"): recorded like the course's sentences and listed for the voice check.
+    private string Prompt(string name, string text, string where, string kind = "name")
     {
         if (!_prompts.Exists(p => p.Sound == name))
-            _prompts.Add((name, text));
+            _prompts.Add((name, text, kind));
         return _voices.Add(name, text, where);
     }
 
@@ -157,7 +157,7 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
         foreach (var (name, text) in course.Prompts.Names)
             Prompt("say_" + name, text, "voices.txt");
         foreach (var (name, text) in course.Prompts.Hints)
-            Prompt("hint_" + name, text, "voices.txt");
+            Prompt("hint_" + name, text, "voices.txt", "hint");
         // Songs without a picture of their own show this one; the word game's menu buttons show the icons.
         _pictures.Add("music_note", "🎵", "voices.txt");
         foreach (var (name, emoji) in GameMenuIcons)
@@ -165,6 +165,7 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
         w.WriteStartObject();
         JsonOut.List(w, "snd", _prompts.Select(p => p.Sound));
         JsonOut.List(w, "text", _prompts.Select(p => p.Text));
+        JsonOut.List(w, "kind", _prompts.Select(p => p.Kind));
         w.WriteEndObject();
     }
 

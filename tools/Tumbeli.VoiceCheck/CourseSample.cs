@@ -38,12 +38,14 @@ public sealed class CourseSample
     }
 
     /// <summary>
-    /// Every spoken name and hint the content lists in "json/voices"; scored whole, as they are few. An unreadable
+    /// Every spoken name and hint the content lists in "json/voices"; all are scored, as they are few. An unreadable
     /// or missing list is added to <paramref name="missing"/>.
     /// </summary>
-    public static List<Recording> Prompts(ResourceStore store, List<string> missing)
+    public static (List<Recording> Names, List<Recording> Hints) Prompts(ResourceStore store, List<string> missing)
     {
-        var prompts = new List<Recording>();
+        var names = new List<Recording>();
+        var hints = new List<Recording>();
+        var prompts = (names, hints);
         var text = store.LoadText("json/voices");
         SpokenPromptList? list = null;
         try
@@ -60,8 +62,8 @@ public sealed class CourseSample
             missing.Add("no list of spoken names and hints (json/voices)");
             return prompts;
         }
-        foreach (var entry in list.text.Zip(list.snd))
-            Add(prompts, entry, store, missing);
+        for (var i = 0; i < Math.Min(list.text.Count, list.snd.Count); i++)
+            Add(i < list.kind.Count && list.kind[i] == "hint" ? hints : names, (list.text[i], list.snd[i]), store, missing);
         return prompts;
     }
 
