@@ -149,6 +149,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
                 if (!button.Object.ActiveSelf)
                     button.Object.SetActive(true);
                 button.Setup(i, sentences[i] ?? "");
+                button.ShowPicture(i < myPartData.pic.Count ? myPartData.pic[i] : null);
                 maxSent++;
             }
             else
