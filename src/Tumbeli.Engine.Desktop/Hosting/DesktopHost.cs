@@ -93,7 +93,7 @@ public static class DesktopHost
             var resources = new ResourceStore(contentRoot, log);
             var world = new World(log, prefs, resources, info) { IsHeadless = options.Headless };
             if (options.FullScreen is { } fullScreen)
-                world.Window.SetFullScreenForThisRun(fullScreen);
+                world.Window.SetFullScreen(fullScreen);
             if (!options.Headless)
                 DesktopDevices.Attach(world);
             log.Line($"{app.Name} {info.Version} data={info.DataFolder} content={contentRoot}");

@@ -38,7 +38,7 @@ public sealed class HostOptions
     /// <summary>Where the --shot-after picture goes.</summary>
     public string? ShotAfterPath { get; private set; }
 
-    /// <summary>Full screen (true) or a window (false) for this run, whatever was kept; null follows what was kept.</summary>
+    /// <summary>Full screen (true) or a window (false) from now on, as F11 would; null keeps what was kept.</summary>
     public bool? FullScreen { get; private set; }
 
     /// <summary>Keep the log off standard output.</summary>

@@ -44,9 +44,6 @@ public sealed class WindowSettings
         Apply(on);
     }
 
-    /// <summary>Turns full screen on or off for this run only, leaving the kept choice alone (the start options).</summary>
-    public void SetFullScreenForThisRun(bool on) => Apply(on);
-
     /// <summary>Keeps the size of the window (not full screen) for the next start.</summary>
     public void RememberSize(int width, int height)
     {
