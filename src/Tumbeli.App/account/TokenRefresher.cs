@@ -59,8 +59,9 @@ public class TokenRefresher : Component
     {
         if (myLoginctrl == null || ReadUserToken().Length < MinTokenLength)
             return;
-        var email = myLoginctrl.ReadPlayerPrefs(myLoginctrl.USER_PROFILE_MAIL);
         var data = Tags.Find<BookDataControl>(World, Tags.Player);
+        // The learner remembers the address it logged in with; older installs only have the cached profile's.
+        var email = data?.learners.Current.email is { Length: > 0 } linked ? linked : myLoginctrl.ReadPlayerPrefs(myLoginctrl.USER_PROFILE_MAIL);
         data?.AssignLogedEmailId(LogPanelCtrl.ProgressEmail(email));
         data?.CheckUserData();
     }

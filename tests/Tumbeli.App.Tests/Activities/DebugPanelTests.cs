@@ -92,7 +92,7 @@ public sealed class DebugPanelTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_progress_while_nobody_is_logged_in_clears_the_record_in_memory_and_stores_nothing()
+    public void Clearing_progress_while_nobody_is_logged_in_clears_the_learners_record_on_the_device()
     {
         _main.Data.userdata.bData[0].uData[2].uDataPart[2] = 1;
         OpenLesson();
@@ -105,7 +105,7 @@ public sealed class DebugPanelTests : IDisposable
 
         AssertAllZeroInCourseShape(_main.Data.userdata);
         Assert.False(_main.World.Prefs.HasKey("Kestaro_Tumbeli0"));
-        Assert.True(_main.World.Log.HasLineContaining("User Not Loged in! No data saved!"));
+        AssertAllZeroInCourseShape(JsonRecords.Read<UserData>(_main.World.Prefs.GetString(Learners.ProgressKey(_main.Data.learners.Current.id))));
     }
 
     [Fact]
