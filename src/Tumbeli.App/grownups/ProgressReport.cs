@@ -16,6 +16,9 @@ public class ProgressReport : Component
     public List<SceneObject> learnerRows = [];
     public List<SceneObject> unitRows = [];
     public Label? gridTitle;
+    public SceneObject? addLearnerRow;
+    public SceneObject? editLearner;
+    public SceneObject? removeLearner;
     public Label? bestScore;
     public int selectedLearner;
 
@@ -30,11 +33,32 @@ public class ProgressReport : Component
     private const string RowPicture = "ui/grownups/row";
 
     private BookDataControl? _data;
+    private IReadOnlyList<ReportLearner> _shown = [];
+    private int _shownVersion = -1;
+
+    /// <summary>The id of the learner whose grid is shown, or null when there is none.</summary>
+    public int? SelectedId => selectedLearner < _shown.Count ? _shown[selectedLearner].Id : null;
 
     protected override void Start()
     {
         _data = Tags.Find<BookDataControl>(World, Tags.Player);
         Refresh();
+    }
+
+    // Learners added, renamed, removed or saved since: shown again.
+    protected override void Update()
+    {
+        if (_data != null && _data.learners.Version != _shownVersion)
+            Refresh();
+    }
+
+    /// <summary>Shows the grid of the learner with <paramref name="id"/>, if it is shown.</summary>
+    public void SelectLearnerId(int id)
+    {
+        Refresh();
+        var index = _shown.ToList().FindIndex(l => l.Id == id);
+        if (index >= 0)
+            SelectLearner(index);
     }
 
     /// <summary>Shows the grid of the learner of row <paramref name="index"/> (0-based).</summary>
@@ -47,7 +71,8 @@ public class ProgressReport : Component
     /// <summary>Reads every learner's flags again and redraws the rows and the grid.</summary>
     public void Refresh()
     {
-        var shown = learners(World);
+        _shownVersion = _data?.learners.Version ?? -1;
+        var shown = _shown = learners(World);
         var course = _data?.allBook ?? [];
         selectedLearner = Math.Clamp(selectedLearner, 0, Math.Max(0, shown.Count - 1));
         for (var i = 0; i < learnerRows.Count; i++)
@@ -62,7 +87,17 @@ public class ProgressReport : Component
             SetText(row.FindChild("learnerName"), learner.Name);
             SetText(row.FindChild("learnerSummary"), ProgressSummary.Text(learner.Progress, course));
         }
+        // In the slot after the last learner while another one fits.
+        if (addLearnerRow != null)
+        {
+            var room = shown.Count < learnerRows.Count && (_data?.learners.CanAdd ?? false);
+            addLearnerRow.SetActive(room);
+            if (room)
+                addLearnerRow.Transform.AnchoredPosition = learnerRows[shown.Count].Transform.AnchoredPosition;
+        }
         ShowGrid(shown.Count > 0 ? shown[selectedLearner] : null);
+        editLearner?.SetActive(shown.Count > 0);
+        removeLearner?.SetActive(shown.Count > 0);
         if (bestScore != null)
             bestScore.Text = "Word game best: " + string.Join(" · ", bestScoreKeys.Select(k => $"{k.Caption} {BestScore(k.Key)}"));
     }
@@ -83,7 +118,7 @@ public class ProgressReport : Component
             SetText(row.FindChild("unitTitle"), $"{unit + 1}  {book!.units[unit].unitName}");
             for (var activity = 0; activity < ProgressSummary.ActivitiesPerUnit; activity++)
             {
-                var done = ProgressSummary.IsDone(learner!.Progress, bookIndex, unit, activity);
+                var done = ProgressShape.IsDone(learner!.Progress, bookIndex, unit, activity);
                 SetPicture(row.FindChild("activityMark" + (activity + 1).ToString(CultureInfo.InvariantCulture)), done ? DonePicture : NotDonePicture, sliced: false);
             }
         }

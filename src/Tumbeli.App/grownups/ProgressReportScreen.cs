@@ -20,7 +20,7 @@ public static class ProgressReportScreen
     private const float TitleHeight = 110f;
     private const float Pad = 30f;
     private const float LearnersWidth = 380f;
-    private const float LearnerRowHeight = 88f;
+    private const float LearnerRowHeight = 80f;
     private const float LearnerRowGap = 6f;
     private const float HeaderHeight = 64f;
     private const float ScoreHeight = 56f;
@@ -30,7 +30,8 @@ public static class ProgressReportScreen
 
     // The lesson's own activity buttons, as a parent knows them from the lesson screen.
     private static readonly string[] Activities = ["vocabulary", "sentences", "phonics", "game"];
-    private static readonly TextStyle Name = new(38, Theme.Navy);
+    private static readonly Vector2 EditButton = new(150, 60);
+    private static readonly TextStyle Name = new(36, Theme.Navy);
     private static readonly TextStyle Summary = new(26, Theme.Navy.WithAlpha(0.8f), Bold: false);
     private static readonly TextStyle Column = new(26, Theme.Navy);
     private static readonly TextStyle GridTitle = new(34, Theme.Navy);
@@ -49,17 +50,28 @@ public static class ProgressReportScreen
         var rows = Enumerable.Range(0, LearnerSlots).Select(i => LearnerRow(list, report, i)).ToList();
         rows.Stack(Anchor.Top, new Vector2(0, -LearnerRowHeight / 2), new Vector2(0, -(LearnerRowHeight + LearnerRowGap)), new Vector2(LearnersWidth, LearnerRowHeight));
         report.learnerRows = rows;
+        report.addLearnerRow = AddRow(list);
 
         var grid = panel.Add("reportGrid").Fill(2 * Pad + LearnersWidth, Pad, Pad, TitleHeight - 20);
         BuildGrid(grid, report, unitSlots);
         return report;
     }
 
+    // Where the next learner's row would be; the report moves it there.
+    private static SceneObject AddRow(SceneObject list)
+    {
+        var row = list.Add("AddLearner").Place(Anchor.Top, new Vector2(0, -LearnerRowHeight / 2), new Vector2(LearnersWidth, LearnerRowHeight));
+        row.Sliced(Theme.GreenPlate, Theme.PlateBorder);
+        row.Add("addLearnerPicture").Place(Anchor.Left, new Vector2(50, 0), new Vector2(64, 64)).Picture("ui/learners/add", preserveAspect: true).RaycastTarget = false;
+        row.Add("addLearnerText").Fill(100, 0, 12, 0).Label("Add a learner", Name with { Color = Color.White }).Alignment = TextAnchor.MiddleLeft;
+        return row;
+    }
+
     private static SceneObject LearnerRow(SceneObject list, ProgressReport report, int index)
     {
         var row = list.Add("learnerRow");
         row.Sliced("ui/grownups/row", Theme.PlateBorder);
-        row.Add("learnerPicture").Place(Anchor.Left, new Vector2(50, 0), new Vector2(72, 72)).Picture("ui/buttons/login", preserveAspect: true).RaycastTarget = false;
+        row.Add("learnerPicture").Place(Anchor.Left, new Vector2(50, 0), new Vector2(68, 68)).Picture("ui/learners/fox", preserveAspect: true).RaycastTarget = false;
         var name = row.Add("learnerName").Fill(100, LearnerRowHeight / 2, 12, 6).Label("", Name);
         name.Alignment = TextAnchor.MiddleLeft;
         var summary = row.Add("learnerSummary").Fill(100, 6, 12, LearnerRowHeight / 2).Label("", Summary);
@@ -70,8 +82,11 @@ public static class ProgressReportScreen
 
     private static void BuildGrid(SceneObject grid, ProgressReport report, int unitSlots)
     {
-        report.gridTitle = grid.Add("gridTitle").Band(Anchor.Top, HeaderHeight).Label("", GridTitle);
+        var top = grid.Add("gridTop").Band(Anchor.Top, HeaderHeight);
+        report.gridTitle = top.Add("gridTitle").Fill(0, 0, 2 * (EditButton.X + 12), 0).Label("", GridTitle);
         report.gridTitle.Alignment = TextAnchor.MiddleLeft;
+        report.editLearner = Widget.Plate(top, "EditLearner", Anchor.Right, new Vector2(-EditButton.X * 1.5f - 12, 0), EditButton, "Change", Column with { Size = 28 }, Theme.YellowPlate);
+        report.removeLearner = Widget.Plate(top, "RemoveLearner", Anchor.Right, new Vector2(-EditButton.X / 2, 0), EditButton, "Remove", Column with { Size = 28, Color = Color.White }, "ui/common/button_coral");
         var header = grid.Add("gridHeader").Band(Anchor.Top, HeaderHeight);
         header.Transform.AnchoredPosition = new Vector2(0, -HeaderHeight * 1.5f);
         for (var a = 0; a < Activities.Length; a++)

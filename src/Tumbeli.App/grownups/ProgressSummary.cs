@@ -19,18 +19,11 @@ public static class ProgressSummary
             {
                 total += ActivitiesPerUnit;
                 for (var activity = 0; activity < ActivitiesPerUnit; activity++)
-                    done += IsDone(progress, book, unit, activity) ? 1 : 0;
+                    done += ProgressShape.IsDone(progress, book, unit, activity) ? 1 : 0;
             }
         }
         return (done, total);
     }
-
-    /// <summary>Whether the flag of that activity is 1; a record shorter than the course counts as not done.</summary>
-    public static bool IsDone(UserData progress, int book, int unit, int activity) =>
-        book >= 0 && book < progress.bData.Count
-        && unit >= 0 && unit < progress.bData[book].uData.Count
-        && activity >= 0 && activity < progress.bData[book].uData[unit].uDataPart.Count
-        && progress.bData[book].uData[unit].uDataPart[activity] == 1;
 
     /// <summary>The summary line, e.g. "1 of 48 activities done".</summary>
     public static string Text(UserData progress, IReadOnlyList<BookData> course)

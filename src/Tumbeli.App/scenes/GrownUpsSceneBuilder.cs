@@ -59,7 +59,6 @@ public static class GrownUpsSceneBuilder
             "My account", Theme.Caption, Theme.BluePlate);
         open.Tap(() => account.Panel.Object.SetActive(true));
 
-        // Over everything: a grown-up may be asked again before removing a learner.
-        GrownUpGateScreen.Build(world);
+        LearnerManagerScreen.Build(world, progress);
     }
 }
