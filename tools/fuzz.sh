@@ -5,7 +5,7 @@
 # Installs what is missing (afl++, the sharpfuzz tool), publishes the harnesses, instruments the readers' assemblies,
 # runs afl-fuzz and ends with "TARGET: N executions, C crashes, H hangs"; exits 0 only with no crash and no hang.
 # Findings stay in $FUZZ_WORK/TARGET/out/default/{crashes,hangs} (FUZZ_WORK defaults to ${TMPDIR:-/tmp}/tumbeli-fuzz);
-# replay one with: dotnet $FUZZ_WORK/TARGET/bin/Tumbeli.Fuzz.dll TARGET FILE
+# replay one with: dotnet run --project tests/Tumbeli.Fuzz -- TARGET FILE
 set -euo pipefail
 cd "$(dirname "$0")/.."
 . scripts/common.sh

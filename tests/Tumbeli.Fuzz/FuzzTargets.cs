@@ -26,10 +26,7 @@ internal static class FuzzTargets
     /// <summary>The target names, one per reader.</summary>
     public static IEnumerable<string> Names => Targets.Keys;
 
-    /// <summary>The harness of <paramref name="name"/>, set up once per process.</summary>
-    public static bool TryGet(string name, [NotNullWhen(true)] out Action<byte[]>? target)
-    {
-        target = Targets.TryGetValue(name, out var make) ? make() : null;
-        return target != null;
-    }
+    /// <summary>What sets up the harness of <paramref name="name"/>, once per process.</summary>
+    public static bool TryGet(string name, [NotNullWhen(true)] out Func<Action<byte[]>>? setUp) =>
+        Targets.TryGetValue(name, out setUp);
 }

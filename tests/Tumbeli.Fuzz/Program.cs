@@ -2,7 +2,8 @@ using SharpFuzz;
 using Tumbeli.Fuzz;
 
 // Under afl-fuzz: "Tumbeli.Fuzz TARGET" feeds each input to the target's harness.
-// By hand: "--list" names the targets; "TARGET FILE..." replays saved inputs and says which break the promise.
+// By hand, from a build that is not instrumented: "--list" names the targets; "TARGET FILE..." replays saved
+// inputs and says which break the promise.
 if (args.Length == 0)
 {
     Console.Error.WriteLine("usage: Tumbeli.Fuzz --list | TARGET [FILE...]");
@@ -14,19 +15,22 @@ if (args[0] == "--list")
         Console.Out.WriteLine(name);
     return 0;
 }
-if (!FuzzTargets.TryGet(args[0], out var target))
+if (!FuzzTargets.TryGet(args[0], out var setUp))
 {
     Console.Error.WriteLine($"unknown target {args[0]}; --list names them");
     return 2;
 }
 if (args.Length == 1)
 {
+    // Instrumented code may run only once the fuzzer has mapped its coverage memory: the harness is set up inside.
+    Action<byte[]>? target = null;
     Fuzzer.OutOfProcess.Run(stream =>
     {
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
+        target ??= setUp();
         target(copy.ToArray());
     });
     return 0;
 }
-return Replay.Files(target, args[1..]);
+return Replay.Files(setUp(), args[1..]);
