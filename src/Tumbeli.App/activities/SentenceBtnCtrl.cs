@@ -13,6 +13,7 @@ namespace Tumbeli.App.Activities;
 /// <summary>
 /// The sentence activity: the sentence part's sentences as a scrolling column of buttons. A tap plays a sentence
 /// and shows its translation; play-all reads every sentence in turn with a short pause, keeping each in view.
+/// Hearing every sentence to its end in one visit (by taps or play-all) completes the activity.
 /// Sits on the column's content object.
 /// </summary>
 public class SentenceBtnCtrl : Component, ISoundActivity
@@ -35,7 +36,10 @@ public class SentenceBtnCtrl : Component, ISoundActivity
     public float AutoReadPauseTime;
     public btn_Playall_sent? palyAllBtnCtrl;
     public Label? myChText;
+    public LessonCtrl? myLessonController;
+    public SceneObject? completePic;
 
+    private readonly HashSet<int> _heard = [];
     private Routine? _sndRoutine;
 
     // Whether the column fitted in the view when the page buttons were last set; unknown after a refresh.
@@ -89,6 +93,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
                 StopHighlight(lastPlayed);
                 isPlaying = false;
                 AutoReadPauseTime = Now;
+                Heard(lastPlayed);
             }
         }
         else if (isPlaying && !SoundBusy)
@@ -96,6 +101,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
             if (lastPlayed < Sounds.Count)
                 StopHighlight(lastPlayed);
             isPlaying = false;
+            Heard(lastPlayed);
         }
     }
 
@@ -110,6 +116,8 @@ public class SentenceBtnCtrl : Component, ISoundActivity
         isPlaying = false;
         lastPlayed = 0;
         maxSent = 0;
+        _heard.Clear();
+        completePic.HideIfShown();
         World.Resources.UnloadUnused();
         GC.Collect();
     }
@@ -119,6 +127,8 @@ public class SentenceBtnCtrl : Component, ISoundActivity
     {
         myPartData = tmpPartData;
         partPassed = isPassed == 1;
+        _heard.Clear();
+        completePic?.SetActive(partPassed);
         RefreshDisplay();
         if (myChText != null)
             myChText.Text = "";
@@ -139,6 +149,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
                 if (!button.Object.ActiveSelf)
                     button.Object.SetActive(true);
                 button.Setup(i, sentences[i] ?? "");
+                button.ShowPicture(i < myPartData.pic.Count ? myPartData.pic[i] : null);
                 maxSent++;
             }
             else
@@ -280,8 +291,15 @@ public class SentenceBtnCtrl : Component, ISoundActivity
             myChilds[xnum].Click();
     }
 
-    /// <summary>Nothing to test: the sentences do not report completion.</summary>
-    public void CheckPartPassed() { }
+    /// <summary>Once every shown sentence has been heard to its end in this visit: shows the star and saves the progress.</summary>
+    public void CheckPartPassed()
+    {
+        if (partPassed || maxSent == 0 || _heard.Count(i => i < maxSent) < maxSent)
+            return;
+        completePic?.SetActive(true);
+        partPassed = true;
+        myLessonController?.UpdateAndSaveProgress();
+    }
 
     private void ReadNext()
     {
@@ -297,6 +315,14 @@ public class SentenceBtnCtrl : Component, ISoundActivity
             StopAutoPlay();
             SetScrollValue(1f);
         }
+    }
+
+    private void Heard(int i)
+    {
+        if (i < 0 || i >= maxSent)
+            return;
+        _heard.Add(i);
+        CheckPartPassed();
     }
 
     private void StopHighlight(int i)

@@ -192,7 +192,7 @@ public partial class MainController
             isMainContentAnimation = false;
             return;
         }
-        if (!Glide.Toward(mainDataPanel.Transform, bookPanelPosition, World.Time.DeltaTime * panelSpeed, 2f))
+        if (!Glide.Toward(mainDataPanel.Transform, bookPanelPosition, World.Time.DeltaTime * panelSpeed, 2f, World.Time.DeltaTime * MinSlideSpeed))
             return;
         isMainContentAnimation = false;
         DisableClickBlock();

@@ -75,6 +75,9 @@ public partial class MainController : Component, IClickHub
 
     private static float ScreenWidth => RectTransform.CanvasSize.X;
 
+    // Canvas units a second the wide panel's slide keeps to the end: the menus stop, and take taps, soon after they are in view.
+    private const float MinSlideSpeed = 1500f;
+
     protected override void Awake()
     {
         myUnitMenuCtrl = UnitMenuPanel?.GetComponent<UnitMenuButtonController>();

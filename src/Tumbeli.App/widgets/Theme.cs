@@ -94,6 +94,9 @@ public static class Theme
     /// <summary>A unit's title on its row.</summary>
     public static readonly TextStyle UnitRow = new(58, UnitTitle);
 
+    /// <summary>The small done count under a unit's stars, for grown-ups.</summary>
+    public static readonly TextStyle StarCount = new(30, Navy.WithAlpha(0.75f));
+
     /// <summary>A song's title on its row.</summary>
     public static readonly TextStyle SongRow = new(58, SongTitle);
 
@@ -124,8 +127,8 @@ public static class Theme
     /// <summary>A caption on a coloured button.</summary>
     public static readonly TextStyle Caption = new(60, Color.White);
 
-    /// <summary>A word written on a memory card's face.</summary>
-    public static readonly TextStyle CardWord = new(34, Navy);
+    /// <summary>A word written on a memory card's face: large enough for a child who is just learning letters.</summary>
+    public static readonly TextStyle CardWord = new(90, Navy, Bold: false);
 
     /// <summary>The yellow rounded plate behind headings.</summary>
     public const string YellowPlate = "ui/common/button_yellow";

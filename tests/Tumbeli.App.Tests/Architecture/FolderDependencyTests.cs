@@ -12,7 +12,7 @@ namespace Tumbeli.App.Tests.Architecture;
 /// </summary>
 public partial class FolderDependencyTests
 {
-    private static readonly string[] Screens = ["lesson", "media", "account", "games", "activities"];
+    private static readonly string[] Screens = ["lesson", "media", "account", "games", "activities", "grownups"];
 
     private static readonly string[] App = ["data", "widgets", "shell", "scenes", .. Screens];
 
@@ -27,16 +27,18 @@ public partial class FolderDependencyTests
         ["account"] = ["data", "widgets"],
         ["games"] = ["data", "widgets"],
         ["activities"] = ["data", "widgets"],
+        ["grownups"] = ["data", "widgets"],
     };
 
     // From a folder, the types of another folder it may name.
     private static readonly Dictionary<string, string[]> BackEdges = new()
     {
-        // The hub holds the lesson, the video screen's player and the token refresher.
-        ["shell"] = ["LessonCtrl", "VideoPlayerControl", "TokenRefresher"],
+        // The hub holds the lesson, the video screen's player and the token refresher; the top bar's grown-ups button the gate and the area.
+        ["shell"] = ["LessonCtrl", "VideoPlayerControl", "TokenRefresher", "GrownUpGate", "GrownUpsArea"],
         // Screens report to the hub; the video screen also to the top bar.
         ["media"] = ["MainController", "TopBarController"],
         ["account"] = [],
+        ["grownups"] = ["MainController"],
         // The lesson frame holds the hub, the unit menu it returns to, its activities and their builders.
         ["lesson"] =
         [

@@ -54,6 +54,8 @@ public static class WordGamePlaySceneBuilder
         words.showHintAtStart = true;
         words.orvaMaxLevel = 3;
         words.wordsPerLeve = sentences ? 3 : 5;
+        controllerObject.AddComponent<SWGEasyHelp>().gameController = game;
+        controllerObject.AddComponent<ScreenHint>().screen = sentences ? "sentence_game" : "words";
 
         WordGameParts.SoundObject(world, "soundSource", game.soundSourceTag);
         WordGameParts.Music(world);
