@@ -64,9 +64,11 @@ public class SentenceBtnCtrl : Component, ISoundActivity
         audio1 is { IsPlaying: true }
         || (_sndRoutine is { IsDone: false } && mySnd is not { LoadState: AudioLoadState.Failed });
 
+    // Looked up when first needed: a builder may hand the hub over instead.
+    private MainController? Hub => _myController ??= Tags.Find<MainController>(World, Tags.Controller);
+
     protected override void Awake()
     {
-        _myController = Tags.Find<MainController>(World, Tags.Controller);
         // Children wake after their parent, so the buttons are taken by whether they are shown themselves.
         myChilds = [.. Object.GetComponentsInChildren<SentenceBtn>(includeInactive: true).Where(b => b.Object.ActiveSelf)];
     }
@@ -147,6 +149,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
                 if (!button.Object.ActiveSelf)
                     button.Object.SetActive(true);
                 button.Setup(i, sentences[i] ?? "");
+                button.ShowPicture(i < myPartData.pic.Count ? myPartData.pic[i] : null);
                 maxSent++;
             }
             else
@@ -248,7 +251,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
     /// <summary>Scrolls the column one screen up.</summary>
     public void PageUp()
     {
-        _myController?.PlayClick2();
+        Hub?.PlayClick2();
         if (myScrollBar != null)
             SetScrollValue(myScrollBar.Size >= 0.5f ? 1f : myScrollBar.Value + myScrollBar.Size);
         ChkPageButtons();
@@ -257,7 +260,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
     /// <summary>Scrolls the column one screen down.</summary>
     public void PageDown()
     {
-        _myController?.PlayClick2();
+        Hub?.PlayClick2();
         if (myScrollBar != null)
             SetScrollValue(myScrollBar.Size >= 0.5f ? 0f : myScrollBar.Value - myScrollBar.Size);
         ChkPageButtons();

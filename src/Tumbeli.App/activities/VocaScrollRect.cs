@@ -120,8 +120,9 @@ public class VocaScrollRect : PagedSnapList<VocButton>
             if (i < words)
             {
                 children[i].SetActive(true);
+                // The same fill as a page change gives, so the first cards show their letter marks at once too.
                 if (i < myVocChilds.Length)
-                    myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i);
+                    FillTexts(i);
             }
             else
             {
@@ -166,14 +167,18 @@ public class VocaScrollRect : PagedSnapList<VocButton>
 
     protected override void FillCard(int i)
     {
-        var part = myPartData;
         // Marked words keep their translation lines too, so the Chinese toggle works on every unit; the marks
         // count letters of the word, which comes first.
-        if (part.color.Count > 0)
-            myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i, Entry(part.color, i, LetterMarks.None));
+        FillTexts(i);
+        ShowPicture(i);
+    }
+
+    private void FillTexts(int i)
+    {
+        if (myPartData.color.Count > 0)
+            myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i, Entry(myPartData.color, i, LetterMarks.None));
         else
             myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i);
-        ShowPicture(i);
     }
 
     protected override void EmptyCard(int i) => myVocChilds[i].ClearResource();

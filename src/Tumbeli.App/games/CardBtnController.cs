@@ -163,6 +163,7 @@ public class CardBtnController : Component
                 continue;
             card.myState = CardBtn.CardState.Paired;
             card.GetComponent<Animator>()?.Play(CardBtn.PairedClip);
+            card.GetComponent<CardCue>()?.Glow(true);
             matchedCardsCount++;
         }
         ClearCardComparison();
@@ -198,16 +199,19 @@ public class CardBtnController : Component
         myController?.PartPassed();
     }
 
-    /// <summary>After the word sound: the wrong sound and both cards turn back.</summary>
+    /// <summary>After the word sound: the wrong sound, both cards shake tinted red, then they turn back.</summary>
     public IEnumerator MisMatchCards()
     {
         while (AwaitingTry())
             yield return null;
         myController?.PlayWrongSnd();
+        var shakes = myCardComparisonList.Select(c => c.GetComponent<CardCue>()?.StartShake()).OfType<Routine>().ToList();
+        while (shakes.Exists(r => !r.IsDone))
+            yield return null;
         TurnBackCards();
     }
 
-    /// <summary>Plays the sound of word seq, if that word is in the deal.</summary>
+    /// <summary>Says word seq (logged as a voice), if that word is in the deal.</summary>
     public void PlaySnd(int seq)
     {
         if (myPartData == null || seq < 0 || seq >= myPartData.wordsnd.Count)
@@ -218,7 +222,7 @@ public class CardBtnController : Component
         if (audio1 is { IsPlaying: true })
             audio1.Stop();
         StopRoutine(_sndRoutine);
-        _sndRoutine = StartRoutine(LoadAndPlaySndFile(name));
+        _sndRoutine = StartRoutine(SndFileLoader.LoadAndPlay(World, name, audio1, clip => mySnd = clip, () => World.Log.Line(SpokenVoice.LogPrefix + name)));
     }
 
     /// <summary>Loads "snd/" + sndfile and plays it on audio1 once its data has loaded.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbeli.App.Account;
 using Tumbeli.App.Data;
+using Tumbeli.App.GrownUps;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
@@ -67,6 +68,7 @@ public static class MainSceneBuilder
         hub.myTokenRefresher.LoginController = account.Panel.Object;
         account.Panel.myTokenRefresher = refresher;
         topBar.Login.GetComponent<LoginMenuButton>()!.LoginMenuGroup = account.Panel.Object;
+        topBar.GrownUps.grownUpGate = GrownUpGateScreen.Build(world);
     }
 
     /// <summary>

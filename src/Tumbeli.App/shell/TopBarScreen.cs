@@ -9,14 +9,17 @@ namespace Tumbeli.App.Shell;
 
 /// <summary>
 /// The main scene's top bar: home, log-in and music on the left, the logo or the playing song's title in the
-/// middle, the word game and quit on the right. Elements with a starting visibility slide with the hub's state.
+/// middle, the word game, quit and the grown-ups' button (smaller, dark, past the song title's reach) on the right. Elements with a starting visibility slide with the hub's state.
 /// </summary>
 public sealed record TopBarScreen(TopBarController Controller, SceneObject Home, SceneObject Login, SceneObject Music, SceneObject Logo, SceneObject SongName,
-    LearnerButton Learner)
+    LearnerButton Learner, GrownUpsButton GrownUps)
 {
     // Icon centres: this far in from the bar's side, one icon and a gap further for the second.
     private const float FirstIcon = 110f;
     private const float IconStep = 175f;
+    private const float GrownUpsIcon = 130f;
+    // Past the learner button's slot, which stays free while one child learns here.
+    private const float GrownUpsInset = FirstIcon + 3 * IconStep;
 
     /// <summary>Builds the bar as a root of <paramref name="world"/>; the music button also runs <paramref name="onMusic"/>.</summary>
     public static TopBarScreen Build(World world, MainController hub, Action onMusic)
@@ -51,7 +54,10 @@ public sealed record TopBarScreen(TopBarController Controller, SceneObject Home,
         learner.myLook = face;
         face.Tap(learner.OpenPicker);
         face.SetActive(false);
-        return new TopBarScreen(controller, home, login, music, logo, song, learner);
+        var grownUps = Widget.Icon(bar, "btn_grownups", "ui/buttons/grownups", Anchor.TopRight, new Vector2(-GrownUpsInset, -Theme.TopBarHeight / 2), GrownUpsIcon);
+        var grownUpsButton = grownUps.AddComponent<GrownUpsButton>();
+        grownUps.PressButton(grownUpsButton.OpenGate);
+        return new TopBarScreen(controller, home, login, music, logo, song, learner, grownUpsButton);
     }
 
     // The slot-th icon from the bar's left or right end; one with a starting visibility slides in and out, one without stays put.

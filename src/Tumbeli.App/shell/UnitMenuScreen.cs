@@ -21,7 +21,7 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
             {
                 unit.myUnitTitle = title;
                 return unit.Click;
-            });
+            }, UnitMenuButton.PictureName);
 
         foreach (var unit in page.Menu.GetComponentsInChildren<UnitMenuButton>(includeInactive: true))
             AddStars(unit);
