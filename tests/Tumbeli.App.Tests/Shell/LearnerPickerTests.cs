@@ -1,4 +1,5 @@
 using Tumbeli.App.Data;
+using Tumbeli.App.GrownUps;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Core;
@@ -41,24 +42,27 @@ public sealed class LearnerPickerTests : IDisposable
     }
 
     [Fact]
-    public void Removing_asks_first_and_a_gate_can_stand_before_the_question()
+    public void Removing_asks_a_grown_up_first_then_whether_to_remove()
     {
         var main = Start(2);
-        var picker = main.Component<LearnerPickerCtrl>("LearnerPicker");
+        var gate = main.Component<GrownUpGate>("GrownUpGate");
 
         main.Tap(Shown("RemoveLearner")[1]);
+        Assert.True(gate.Object.ActiveSelf);
+        Assert.False(main.Object("LearnerRemoveConfirm").ActiveSelf);
+        gate.Cancel();
+        main.Frames();
+        Assert.False(main.Object("LearnerRemoveConfirm").ActiveSelf);
+
+        main.Tap(Shown("RemoveLearner")[1]);
+        Answer(gate);
         Assert.True(main.Object("LearnerRemoveConfirm").ActiveSelf);
+        main.Seconds(0.5f);
         main.Tap(main.Object("RemoveLearnerNo"));
         Assert.Equal(2, main.Data.learners.All.Count);
 
-        var asked = 0;
-        picker.beforeRemoving = confirm => asked++;
         main.Tap(Shown("RemoveLearner")[1]);
-        Assert.Equal(1, asked);
-        Assert.False(main.Object("LearnerRemoveConfirm").ActiveSelf);
-
-        picker.beforeRemoving = confirm => confirm();
-        main.Tap(Shown("RemoveLearner")[1]);
+        Answer(gate);
         main.Seconds(0.5f);
         main.Tap(main.Object("RemoveLearnerYes"));
         main.Frames();
@@ -92,6 +96,14 @@ public sealed class LearnerPickerTests : IDisposable
         _main = new MainSceneFixture(w => w.Prefs.SetString(Learners.RosterKey, JsonRecords.Write(roster)));
         _main.Frames(2);
         return _main;
+    }
+
+    private void Answer(GrownUpGate gate)
+    {
+        var answer = gate.ExpectedAnswer;
+        gate.PressDigit(answer / 10);
+        gate.PressDigit(answer % 10);
+        _main!.Frames();
     }
 
     private List<SceneObject> Shown(string name) => [.. _main!.World.AllLiveObjects().Where(o => o.Name == name && o.ActiveInHierarchy)];
