@@ -21,6 +21,9 @@ public class CardCue : Component
     /// <summary>Colour of the glow around a right pair.</summary>
     public static readonly Color GlowColor = Color.Hex("#FFC83D");
 
+    // How far the glow reaches past the card: less than half the gap between cards, so neighbours' glows never meet.
+    private const float GlowMargin = 14f;
+
     public Image? faceImage;
     public SceneObject? pairGlow;
     public float shakeSeconds = 0.5f;
@@ -83,7 +86,7 @@ public class CardCue : Component
     /// <summary>The glow object on a card's face, hidden until a pair is found.</summary>
     public static SceneObject BuildGlow(SceneObject face)
     {
-        var glow = face.Add("pairGlow").Fill(-Theme.FocusGlowMargin);
+        var glow = face.Add("pairGlow").Fill(-GlowMargin);
         var image = glow.Sliced(Theme.FocusGlow, Theme.FocusGlowBorder);
         image.Color = GlowColor;
         image.RaycastTarget = false;
