@@ -64,6 +64,9 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
         ctrl.palyAllBtnCtrl.disabledSprite = world.Resources.LoadPicture("ui/buttons/play_all_off");
         playAll.Tap(ctrl.AutoPlayOnOff);
 
+        // The star sits on the column's top right corner; taps pass through to the sentences.
+        ctrl.completePic = CompletionStar.Build(group, ListCentre + new Vector2(ListSize.X / 2 - 120, ListSize.Y / 2 - 70), ctrl.audio1);
+
         var panel = group.Add("SentChPanel").Place(Anchor.Center, PanelCentre, PanelSize);
         panel.Sliced(Theme.BluePlate, Theme.PlateBorder);
         ctrl.myChText = panel.Text("myChText", "", Translation, inset: 16);

@@ -40,6 +40,7 @@ public class CardBtnController : Component
 
     protected override void OnDisable()
     {
+        JudgeTryLeftBehind();
         mySnd = null;
         World.Resources.UnloadUnused();
         GC.Collect();
@@ -174,6 +175,28 @@ public class CardBtnController : Component
             myController?.PartPassed();
         }
         myController?.ShowTryAgain();
+    }
+
+    // Leaving the game stops its routines; a matching pair still turning or waiting for its sound is judged now,
+    // so the last pair of a table completes and saves the game even when the learner taps away during its flip.
+    private void JudgeTryLeftBehind()
+    {
+        if (myCardComparisonList.Count != 2
+            || !string.Equals(myCardComparisonList[0].myPattern, myCardComparisonList[1].myPattern, StringComparison.Ordinal))
+            return;
+        foreach (var card in myCardComparisonList)
+        {
+            if (card.myState == CardBtn.CardState.Paired)
+                continue;
+            card.myState = CardBtn.CardState.Paired;
+            matchedCardsCount++;
+        }
+        ClearCardComparison();
+        if (matchedCardsCount < myCardChilds.Length || partPassed)
+            return;
+        partPassed = true;
+        World.Log.Line("Memory game: the last pair was found as the learner left; the game counts as done");
+        myController?.PartPassed();
     }
 
     /// <summary>After the word sound: the wrong sound, both cards shake tinted red, then they turn back.</summary>

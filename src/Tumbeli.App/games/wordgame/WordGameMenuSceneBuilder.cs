@@ -100,7 +100,7 @@ public static class WordGameMenuSceneBuilder
     private static SceneObject BuildInputPanel(World world, OrvaLoadTool tool)
     {
         var screen = WordGameParts.PlainScreen(world, "InputPanel", new Vector2(1000, 560), out var panel);
-        WordGameParts.Text(panel, "InputCaption", "Type the seconds of a game", WordGameParts.PanelText, Anchor.Top, new Vector2(0, -110), new Vector2(900, 100));
+        tool.inputCaption = WordGameParts.Text(panel, "InputCaption", OrvaLoadTool.InputCaptionText, WordGameParts.PanelText, Anchor.Top, new Vector2(0, -110), new Vector2(900, 100));
 
         var fieldObject = panel.Add("specialTimeTxt").Place(Anchor.Center, new Vector2(0, 20), new Vector2(520, 130));
         fieldObject.Sliced(Theme.Field, 24);
