@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tumbeli.ContentTool;
 
 /// <summary>Paints every UI picture listed in content/ui/CATALOG.md in one style: rounded, flat, a darker lip below.</summary>
-public sealed class UiArtPainter(ContentPaths paths)
+public sealed partial class UiArtPainter(ContentPaths paths)
 {
     public void PaintAll()
     {
@@ -16,6 +16,7 @@ public sealed class UiArtPainter(ContentPaths paths)
         Login();
         WordGame();
         FocusGlow();
+        WideCards();
     }
 
     /// <summary>The white glowing ring the app tints and lays around the control selected by keys: a circle cut

@@ -78,6 +78,11 @@ public partial class LogPanelCtrl
             if (connectSender != "readprofile" && connectSender != "logout")
                 return;
         }
+        if (wwwMess is Wwwobj.ServiceTrouble or Wwwobj.Refused)
+        {
+            HandleNoService(wwwMess, connectSender);
+            return;
+        }
         switch (connectSender)
         {
             case "login":
@@ -126,6 +131,27 @@ public partial class LogPanelCtrl
     }
 
     private string Bearer => "Bearer " + loginToken;
+
+    // A broken service or a refused address: its message with a close button; a log-out still ends on the
+    // device and the profile shows what is cached, as without a network.
+    private void HandleNoService(string wwwMess, string connectSender)
+    {
+        var message = wwwMess == Wwwobj.Refused ? ServiceAnswer.RefusedMessage : ServiceAnswer.TroubleMessage;
+        if (connectSender == "logout")
+        {
+            loginToken = "";
+            SaveUserToken("");
+            fakeLoginedSwitch = false;
+            myDataController?.ClearLogedEmailId();
+        }
+        else if (connectSender == "readprofile")
+        {
+            Profile()?.SetUpMe(ReadPlayerPrefs(USER_PROFILE_MAIL), ReadPlayerPrefs(USER_PROFILE_NAME), ReadPlayerPrefs(USER_PROFILE_DCOUNT));
+        }
+        if (connectSender == "login")
+            emailToLogin = "";
+        ShowMessMenePanel(message, "none", Center, "error");
+    }
 
     private void HandleLogin(string wwwMess)
     {

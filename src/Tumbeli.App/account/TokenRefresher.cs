@@ -87,7 +87,7 @@ public class TokenRefresher : Component
         var request = World.Web.Get(url, Wwwobj.TokenHeaders(headerValue), TimeSpan.FromSeconds(requestTimeout));
         yield return Wait.Until(() => request.IsDone);
         var answer = request.Answer;
-        if (answer.Error != WebError.None)
+        if (answer.Error != WebError.None || answer.StatusCode >= 500)
         {
             World.Log.Line("Internet connection error during refresh token!");
             yield break;
@@ -98,8 +98,14 @@ public class TokenRefresher : Component
         if (body.Contains("token_expired", StringComparison.Ordinal))
         {
             myResult = ReadRefresh(body);
+            // A renewal without a sane token would end the session unasked, or store a huge one sent with every request.
+            if (!SessionToken.IsSane(myResult.token))
+            {
+                World.Log.Line("Token renewal ignored: the answer carries no usable token");
+                yield break;
+            }
             World.Log.Line("need to refresh token to:\n");
-            SaveUserToken(myResult.token ?? "");
+            SaveUserToken(myResult.token!);
             if (panel != null)
                 panel.TokenExpiredSwitch = false;
         }

@@ -52,6 +52,7 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
         var closer = exit.AddComponent<btn_exitDebug>();
         closer.debugPanel = panel;
         exit.Tap(closer.ClickMe);
+        panel.AddComponent<EscapeCloses>().Set(() => panel.ActiveSelf, closer.ClickMe);
 
         panel.SetActive(false);
         return new DebugPanelScreen(spot, panel);

@@ -41,7 +41,9 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     public static VocabularyScreen Build(SceneObject group)
     {
         var cards = SentenceScreen.Slots(group.World, 0, p => p.word.Count, 0);
-        return new(PagedCards<VocaScrollRect, VocButton>(group, "vocaScrollRect", cards, BuildCard));
+        var list = PagedCards<VocaScrollRect, VocButton>(group, "vocaScrollRect", cards, BuildCard);
+        list.completePic = PhonicsScreen.Star(group, list.audio1);
+        return new(list);
     }
 
     /// <summary>

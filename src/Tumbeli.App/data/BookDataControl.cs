@@ -35,7 +35,8 @@ public class BookDataControl : Component
 
     private ProgressRecordStore? _store;
 
-    private const string CourseUnreadable = "無法讀取課程資料!";
+    /// <summary>The error text of a course that cannot be used.</summary>
+    public const string CourseUnreadable = "無法讀取課程資料!";
 
     // A log line names at most this many course problems; the content check lists them all.
     private const int ProblemsLogged = 3;

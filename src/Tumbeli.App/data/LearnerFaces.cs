@@ -6,6 +6,9 @@ public static class LearnerFaces
     /// <summary>Every face, in the order the picker offers them.</summary>
     public static readonly IReadOnlyList<string> All = ["fox", "bear", "cat", "dog", "rabbit", "panda", "lion", "frog", "monkey", "tiger", "koala", "pig"];
 
+    /// <summary>The picture of the tile that adds a learner.</summary>
+    public const string AddPicture = "ui/learners/add";
+
     /// <summary>The picture resource of <paramref name="face"/>.</summary>
     public static string Picture(string face) => "ui/learners/" + (All.Contains(face) ? face : All[0]);
 

@@ -61,6 +61,7 @@ public static class MainSceneBuilder
         hub.lessonGroupPanel = lesson.Group;
         hub.quitPanel = QuitPanelScreen.Build(world, hub);
         var account = AccountPanelScreen.Build(world, accountUrl);
+        topBar.Learner.myPicker = LearnerPickerScreen.Build(world).Picker;
         hub.clickBlockPanel = Widget.Blocker<ClickBlockPanel>(world.CreateObject("clickBlockPanel"), visible: true);
         var refresher = world.CreateObject("myTokenRefresher");
         hub.myTokenRefresher = refresher.AddComponent<TokenRefresher>();

@@ -12,13 +12,14 @@ namespace Tumbeli.App.Shell;
 /// middle, the word game, quit and the grown-ups' button (smaller, dark, past the song title's reach) on the right. Elements with a starting visibility slide with the hub's state.
 /// </summary>
 public sealed record TopBarScreen(TopBarController Controller, SceneObject Home, SceneObject Login, SceneObject Music, SceneObject Logo, SceneObject SongName,
-    GrownUpsButton GrownUps)
+    LearnerButton Learner, GrownUpsButton GrownUps)
 {
     // Icon centres: this far in from the bar's side, one icon and a gap further for the second.
     private const float FirstIcon = 110f;
     private const float IconStep = 175f;
     private const float GrownUpsIcon = 130f;
-    private const float GrownUpsInset = 450f;
+    // Past the learner button's slot, which stays free while one child learns here.
+    private const float GrownUpsInset = FirstIcon + 3 * IconStep;
 
     /// <summary>Builds the bar as a root of <paramref name="world"/>; the music button also runs <paramref name="onMusic"/>.</summary>
     public static TopBarScreen Build(World world, MainController hub, Action onMusic)
@@ -46,10 +47,17 @@ public sealed record TopBarScreen(TopBarController Controller, SceneObject Home,
         var game = Icon(bar, "GameButton", "ui/buttons/game", Anchor.TopRight, 1, visible: null);
         game.PressButton(game.AddComponent<GameButton>().GoToGame);
         Icon(bar, "quitButton", "ui/buttons/quit", Anchor.TopRight, 0, visible: null).Tap(hub.ShowQuitPanel);
+        // The current learner's face, shown while more than one child learns on this device.
+        var learner = bar.AddComponent<LearnerButton>();
+        var face = Icon(bar, "btn_learner", "ui/learners/fox", Anchor.TopRight, 2, visible: null);
+        learner.myFace = face.GetComponent<Image>();
+        learner.myLook = face;
+        face.Tap(learner.OpenPicker);
+        face.SetActive(false);
         var grownUps = Widget.Icon(bar, "btn_grownups", "ui/buttons/grownups", Anchor.TopRight, new Vector2(-GrownUpsInset, -Theme.TopBarHeight / 2), GrownUpsIcon);
         var grownUpsButton = grownUps.AddComponent<GrownUpsButton>();
         grownUps.PressButton(grownUpsButton.OpenGate);
-        return new TopBarScreen(controller, home, login, music, logo, song, grownUpsButton);
+        return new TopBarScreen(controller, home, login, music, logo, song, learner, grownUpsButton);
     }
 
     // The slot-th icon from the bar's left or right end; one with a starting visibility slides in and out, one without stays put.

@@ -11,20 +11,40 @@ public static class Widget
 {
     /// <summary>A rounded plate with a label; the label is its child named <paramref name="name"/> + "Text".</summary>
     public static SceneObject Plate(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, string text, TextStyle style,
-        string picture = Theme.YellowPlate)
+        string picture = Theme.YellowPlate) =>
+        Plate(parent, name, size, text, style, picture).Place(anchor, offset, size);
+
+    /// <summary>A rounded plate with a label, of a fixed size, for a stack or a table to place.</summary>
+    public static SceneObject Plate(SceneObject parent, string name, Vector2 size, string text, TextStyle style, string picture = Theme.YellowPlate)
     {
-        var plate = parent.Add(name).Place(anchor, offset, size);
+        var plate = parent.Add(name).Sized(size);
         plate.Sliced(picture, Theme.PlateBorder);
         plate.Text(name + "Text", text, style);
         return plate;
     }
 
     /// <summary>A round icon picture, to be made a button by its component's press action.</summary>
-    public static SceneObject Icon(SceneObject parent, string name, string picture, Anchor anchor, Vector2 offset, float size = Theme.IconSize)
+    public static SceneObject Icon(SceneObject parent, string name, string picture, Anchor anchor, Vector2 offset, float size = Theme.IconSize) =>
+        Icon(parent, name, picture, size).Place(anchor, offset, new Vector2(size, size));
+
+    /// <summary>A round icon picture of a fixed size, for a stack to place.</summary>
+    public static SceneObject Icon(SceneObject parent, string name, string picture, float size = Theme.IconSize)
     {
-        var icon = parent.Add(name).Place(anchor, offset, new Vector2(size, size));
+        var icon = parent.Add(name).Sized(new Vector2(size, size));
         icon.Picture(picture);
         return icon;
+    }
+
+    /// <summary>Makes the object a text field in the theme's look: what is typed in "Text", the hint in "Placeholder".</summary>
+    public static InputField TextField(SceneObject obj, string hint, bool password)
+    {
+        obj.Sliced(Theme.Field, Theme.FieldBorder);
+        obj.Text("Text", "", Theme.FieldText, 24).Alignment = TextAnchor.MiddleLeft;
+        obj.Text("Placeholder", hint, Theme.FieldHint, 24).Alignment = TextAnchor.MiddleLeft;
+        var field = obj.AddComponent<InputField>();
+        field.IsPassword = password;
+        field.CharacterLimit = 100;
+        return field;
     }
 
     /// <summary>Binds a component's press action to its object's button, created here, that the press animation tints itself.</summary>

@@ -143,6 +143,7 @@ public sealed class AccountConnectionTests
 
         scene.OpenPanel();
         scene.Tap("profile");
+        scene.Frames();
         Assert.Equal(0, scene.World.Web.InFlight);
         Assert.True(scene.World.Log.HasLineContaining("Account request refused"));
         Assert.Equal("Mia", scene.Panel.myProfileMenuPanel!.GetComponent<Profile_Menu_ctrl>()!.m_name!.Text);

@@ -10,14 +10,15 @@ public sealed partial class EventSystem
 {
     private void Navigate(InputState input)
     {
-        if (CurrentSelected?.GetComponent<InputField>() is { IsFocused: true })
-            return;
+        // Tab leaves a field being typed in, as in any form; the arrows and Submit stay with the field.
         if (input.WasKeyPressed(InputKey.Tab))
         {
             KeysInUse = true;
             MoveInOrder(input.IsKeyDown(InputKey.Shift) ? -1 : 1);
             return;
         }
+        if (CurrentSelected?.GetComponent<InputField>() is { IsFocused: true })
+            return;
         var direction = Vector2.Zero;
         if (input.WasKeyPressed(InputKey.Left) || input.WasKeyPressed(InputKey.A))
             direction = -Vector2.UnitX;

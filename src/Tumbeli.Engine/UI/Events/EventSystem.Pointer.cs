@@ -8,6 +8,10 @@ namespace Tumbeli.Engine.UI.Events;
 // Presses, drags and releases, the raycast that finds their target, and the guarded notifications.
 public sealed partial class EventSystem
 {
+    // Where the pressed control lay on the canvas this frame and the frame before, to tell it still.
+    private (Vector2 Min, Vector2 Max) _targetNow;
+    private (Vector2 Min, Vector2 Max) _targetBefore;
+
     private void Press(Vector2 position)
     {
         var hit = Raycast(position);
@@ -23,6 +27,7 @@ public sealed partial class EventSystem
         _upTarget = HandlerAtOrAbove<IPointerUpHandler>(hit);
         _clickTarget = HandlerAtOrAbove<IPointerClickHandler>(hit);
         _dragTarget = DragHandlerAtOrAbove(hit);
+        _targetNow = _targetBefore = BoxOf(_clickTarget);
 
         var selectable = hit?.GetComponentInParent<Selectable>();
         SetSelected(selectable != null && selectable.IsInteractable() ? selectable.Object : null);
@@ -33,6 +38,8 @@ public sealed partial class EventSystem
 
     private void Move(Vector2 position)
     {
+        _targetBefore = _targetNow;
+        _targetNow = BoxOf(_clickTarget);
         var delta = position - _lastPosition;
         _data.Position = position;
         if (!_data.IsDragging && _dragTarget != null && Vector2.Distance(position, _data.PressPosition) >= DragThreshold)
@@ -63,8 +70,7 @@ public sealed partial class EventSystem
         _data.Position = position;
         _data.Delta = Vector2.Zero;
         Send<IPointerUpHandler>(_upTarget, h => h.OnPointerUp(_data));
-        if (!cancelled && _clickEligible && _clickTarget != null && IsUsable(_clickTarget) &&
-            HandlerAtOrAbove<IPointerClickHandler>(Raycast(position)) == _clickTarget)
+        if (!cancelled && _clickEligible && _clickTarget != null && IsUsable(_clickTarget) && ReleasedOnTarget(position))
         {
             Send<IPointerClickHandler>(_clickTarget, h => h.OnPointerClick(_data));
         }
@@ -75,6 +81,24 @@ public sealed partial class EventSystem
         _upTarget = null;
         _clickTarget = null;
         _dragTarget = null;
+    }
+
+    // A tap belongs to the control that was under the finger when it went down, also when that control has
+    // since come to rest elsewhere (a panel that popped open under the finger), unless another control has come
+    // under the finger. A control still moving at the release takes no tap that missed it.
+    private bool ReleasedOnTarget(Vector2 position)
+    {
+        var under = HandlerAtOrAbove<IPointerClickHandler>(Raycast(position));
+        return under == _clickTarget
+            || (under == null && !_data.IsDragging && _targetNow == _targetBefore && Vector2.Distance(position, _data.PressPosition) < DragThreshold);
+    }
+
+    private static (Vector2 Min, Vector2 Max) BoxOf(SceneObject? obj)
+    {
+        if (obj is not { IsDestroyed: false })
+            return default;
+        var t = obj.Transform;
+        return (Vector2.Transform(t.Rect.Min, t.LocalToCanvas), Vector2.Transform(t.Rect.Max, t.LocalToCanvas));
     }
 
     // The optional target counts as catching taps over its whole rectangle, even without a graphic that does.
