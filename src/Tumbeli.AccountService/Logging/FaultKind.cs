@@ -31,7 +31,9 @@ public sealed record FaultKind(string Name, bool StoreFault)
                     return DiskFull;
                 case SqliteException { SqliteErrorCode: SqliteCannotOpen or SqliteIoError or SqliteReadOnly }:
                 case PostgresException { SqlState: var state } when state.StartsWith("08", StringComparison.Ordinal) ||
-                                                                     state.StartsWith("57P", StringComparison.Ordinal) || state == "3D000":
+                                                                     state.StartsWith("57P", StringComparison.Ordinal) ||
+                                                                     state.StartsWith("28", StringComparison.Ordinal) ||
+                                                                     state is "3D000" or "55000" or "53300":
                 case NpgsqlException and not PostgresException:
                 case SocketException:
                     return DatabaseLost;

@@ -277,7 +277,7 @@ public abstract class SqlAccountStore : IAccountStore
         }
 
         await ExecuteAsync(connection, transaction,
-            "UPDATE accounts SET password_hash = @hash, updated_at = @now, sign_in_cap_epoch = @now WHERE id = @id",
+            "UPDATE accounts SET password_hash = @hash, updated_at = @now, sign_in_cap_epoch = sign_in_cap_epoch + 1 WHERE id = @id",
             ("hash", passwordHash), ("now", Millis(now)), ("id", accountId));
         await ExecuteAsync(connection, transaction, "DELETE FROM devices WHERE account_id = @account", ("account", accountId));
         await ExecuteAsync(connection, transaction, "DELETE FROM reset_links WHERE account_id = @account", ("account", accountId));
@@ -295,8 +295,8 @@ public abstract class SqlAccountStore : IAccountStore
             "INSERT INTO known_addresses (account_id, address, last_sign_in_at) VALUES (@account, @address, @now) " +
             "ON CONFLICT (account_id, address) DO UPDATE SET last_sign_in_at = excluded.last_sign_in_at",
             ("account", accountId), ("address", clientAddress), ("now", Millis(now)));
-        await ExecuteAsync(connection, transaction, "UPDATE accounts SET sign_in_cap_epoch = @now WHERE id = @account",
-            ("now", Millis(now)), ("account", accountId));
+        await ExecuteAsync(connection, transaction, "UPDATE accounts SET sign_in_cap_epoch = sign_in_cap_epoch + 1 WHERE id = @account",
+            ("account", accountId));
     }
 
     private static async Task<AccountRecord?> ReadAccountAsync(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
