@@ -39,6 +39,8 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         panel.myProfileMenuPanel = BuildProfile(root, panel, reset.Object).Object;
         panel.myAboutMenuPanel = BuildAbout(root, panel).Object;
         panel.myMessMenuPanel = BuildMessage(root).Object;
+        root.AddComponent<EscapeCloses>().Set(() => root.ActiveSelf, () => AccountEscape.ClosePanel(panel));
+        panel.myMessMenuPanel.AddComponent<EscapeCloses>().Set(() => panel.myMessMenuPanel.ActiveSelf, () => AccountEscape.CloseMessage(panel));
         root.SetActive(false);
         return new AccountPanelScreen(panel);
     }

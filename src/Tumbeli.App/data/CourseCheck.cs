@@ -134,6 +134,9 @@ public static class CourseCheck
     public static IReadOnlyList<string> FindUnusable(BookData book)
     {
         var problems = new List<string>();
+        // An empty book would open on an empty menu with nothing to learn.
+        if (book.units.Count == 0)
+            problems.Add("the book has no units");
         for (var u = 0; u < book.units.Count; u++)
         {
             var unit = book.units[u];

@@ -78,6 +78,9 @@ public class MainController : Component, IClickHub
 
     private static float ScreenWidth => RectTransform.CanvasSize.X;
 
+    // Canvas units a second the wide panel's slide keeps to the end: the menus stop, and take taps, soon after they are in view.
+    private const float MinSlideSpeed = 1500f;
+
     protected override void Awake()
     {
         myUnitMenuCtrl = UnitMenuPanel?.GetComponent<UnitMenuButtonController>();
@@ -330,7 +333,7 @@ public class MainController : Component, IClickHub
             isMainContentAnimation = false;
             return;
         }
-        if (!Glide.Toward(mainDataPanel.Transform, bookPanelPosition, World.Time.DeltaTime * panelSpeed, 2f))
+        if (!Glide.Toward(mainDataPanel.Transform, bookPanelPosition, World.Time.DeltaTime * panelSpeed, 2f, World.Time.DeltaTime * MinSlideSpeed))
             return;
         isMainContentAnimation = false;
         DisableClickBlock();

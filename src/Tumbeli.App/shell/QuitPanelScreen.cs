@@ -13,7 +13,7 @@ public static class QuitPanelScreen
     public static SceneObject Build(World world, MainController hub)
     {
         var panel = world.CreateObject("quitPanel").Fill();
-        panel.AddComponent<Animator>()
+        var animator = panel.AddComponent<Animator>()
             .AddClip(StandardClips.PopIn("QuitOpen"))
             .AddClip(StandardClips.PopOut("QuitClose"))
             .MapBool("isActive", true, "QuitOpen")
@@ -24,6 +24,7 @@ public static class QuitPanelScreen
         box.Picture("ui/lesson/quit_panel");
         Widget.Icon(box, "quitNoButton", "ui/buttons/no", Anchor.Bottom, new Vector2(-170, 130), Theme.AnswerSize).Tap(hub.HideQuitPanel);
         Widget.Icon(box, "quitYesButton", "ui/buttons/yes", Anchor.Bottom, new Vector2(170, 130), Theme.AnswerSize).Tap(hub.QuitGame);
+        panel.AddComponent<EscapeCloses>().Set(() => animator.GetBool("isActive"), hub.HideQuitPanel);
         panel.SetActive(false);
         return panel;
     }
