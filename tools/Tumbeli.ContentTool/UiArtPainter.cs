@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tumbeli.ContentTool;
 
 /// <summary>Paints every UI picture listed in content/ui/CATALOG.md in one style: rounded, flat, a darker lip below.</summary>
-public sealed class UiArtPainter(ContentPaths paths)
+public sealed partial class UiArtPainter(ContentPaths paths)
 {
     public void PaintAll()
     {
@@ -16,6 +16,7 @@ public sealed class UiArtPainter(ContentPaths paths)
         Login();
         WordGame();
         FocusGlow();
+        WideCards();
     }
 
     /// <summary>The white glowing ring the app tints and lays around the control selected by keys: a circle cut
@@ -31,16 +32,7 @@ public sealed class UiArtPainter(ContentPaths paths)
         c.DrawCircle(128, 128, 92, line);
     });
 
-    private void Save(string name, int w, int h, Action<SKCanvas> paint)
-    {
-        using var bitmap = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            paint(canvas);
-        }
-        Draw.SavePng(bitmap, paths.Resource(name, ".png"));
-    }
+    private void Save(string name, int w, int h, Action<SKCanvas> paint) => Draw.PaintPng(paths.Resource(name, ".png"), w, h, paint);
 
     private void Backgrounds()
     {

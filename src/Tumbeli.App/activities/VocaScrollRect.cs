@@ -1,11 +1,15 @@
 using System.Collections;
+using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 
 namespace Tumbeli.App.Activities;
 
 /// <summary>
 /// The vocabulary activity: the vocabulary part's words as a paged row of cards, one word per page. Turning to
-/// a page speaks its word; a tapped word or sentence stays red while its recording plays.
+/// a page speaks its word; a tapped word or sentence stays red while its recording plays. Showing every card in
+/// one visit completes the activity.
 /// </summary>
 public class VocaScrollRect : PagedSnapList<VocButton>
 {
@@ -18,6 +22,10 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     public VocButton[] myVocChilds = [];
     public bool mySndPlaying;
     public float myButtonSize;
+    public SceneObject? completePic;
+
+    // The pages shown in this visit; every one of them completes the activity.
+    private readonly HashSet<int> _shownPages = [];
 
     public VocaScrollRect()
     {
@@ -68,6 +76,36 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     {
         base.OnDisable();
         mySndPlaying = false;
+        completePic.HideIfShown();
+    }
+
+    /// <inheritdoc />
+    public override void InitData(PartData tmpPartData, int isPassed)
+    {
+        _shownPages.Clear();
+        base.InitData(tmpPartData, isPassed);
+    }
+
+    /// <inheritdoc />
+    public override void RefreshDisplay()
+    {
+        base.RefreshDisplay();
+        completePic?.SetActive(partPassed);
+        // The page the list opens on is shown without a glide.
+        CheckPartPassed();
+    }
+
+    /// <summary>Notes the page shown; once every card has been shown in this visit, shows the star and saves the progress.</summary>
+    public override void CheckPartPassed()
+    {
+        if (_pageCount == 0)
+            return;
+        _shownPages.Add(_currentPage);
+        if (partPassed || _shownPages.Count < _pageCount)
+            return;
+        completePic?.SetActive(true);
+        partPassed = true;
+        myLessonController?.UpdateAndSaveProgress();
     }
 
     /// <summary>Shows one card per word, hides the rest and fills every shown card with its plain texts.</summary>

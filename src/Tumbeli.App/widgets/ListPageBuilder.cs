@@ -11,13 +11,16 @@ public static class ListPageBuilder
     private static readonly Vector2 RowSize = new(1080, 150);
     private const float RowGap = 37f;
     private const int RowsShown = 4;
+    private static readonly Vector2 RowIconSize = new(124, 124);
+    private static readonly Vector2 RowIconOffset = new(95, 0);
 
     /// <summary>
     /// Builds page <paramref name="column"/> of the wide panel with <paramref name="rows"/> rows named <paramref name="rowName"/>
     /// on <paramref name="rowPicture"/>; <paramref name="setUp"/> hands a row's component its title label and names its tap action.
+    /// With <paramref name="iconName"/> each row gets a picture of that name at its left end, which the list fills.
     /// </summary>
     public static ListPage<TList> Build<TList, TRow>(SceneObject panel, int column, string pageName, string topName, string menuName, string heading,
-        string rowName, int rows, string rowPicture, TextStyle rowStyle, Func<TRow, Label, Action> setUp)
+        string rowName, int rows, string rowPicture, TextStyle rowStyle, Func<TRow, Label, Action> setUp, string? iconName = null)
         where TList : PagedList, new()
         where TRow : Component, new()
     {
@@ -37,6 +40,13 @@ public static class ListPageBuilder
         {
             var row = scroll.Content.Add(rowName).Place(Anchor.BottomLeft, Vector2.Zero, RowSize);
             row.Sliced(rowPicture, Theme.PlateBorder);
+            if (iconName != null)
+            {
+                var icon = row.Add(iconName).Place(Anchor.Left, RowIconOffset, RowIconSize).AddComponent<Image>();
+                icon.PreserveAspect = true;
+                icon.RaycastTarget = false;
+                icon.Enabled = false;
+            }
             var component = row.AddComponent<TRow>();
             var title = row.Text("myUnitTitle", "", rowStyle);
             row.PressButton(setUp(component, title));

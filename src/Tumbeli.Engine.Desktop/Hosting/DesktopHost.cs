@@ -92,6 +92,8 @@ public static class DesktopHost
             var contentRoot = options.ContentDir ?? FindContentFolder(app);
             var resources = new ResourceStore(contentRoot, log);
             var world = new World(log, prefs, resources, info) { IsHeadless = options.Headless };
+            if (options.FullScreen is { } fullScreen)
+                world.Window.SetFullScreen(fullScreen);
             if (!options.Headless)
                 DesktopDevices.Attach(world);
             log.Line($"{app.Name} {info.Version} data={info.DataFolder} content={contentRoot}");

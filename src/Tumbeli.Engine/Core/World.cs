@@ -43,7 +43,9 @@ public sealed class World
         TargetScene = new Scene("");
         Audio = new AudioSystem(this);
         Events = new EventSystem(this);
+        Window = new WindowSettings(prefs, log);
         FrameStarted += Events.Process;
+        FrameStarted += () => Window.FollowKeys(Input);
     }
 
     /// <summary>The platform log.</summary>
@@ -81,6 +83,9 @@ public sealed class World
 
     /// <summary>Sound clips, the global volume and the output device.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>Full screen or a window, and the window's remembered size.</summary>
+    public WindowSettings Window { get; }
 
     /// <summary>Whether the world runs without window and devices (sound and video are simulated).</summary>
     public bool IsHeadless { get; init; } = true;

@@ -12,7 +12,7 @@ namespace Tumbeli.App.Tests.Architecture;
 /// </summary>
 public partial class FolderDependencyTests
 {
-    private static readonly string[] Screens = ["lesson", "media", "account", "games", "activities"];
+    private static readonly string[] Screens = ["lesson", "media", "account", "games", "activities", "grownups"];
 
     private static readonly string[] App = ["data", "widgets", "shell", "scenes", .. Screens];
 
@@ -27,6 +27,7 @@ public partial class FolderDependencyTests
         ["account"] = ["data", "widgets", "shell"],
         ["games"] = ["data", "widgets", "shell", "lesson"],
         ["activities"] = ["data", "widgets", "shell", "lesson"],
+        ["grownups"] = ["data", "widgets", "shell"],
     };
 
     [Fact]

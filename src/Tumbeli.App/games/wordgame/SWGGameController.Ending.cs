@@ -82,11 +82,11 @@ public partial class SWGGameController
             yield break;
         var firstShow = !gameOverCanvas.ActiveSelf;
         gameOverCanvas.SetActive(true);
-        var scoreLabel = ScreenText(gameOverCanvas, "ScoreTexts/TextScore");
+        var scoreLabel = ScreenText(gameOverCanvas, WordGameNames.Path(WordGameNames.ScoreTexts, WordGameNames.TextScore));
         if (scoreLabel != null)
             scoreLabel.Text = "SCORE " + NumberText(score);
         KeepHighScore();
-        var highLabel = ScreenText(gameOverCanvas, "ScoreTexts/TextHighScore");
+        var highLabel = ScreenText(gameOverCanvas, WordGameNames.Path(WordGameNames.ScoreTexts, WordGameNames.TextHighScore));
         if (highLabel != null)
             highLabel.Text = "HIGH SCORE " + NumberText(highScore);
         // Several runs may reach the end together; the screen's sound plays once.
@@ -103,8 +103,8 @@ public partial class SWGGameController
             yield break;
         var firstShow = !victoryCanvas.ActiveSelf;
         victoryCanvas.SetActive(true);
-        var scoreLabel = ScreenText(victoryCanvas, "ScoreTexts/TextScore");
-        var highLabel = ScreenText(victoryCanvas, "ScoreTexts/TextHighScore");
+        var scoreLabel = ScreenText(victoryCanvas, WordGameNames.Path(WordGameNames.ScoreTexts, WordGameNames.TextScore));
+        var highLabel = ScreenText(victoryCanvas, WordGameNames.Path(WordGameNames.ScoreTexts, WordGameNames.TextHighScore));
         if (scoreLabel != null && highLabel != null)
         {
             scoreLabel.Text = "SCORE " + NumberText(score);

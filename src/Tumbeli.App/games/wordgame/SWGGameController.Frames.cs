@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
@@ -33,7 +34,7 @@ public partial class SWGGameController
         UpdateScore();
         highScore = ParseNumber(World.Prefs.GetString(HighScoreKey, "0"));
         timeLeft = time;
-        soundSource = World.FindWithTag(soundSourceTag);
+        soundSource = Tags.Find<AudioSource>(World, soundSourceTag)?.Object;
         if (lettersGrid != null)
         {
             foreach (var child in lettersGrid.Object.Children)
@@ -87,27 +88,29 @@ public partial class SWGGameController
         }
     }
 
+    // The grid, its tile template and the level caption are required: missing, they fail loudly (under test) or are
+    // logged once; every other one switches its feature off without a word.
     private void FindNamedObjects()
     {
-        scoreText = World.Find("ScoreText")?.GetComponent<Label>();
-        levelText = World.Find("LevelText")?.GetComponent<Label>();
-        lettersGrid = World.Find("LettersGrid")?.GetComponent<GridLayout>();
-        letterDefault = World.Find("LettersGrid/Letter");
-        timerIcon = World.Find("TimerIcon");
+        scoreText = World.Find(WordGameNames.ScoreText)?.GetComponent<Label>();
+        levelText = Tags.Named<Label>(World, WordGameNames.LevelText);
+        lettersGrid = Tags.Named<GridLayout>(World, WordGameNames.LettersGrid);
+        letterDefault = Tags.Named(World, WordGameNames.Path(WordGameNames.LettersGrid, WordGameNames.Letter));
+        timerIcon = World.Find(WordGameNames.TimerIcon);
         if (timerIcon != null)
         {
-            timerBar = World.Find("TimerIcon/Bar")?.GetComponent<Image>();
-            timerText = World.Find("TimerIcon/Text")?.GetComponent<Label>();
+            timerBar = World.Find(WordGameNames.Path(WordGameNames.TimerIcon, WordGameNames.TimerBar))?.GetComponent<Image>();
+            timerText = World.Find(WordGameNames.Path(WordGameNames.TimerIcon, WordGameNames.Text))?.GetComponent<Label>();
         }
-        timeBonusText = World.Find("TimeBonusText")?.GetComponent<Label>();
+        timeBonusText = World.Find(WordGameNames.TimeBonusText)?.GetComponent<Label>();
         timeBonusText?.Object.SetActive(false);
-        cursor = World.Find("Cursor")?.Transform;
+        cursor = World.Find(WordGameNames.Cursor)?.Transform;
         cursor?.Object.SetActive(false);
-        textHintObject = World.Find("TextHint")?.GetComponent<Label>();
+        textHintObject = World.Find(WordGameNames.TextHint)?.GetComponent<Label>();
         textHintObject?.Object.SetActive(false);
-        imageHintObject = World.Find("ImageHint")?.GetComponent<Image>();
+        imageHintObject = World.Find(WordGameNames.ImageHint)?.GetComponent<Image>();
         imageHintObject?.Object.SetActive(false);
-        buttonHint = World.Find("ButtonHint")?.GetComponent<Button>();
+        buttonHint = World.Find(WordGameNames.ButtonHint)?.GetComponent<Button>();
         if (buttonHint != null)
         {
             buttonHint.OnClick.AddListener(ShowHint);

@@ -121,7 +121,7 @@ public partial class SWGGameController
         tile.Name = TileName;
         tile.Transform.LocalPosition = letterDefault!.Transform.LocalPosition;
         tile.Transform.LocalScale = letterDefault.Transform.LocalScale;
-        if (tile.FindChild("Text")?.GetComponent<Label>() is { } label)
+        if (tile.FindChild(WordGameNames.Text)?.GetComponent<Label>() is { } label)
             label.Text = text;
         if (tile.GetComponent<Button>() is { } button)
         {
@@ -192,7 +192,7 @@ public partial class SWGGameController
         var builder = new StringBuilder();
         foreach (var tile in ActiveTiles())
         {
-            var text = tile.FindChild("Text")?.GetComponent<Label>()?.Text;
+            var text = tile.FindChild(WordGameNames.Text)?.GetComponent<Label>()?.Text;
             builder.Append(string.IsNullOrEmpty(text) ? " " : text);
         }
         return builder.ToString();
