@@ -32,14 +32,23 @@ machine_rid() {
 # publish_ahead PROJECT DIR: publishes PROJECT into DIR as the app ships, compiled ahead of time (ReadyToRun) so it
 # starts without waiting for the JIT.
 publish_ahead() {
-  dotnet publish "$1" -c Release -r "$(machine_rid)" --self-contained false -p:PublishReadyToRun=true \
-    -o "$2" -v quiet -nologo >/dev/null
+  local log
+  log=$(mktemp)
+  if ! dotnet publish "$1" -c Release -r "$(machine_rid)" --self-contained false -p:PublishReadyToRun=true \
+    -o "$2" -v quiet -nologo >"$log" 2>&1; then
+    # The compiler's own lines, so a broken file is named instead of a bare exit status.
+    echo "Publishing $1 failed:" >&2
+    grep -E ': error ' "$log" | sort -u >&2 || cat "$log" >&2
+    rm -f "$log"
+    return 1
+  fi
+  rm -f "$log"
 }
 
 # publish_app: builds the app as it ships and prints the folder that holds tumbeli.dll.
 publish_app() {
   local dir
   dir=src/Tumbeli.App/bin/Release/net10.0/$(machine_rid)/publish
-  publish_ahead src/Tumbeli.App "$dir"
+  publish_ahead src/Tumbeli.App "$dir" || return 1
   echo "$dir"
 }
