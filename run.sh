@@ -26,21 +26,14 @@ service_pid=""
 stop_service() { [ -n "$service_pid" ] && kill "$service_pid" 2>/dev/null && wait "$service_pid" 2>/dev/null; true; }
 trap stop_service EXIT
 
-# Whether something already listens on a local port.
-port_taken() { (exec 3<>"/dev/tcp/127.0.0.1/$1") 2>/dev/null; }
-
 if [ -n "${TUMBELI_ACCOUNT_URL:-}" ]; then
   service_url="$TUMBELI_ACCOUNT_URL"
 else
   # 5080 when free; else the next free port, so the app never talks to whatever else holds 5080.
-  port=5080
-  while port_taken "$port"; do
-    port=$((port + 1))
-    if [ "$port" -gt 5099 ]; then
-      echo "Ports 5080 to 5099 are all taken; free one, or set TUMBELI_ACCOUNT_URL to a running account service." >&2
-      exit 1
-    fi
-  done
+  if ! port=$(free_port 5080 5099); then
+    echo "Ports 5080 to 5099 are all taken; free one, or set TUMBELI_ACCOUNT_URL to a running account service." >&2
+    exit 1
+  fi
   [ "$port" -ne 5080 ] && echo "Port 5080 is taken; the account service uses port $port instead."
   service_url="http://127.0.0.1:$port"
   mkdir -p src/Tumbeli.AccountService/data

@@ -52,3 +52,15 @@ publish_app() {
   publish_ahead src/Tumbeli.App "$dir" || return 1
   echo "$dir"
 }
+
+# free_port FROM TO: prints the first local port from FROM to TO that nothing listens on; fails when all are taken.
+free_port() {
+  local port
+  for ((port = $1; port <= $2; port++)); do
+    if ! (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then
+      echo "$port"
+      return 0
+    fi
+  done
+  return 1
+}
