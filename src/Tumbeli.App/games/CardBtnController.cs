@@ -222,6 +222,7 @@ public class CardBtnController : Component
         if (audio1 is { IsPlaying: true })
             audio1.Stop();
         StopRoutine(_sndRoutine);
+        SpokenVoice.Hush(World);
         _sndRoutine = StartRoutine(SndFileLoader.LoadAndPlay(World, name, audio1, clip => mySnd = clip, () => World.Log.Line(SpokenVoice.LogPrefix + name)));
     }
 
