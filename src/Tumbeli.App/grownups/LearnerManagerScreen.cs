@@ -79,11 +79,7 @@ public static class LearnerManagerScreen
         var confirm = root.Add("removeConfirm").Fill();
         confirm.Add("removeDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.6f));
         var box = confirm.Add("removeBox").Place(Anchor.Center, Vector2.Zero, new Vector2(1100, 620));
-        box.Sliced(Theme.Panel, Theme.PanelBorder);
-        box.Add("removeTitle").Place(Anchor.Top, new Vector2(0, -100), new Vector2(900, 90)).Label("Remove a learner?", Theme.Title);
-        manager.removeQuestion = box.Add("removeQuestion").Place(Anchor.Center, new Vector2(0, 40), new Vector2(940, 200)).Label("", Theme.Message with { Size = 48 });
-        Widget.Icon(box, "removeNo", "ui/buttons/no", Anchor.Bottom, new Vector2(-170, 130), Theme.AnswerSize).Tap(manager.CancelRemove);
-        Widget.Icon(box, "removeYes", "ui/buttons/yes", Anchor.Bottom, new Vector2(170, 130), Theme.AnswerSize).Tap(manager.ConfirmRemove);
+        manager.removeQuestion = Widget.Question(box, "remove", "Remove a learner?", manager.CancelRemove, manager.ConfirmRemove);
         confirm.SetActive(false);
         manager.removeConfirm = confirm;
     }

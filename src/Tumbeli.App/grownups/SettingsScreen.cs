@@ -54,19 +54,7 @@ public static class SettingsScreen
     private static Slider VolumeSlider(SceneObject row)
     {
         var bar = row.Add("MasterVolume").Place(Anchor.Right, new Vector2(-40 - KnobHalf - SliderSize.X / 2, 0), SliderSize);
-        var track = bar.Add("Track").Fill(0, 28, 0, 28);
-        track.Sliced(Theme.ScrollBar.Track, Theme.SliderBorder);
-        var fill = track.Add("Fill Area").Fill().Add("Fill");
-        fill.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
-        fill.Transform.SizeDelta = Vector2.Zero;
-        fill.Sliced("ui/common/slider_fill", Theme.SliderBorder);
-        var handle = bar.Add("Handle Slide Area").Fill().Add("Handle");
-        handle.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
-        handle.Transform.SizeDelta = new Vector2(84, 0);
-        handle.Picture("ui/common/slider_knob", preserveAspect: true);
-        var slider = bar.AddComponent<Slider>();
-        slider.FillRect = fill.Transform;
-        slider.HandleRect = handle.Transform;
+        var slider = Widget.Slider(bar, 2 * KnobHalf, 28);
         slider.Value = 1f;
         return slider;
     }

@@ -61,7 +61,8 @@ public static class MainSceneBuilder
         hub.lessonGroupPanel = lesson.Group;
         hub.quitPanel = QuitPanelScreen.Build(world, hub);
         var account = AccountPanelScreen.Build(world, accountUrl);
-        topBar.Learner.myPicker = LearnerPickerScreen.Build(world).Picker;
+        var picker = LearnerPickerScreen.Build(world).Picker;
+        topBar.Learner.myPicker = picker;
         hub.clickBlockPanel = Widget.Blocker<ClickBlockPanel>(world.CreateObject("clickBlockPanel"), visible: true);
         var refresher = world.CreateObject("myTokenRefresher");
         hub.myTokenRefresher = refresher.AddComponent<TokenRefresher>();
@@ -69,6 +70,8 @@ public static class MainSceneBuilder
         account.Panel.myTokenRefresher = refresher;
         topBar.Login.GetComponent<LoginMenuButton>()!.LoginMenuGroup = account.Panel.Object;
         topBar.GrownUps.grownUpGate = GrownUpGateScreen.Build(world);
+        // Only a grown-up who passed the gate is asked whether to remove a learner from the picker.
+        picker.beforeRemoving = topBar.GrownUps.grownUpGate.Open;
     }
 
     /// <summary>

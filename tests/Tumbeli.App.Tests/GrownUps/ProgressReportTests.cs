@@ -105,7 +105,7 @@ public sealed class ProgressReportTests : IDisposable
 
         _app.Tap(Find("RemoveLearner"));
         _app.Tap(Find("removeYes"));
-        Assert.Equal(["Fox"], Data.learners.All.Select(ReportLearners.NameOf));
+        Assert.Equal(["Fox"], Data.learners.All.Select(LearnerFaces.NameOf));
         Assert.Equal(["Fox"], Texts("learnerName"));
         Assert.Equal("Fox: book 1", Label("gridTitle").Text);
     }
