@@ -21,16 +21,25 @@ ensure_dotnet() {
   command -v dotnet >/dev/null || { echo "The .NET SDK (dotnet) is needed on PATH." >&2; exit 1; }
 }
 
-# publish_app: builds the app as it ships, compiled ahead of time (ReadyToRun) so it starts without waiting for
-# the JIT, and prints the folder that holds tumbeli.dll.
-publish_app() {
-  local rid dir
+# The runtime identifier of this machine's builds.
+machine_rid() {
   case "$(uname -m)" in
-    aarch64 | arm64) rid=linux-arm64 ;;
-    *) rid=linux-x64 ;;
+    aarch64 | arm64) echo linux-arm64 ;;
+    *) echo linux-x64 ;;
   esac
-  dir=src/Tumbeli.App/bin/Release/net10.0/$rid/publish
-  dotnet publish src/Tumbeli.App -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
-    -o "$dir" -v quiet -nologo >/dev/null
+}
+
+# publish_ahead PROJECT DIR: publishes PROJECT into DIR as the app ships, compiled ahead of time (ReadyToRun) so it
+# starts without waiting for the JIT.
+publish_ahead() {
+  dotnet publish "$1" -c Release -r "$(machine_rid)" --self-contained false -p:PublishReadyToRun=true \
+    -o "$2" -v quiet -nologo >/dev/null
+}
+
+# publish_app: builds the app as it ships and prints the folder that holds tumbeli.dll.
+publish_app() {
+  local dir
+  dir=src/Tumbeli.App/bin/Release/net10.0/$(machine_rid)/publish
+  publish_ahead src/Tumbeli.App "$dir"
   echo "$dir"
 }

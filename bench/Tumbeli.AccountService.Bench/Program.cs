@@ -1,103 +1,63 @@
-using System.Text.Json;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.Configuration;
-using Microsoft.Extensions.DependencyInjection;
-using Tumbeli.AccountService;
 using Tumbeli.AccountService.Bench;
 
-// Profile reads against the bare "/hello" of the same service on loopback, and the cost of a log-in.
-// Usage: dotnet run -c Release --project bench/Tumbeli.AccountService.Bench [-- --seconds 5 --clients 16 --logins 64 --pg "<connection string>"]
+// Log-ins and profile reads on SQLite and on PostgreSQL in one run, against the bare "/hello" of the same service.
+// Usage: dotnet run -c Release --project bench/Tumbeli.AccountService.Bench [-- --seconds 5 --clients 16 --logins 240 --pg "<connection string>"]
+// Without --pg it uses TUMBELI_TEST_PG, else starts a throw-away server with scripts/pg-test-server.sh; each run makes its own database.
 var seconds = IntOption("--seconds", 5);
 var clients = IntOption("--clients", 16);
-var logins = IntOption("--logins", 64);
-var postgreSql = Option("--pg");
+var logins = IntOption("--logins", 240);
+var duration = TimeSpan.FromSeconds(seconds);
 
-var dataFolder = Directory.CreateTempSubdirectory("tumbeli-account-bench-").FullName;
-var settings = new List<string>
+using var ownServer = Option("--pg") is null && Environment.GetEnvironmentVariable("TUMBELI_TEST_PG") is not { Length: > 0 } ? TestPostgreSql.Start() : null;
+var server = Option("--pg") ?? ownServer?.ConnectionString ?? Environment.GetEnvironmentVariable("TUMBELI_TEST_PG");
+if (server is null)
 {
-    "--urls", "http://127.0.0.1:0",
-    "--environment", "Production",
-    "--Logging:LogLevel:Default=Warning",
-    $"--Storage:DataFolder={dataFolder}",
-    "--Mail:Delivery=Outbox",
-    "--PasswordReset:PublicBaseUrl=https://accounts.tumbeli.invalid",
-    "--RateLimits:AddressPermits=100000000",
-    "--RateLimits:EmailPermits=100000000",
-    "--RateLimits:EmailAllAddressesPermits=100000000",
-};
-if (postgreSql is not null)
-{
-    settings.Add("--Storage:Provider=PostgreSql");
-    settings.Add($"--Storage:PostgreSqlConnectionString={postgreSql}");
+    Console.Error.WriteLine("No PostgreSQL: pass --pg \"<connection string>\" or install postgresql.");
+    return 1;
 }
 
-var app = AccountServiceApp.Build([.. settings]);
-await app.StartAsync();
-try
+await using var database = await BenchDatabase.CreateAsync(server);
+var postgreSql = database.ConnectionString;
+
+Console.WriteLine($"Account service on loopback, {Environment.ProcessorCount} cores, {clients} clients, {seconds} s per run, {logins} log-ins per store");
+await using var sqlite = new StoreRun("SQLite", null, clients, duration, logins);
+await using var postgres = new StoreRun("PostgreSQL", postgreSql, clients, duration, logins);
+await sqlite.StartAsync();
+await postgres.StartAsync();
+foreach (var run in new[] { sqlite, postgres })
 {
-    var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-    using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Math.Max(clients, 1) })
-    {
-        BaseAddress = new Uri(address),
-    };
+    await run.MeasureReadsAsync();
+}
 
-    var email = $"bench-{Guid.NewGuid():N}@example.com";
-    const string password = "bench-password-1";
-    await PostAsync(http, "/api/v2/register", ("name", "Bench"), ("email", email), ("password", password));
-    var token = await LoginAsync(http, email, password, "bench-device");
+// Log-in rounds take turns, so a busy moment of the machine weighs on both stores alike.
+for (var round = 0; round < 3; round++)
+{
+    await sqlite.MeasureLoginRoundAsync();
+    await postgres.MeasureLoginRoundAsync();
+}
 
-    async Task Hello()
-    {
-        using var response = await http.GetAsync("/hello");
-        response.EnsureSuccessStatusCode();
-        await response.Content.ReadAsStringAsync();
-    }
-
-    async Task Profile()
-    {
-        using var request = new HttpRequestMessage(HttpMethod.Get, "/api/v2/user/me");
-        request.Headers.TryAddWithoutValidation("accept", "application/json");
-        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
-        using var response = await http.SendAsync(request);
-        response.EnsureSuccessStatusCode();
-        await response.Content.ReadAsStringAsync();
-    }
-
-    Console.WriteLine($"Account service on {address}, store {(postgreSql is null ? "SQLite" : "PostgreSQL")}, {Environment.ProcessorCount} cores");
-    Console.WriteLine($"Warming up ({seconds} s per run)...");
-    await LoadRunner.ForDurationAsync("warm-up", clients, TimeSpan.FromSeconds(1), Hello);
-    await LoadRunner.ForDurationAsync("warm-up", clients, TimeSpan.FromSeconds(1), Profile);
-
-    var duration = TimeSpan.FromSeconds(seconds);
-    var hello1 = await LoadRunner.ForDurationAsync("GET /hello", 1, duration, Hello);
-    var profile1 = await LoadRunner.ForDurationAsync("GET /api/v2/user/me", 1, duration, Profile);
-    var helloN = await LoadRunner.ForDurationAsync("GET /hello", clients, duration, Hello);
-    var profileN = await LoadRunner.ForDurationAsync("GET /api/v2/user/me", clients, duration, Profile);
-    foreach (var sample in new[] { hello1, profile1, helloN, profileN })
+foreach (var run in new[] { sqlite, postgres })
+{
+    foreach (var sample in new[] { run.Hello, run.Profile, run.LoginAlone, run.Logins })
     {
         Console.WriteLine(sample);
     }
-
-    Console.WriteLine($"Profile reads reach {profileN.PerSecond / helloN.PerSecond:P0} of the bare endpoint's rate with {clients} clients; " +
-                      $"p99 {profileN.Percentile(0.99) / helloN.Percentile(0.99):F1}x.");
-
-    // Each log-in replaces the token of one of three known devices, so the account stays within its device limit.
-    var sequential = await LoadRunner.ForCountAsync("POST /authenticate", 1, Math.Max(logins / 4, 4),
-        _ => LoginAsync(http, email, password, "bench-device"));
-    var parallel = await LoadRunner.ForCountAsync("POST /authenticate", clients, logins,
-        i => LoginAsync(http, email, password, $"bench-device-{i % 2}"));
-    Console.WriteLine(sequential);
-    Console.WriteLine(parallel);
-    Console.WriteLine($"Log-in cost: {sequential.Percentile(0.5):F1} ms each alone (PBKDF2, {HashIterations(app)} iterations), {parallel.PerSecond:F0} log-ins/s with {clients} clients.");
 }
-finally
+
+var loginRatio = sqlite.Logins.PerSecond / postgres.Logins.PerSecond;
+var sqliteP99 = sqlite.Logins.Percentile(0.99);
+var loginsHold = loginRatio >= 0.8 && sqliteP99 <= 150;
+Console.WriteLine($"Log-ins at {clients} clients: SQLite {sqlite.Logins.PerSecond:F0}/s p99 {sqliteP99:F0} ms, PostgreSQL {postgres.Logins.PerSecond:F0}/s " +
+                  $"p99 {postgres.Logins.Percentile(0.99):F0} ms: SQLite reaches {loginRatio:F2}x (goal >= 0.80x, p99 <= 150 ms): {(loginsHold ? "holds" : "MISSED")}");
+Console.WriteLine($"One log-in alone: SQLite {sqlite.LoginAlone.Percentile(0.5):F1} ms, PostgreSQL {postgres.LoginAlone.Percentile(0.5):F1} ms (PBKDF2, {sqlite.HashIterations} iterations)");
+foreach (var run in new[] { sqlite, postgres })
 {
-    await app.StopAsync();
-    await app.DisposeAsync();
-    Directory.Delete(dataFolder, recursive: true);
+    var ratio = run.Profile.PerSecond / run.Hello.PerSecond;
+    var goal = run == postgres ? $" (goal >= 0.30x): {(ratio >= 0.3 ? "holds" : "MISSED")}" : "";
+    Console.WriteLine($"/user/me on {run.StoreName}: {run.Profile.PerSecond:F0}/s against /hello {run.Hello.PerSecond:F0}/s: {ratio:F2}x{goal}");
 }
+
+return 0;
 
 string? Option(string name)
 {
@@ -106,26 +66,3 @@ string? Option(string name)
 }
 
 int IntOption(string name, int fallback) => int.TryParse(Option(name), out var value) && value > 0 ? value : fallback;
-
-static int HashIterations(WebApplication app) =>
-    app.Configuration.GetValue("Accounts:PasswordHashIterations", 100_000);
-
-static async Task<string> PostAsync(HttpClient http, string path, params (string Name, string Value)[] fields)
-{
-    using var content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value)));
-    using var response = await http.PostAsync(path, content);
-    var body = await response.Content.ReadAsStringAsync();
-    if (!response.IsSuccessStatusCode)
-    {
-        throw new InvalidOperationException($"{path} answered {(int)response.StatusCode}: {body}");
-    }
-
-    return body;
-}
-
-static async Task<string> LoginAsync(HttpClient http, string email, string password, string device)
-{
-    var body = await PostAsync(http, "/api/v2/authenticate",
-        ("email", email), ("password", password), ("app", "tumbeli0"), ("uuid", device), ("brand", "bench"), ("os", device), ("model", "bench"));
-    return JsonDocument.Parse(body).RootElement.GetProperty("token").GetString()!;
-}

@@ -51,76 +51,12 @@ sleep 1
 
 . bench/window/proc-figures.sh
 
-# "RSS PSS" in MB.
-memory() {
-  awk '/^Rss:/ {r = $2} /^Pss:/ {p = $2} END {printf "%.1f %.1f\n", r / 1024, p / 1024}' /proc/"$1"/smaps_rollup
-}
-
-# Starts a build with a fresh data folder; its log lines land in $work/log, each stamped with the time it arrived.
-# Arguments: the dll, then the app options. Sets app_pid and launched (the time just before the start).
-launch() {
-  local dll=$1
-  shift
-  rm -rf "$work/data" "$work/log" "$work/fifo"
-  mkfifo "$work/fifo"
-  (while IFS= read -r line; do printf '%s %s\n' "$EPOCHREALTIME" "$line"; done <"$work/fifo" >"$work/log") &
-  reader_pid=$!
-  launched=$EPOCHREALTIME
-  dotnet "$dll" --content "$content" --data-dir "$work/data" "$@" >"$work/fifo" 2>/dev/null &
-  app_pid=$!
-}
-
-# Waits (at most $2 seconds) for a log line containing $1 and prints the time it arrived.
-await() {
-  local end=$((SECONDS + $2)) hit
-  while [ $SECONDS -le $end ]; do
-    hit=$(grep -m1 -F -- "$1" "$work/log" 2>/dev/null | cut -d' ' -f1 || true)
-    if [ -n "$hit" ]; then
-      echo "$hit"
-      return
-    fi
-    if ! kill -0 "$app_pid" 2>/dev/null; then
-      echo "the app ended before '$1'" >&2
-      return 1
-    fi
-    sleep 0.02
-  done
-  echo "no '$1' within $2 s" >&2
-  return 1
-}
-
-stop() {
-  kill "$app_pid" 2>/dev/null || true
-  wait "$app_pid" 2>/dev/null || true
-  app_pid=
-  wait "$reader_pid" 2>/dev/null || true
-}
-
-# Figures land in $work/fig/LABEL/NAME, one value a line per run.
-record() {
-  mkdir -p "$work/fig/$1"
-  echo "$3" >>"$work/fig/$1/$2"
-}
-
-# Records the app's resident memory now as LABEL's NAME_rss and NAME_pss. Arguments: LABEL, NAME.
-record_memory() {
-  local r p
-  read -r r p < <(memory "$app_pid")
-  record "$1" "${2}_rss" "$r"
-  record "$1" "${2}_pss" "$p"
-}
+. bench/window/app-session.sh
 
 unit_lesson() {
   printf 'tap-text %s\nuntil 3 expect-active lessonGroupPanel\nexpect-text unitName %s\nwait 1\ntap Home_Lesson\n' "$1" "$1"
   printf 'until 3 expect-inactive lessonGroupPanel\nuntil 3 expect-inactive clickBlockPanel\nwait 0.5\n'
 }
-open_book='tap 1
-until 4 expect-shown Animals
-until 3 expect-inactive clickBlockPanel
-wait 1'
-open_songs='tap musicButton
-until 4 expect-inactive clickBlockPanel
-wait 1'
 # From the song list: plays the first song for $1 seconds and closes it.
 song_cycle() {
   printf 'tap MusicMenuButton\nuntil 5 expect-active videoGroupPenel\nwait %s\ntap homeButton\n' "$1"
@@ -248,7 +184,7 @@ measure_cycles() {
   stop
 }
 
-renderer=$(glxinfo -B 2>/dev/null | sed -n 's/^ *OpenGL renderer string: //p; s/^ *OpenGL core profile version string: /OpenGL /p' | paste -sd ' ' || true)
+renderer=$(renderer_name)
 echo "configuration: Xvfb $DISPLAY 1280x720x24, window 1280x720, renderer ${renderer:-unknown (glxinfo from mesa-utils is missing)}," \
   "MALLOC_ARENA_MAX=$MALLOC_ARENA_MAX, $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg), $runs runs, $cycles song cycles"
 for i in "${!paths[@]}"; do echo "build ${labels[$i]}: ${paths[$i]} on ${contents[${labels[$i]}]:-$PWD/content}"; done
@@ -257,10 +193,6 @@ for _ in $(seq "$runs"); do
 done
 for i in "${!paths[@]}"; do measure_cycles "${labels[$i]}" "${paths[$i]}"; done
 
-value() {
-  local file="$work/fig/$1/$2"
-  [ -f "$file" ] && median <"$file" || echo nan
-}
 row() {
   local title=$1 format=$2 label
   shift 2

@@ -32,16 +32,7 @@ public sealed partial class UiArtPainter(ContentPaths paths)
         c.DrawCircle(128, 128, 92, line);
     });
 
-    private void Save(string name, int w, int h, Action<SKCanvas> paint)
-    {
-        using var bitmap = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            paint(canvas);
-        }
-        Draw.SavePng(bitmap, paths.Resource(name, ".png"));
-    }
+    private void Save(string name, int w, int h, Action<SKCanvas> paint) => Draw.PaintPng(paths.Resource(name, ".png"), w, h, paint);
 
     private void Backgrounds()
     {
