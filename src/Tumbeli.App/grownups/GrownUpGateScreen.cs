@@ -57,6 +57,7 @@ public static class GrownUpGateScreen
             DigitKey(i < KeysPerRow ? first : second, gate, (i + 1) % 10);
 
         Widget.Icon(box, "gateCancel", "ui/buttons/close", Anchor.TopRight, new Vector2(-30, -30), CancelSize).Tap(gate.Cancel);
+        root.AddComponent<EscapeCloses>().Set(() => root.ActiveSelf, gate.Cancel);
         root.SetActive(false);
         return gate;
     }

@@ -61,6 +61,7 @@ public static class LearnerManagerScreen
 
         Widget.Plate(content, "learnerEditorSave", WideButton, "Save", Theme.FormButton, Theme.GreenPlate).SpaceBefore(Theme.SpaceS).Tap(manager.SaveLearner);
         Widget.Icon(box, "learnerEditorCancel", "ui/buttons/close", Anchor.TopRight, new Vector2(-30, -30), 130).Tap(manager.CancelEdit);
+        editor.AddComponent<EscapeCloses>().Set(() => editor.ActiveSelf, manager.CancelEdit);
         editor.SetActive(false);
         manager.learnerEditor = editor;
     }
@@ -82,6 +83,7 @@ public static class LearnerManagerScreen
         confirm.Add("removeDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.6f));
         var box = confirm.Add("removeBox").Place(Anchor.Center, Vector2.Zero, new Vector2(1100, 620));
         manager.removeQuestion = Widget.Question(box, "remove", "Remove a learner?", manager.CancelRemove, manager.ConfirmRemove);
+        confirm.AddComponent<EscapeCloses>().Set(() => confirm.ActiveSelf, manager.CancelRemove);
         confirm.SetActive(false);
         manager.removeConfirm = confirm;
     }

@@ -33,7 +33,10 @@ public static class GrownUpsSceneBuilder
 
         var bar = screen.Add("grownUpsBar").Band(Anchor.Top, BarHeight);
         var exit = Widget.Icon(bar, "GrownUpsExit", "ui/buttons/back", Anchor.Left, new Vector2(110, 0));
-        exit.Tap(exit.AddComponent<GrownUpsExit>().ClickMe);
+        var leave = exit.AddComponent<GrownUpsExit>();
+        exit.Tap(leave.ClickMe);
+        // Escape with no panel open goes back too; an open panel closes first.
+        screen.AddComponent<EscapeCloses>().Set(() => true, leave.ClickMe);
         Widget.Plate(bar, "grownUpsTitle", Anchor.Center, Vector2.Zero, new Vector2(700, 124), "For grown-ups", Theme.Heading);
 
         // The report beside a column of the settings over the account button, filling the screen below the bar.
