@@ -16,7 +16,10 @@ internal static class CourseFiles
         throw new DirectoryNotFoundException("no content folder with json/basicwordsb.json above the bench");
     }
 
-    /// <summary>Writes content/json/basicwordsb.json of about <paramref name="megabytes"/> MB under its own folder and returns the file.</summary>
+    /// <summary>
+    /// Writes content/json/basicwordsb.json of about <paramref name="megabytes"/> MB under its own folder and returns the file.
+    /// Every copy's texts end in the copy's number, so no copy shares a text with another, as in a real course.
+    /// </summary>
     public static string Write(string content, string folder, int megabytes)
     {
         var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(content, "json", "basicwordsb.json")))!;
@@ -31,8 +34,7 @@ internal static class CourseFiles
         {
             foreach (var unit in units)
             {
-                var renamed = unit!.DeepClone();
-                renamed["unitName"] = $"{unit["unitName"]} {copy}";
+                var renamed = Numbered(unit!, copy);
                 var text = renamed.ToJsonString();
                 if (written > 0)
                     writer.Write(',');
@@ -46,5 +48,23 @@ internal static class CourseFiles
         writer.Write(shipped["videoData"]!.ToJsonString());
         writer.Write('}');
         return file;
+    }
+
+    // The unit with the copy's number after each of its texts; letter marks stay as they are, still inside the longer words.
+    private static JsonNode Numbered(JsonNode unit, int copy)
+    {
+        var numbered = unit.DeepClone();
+        numbered["unitName"] = $"{unit["unitName"]} {copy}";
+        foreach (var part in numbered["parts"]!.AsArray())
+        {
+            foreach (var (name, list) in part!.AsObject())
+            {
+                if (name == "color" || list is not JsonArray texts)
+                    continue;
+                for (var i = 0; i < texts.Count; i++)
+                    texts[i] = $"{texts[i]}{copy}";
+            }
+        }
+        return numbered;
     }
 }
