@@ -30,16 +30,7 @@ public sealed class LearnerArtPainter(ContentPaths paths)
         Console.WriteLine($"learners: {Faces.Length} faces, the add tile, stars and the done badge");
     }
 
-    private void Save(string name, int w, int h, Action<SKCanvas> paint)
-    {
-        using var bitmap = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            paint(canvas);
-        }
-        Draw.SavePng(bitmap, paths.Resource(name, ".png"));
-    }
+    private void Save(string name, int w, int h, Action<SKCanvas> paint) => Draw.PaintPng(paths.Resource(name, ".png"), w, h, paint);
 
     // A round pastel tile with a white ring and the animal's face filling it.
     private static void Face(SKCanvas c, string emoji, SKColor colour)

@@ -36,6 +36,7 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         panel.myLoginMenuPanel = login.Object;
         panel.myRegisterMenuPanel = BuildRegister(root, panel).Object;
         login.registerPanel = panel.myRegisterMenuPanel;
+        panel.myRegisterMenuPanel.GetComponent<Register_Menu_ctrl>()!.loginPanel = login.Object;
         var reset = BuildResetPassword(root, panel);
         panel.myResetPassMenuPanel = reset.Object;
         panel.myProfileMenuPanel = BuildProfile(root, panel, reset.Object).Object;
@@ -91,7 +92,9 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         form.m_email = Widget.TextField(table.Field("m_email", "E-mail"), "you@example.com", password: false);
         form.m_pass1 = Widget.TextField(table.Field("m_pass1", "Password"), "8 characters or more", password: true);
         form.m_pass2 = Widget.TextField(table.Field("m_pass2", "Again"), "The same password", password: true);
-        FormButton(Buttons(table, "RegisterButtons"), "do_register", "Register", Theme.GreenPlate).Tap(form.do_register);
+        var buttons = Buttons(table, "RegisterButtons");
+        FormButton(buttons, "MoveToLogin", "Back to log in", Theme.BluePlate).Tap(form.MoveToLogin);
+        FormButton(buttons, "do_register", "Register", Theme.GreenPlate).Tap(form.do_register);
         return form;
     }
 

@@ -66,8 +66,11 @@ public class ClearUserProgressRecord : Component
             learnerFlags.Text = DescribeFlags();
     }
 
+    // The account's e-mail while logged in: that is where the cleared record is kept.
     private string LearnerName() =>
-        myDataController == null || string.IsNullOrEmpty(myDataController.UserEmailId) ? "this learner" : myDataController.UserEmailId;
+        myDataController == null ? "this learner"
+        : string.IsNullOrEmpty(myDataController.UserEmailId) ? LearnerFaces.NameOf(myDataController.learners.Current)
+        : myDataController.UserEmailId;
 
     private string DescribeFlags()
     {

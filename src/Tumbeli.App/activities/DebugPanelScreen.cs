@@ -62,11 +62,7 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
     private static void BuildConfirmation(SceneObject box, ClearUserProgressRecord clearer)
     {
         var confirm = box.Add("clearConfirm").Fill();
-        confirm.Sliced(Theme.Panel, Theme.PanelBorder);
-        confirm.Add("clearTitle").Place(Anchor.Top, new Vector2(0, -100), new Vector2(900, 90)).Label("Clear progress?", Theme.Title);
-        clearer.clearQuestion = confirm.Add("clearQuestion").Place(Anchor.Center, new Vector2(0, 60), new Vector2(940, 200)).Label("", Theme.Message with { Size = 48 });
-        Widget.Icon(confirm, "clearNo", "ui/buttons/no", Anchor.Bottom, new Vector2(-170, 140), Theme.AnswerSize).Tap(clearer.CancelClear);
-        Widget.Icon(confirm, "clearYes", "ui/buttons/yes", Anchor.Bottom, new Vector2(170, 140), Theme.AnswerSize).Tap(clearer.ConfirmClear);
+        clearer.clearQuestion = Widget.Question(confirm, "clear", "Clear progress?", clearer.CancelClear, clearer.ConfirmClear);
         confirm.SetActive(false);
         clearer.clearConfirm = confirm;
     }

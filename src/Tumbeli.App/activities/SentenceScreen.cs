@@ -64,8 +64,8 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
         ctrl.palyAllBtnCtrl.disabledSprite = world.Resources.LoadPicture("ui/buttons/play_all_off");
         playAll.Tap(ctrl.AutoPlayOnOff);
 
-        // The star sits on the column's top right corner; taps pass through to the sentences.
-        ctrl.completePic = CompletionStar.Build(group, ListCentre + new Vector2(ListSize.X / 2 - 120, ListSize.Y / 2 - 70), ctrl.audio1);
+        // The star sits under the play-all button, clear of the sentences and their speakers.
+        ctrl.completePic = CompletionStar.Build(group, new Vector2(-800, -215), ctrl.audio1);
 
         var panel = group.Add("SentChPanel").Place(Anchor.Center, PanelCentre, PanelSize);
         panel.Sliced(Theme.BluePlate, Theme.PlateBorder);

@@ -91,6 +91,8 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     {
         base.RefreshDisplay();
         completePic?.SetActive(partPassed);
+        // The page the list opens on is shown without a glide.
+        CheckPartPassed();
     }
 
     /// <summary>Notes the page shown; once every card has been shown in this visit, shows the star and saves the progress.</summary>

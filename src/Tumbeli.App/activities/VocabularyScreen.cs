@@ -42,7 +42,8 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     {
         var cards = SentenceScreen.Slots(group.World, 0, p => p.word.Count, 0);
         var list = PagedCards<VocaScrollRect, VocButton>(group, "vocaScrollRect", cards, BuildCard);
-        list.completePic = PhonicsScreen.Star(group, list.audio1);
+        // Over the picture's top left corner: the word plate on the right keeps its speaker in view.
+        list.completePic = CompletionStar.Build(group, ListCentre + new Vector2(-ListSize.X / 2 + 150, ListSize.Y / 2 - 75), list.audio1);
         return new(list);
     }
 

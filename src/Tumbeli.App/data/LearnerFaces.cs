@@ -18,4 +18,13 @@ public static class LearnerFaces
         var used = taken.ToHashSet(StringComparer.Ordinal);
         return All.FirstOrDefault(f => !used.Contains(f)) ?? All[0];
     }
+
+    /// <summary>What grown-up screens call a learner: its name, or its face's ("Fox") when it has none.</summary>
+    public static string NameOf(Learner learner)
+    {
+        if (learner.name.Length > 0)
+            return learner.name;
+        var face = All.Contains(learner.face) ? learner.face : All[0];
+        return char.ToUpperInvariant(face[0]) + face[1..];
+    }
 }

@@ -88,6 +88,7 @@ public class CardBtn : Component
         if (myState != CardState.Opened)
             return;
         myState = CardState.Closing;
+        GetComponent<CardCue>()?.ClearTint();
         StartRoutine(PlayCardAni(false));
     }
 

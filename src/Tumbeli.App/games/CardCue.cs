@@ -10,7 +10,7 @@ using Tumbeli.Engine.UI.Kit;
 namespace Tumbeli.App.Games;
 
 /// <summary>
-/// What a child sees of a try besides its sound: a wrong pair shakes with a short red tint before it turns back,
+/// What a child sees of a try besides its sound: a wrong pair shakes, red until it turns back,
 /// a right pair gets a golden glow around its face that stays while the pair is open.
 /// </summary>
 public class CardCue : Component
@@ -20,6 +20,9 @@ public class CardCue : Component
 
     /// <summary>Colour of the glow around a right pair.</summary>
     public static readonly Color GlowColor = Color.Hex("#FFC83D");
+
+    // How far the glow reaches past the card: less than half the gap between cards, so neighbours' glows never meet.
+    private const float GlowMargin = 14f;
 
     public Image? faceImage;
     public SceneObject? pairGlow;
@@ -50,7 +53,16 @@ public class CardCue : Component
             World.MarkVisualChange();
             yield return null;
         }
-        Settle();
+        // The face stays red until the card turns back, so the cue does not blink off before the turn.
+        Transform.AnchoredPosition = _restPosition;
+        _shaking = false;
+    }
+
+    /// <summary>The face's own colour again (the card turns back).</summary>
+    public void ClearTint()
+    {
+        if (faceImage != null)
+            faceImage.Color = Color.White;
     }
 
     /// <summary>Shows or hides the right-pair glow.</summary>
@@ -60,30 +72,25 @@ public class CardCue : Component
     public void ResetCue()
     {
         StopAllRoutines();
-        if (_shaking)
-            Settle();
+        Settle();
         Glow(false);
     }
 
     private void Settle()
     {
-        Transform.AnchoredPosition = _restPosition;
-        if (faceImage != null)
-            faceImage.Color = Color.White;
+        if (_shaking)
+            Transform.AnchoredPosition = _restPosition;
         _shaking = false;
+        ClearTint();
     }
 
-    protected override void OnDisable()
-    {
-        // Leaving the game mid-shake must not leave the card off its place or red.
-        if (_shaking)
-            Settle();
-    }
+    // Leaving the game mid-shake must not leave the card off its place or red.
+    protected override void OnDisable() => Settle();
 
     /// <summary>The glow object on a card's face, hidden until a pair is found.</summary>
     public static SceneObject BuildGlow(SceneObject face)
     {
-        var glow = face.Add("pairGlow").Fill(-Theme.FocusGlowMargin);
+        var glow = face.Add("pairGlow").Fill(-GlowMargin);
         var image = glow.Sliced(Theme.FocusGlow, Theme.FocusGlowBorder);
         image.Color = GlowColor;
         image.RaycastTarget = false;

@@ -22,7 +22,7 @@ public static class MemoryGameScreen
 
     // Wide cards, so the longest game word ("umbrella") fits in letters a five-year-old reads; gaps wide enough
     // that a fingertip lands on one card only. Four rows fit between the lesson's title and its activity buttons.
-    private static readonly Vector2 CardSize = new(440, 164);
+    private static readonly Vector2 CardSize = new(440, 150);
     private const float CardGap = 30f;
     private const float RowGap = 20f;
     private const float TableCentreY = 8f;

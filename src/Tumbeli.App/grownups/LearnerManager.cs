@@ -40,7 +40,7 @@ public class LearnerManager : Component
         if (Shown() is not { } learner)
             return;
         _editing = learner.id;
-        OpenEditor("Change " + ReportLearners.NameOf(learner), learner.name, learner.face);
+        OpenEditor("Change " + LearnerFaces.NameOf(learner), learner.name, learner.face);
     }
 
     /// <summary>A face tile of the editor.</summary>
@@ -81,7 +81,7 @@ public class LearnerManager : Component
     {
         if (Shown() is not { } learner)
             return;
-        var name = ReportLearners.NameOf(learner);
+        var name = LearnerFaces.NameOf(learner);
         if (removeQuestion != null)
             removeQuestion.Text = $"Remove {name} and everything {name} did on this device?";
         removeConfirm?.SetActive(true);

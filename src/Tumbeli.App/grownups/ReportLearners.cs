@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
@@ -14,15 +13,6 @@ public static class ReportLearners
         var data = Tags.Find<BookDataControl>(world, Tags.Player);
         if (data == null)
             return [];
-        return [.. data.learners.All.Select(l => new ReportLearner(l.id, NameOf(l), LearnerFaces.Picture(l.face), data.learners.ProgressOf(l.id)))];
-    }
-
-    /// <summary>The learner's name, or its face's ("Fox") when it has none.</summary>
-    public static string NameOf(Learner learner)
-    {
-        if (learner.name.Length > 0)
-            return learner.name;
-        var face = LearnerFaces.All.Contains(learner.face) ? learner.face : LearnerFaces.All[0];
-        return char.ToUpper(face[0], CultureInfo.InvariantCulture) + face[1..];
+        return [.. data.learners.All.Select(l => new ReportLearner(l.id, LearnerFaces.NameOf(l), LearnerFaces.Picture(l.face), data.learners.ProgressOf(l.id)))];
     }
 }

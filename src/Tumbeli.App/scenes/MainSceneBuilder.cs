@@ -61,14 +61,18 @@ public static class MainSceneBuilder
         hub.lessonGroupPanel = lesson.Group;
         hub.quitPanel = QuitPanelScreen.Build(world, hub);
         var account = AccountPanelScreen.Build(world, accountUrl);
-        topBar.Learner.myPicker = LearnerPickerScreen.Build(world).Picker;
+        var picker = LearnerPickerScreen.Build(world).Picker;
+        topBar.Learner.myPicker = picker;
         hub.clickBlockPanel = Widget.Blocker<ClickBlockPanel>(world.CreateObject("clickBlockPanel"), visible: true);
         var refresher = world.CreateObject("myTokenRefresher");
         hub.myTokenRefresher = refresher.AddComponent<TokenRefresher>();
         hub.myTokenRefresher.LoginController = account.Panel.Object;
         account.Panel.myTokenRefresher = refresher;
         topBar.Login.GetComponent<LoginMenuButton>()!.LoginMenuGroup = account.Panel.Object;
-        topBar.GrownUps.grownUpGate = GrownUpGateScreen.Build(world);
+        // Over every panel: it also stands before a learner's removal in the picker.
+        var gate = GrownUpGateScreen.Build(world);
+        topBar.GrownUps.grownUpGate = gate;
+        picker.beforeRemoving = gate.Open;
     }
 
     /// <summary>

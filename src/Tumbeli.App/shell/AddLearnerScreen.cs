@@ -12,10 +12,9 @@ namespace Tumbeli.App.Shell;
 public static class AddLearnerScreen
 {
     private static readonly Vector2 BoxSize = new(1640, 940);
-    private static readonly Vector2 FieldSize = new(820, 110);
     private const int FacesPerLine = 6;
     private const float FaceSize = 170f;
-    private const float FaceGap = 40f;
+    private const float FaceGap = Theme.SpaceL;
     private const float RingSize = 216f;
     private const int NameLimit = 24;
 
@@ -31,10 +30,19 @@ public static class AddLearnerScreen
         Widget.Icon(box, "LearnerAddClose", "ui/buttons/close", Anchor.TopRight, new Vector2(-40, -40), 110).Tap(form.Cancel);
 
         form.LearnerName = NameField(box);
+        // The faces in lines of six, left of the save button.
+        var grid = box.Add("LearnerFaces").Place(Anchor.Center, new Vector2(-110, -80), new Vector2(BoxSize.X - 480, 2 * FaceSize + FaceGap));
+        grid.VStack(FaceGap);
+        var lines = new List<SceneObject>();
         var faces = new List<SceneObject>();
         foreach (var face in LearnerFaces.All)
         {
-            var obj = box.Add("LearnerFace").Place(Anchor.Center, Vector2.Zero, new Vector2(FaceSize, FaceSize));
+            if (faces.Count % FacesPerLine == 0)
+            {
+                lines.Add(grid.Add("LearnerFaceLine").Sized(new Vector2(BoxSize.X - 480, FaceSize)));
+                lines[^1].HStack(FaceGap);
+            }
+            var obj = lines[^1].Add("LearnerFace").Sized(new Vector2(FaceSize, FaceSize));
             obj.Tint(Color.Clear);
             var choice = obj.AddComponent<LearnerFaceChoice>();
             choice.face = face;
@@ -44,8 +52,6 @@ public static class AddLearnerScreen
             obj.Tap(choice.Choose);
             faces.Add(obj);
         }
-        for (var line = 0; line * FacesPerLine < faces.Count; line++)
-            faces.Skip(line * FacesPerLine).Take(FacesPerLine).ToList().Row(Anchor.Center, new Vector2(-110, 20 - line * (FaceSize + FaceGap)), new Vector2(FaceSize, FaceSize), FaceGap);
         form.myFaces = [.. faces.Select(f => f.GetComponent<LearnerFaceChoice>()!)];
 
         Widget.Icon(box, "LearnerSave", "ui/buttons/yes", Anchor.Right, new Vector2(-160, -120), Theme.AnswerSize + 20).Tap(form.SaveNew);
@@ -55,11 +61,7 @@ public static class AddLearnerScreen
 
     private static InputField NameField(SceneObject box)
     {
-        var obj = box.Add("LearnerName").Place(Anchor.Top, new Vector2(0, -190), FieldSize);
-        obj.Sliced(Theme.Field, Theme.FieldBorder);
-        obj.Text("Text", "", Theme.FieldText, 24).Alignment = TextAnchor.MiddleLeft;
-        obj.Text("Placeholder", "Name (a grown-up may type it)", Theme.FieldHint, 24).Alignment = TextAnchor.MiddleLeft;
-        var field = obj.AddComponent<InputField>();
+        var field = Widget.TextField(box.Add("LearnerName").Place(Anchor.Top, new Vector2(0, -190), Theme.FieldSize), "Name (a grown-up may type it)", password: false);
         field.CharacterLimit = NameLimit;
         return field;
     }

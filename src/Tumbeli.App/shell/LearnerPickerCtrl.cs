@@ -1,9 +1,7 @@
-using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
-using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Shell;
 
@@ -16,14 +14,16 @@ public class LearnerPickerCtrl : Component
     /// <summary>Tiles on one line of the panel.</summary>
     public const int TilesPerLine = 5;
 
+    /// <summary>The spoken hint of the panel ("Who is learning? Tap your picture.").</summary>
+    public const string HintName = "learners";
+
+    public SceneObject[] myLines = [];
     public LearnerTile[] myTiles = [];
     public SceneObject? addTile;
     public SceneObject? addPanel;
     public SceneObject? confirmPanel;
     public Image? confirmFace;
     public MainController? myController;
-    public Vector2 tileSize;
-    public float tileGap;
 
     /// <summary>
     /// Runs before a learner's removal is confirmed: given the step that shows the confirmation, it may run it (or not)
@@ -58,6 +58,8 @@ public class LearnerPickerCtrl : Component
         addPanel.HideIfShown();
         confirmPanel.HideIfShown();
         Refresh();
+        // A child who cannot read the heading hears it.
+        SpokenVoice.Of(World).HintOnce(HintName);
     }
 
     /// <summary>Closes the panel; the current learner stays.</summary>
@@ -74,7 +76,6 @@ public class LearnerPickerCtrl : Component
         var learners = Learners;
         if (learners == null)
             return;
-        var shown = new List<SceneObject>();
         for (var i = 0; i < myTiles.Length; i++)
         {
             var tile = myTiles[i];
@@ -84,15 +85,18 @@ public class LearnerPickerCtrl : Component
                 continue;
             var learner = learners.All[i];
             tile.Show(learner, learner == learners.Current, learners.All.Count > 1);
-            shown.Add(tile.Object);
         }
         if (addTile != null)
         {
+            // The add tile follows the last learner, on the next line when that one is full.
+            var line = Math.Min(learners.All.Count / TilesPerLine, myLines.Length - 1);
+            if (line >= 0 && addTile.Parent != myLines[line])
+                addTile.SetParent(myLines[line]);
+            addTile.SetAsLastSibling();
             addTile.SetActive(learners.CanAdd);
-            if (learners.CanAdd)
-                shown.Add(addTile);
         }
-        LayOut(shown);
+        foreach (var line in myLines)
+            line.SetActive(line.Children.Any(c => c.ActiveSelf));
     }
 
     /// <summary>Makes learner <paramref name="id"/> the one learning and closes the panel.</summary>
@@ -149,15 +153,4 @@ public class LearnerPickerCtrl : Component
 
     /// <summary>The confirmation's no: nothing changes.</summary>
     public void CancelRemove() => confirmPanel.HideIfShown();
-
-    private void LayOut(List<SceneObject> tiles)
-    {
-        var lines = (tiles.Count + TilesPerLine - 1) / TilesPerLine;
-        var lineHeight = tileSize.Y + tileGap;
-        for (var line = 0; line < lines; line++)
-        {
-            var y = ((lines - 1) / 2f - line) * lineHeight - 40;
-            tiles.Skip(line * TilesPerLine).Take(TilesPerLine).ToList().Row(Anchor.Center, new Vector2(0, y), tileSize, tileGap);
-        }
-    }
 }

@@ -17,7 +17,7 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
 {
     private static readonly Vector2 PanelSize = new(1640, 900);
     private static readonly Vector2 TileSize = new(280, 340);
-    private const float TileGap = 40f;
+    private const float TileGap = Theme.SpaceL;
     private const float FaceSize = 270f;
     private const float RingSize = 340f;
     private const float RemoveSize = 76f;
@@ -29,15 +29,18 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
     {
         var root = world.CreateObject("LearnerPicker").Fill();
         var picker = root.AddComponent<LearnerPickerCtrl>();
-        picker.tileSize = TileSize;
-        picker.tileGap = TileGap;
         Dim(root, "LearnerDim");
         var panel = Box(root, "LearnerPanel", PanelSize);
         Heading(panel, "LearnerHeading", "Who is learning?");
         Widget.Icon(panel, "LearnerPickerClose", "ui/buttons/close", Anchor.TopRight, new Vector2(-40, -40), 110).Tap(picker.Hide);
 
-        picker.myTiles = [.. Enumerable.Range(0, Learners.Max).Select(_ => Tile(panel, picker))];
-        picker.addTile = panel.Add("AddLearner").Place(Anchor.Center, Vector2.Zero, TileSize);
+        // Lines of tiles under the heading, centred; a line with no tile shown is hidden and takes no place.
+        var lines = panel.Add("LearnerLines").Fill(Theme.SpaceL, Theme.SpaceL, Theme.SpaceL, HeadingSize.Y);
+        lines.VStack(TileGap);
+        var lineCount = (Learners.Max + LearnerPickerCtrl.TilesPerLine) / LearnerPickerCtrl.TilesPerLine;
+        picker.myLines = [.. Enumerable.Range(0, lineCount).Select(i => Line(lines, i))];
+        picker.myTiles = [.. Enumerable.Range(0, Learners.Max).Select(i => Tile(picker.myLines[i / LearnerPickerCtrl.TilesPerLine], picker))];
+        picker.addTile = picker.myLines[0].Add("AddLearner").Sized(TileSize);
         picker.addTile.Tint(Color.Clear);
         Face(picker.addTile, "AddLearnerFace").Sprite = world.Resources.LoadPicture(LearnerFaces.AddPicture);
         picker.addTile.Tap(picker.StartAdd);
@@ -83,9 +86,16 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         return ring;
     }
 
-    private static LearnerTile Tile(SceneObject panel, LearnerPickerCtrl picker)
+    private static SceneObject Line(SceneObject lines, int index)
     {
-        var obj = panel.Add("learner_tile").Place(Anchor.Center, Vector2.Zero, TileSize);
+        var line = lines.Add("LearnerLine").Sized(new Vector2(PanelSize.X - 2 * Theme.SpaceL, TileSize.Y));
+        line.HStack(TileGap);
+        return line;
+    }
+
+    private static LearnerTile Tile(SceneObject line, LearnerPickerCtrl picker)
+    {
+        var obj = line.Add("learner_tile").Sized(TileSize);
         // A clear cover makes the whole tile, name included, one big target.
         obj.Tint(Color.Clear);
         var tile = obj.AddComponent<LearnerTile>();

@@ -93,4 +93,41 @@ public static class Widget
         slider.Interactable = false;
         return slider;
     }
+
+    /// <summary>
+    /// A slider over <paramref name="obj"/>: a track <paramref name="trackInset"/> in from its top and bottom, a fill from
+    /// the left and a knob <paramref name="knobWidth"/> wide that follows the pointer along the whole object.
+    /// </summary>
+    public static Slider Slider(SceneObject obj, float knobWidth, float trackInset)
+    {
+        var track = obj.Add("Track").Fill(0, trackInset, 0, trackInset);
+        track.Sliced(Theme.ScrollBar.Track, Theme.SliderBorder);
+        var fill = track.Add("Fill Area").Fill().Add("Fill");
+        fill.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
+        fill.Transform.SizeDelta = Vector2.Zero;
+        fill.Sliced("ui/common/slider_fill", Theme.SliderBorder);
+        var handle = obj.Add("Handle Slide Area").Fill().Add("Handle");
+        handle.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
+        handle.Transform.SizeDelta = new Vector2(knobWidth, 0);
+        handle.Picture("ui/common/slider_knob", preserveAspect: true);
+        var slider = obj.AddComponent<Slider>();
+        slider.FillRect = fill.Transform;
+        slider.HandleRect = handle.Transform;
+        return slider;
+    }
+
+    /// <summary>
+    /// A question on the app's panel over <paramref name="box"/>, with no and yes below it: what a screen asks before
+    /// something that cannot be undone. Its parts are named <paramref name="prefix"/> + "Title", "Question", "No", "Yes";
+    /// returns the question's label.
+    /// </summary>
+    public static Label Question(SceneObject box, string prefix, string title, Action no, Action yes)
+    {
+        box.Sliced(Theme.Panel, Theme.PanelBorder);
+        box.Add(prefix + "Title").Place(Anchor.Top, new Vector2(0, -100), new Vector2(900, 90)).Label(title, Theme.Title);
+        var question = box.Add(prefix + "Question").Place(Anchor.Center, new Vector2(0, 50), new Vector2(940, 200)).Label("", Theme.Message with { Size = 48 });
+        Icon(box, prefix + "No", "ui/buttons/no", Anchor.Bottom, new Vector2(-170, 135), Theme.AnswerSize).Tap(no);
+        Icon(box, prefix + "Yes", "ui/buttons/yes", Anchor.Bottom, new Vector2(170, 135), Theme.AnswerSize).Tap(yes);
+        return question;
+    }
 }

@@ -140,6 +140,7 @@ internal sealed class WindowGame : Game
             return;
         }
         ApplyFrameRate();
+        NativeCallbackFaults.Drain(_world.Log);
         // A script's tap or drag holds the pointer across frames; the mouse, up all along, would let go of it each frame.
         _input!.Feed(_world.Input, Letterbox, pointer: _loop.Script is not { HoldsPointer: true });
 

@@ -7,6 +7,8 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// <summary>
 /// Gives the window its start size and place (the remembered size, or the largest 16:9 window the usable screen
 /// holds, centred) and follows <see cref="WindowSettings.FullScreen"/>; a size the user gives the window is remembered.
+/// Full screen is a borderless window over the whole screen: window managers take it for full screen, and without one
+/// (a kiosk, a virtual screen) it still covers the screen, where the desktop full-screen request would be ignored.
 /// </summary>
 internal sealed class WindowMode
 {
@@ -16,6 +18,8 @@ internal sealed class WindowMode
     private readonly Log _log;
     private (int Width, int Height) _windowed;
     private bool _applying;
+    private bool _full;
+    private bool _asked;
 
     public WindowMode(GraphicsDeviceManager graphics, GameWindow window, WindowSettings settings, Log log)
     {
@@ -23,8 +27,6 @@ internal sealed class WindowMode
         _window = window;
         _settings = settings;
         _log = log;
-        // Full screen on the desktop's own mode: no display mode change, and quick to switch.
-        graphics.HardwareModeSwitch = false;
         window.ClientSizeChanged += (_, _) => OnResized();
     }
 
@@ -36,31 +38,35 @@ internal sealed class WindowMode
             ? WindowFit.StartSize(area.Width, area.Height, _settings.RememberedSize)
             : _settings.RememberedSize ?? (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         Apply(_settings.FullScreen);
-        if (usable is { } screen && !_settings.FullScreen)
-            Centre(screen);
         _log.Line(Describe("window"));
     }
 
     /// <summary>Switches to or from full screen when the settings changed since the last call.</summary>
     public void Follow()
     {
-        if (_graphics.IsFullScreen == _settings.FullScreen)
+        if (_asked == _settings.FullScreen)
             return;
         Apply(_settings.FullScreen);
-        if (!_settings.FullScreen && SdlDisplay.UsableArea(_window.Handle) is { } screen)
-            Centre(screen);
         _log.Line(Describe("window now"));
     }
 
     private void Apply(bool fullScreen)
     {
+        _asked = fullScreen;
+        var area = fullScreen ? SdlDisplay.WholeArea(_window.Handle) : SdlDisplay.UsableArea(_window.Handle);
+        _full = fullScreen && area != null;
+        var (width, height) = _full ? (area!.Value.Width, area.Value.Height) : _windowed;
         _applying = true;
         try
         {
-            _graphics.IsFullScreen = fullScreen;
-            if (!fullScreen)
-                (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight) = _windowed;
+            _window.IsBorderless = _full;
+            (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight) = (width, height);
             _graphics.ApplyChanges();
+            if (area is { } place)
+            {
+                var (x, y) = WindowFit.Centred(place, width, height);
+                _window.Position = new Point(x, y);
+            }
         }
         finally
         {
@@ -68,16 +74,10 @@ internal sealed class WindowMode
         }
     }
 
-    private void Centre(SdlDisplay.Area screen)
-    {
-        var (x, y) = WindowFit.Centred(screen, _windowed.Width, _windowed.Height);
-        _window.Position = new Point(x, y);
-    }
-
     // Only sizes the user gave the window count: not full screen, nor the sizes set here.
     private void OnResized()
     {
-        if (_applying || _graphics.IsFullScreen)
+        if (_applying || _full)
             return;
         var bounds = _window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0)
@@ -89,6 +89,6 @@ internal sealed class WindowMode
     private string Describe(string what)
     {
         var bounds = _window.ClientBounds;
-        return $"{what} {bounds.Width}x{bounds.Height} at {bounds.X},{bounds.Y}{(_graphics.IsFullScreen ? " full screen" : "")}";
+        return $"{what} {bounds.Width}x{bounds.Height} at {bounds.X},{bounds.Y}{(_full ? " full screen" : "")}";
     }
 }
