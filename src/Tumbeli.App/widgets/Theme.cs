@@ -22,6 +22,12 @@ public static class Theme
     /// <summary>Side of a round answer button (the quit panel's yes and no).</summary>
     public const float AnswerSize = 180f;
 
+    /// <summary>The band along a question box's lower edge whose middle its yes and no sit on.</summary>
+    public const float AnswersBand = 260f;
+
+    /// <summary>The space between a question's yes and no.</summary>
+    public const float AnswerGap = 160f;
+
     /// <summary>Corner width of the rounded plate and button pictures.</summary>
     public const float PlateBorder = 40f;
 
