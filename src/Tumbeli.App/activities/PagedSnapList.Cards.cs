@@ -115,6 +115,7 @@ public abstract partial class PagedSnapList<TCard>
             audio1.Stop();
         // A sound still loading from an earlier tap must not start over the new one once it has loaded.
         StopRoutine(_sndRoutine);
+        SpokenVoice.Hush(World);
         _sndRoutine = StartRoutine(LoadAndPlaySndFile(sounds[seq]));
         lastPlayed = seq;
     }

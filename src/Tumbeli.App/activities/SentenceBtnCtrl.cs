@@ -183,6 +183,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
         if (myChText != null)
             myChText.Text = seq < myPartData.sentence_cn.Count ? myPartData.sentence_cn[seq] ?? "" : "";
         // The routine plays the clip once it has loaded; a missing clip plays nothing, never the one before it.
+        SpokenVoice.Hush(World);
         _sndRoutine = StartRoutine(LoadAndPlaySndFile(Sounds[seq]));
         lastPlayed = seq;
         isPlaying = true;

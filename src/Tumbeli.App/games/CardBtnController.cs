@@ -222,12 +222,13 @@ public class CardBtnController : Component
         if (audio1 is { IsPlaying: true })
             audio1.Stop();
         StopRoutine(_sndRoutine);
-        _sndRoutine = StartRoutine(SndFileLoader.LoadAndPlay(World, name, audio1, clip => mySnd = clip, () => World.Log.Line(SpokenVoice.LogPrefix + name)));
+        SpokenVoice.Hush(World);
+        _sndRoutine = StartRoutine(LoadAndPlaySndFile(name));
     }
 
-    /// <summary>Loads "snd/" + sndfile and plays it on audio1 once its data has loaded.</summary>
+    /// <summary>Loads "snd/" + sndfile and plays it on audio1 once its data has loaded, logged as a voice.</summary>
     public IEnumerator LoadAndPlaySndFile(string sndfile) =>
-        SndFileLoader.LoadAndPlay(World, sndfile, audio1, clip => mySnd = clip);
+        SndFileLoader.LoadAndPlay(World, sndfile, audio1, clip => mySnd = clip, () => World.Log.Line(SpokenVoice.LogPrefix + sndfile));
 
     // The try is judged once the word sound (still loading or playing) has ended and both cards have finished
     // turning; a card judged mid-turn would end face up outside the try, out of the game for good.

@@ -45,6 +45,16 @@ public sealed class SpokenVoice : Component
         return voice;
     }
 
+    /// <summary>
+    /// Stops what the voice says and the hint it waits to say, when the child has acted and a screen's own sound
+    /// (a word, a sentence) starts; the hint counts as given.
+    /// </summary>
+    public static void Hush(World world)
+    {
+        if (Voices.TryGetValue(world, out var voice) && !voice.Object.IsDestroyed)
+            voice.StopSpeaking();
+    }
+
     /// <summary>True when the content holds the recording "snd/" + <paramref name="name"/>.</summary>
     public static bool Has(World world, string? name) =>
         !string.IsNullOrEmpty(name) && world.Resources.Exists(SndFileLoader.SoundFolder + name, ResourceKind.Sound);
@@ -70,6 +80,14 @@ public sealed class SpokenVoice : Component
     }
 
     protected override void Awake() => _audio = Object.AddComponent<AudioSource>();
+
+    private void StopSpeaking()
+    {
+        StopAllRoutines();
+        _speaking = null;
+        if (_audio is { IsPlaying: true })
+            _audio.Stop();
+    }
 
     private IEnumerator HintAfterCurrent(string name)
     {

@@ -61,14 +61,15 @@ public class WordGameEasyHelpTests
     [Theory]
     [InlineData("100")]
     [InlineData("150")]
-    public void Middle_and_hard_give_no_help(string seconds)
+    [InlineData("30")]
+    public void Middle_hard_and_a_grown_ups_own_time_give_no_help(string seconds)
     {
         using var game = Game(seconds, ["crocodile"]);
         game.TapStart();
         Assert.True(game.WaitForWord());
         var tiles = game.TileTexts();
 
-        game.App.Seconds(30f);
+        game.App.Seconds(25f);
 
         Assert.False(game.World.Log.HasLineContaining(SWGEasyHelp.HelpLogLine));
         Assert.Equal(tiles, game.TileTexts());

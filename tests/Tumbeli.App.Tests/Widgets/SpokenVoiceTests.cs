@@ -59,6 +59,24 @@ public sealed class SpokenVoiceTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_sound_hushes_the_voice_and_the_hint_it_waited_to_say()
+    {
+        var voice = SpokenVoice.Of(World);
+        voice.Say("say_memory");
+        voice.HintOnce("memory");
+        _app.Frames(2);
+
+        SpokenVoice.Hush(World);
+        Assert.False(voice.IsSpeaking);
+        _app.Seconds(4f);
+
+        Assert.Equal(0, Said("hint_memory"));
+        voice.HintOnce("memory");
+        _app.Seconds(4f);
+        Assert.Equal(0, Said("hint_memory"));
+    }
+
+    [Fact]
     public void A_missing_recording_is_told_once_and_never_logged_as_said()
     {
         var voice = SpokenVoice.Of(World);

@@ -9,7 +9,7 @@ namespace Tumbeli.App.Games.WordGame;
 /// </summary>
 public class SWGEasyHelp : Component
 {
-    /// <summary>Seconds of a game on the easy setting; a game this short or shorter gets the help.</summary>
+    /// <summary>Seconds of a game on the easy setting, the one that gets the help (a grown-up's own time does not).</summary>
     public const float EasyTime = 50f;
 
     /// <summary>What the log says when the help moves a tile.</summary>
@@ -27,7 +27,7 @@ public class SWGEasyHelp : Component
     protected override void Update()
     {
         var game = gameController;
-        if (game == null || game.time > EasyTime || game.lettersGrid == null)
+        if (game == null || MathF.Abs(game.time - EasyTime) > 0.5f || game.lettersGrid == null)
             return;
         if (!game.timeRunning || game.isGameOver || game.isPaused || game.orvaIsChanginegQues || game.currentWord.Length == 0)
             return;

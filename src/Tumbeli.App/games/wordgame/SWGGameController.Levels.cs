@@ -91,7 +91,7 @@ public partial class SWGGameController
         var source = SoundSourceAudio();
         if (source is { IsPlaying: true })
             source.Stop();
-        score += hintBonusLossCount * bonusPerLevel * currentLevel;
+        score += WordGameRules.WordScore(hintBonusLossCount, bonusPerLevel, currentLevel);
         UpdateScore();
         hintBonusLossCount = 1f;
         PlayOnce(soundCorrect);
@@ -129,7 +129,7 @@ public partial class SWGGameController
             yield break;
         }
         World.Log.Line("Continueing LevelUp!");
-        var bonus = timeBonusPerLevel * currentLevel;
+        var bonus = WordGameRules.LevelTimeBonus(timeBonusPerLevel, currentLevel);
         if (timeBonusText != null)
         {
             timeBonusText.Object.SetActive(true);
