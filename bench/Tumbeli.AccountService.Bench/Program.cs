@@ -1,8 +1,11 @@
 using Tumbeli.AccountService.Bench;
 
-// Log-ins and profile reads on SQLite and on PostgreSQL in one run, against the bare "/hello" of the same service.
-// Usage: dotnet run -c Release --project bench/Tumbeli.AccountService.Bench [-- --seconds 5 --clients 16 --logins 240 --pg "<connection string>"]
-// Without --pg it uses TUMBELI_TEST_PG, else starts a throw-away server with scripts/pg-test-server.sh; each run makes its own database.
+// Usage:
+//   dotnet run -c Release --project bench/Tumbeli.AccountService.Bench [-- --seconds 5 --clients 16 --logins 240 --pg "<connection string>"]
+//     log-ins and profile reads on SQLite and PostgreSQL in one run. Without --pg it uses TUMBELI_TEST_PG, else starts a
+//     throw-away server with scripts/pg-test-server.sh; each run makes its own database.
+//   ... -- cluster --lb URL --a URL --b URL --a-pid PID --address-permits N --token-lifetime-seconds S --pg "<connection string>"
+//     the checks of two running instances behind a load balancer (bench/cluster/run.sh starts them), then the run above.
 var seconds = IntOption("--seconds", 5);
 var clients = IntOption("--clients", 16);
 var logins = IntOption("--logins", 240);
@@ -16,48 +19,27 @@ if (server is null)
     return 1;
 }
 
-await using var database = await BenchDatabase.CreateAsync(server);
-var postgreSql = database.ConnectionString;
-
-Console.WriteLine($"Account service on loopback, {Environment.ProcessorCount} cores, {clients} clients, {seconds} s per run, {logins} log-ins per store");
-await using var sqlite = new StoreRun("SQLite", null, clients, duration, logins);
-await using var postgres = new StoreRun("PostgreSQL", postgreSql, clients, duration, logins);
-await sqlite.StartAsync();
-await postgres.StartAsync();
-foreach (var run in new[] { sqlite, postgres })
+var rows = new List<(string Check, string Result, bool Holds)>();
+if (args.FirstOrDefault() == "cluster")
 {
-    await run.MeasureReadsAsync();
-}
-
-// Log-in rounds take turns, so a busy moment of the machine weighs on both stores alike.
-for (var round = 0; round < 3; round++)
-{
-    await sqlite.MeasureLoginRoundAsync();
-    await postgres.MeasureLoginRoundAsync();
-}
-
-foreach (var run in new[] { sqlite, postgres })
-{
-    foreach (var sample in new[] { run.Hello, run.Profile, run.LoginAlone, run.Logins })
+    ClusterClient Client(string option) => new(new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64 })
     {
-        Console.WriteLine(sample);
-    }
+        BaseAddress = new Uri(Option(option) ?? throw new ArgumentException($"{option} is missing")),
+        Timeout = TimeSpan.FromSeconds(30),
+    });
+    var check = new ClusterCheck(Client("--lb"), Client("--a"), Client("--b"), IntOption("--a-pid", 0), IntOption("--address-permits", 20),
+        TimeSpan.FromSeconds(IntOption("--token-lifetime-seconds", 60)));
+    await check.RunAsync(TimeSpan.FromSeconds(IntOption("--load-seconds", 8)));
+    rows.AddRange(check.Rows);
 }
 
-var loginRatio = sqlite.Logins.PerSecond / postgres.Logins.PerSecond;
-var sqliteP99 = sqlite.Logins.Percentile(0.99);
-var loginsHold = loginRatio >= 0.8 && sqliteP99 <= 150;
-Console.WriteLine($"Log-ins at {clients} clients: SQLite {sqlite.Logins.PerSecond:F0}/s p99 {sqliteP99:F0} ms, PostgreSQL {postgres.Logins.PerSecond:F0}/s " +
-                  $"p99 {postgres.Logins.Percentile(0.99):F0} ms: SQLite reaches {loginRatio:F2}x (goal >= 0.80x, p99 <= 150 ms): {(loginsHold ? "holds" : "MISSED")}");
-Console.WriteLine($"One log-in alone: SQLite {sqlite.LoginAlone.Percentile(0.5):F1} ms, PostgreSQL {postgres.LoginAlone.Percentile(0.5):F1} ms (PBKDF2, {sqlite.HashIterations} iterations)");
-foreach (var run in new[] { sqlite, postgres })
+await using (var database = await BenchDatabase.CreateAsync(server))
 {
-    var ratio = run.Profile.PerSecond / run.Hello.PerSecond;
-    var goal = run == postgres ? $" (goal >= 0.30x): {(ratio >= 0.3 ? "holds" : "MISSED")}" : "";
-    Console.WriteLine($"/user/me on {run.StoreName}: {run.Profile.PerSecond:F0}/s against /hello {run.Hello.PerSecond:F0}/s: {ratio:F2}x{goal}");
+    rows.AddRange(await StoreBench.RunAsync(database.ConnectionString, clients, duration, logins));
 }
 
-return 0;
+StoreBench.PrintTable(rows);
+return rows.All(row => row.Holds) ? 0 : 2;
 
 string? Option(string name)
 {

@@ -33,25 +33,10 @@ if [ ${#paths[@]} -eq 0 ]; then
   labels=(this)
   paths=("$(publish_app)/tumbeli.dll")
 fi
-work=$(mktemp -d)
-xvfb_pid=
-app_pid=
-cleanup() {
-  [ -n "$app_pid" ] && kill "$app_pid" 2>/dev/null
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null
-  rm -rf "$work"
-}
-trap cleanup EXIT
 export MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-1}
-
-export DISPLAY=:${BENCH_DISPLAY:-71}
-Xvfb "$DISPLAY" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-sleep 1
-
 . bench/window/proc-figures.sh
-
 . bench/window/app-session.sh
+open_bench
 
 unit_lesson() {
   printf 'tap-text %s\nuntil 3 expect-active lessonGroupPanel\nexpect-text unitName %s\nwait 1\ntap Home_Lesson\n' "$1" "$1"
@@ -65,20 +50,7 @@ song_cycle() {
 
 # The lesson, then a song, then the book menu again.
 {
-  echo "until 20 expect-scene Main"
-  echo "wait 1"
-  echo "$open_book"
-  echo "tap-text Food"
-  echo "until 3 expect-active lessonGroupPanel"
-  echo "note lesson"
-  echo "wait 6"
-  printf 'tap Home_Lesson\nuntil 3 expect-inactive lessonGroupPanel\nuntil 3 expect-inactive clickBlockPanel\nwait 0.5\n'
-  echo "$open_songs"
-  echo "tap MusicMenuButton"
-  echo "until 5 expect-active videoGroupPenel"
-  echo "wait 3"
-  echo "note song"
-  echo "wait 12"
+  lesson_then_song 12
   printf 'tap homeButton\nuntil 4 expect-inactive videoGroupPenel\nuntil 4 expect-inactive clickBlockPanel\nwait 0.5\n'
   printf 'tap homeButton\nuntil 4 expect-inactive clickBlockPanel\nwait 0.5\n'
   printf 'tap homeButton\nuntil 4 expect-inactive clickBlockPanel\nwait 0.5\n'
@@ -125,32 +97,17 @@ song_cycle() {
 } >"$work/cycles.txt"
 
 measure_once() {
-  local label=$1 dll=$2 t s
+  local label=$1 dll=$2 s
   content=${contents[$label]:-$PWD/content}
   # Start and the still menu, intro skipped.
-  launch "$dll" --skip-intro
-  t=$(await "Scene Main drawn" 30)
-  record "$label" start "$(echo "$t - $launched" | bc -l)"
-  sleep 5
-  record_memory "$label" menu
+  record_start_and_menu "$label" "$dll"
   record "$label" menu_cpu "$(cpu_share "$app_pid" 4)"
   stop
   # The still menu after the opening video.
-  launch "$dll"
-  await "Scene Main drawn" 40 >/dev/null
-  sleep 5
-  record_memory "$label" intro
-  stop
+  record_menu_after_intro "$label" "$dll"
   # A lesson, a song, the menu after it.
   launch "$dll" --skip-intro --script "$work/tour.txt"
-  await "note lesson" 40 >/dev/null
-  sleep 3
-  record_memory "$label" lesson
-  await "note song" 40 >/dev/null
-  sleep 2
-  s=$(cpu_share "$app_pid" 8)
-  record "$label" song_cpu "$s"
-  record_memory "$label" song
+  record_lesson_and_song "$label"
   await "note menu" 40 >/dev/null
   sleep 4
   record_memory "$label" after_song

@@ -1,5 +1,24 @@
-# Starting, watching and measuring one process at a time for the window benches; sourced, not run. Expects $work (a
-# scratch folder) and, for launch, $content (the content folder).
+# Starting, watching and measuring one process at a time for the window benches; sourced, not run. open_bench makes
+# the scratch folder $work; launch expects $content (the content folder).
+
+# Makes the scratch folder $work and starts a virtual screen of its own, :BENCH_DISPLAY (default 71); at exit both
+# go, with a process still running.
+open_bench() {
+  work=$(mktemp -d)
+  xvfb_pid=
+  app_pid=
+  trap close_bench EXIT
+  export DISPLAY=:${BENCH_DISPLAY:-71}
+  Xvfb "$DISPLAY" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb_pid=$!
+  sleep 1
+}
+
+close_bench() {
+  [ -n "$app_pid" ] && kill "$app_pid" 2>/dev/null
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null
+  rm -rf "$work"
+}
 
 # "RSS PSS" in MB.
 memory() {
@@ -84,3 +103,53 @@ wait 1'
 open_songs='tap musicButton
 until 4 expect-inactive clickBlockPanel
 wait 1'
+
+# Script steps: from the main menu a lesson ("note lesson"), back, then the first song ("note song"), played for $1 s.
+lesson_then_song() {
+  echo "until 20 expect-scene Main"
+  echo "wait 1"
+  echo "$open_book"
+  echo "tap-text Food"
+  echo "until 3 expect-active lessonGroupPanel"
+  echo "note lesson"
+  echo "wait 6"
+  printf 'tap Home_Lesson\nuntil 3 expect-inactive lessonGroupPanel\nuntil 3 expect-inactive clickBlockPanel\nwait 0.5\n'
+  echo "$open_songs"
+  echo "tap MusicMenuButton"
+  echo "until 5 expect-active videoGroupPenel"
+  echo "wait 3"
+  echo "note song"
+  echo "wait $1"
+}
+
+# With a build running lesson_then_song: LABEL's memory in the lesson, and its CPU share and memory during the song.
+# Needs proc-figures.sh.
+record_lesson_and_song() {
+  await "note lesson" 40 >/dev/null
+  sleep 3
+  record_memory "$1" lesson
+  await "note song" 40 >/dev/null
+  sleep 2
+  record "$1" song_cpu "$(cpu_share "$app_pid" 8)"
+  record_memory "$1" song
+}
+
+# Starts build DLL with the intro skipped: LABEL's start to the drawn menu, and its memory 5 s later on the still menu.
+# The build is left running.
+record_start_and_menu() {
+  local t
+  launch "$2" --skip-intro
+  t=$(await "Scene Main drawn" 30)
+  record "$1" start "$(echo "$t - $launched" | bc -l)"
+  sleep 5
+  record_memory "$1" menu
+}
+
+# LABEL's memory on the still menu 5 s after build DLL showed the opening video.
+record_menu_after_intro() {
+  launch "$2"
+  await "Scene Main drawn" 40 >/dev/null
+  sleep 5
+  record_memory "$1" intro
+  stop
+}

@@ -31,22 +31,18 @@ while [ $# -gt 0 ]; do
   esac
 done
 ensure_packages libvlc5 libvlc-bin vlc-plugin-base gcc libc6-dev xvfb mesa-utils
-work=$(mktemp -d)
-xvfb_pid=
-app_pid=
-cleanup() {
-  [ -n "$app_pid" ] && kill "$app_pid" 2>/dev/null
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null
-  rm -rf "$work"
-}
-trap cleanup EXIT
+. bench/window/proc-figures.sh
+. bench/window/app-session.sh
+open_bench
 
 if [ ${#paths[@]} -eq 0 ]; then
   labels=(this)
   paths=("$(publish_app)/tumbeli.dll")
 fi
-# The bare window built as the app ships, the floor of every build without one of its own.
-publish_ahead bench/Tumbeli.Floor.Window "$work/window"
+# The bare window compiled ahead on the shared runtime, the floor of every build without one of its own: built as the
+# app (its own runtime, one composite image) it starts later (0.161 against 0.146 s) and holds more (+0.5 MB), as it
+# has no generic framework code over types of its own to gain from the composite.
+publish_ahead bench/Tumbeli.Floor.Window "$work/window" --self-contained false
 floors=(floor)
 declare -A floor_dirs=([floor]=$work/window)
 for label in "${labels[@]}"; do
@@ -62,31 +58,9 @@ content=$PWD/content
 # Both sides run with one malloc heap (as run.sh starts the app) and Mesa's software renderer on one thread (the
 # app's own choice, which it keeps when already made).
 export MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-1} LP_NUM_THREADS=${LP_NUM_THREADS:-1}
-export DISPLAY=:${BENCH_DISPLAY:-71}
-Xvfb "$DISPLAY" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-sleep 1
-
-. bench/window/proc-figures.sh
-. bench/window/app-session.sh
 
 # A lesson, then the first song playing.
-{
-  echo "until 20 expect-scene Main"
-  echo "wait 1"
-  echo "$open_book"
-  echo "tap-text Food"
-  echo "until 3 expect-active lessonGroupPanel"
-  echo "note lesson"
-  echo "wait 6"
-  printf 'tap Home_Lesson\nuntil 3 expect-inactive lessonGroupPanel\nuntil 3 expect-inactive clickBlockPanel\nwait 0.5\n'
-  echo "$open_songs"
-  echo "tap MusicMenuButton"
-  echo "until 5 expect-active videoGroupPenel"
-  echo "wait 3"
-  echo "note song"
-  echo "wait 30"
-} >"$work/lesson-song.txt"
+lesson_then_song 30 >"$work/lesson-song.txt"
 
 # The bare window's start and memory as FLOOR's figures; with a third argument, the decoder's CPU too.
 measure_floor() {
@@ -107,26 +81,12 @@ measure_floor() {
 }
 
 measure_app() {
-  local label=$1 dll=$2 t
-  launch "$dll" --skip-intro
-  t=$(await "Scene Main drawn" 30)
-  record "$label" start "$(echo "$t - $launched" | bc -l)"
-  sleep 5
-  record_memory "$label" menu
+  local label=$1 dll=$2
+  record_start_and_menu "$label" "$dll"
   stop
-  launch "$dll"
-  await "Scene Main drawn" 40 >/dev/null
-  sleep 5
-  record_memory "$label" intro
-  stop
+  record_menu_after_intro "$label" "$dll"
   launch "$dll" --skip-intro --script "$work/lesson-song.txt"
-  await "note lesson" 40 >/dev/null
-  sleep 3
-  record_memory "$label" lesson
-  await "note song" 40 >/dev/null
-  sleep 2
-  record "$label" song_cpu "$(cpu_share "$app_pid" 8)"
-  record_memory "$label" song
+  record_lesson_and_song "$label"
   stop
 }
 

@@ -13,7 +13,7 @@ internal static class FuzzTargets
         ["progress"] = () => new ProgressTarget().Run,
         ["prefs"] = () => new PrefsTarget().Run,
         ["png"] = () => new PngTarget().Run,
-        ["ogg"] = () => SoundTarget.Run,
+        ["ogg"] = () => OggTarget.Run,
         ["wav"] = () => SoundTarget.Run,
         ["mp4"] = () => new Mp4Target().Run,
         ["richtext"] = () => RichTextTarget.Run,

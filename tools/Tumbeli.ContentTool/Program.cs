@@ -29,6 +29,9 @@ try
     }
     if (step is "all" or "ui" or "learners")
         new LearnerArtPainter(paths).PaintAll();
+    // The course step records every hint; this step adds only the picker's.
+    if (step is "learners")
+        LearnerVoice.Make(paths, course);
     if (step is "all" or "ui" or "grownups")
         new GrownUpArtPainter(paths).PaintAll();
     if (step is "all" or "videos")

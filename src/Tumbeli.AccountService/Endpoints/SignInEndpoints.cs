@@ -58,7 +58,7 @@ public static class SignInEndpoints
         }
 
         var account = signIn?.Account;
-        var (matches, newHash) = passwords.Verify(account, password);
+        var (matches, newHash) = await passwords.VerifyAsync(account, password);
         if (!matches || account is null)
         {
             return WrongCredentials();
@@ -107,7 +107,8 @@ public static class SignInEndpoints
             return ClientRateLimits.TooMany();
         }
 
-        var id = await store.TryCreateAccountAsync(name, email.Value.Email, email.Value.Key, passwords.Hash(password), clock.GetUtcNow());
+        var hash = await passwords.HashAsync(password);
+        var id = await store.TryCreateAccountAsync(name, email.Value.Email, email.Value.Key, hash, clock.GetUtcNow());
         if (id is null)
         {
             return Results.Json(new WWWResult(false, Messages.EmailTaken), statusCode: StatusCodes.Status409Conflict);

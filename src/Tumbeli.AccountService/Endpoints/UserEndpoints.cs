@@ -104,7 +104,8 @@ public static class UserEndpoints
             return ClientRateLimits.TooMany();
         }
 
-        await store.ChangePasswordAsync(device.AccountId, passwords.Hash(password), session.TokenHash, clock.GetUtcNow());
+        var hash = await passwords.HashAsync(password);
+        await store.ChangePasswordAsync(device.AccountId, hash, session.TokenHash, clock.GetUtcNow());
         loggers.CreateLogger(typeof(UserEndpoints)).PasswordChanged(device.AccountId);
         return Results.Json(new WWWResult(true, Messages.PasswordChanged));
     }

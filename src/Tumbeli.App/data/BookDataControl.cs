@@ -1,3 +1,4 @@
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Platform;
 using Tumbeli.Engine.Serialization;
@@ -237,17 +238,16 @@ public class BookDataControl : Component
     // Reads, parses and checks one course resource; null (with the error scene requested) when it cannot be used.
     private BookData? ReadBook(string name)
     {
-        var text = World.Resources.LoadText(name);
-        if (text == null)
+        var bytes = ReadCourseBytes(name);
+        if (bytes == null)
         {
-            World.Log.Line($"Course {name} is missing");
             MoveToErrorScene(CourseUnreadable);
             return null;
         }
         BookData parsed;
         try
         {
-            parsed = JsonRecords.Read<BookData>(text);
+            parsed = JsonRecords.Read<BookData>(bytes.AsMemory());
         }
         catch (JsonRecordException e)
         {
@@ -264,5 +264,32 @@ public class BookDataControl : Component
             return null;
         }
         return parsed;
+    }
+
+    // The course file's bytes, or null (logged) when it is missing, unreadable or too large to be a course: a file past
+    // the limit is refused before it is read, so a wrong file cannot take the memory of the device.
+    private byte[]? ReadCourseBytes(string name)
+    {
+        var path = World.Resources.FindFile(name, ResourceKind.Text);
+        if (path == null)
+        {
+            World.Log.Line($"Course {name} is missing");
+            return null;
+        }
+        try
+        {
+            var size = new FileInfo(path).Length;
+            if (size > CourseCheck.MaxCourseBytes)
+            {
+                World.Log.Line($"Course {name} rejected: {CourseCheck.SizeProblem(size)}");
+                return null;
+            }
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Line($"Course {name} could not be read: {e.Message}");
+            return null;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Serialization;
 
@@ -19,6 +20,9 @@ public static class CourseCheck
         [nameof(PartData.word), nameof(PartData.wordsnd), nameof(PartData.pic)],
     ];
 
+    /// <summary>The largest course file read: far above any real course, far below what would exhaust a device.</summary>
+    public const long MaxCourseBytes = 64L * 1024 * 1024;
+
     private static readonly string[] PartNames = ["vocabulary", "sentences", "phonics", "memory game"];
 
     /// <summary>Reads the course text with the app's JSON reader and checks it; an unreadable text is one problem.</summary>
@@ -35,6 +39,11 @@ public static class CourseCheck
             return [$"the course cannot be read: {e.Message}"];
         }
     }
+
+    /// <summary>Why a course file of <paramref name="bytes"/> is refused unread (it is past <see cref="MaxCourseBytes"/>).</summary>
+    public static string SizeProblem(long bytes) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"the file is {bytes / (1024.0 * 1024.0):F1} MB, more than the {MaxCourseBytes / (1024 * 1024)} MB a course may be; it was not read");
 
     /// <summary>Every problem of <paramref name="book"/>, in course order; empty when it is fine.</summary>
     public static IReadOnlyList<string> Find(BookData book, Func<string, ResourceKind, bool> resourceExists)

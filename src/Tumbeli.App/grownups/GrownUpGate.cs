@@ -10,7 +10,7 @@ namespace Tumbeli.App.GrownUps;
 /// <summary>
 /// Stands before what a child must not do by accident: asks a grown-up a question in words, answered with two digits
 /// on its number pad (or the keyboard). The right answer closes it and does what it guards; a wrong one shakes it and
-/// asks another; the cancel button or Escape closes it and does nothing.
+/// asks another; the cancel button (or Escape, through the screen's <c>EscapeCloses</c>) closes it and does nothing.
 /// </summary>
 public class GrownUpGate : Component
 {
@@ -70,8 +70,6 @@ public class GrownUpGate : Component
             _typed = _typed[..^1];
             ShowTyped();
         }
-        if (World.Input.WasKeyPressed(InputKey.Escape))
-            Cancel();
     }
 
     protected override void OnDisable()

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.GrownUps;
@@ -16,10 +17,12 @@ public static class GrownUpGateScreen
     /// <summary>The gate root's name.</summary>
     public const string GateName = "GrownUpGate";
 
-    private static readonly Vector2 BoxSize = new(1180, 860);
+    private static readonly Vector2 BoxSize = new(1180, 900);
     private static readonly Vector2 KeySize = new(170, 150);
-    private const float KeyGap = 26f;
+    private static readonly Vector2 AnswerSize = new(320, 120);
+    private static readonly Vector2 LineSize = new(1060, 80);
     private const int KeysPerRow = 5;
+    private const float CancelSize = 130f;
 
     private static readonly TextStyle Key = new(84, Color.White);
     private static readonly TextStyle Question = new(66, Theme.Navy);
@@ -37,29 +40,34 @@ public static class GrownUpGateScreen
         box.Sliced(Theme.Panel, Theme.PanelBorder);
         gate.gateBox = box;
 
-        box.Add("gateTitle").Place(Anchor.Top, new Vector2(0, -100), new Vector2(900, 80)).Label("For grown-ups", Theme.Title);
-        box.Add("gateHint").Place(Anchor.Top, new Vector2(0, -170), new Vector2(1000, 56)).Label("Answer to go on", Hint);
-        gate.gateQuestion = box.Add("gateQuestion").Place(Anchor.Top, new Vector2(0, -265), new Vector2(1060, 100)).Label("", Question);
-        var field = box.Add("gateAnswerField").Place(Anchor.Top, new Vector2(0, -390), new Vector2(320, 120));
+        var lines = box.Add("gateLines").Fill().VStack(Theme.SpaceS, TextAnchor.UpperCenter);
+        lines.Padding = new Padding(0, 0, 0, Theme.SpaceXL);
+        var content = lines.Object;
+        content.Add("gateTitle").Sized(LineSize).Label("For grown-ups", Theme.Title);
+        content.Add("gateHint").Sized(LineSize with { Y = 50 }).Label("Answer to go on", Hint);
+        gate.gateQuestion = content.Add("gateQuestion").Sized(LineSize with { Y = 90 }).SpaceBefore(Theme.SpaceS).Label("", Question);
+        var field = content.Add("gateAnswerField").Sized(AnswerSize);
         field.Sliced(Theme.Field, Theme.FieldBorder);
         gate.gateAnswer = field.Text("gateAnswer", "", Answer);
 
-        var keys = Enumerable.Range(0, 10).Select(i => DigitKey(box, gate, (i + 1) % 10)).ToList();
-        keys.Take(KeysPerRow).ToList().Row(Anchor.Bottom, new Vector2(0, 290), KeySize, KeyGap);
-        keys.Skip(KeysPerRow).ToList().Row(Anchor.Bottom, new Vector2(0, 290 - KeySize.Y - KeyGap), KeySize, KeyGap);
+        var keyRow = new Vector2(KeysPerRow * (KeySize.X + Theme.SpaceM), KeySize.Y);
+        var first = content.Add("gateKeys1").Sized(keyRow).SpaceBefore(Theme.SpaceL).HStack(Theme.SpaceM).Object;
+        var second = content.Add("gateKeys2").Sized(keyRow).HStack(Theme.SpaceM).Object;
+        for (var i = 0; i < 2 * KeysPerRow; i++)
+            DigitKey(i < KeysPerRow ? first : second, gate, (i + 1) % 10);
 
-        Widget.Icon(box, "gateCancel", "ui/buttons/close", Anchor.TopRight, new Vector2(-30, -30), 130).Tap(gate.Cancel);
+        Widget.Icon(box, "gateCancel", "ui/buttons/close", Anchor.TopRight, new Vector2(-30, -30), CancelSize).Tap(gate.Cancel);
+        root.AddComponent<EscapeCloses>().Set(() => root.ActiveSelf, gate.Cancel);
         root.SetActive(false);
         return gate;
     }
 
-    private static SceneObject DigitKey(SceneObject box, GrownUpGate gate, int digit)
+    private static void DigitKey(SceneObject row, GrownUpGate gate, int digit)
     {
         var name = "gate_digit_" + digit.ToString(CultureInfo.InvariantCulture);
-        var key = box.Add(name);
+        var key = row.Add(name).Sized(KeySize);
         key.Sliced("ui/grownups/key", Theme.PlateBorder);
         key.Text(name + "Text", digit.ToString(CultureInfo.InvariantCulture), Key);
         key.Tap(() => gate.PressDigit(digit));
-        return key;
     }
 }

@@ -14,12 +14,15 @@ namespace Tumbeli.App.GrownUps;
 /// </summary>
 public static class LearnerManagerScreen
 {
-    private static readonly Vector2 EditorSize = new(1360, 820);
+    private static readonly Vector2 EditorSize = new(1360, 880);
     private static readonly Vector2 FaceSize = new(150, 150);
     private const float FaceGap = 24f;
     private const int FacesPerRow = 6;
     private static readonly Vector2 FieldSize = new(760, 110);
     private static readonly Vector2 WideButton = new(420, 130);
+    private const float CaptionWidth = 200f;
+    // As the learners keep it.
+    private const int NameLimit = 24;
 
     /// <summary>Builds both panels as roots of <paramref name="world"/> and binds the report's buttons to them.</summary>
     public static LearnerManager Build(World world, ProgressReport report)
@@ -41,31 +44,31 @@ public static class LearnerManagerScreen
         editor.Add("learnerEditorDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.6f));
         var box = editor.Add("learnerEditorBox").Place(Anchor.Center, Vector2.Zero, EditorSize);
         box.Sliced(Theme.Panel, Theme.PanelBorder);
-        manager.editorTitle = box.Add("learnerEditorTitle").Place(Anchor.Top, new Vector2(0, -95), new Vector2(1000, 90)).Label("", Theme.Title);
+        var lines = box.Add("learnerEditorLines").Fill().VStack(Theme.SpaceM, TextAnchor.UpperCenter);
+        lines.Padding = new Padding(0, 0, 0, Theme.SpaceXL);
+        var content = lines.Object;
+        manager.editorTitle = content.Add("learnerEditorTitle").Sized(new Vector2(1000, 80)).Label("", Theme.Title);
 
-        box.Add("learnerNameCaption").Place(Anchor.Top, new Vector2(-470, -215), new Vector2(260, 100)).Label("Name", Theme.FieldName);
-        var field = box.Add("learnerNameField").Place(Anchor.Top, new Vector2(90, -215), FieldSize);
-        field.Sliced(Theme.Field, Theme.FieldBorder);
-        field.Text("Text", "", Theme.FieldText, 24).Alignment = TextAnchor.MiddleLeft;
-        field.Text("Placeholder", "A name, or none", Theme.FieldHint, 24).Alignment = TextAnchor.MiddleLeft;
-        manager.learnerNameField = field.AddComponent<InputField>();
-        manager.learnerNameField.CharacterLimit = 24;
+        var nameRow = content.Add("learnerNameRow").Sized(new Vector2(CaptionWidth + Theme.SpaceM + FieldSize.X, FieldSize.Y)).HStack(Theme.SpaceM).Object;
+        nameRow.Add("learnerNameCaption").Sized(new Vector2(CaptionWidth, FieldSize.Y)).Label("Name", Theme.FieldName);
+        manager.learnerNameField = Widget.TextField(nameRow.Add("learnerNameField").Sized(FieldSize), "A name, or none", password: false);
+        manager.learnerNameField.CharacterLimit = NameLimit;
 
-        var tiles = LearnerFaces.All.Select(face => FaceTile(box, manager, face)).ToList();
-        tiles.Take(FacesPerRow).ToList().Row(Anchor.Center, new Vector2(0, 20), FaceSize, FaceGap);
-        tiles.Skip(FacesPerRow).ToList().Row(Anchor.Center, new Vector2(0, 20 - FaceSize.Y - FaceGap), FaceSize, FaceGap);
-        manager.faceTiles = tiles;
+        var faceRow = new Vector2(FacesPerRow * (FaceSize.X + FaceGap), FaceSize.Y);
+        var first = content.Add("learnerFaces1").Sized(faceRow).HStack(FaceGap).Object;
+        var second = content.Add("learnerFaces2").Sized(faceRow).SpaceBefore(FaceGap - Theme.SpaceM).HStack(FaceGap).Object;
+        manager.faceTiles = [.. LearnerFaces.All.Select((face, i) => FaceTile(i < FacesPerRow ? first : second, manager, face))];
 
-        Widget.Plate(box, "learnerEditorSave", Anchor.Bottom, new Vector2(0, 110), WideButton, "Save", Theme.FormButton, Theme.GreenPlate)
-            .Tap(manager.SaveLearner);
+        Widget.Plate(content, "learnerEditorSave", WideButton, "Save", Theme.FormButton, Theme.GreenPlate).SpaceBefore(Theme.SpaceS).Tap(manager.SaveLearner);
         Widget.Icon(box, "learnerEditorCancel", "ui/buttons/close", Anchor.TopRight, new Vector2(-30, -30), 130).Tap(manager.CancelEdit);
+        editor.AddComponent<EscapeCloses>().Set(() => editor.ActiveSelf, manager.CancelEdit);
         editor.SetActive(false);
         manager.learnerEditor = editor;
     }
 
-    private static SceneObject FaceTile(SceneObject box, LearnerManager manager, string face)
+    private static SceneObject FaceTile(SceneObject row, LearnerManager manager, string face)
     {
-        var tile = box.Add("face_" + face);
+        var tile = row.Add("face_" + face).Sized(FaceSize);
         tile.Tint(Color.Clear);
         var chosen = tile.Add("faceChosen").Fill(-10);
         chosen.Sliced(Theme.YellowPlate, Theme.PlateBorder).RaycastTarget = false;
@@ -80,6 +83,7 @@ public static class LearnerManagerScreen
         confirm.Add("removeDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.6f));
         var box = confirm.Add("removeBox").Place(Anchor.Center, Vector2.Zero, new Vector2(1100, 620));
         manager.removeQuestion = Widget.Question(box, "remove", "Remove a learner?", manager.CancelRemove, manager.ConfirmRemove);
+        confirm.AddComponent<EscapeCloses>().Set(() => confirm.ActiveSelf, manager.CancelRemove);
         confirm.SetActive(false);
         manager.removeConfirm = confirm;
     }

@@ -87,14 +87,8 @@ public class ProgressReport : Component
             SetText(row.FindChild("learnerName"), learner.Name);
             SetText(row.FindChild("learnerSummary"), ProgressSummary.Text(learner.Progress, course));
         }
-        // In the slot after the last learner while another one fits.
-        if (addLearnerRow != null)
-        {
-            var room = shown.Count < learnerRows.Count && (_data?.learners.CanAdd ?? false);
-            addLearnerRow.SetActive(room);
-            if (room)
-                addLearnerRow.Transform.AnchoredPosition = learnerRows[shown.Count].Transform.AnchoredPosition;
-        }
+        // After the last learner while another one fits.
+        addLearnerRow?.SetActive(shown.Count < learnerRows.Count && (_data?.learners.CanAdd ?? false));
         ShowGrid(shown.Count > 0 ? shown[selectedLearner] : null);
         editLearner?.SetActive(shown.Count > 0);
         removeLearner?.SetActive(shown.Count > 0);

@@ -21,7 +21,8 @@ public static class ProgressReportScreen
     private const float Pad = 30f;
     private const float LearnersWidth = 380f;
     private const float LearnerRowHeight = 80f;
-    private const float LearnerRowGap = 6f;
+    private const float LearnerRowGap = Theme.SpaceXS;
+    private static readonly Vector2 RowSize = new(LearnersWidth, LearnerRowHeight);
     private const float HeaderHeight = 64f;
     private const float ScoreHeight = 56f;
     private const float UnitTitleShare = 0.36f;
@@ -47,9 +48,9 @@ public static class ProgressReportScreen
         list.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
         list.Transform.OffsetMin = new Vector2(Pad, Pad);
         list.Transform.OffsetMax = new Vector2(Pad + LearnersWidth, -TitleHeight);
-        var rows = Enumerable.Range(0, LearnerSlots).Select(i => LearnerRow(list, report, i)).ToList();
-        rows.Stack(Anchor.Top, new Vector2(0, -LearnerRowHeight / 2), new Vector2(0, -(LearnerRowHeight + LearnerRowGap)), new Vector2(LearnersWidth, LearnerRowHeight));
-        report.learnerRows = rows;
+        // Hidden rows take no place: the add row follows the last learner shown.
+        list.VStack(LearnerRowGap, TextAnchor.UpperCenter);
+        report.learnerRows = [.. Enumerable.Range(0, LearnerSlots).Select(i => LearnerRow(list, report, i))];
         report.addLearnerRow = AddRow(list);
 
         var grid = panel.Add("reportGrid").Fill(2 * Pad + LearnersWidth, Pad, Pad, TitleHeight - 20);
@@ -57,10 +58,9 @@ public static class ProgressReportScreen
         return report;
     }
 
-    // Where the next learner's row would be; the report moves it there.
     private static SceneObject AddRow(SceneObject list)
     {
-        var row = list.Add("AddLearner").Place(Anchor.Top, new Vector2(0, -LearnerRowHeight / 2), new Vector2(LearnersWidth, LearnerRowHeight));
+        var row = list.Add("AddLearner").Sized(RowSize);
         row.Sliced(Theme.GreenPlate, Theme.PlateBorder);
         row.Add("addLearnerPicture").Place(Anchor.Left, new Vector2(50, 0), new Vector2(64, 64)).Picture("ui/learners/add", preserveAspect: true).RaycastTarget = false;
         row.Add("addLearnerText").Fill(100, 0, 12, 0).Label("Add a learner", Name with { Color = Color.White }).Alignment = TextAnchor.MiddleLeft;
@@ -69,7 +69,7 @@ public static class ProgressReportScreen
 
     private static SceneObject LearnerRow(SceneObject list, ProgressReport report, int index)
     {
-        var row = list.Add("learnerRow");
+        var row = list.Add("learnerRow").Sized(RowSize);
         row.Sliced("ui/grownups/row", Theme.PlateBorder);
         row.Add("learnerPicture").Place(Anchor.Left, new Vector2(50, 0), new Vector2(68, 68)).Picture("ui/learners/fox", preserveAspect: true).RaycastTarget = false;
         var name = row.Add("learnerName").Fill(100, LearnerRowHeight / 2, 12, 6).Label("", Name);

@@ -1,61 +1,65 @@
 using System.Numerics;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.GrownUps;
 
-/// <summary>The settings panel of the grown-ups' area: a row per setting, its name on the left and its control on the right.</summary>
+/// <summary>The settings panel of the grown-ups' area: its title, then a row per setting, the name on the left and the control on the right.</summary>
 public static class SettingsScreen
 {
-    private const float RowHeight = 104f;
-    private const float TitleHeight = 110f;
+    private static readonly Vector2 RowSize = new(600, 104);
+    private static readonly Vector2 TitleSize = new(600, 90);
     private static readonly Vector2 SwitchSize = new(180, 90);
-    private static readonly Vector2 SliderSize = new(320, 90);
-    private const float KnobHalf = 42f;
+    private static readonly Vector2 SliderSize = new(330, 90);
+    private const float KnobWidth = 84f;
+    private const float SliderTrackInset = 28f;
+    private static readonly TextStyle Name = Theme.FieldName with { Size = 42 };
 
     /// <summary>Builds the panel inside <paramref name="panel"/>, which it fills.</summary>
     public static GrownUpSettings Build(SceneObject panel)
     {
         panel.Sliced(Theme.Panel, Theme.PanelBorder);
-        panel.Add("settingsTitle").Place(Anchor.Top, new Vector2(0, -TitleHeight / 2 - 20), new Vector2(600, 90)).Label("Settings", Theme.Heading);
         var settings = panel.AddComponent<GrownUpSettings>();
-        var rows = Enumerable.Range(0, 5).Select(i => panel.Add("settingsRow" + (i + 1))).ToList();
-        rows.Stack(Anchor.Top, new Vector2(0, -TitleHeight - 20 - RowHeight / 2), new Vector2(0, -RowHeight), new Vector2(640, RowHeight));
+        var rows = panel.Add("settingsRows").Fill().VStack(0, TextAnchor.UpperCenter);
+        rows.Padding = new Padding(0, 0, 0, Theme.SpaceL);
+        rows.Object.Add("settingsTitle").Sized(TitleSize).Label("Settings", Theme.Heading);
 
-        settings.MasterVolume = VolumeSlider(Setting(rows[0], "Volume"));
-        settings.MuteToggle = Switch(Setting(rows[1], "Mute"), "MuteToggle");
-        settings.MusicToggle = Switch(Setting(rows[2], "Game music"), "MusicToggle");
-        settings.FullScreenToggle = Switch(Setting(rows[3], "Full screen"), "FullScreenToggle");
-        settings.ShowChToggle = Switch(Setting(rows[4], "Show Chinese"), "ShowChToggle");
+        // The knob reaches half its width past the track's ends.
+        var volume = Setting(rows.Object, "Volume", SliderSize, KnobWidth / 2);
+        volume.Parent!.SpaceBefore(Theme.SpaceS);
+        settings.MasterVolume = Widget.Slider(volume, KnobWidth, SliderTrackInset);
+        settings.MasterVolume.Value = 1f;
+        volume.Name = "MasterVolume";
+        settings.MuteToggle = Switch(Setting(rows.Object, "Mute", SwitchSize), "MuteToggle");
+        settings.MusicToggle = Switch(Setting(rows.Object, "Game music", SwitchSize), "MusicToggle");
+        settings.FullScreenToggle = Switch(Setting(rows.Object, "Full screen", SwitchSize), "FullScreenToggle");
+        settings.ShowChToggle = Switch(Setting(rows.Object, "Show Chinese", SwitchSize), "ShowChToggle");
         return settings;
     }
 
-    // The setting's name on the row's left; the row itself holds the control on its right.
-    private static SceneObject Setting(SceneObject row, string name)
+    // A row: the setting's name, then its control of the given size, <paramref name="endGap"/> before the row's right end;
+    // returns the control's object.
+    private static SceneObject Setting(SceneObject rows, string name, Vector2 controlSize, float endGap = 0)
     {
-        var label = row.Add(row.Name + "Name").Fill(40, 0, 240, 0).Label(name, Theme.FieldName with { Size = 42 });
-        label.Alignment = Tumbeli.Engine.Graphics.TextAnchor.MiddleLeft;
-        return row;
+        var row = rows.Add("setting" + name.Replace(" ", "", StringComparison.Ordinal)).Sized(RowSize).HStack(0, TextAnchor.MiddleLeft).Object;
+        var nameWidth = RowSize.X - controlSize.X - endGap - Theme.SpaceS;
+        row.Add(row.Name + "Name").Sized(new Vector2(nameWidth, RowSize.Y)).Label(name, Name).Alignment = TextAnchor.MiddleLeft;
+        var control = row.Add("control").Sized(controlSize).SpaceBefore(Theme.SpaceS);
+        row.Add(row.Name + "End").Sized(new Vector2(endGap, RowSize.Y));
+        return control;
     }
 
-    private static Toggle Switch(SceneObject row, string name)
+    private static Toggle Switch(SceneObject control, string name)
     {
-        var control = row.Add(name).Place(Anchor.Right, new Vector2(-40 - SwitchSize.X / 2, 0), SwitchSize);
+        control.Name = name;
         control.Picture("ui/grownups/switch_off", preserveAspect: true);
         var on = control.Add(name + "On").Fill();
         on.Picture("ui/grownups/switch_on", preserveAspect: true).RaycastTarget = false;
         var toggle = control.AddComponent<Toggle>();
         toggle.Checkmark = on;
         return toggle;
-    }
-
-    private static Slider VolumeSlider(SceneObject row)
-    {
-        var bar = row.Add("MasterVolume").Place(Anchor.Right, new Vector2(-40 - KnobHalf - SliderSize.X / 2, 0), SliderSize);
-        var slider = Widget.Slider(bar, 2 * KnobHalf, 28);
-        slider.Value = 1f;
-        return slider;
     }
 }

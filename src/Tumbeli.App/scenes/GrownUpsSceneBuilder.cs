@@ -4,6 +4,7 @@ using Tumbeli.App.Games.WordGame;
 using Tumbeli.App.GrownUps;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Scenes;
@@ -32,11 +33,16 @@ public static class GrownUpsSceneBuilder
 
         var bar = screen.Add("grownUpsBar").Band(Anchor.Top, BarHeight);
         var exit = Widget.Icon(bar, "GrownUpsExit", "ui/buttons/back", Anchor.Left, new Vector2(110, 0));
-        exit.Tap(exit.AddComponent<GrownUpsExit>().ClickMe);
+        var leave = exit.AddComponent<GrownUpsExit>();
+        exit.Tap(leave.ClickMe);
+        // Escape with no panel open goes back too; an open panel closes first.
+        screen.AddComponent<EscapeCloses>().Set(() => true, leave.ClickMe);
         Widget.Plate(bar, "grownUpsTitle", Anchor.Center, Vector2.Zero, new Vector2(700, 124), "For grown-ups", Theme.Heading);
 
-        var body = screen.Add("grownUpsBody").Fill(Margin, Margin, Margin, BarHeight);
-        var report = body.Add("ProgressReport").Fill(0, 0, SettingsWidth + Margin, 0);
+        // The report beside a column of the settings over the account button, filling the screen below the bar.
+        var body = screen.Add("grownUpsBody").Fill(Margin, Margin, Margin, BarHeight).HStack(Margin).Object;
+        var bodyHeight = RectTransform.CanvasSize.Y - BarHeight - Margin;
+        var report = body.Add("ProgressReport").Sized(new Vector2(RectTransform.CanvasSize.X - 3 * Margin - SettingsWidth, bodyHeight));
         var progress = ProgressReportScreen.Build(report, books.Count == 0 ? 0 : books.Max(b => b.units.Count));
         progress.learners = ReportLearners.OnThisDevice;
         progress.bestScoreKeys =
@@ -44,19 +50,15 @@ public static class GrownUpsSceneBuilder
             ("words", WordGamePlaySceneBuilder.SceneName + HighScoreSuffix),
             ("sentences", WordGamePlaySceneBuilder.SentencesSceneName + HighScoreSuffix),
         ];
-        var side = body.Add("grownUpsSide");
-        side.Transform.SetAnchors(new Vector2(1, 0), Vector2.One);
-        side.Transform.OffsetMin = new Vector2(-SettingsWidth, 0);
-        side.Transform.OffsetMax = Vector2.Zero;
-        SettingsScreen.Build(side.Add("Settings").Fill(0, AccountButtonHeight + Margin / 2, 0, 0));
+        var side = body.Add("grownUpsSide").Sized(new Vector2(SettingsWidth, bodyHeight)).VStack(Theme.SpaceM).Object;
+        SettingsScreen.Build(side.Add("Settings").Sized(new Vector2(SettingsWidth, bodyHeight - AccountButtonHeight - Theme.SpaceM)));
 
         var account = AccountPanelScreen.Build(world, accountUrl);
         var refresher = world.CreateObject("myTokenRefresher");
         var upkeep = refresher.AddComponent<TokenRefresher>();
         upkeep.LoginController = account.Panel.Object;
         account.Panel.myTokenRefresher = refresher;
-        var open = Widget.Plate(side, "GrownUpsAccount", Anchor.Bottom, new Vector2(0, AccountButtonHeight / 2), new Vector2(SettingsWidth, AccountButtonHeight),
-            "My account", Theme.Caption, Theme.BluePlate);
+        var open = Widget.Plate(side, "GrownUpsAccount", new Vector2(SettingsWidth, AccountButtonHeight), "My account", Theme.Caption, Theme.BluePlate);
         open.Tap(() => account.Panel.Object.SetActive(true));
 
         LearnerManagerScreen.Build(world, progress);

@@ -69,9 +69,10 @@ public static class MainSceneBuilder
         hub.myTokenRefresher.LoginController = account.Panel.Object;
         account.Panel.myTokenRefresher = refresher;
         topBar.Login.GetComponent<LoginMenuButton>()!.LoginMenuGroup = account.Panel.Object;
-        topBar.GrownUps.grownUpGate = GrownUpGateScreen.Build(world);
-        // Only a grown-up who passed the gate is asked whether to remove a learner from the picker.
-        picker.beforeRemoving = topBar.GrownUps.grownUpGate.Open;
+        // Over every panel: it also stands before a learner's removal in the picker.
+        var gate = GrownUpGateScreen.Build(world);
+        topBar.GrownUps.grownUpGate = gate;
+        picker.beforeRemoving = gate.Open;
     }
 
     /// <summary>

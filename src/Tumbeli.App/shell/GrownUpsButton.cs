@@ -1,9 +1,10 @@
 using Tumbeli.App.GrownUps;
+using Tumbeli.App.Widgets;
 
 namespace Tumbeli.App.Shell;
 
 /// <summary>The top bar's grown-ups button: after the press animation, the grown-up gate; past it, the grown-ups' area.</summary>
-public class GrownUpsButton : HubButton
+public class GrownUpsButton : HubButton<MainController>
 {
     public GrownUpGate? grownUpGate;
 

@@ -14,6 +14,9 @@ public class LearnerPickerCtrl : Component
     /// <summary>Tiles on one line of the panel.</summary>
     public const int TilesPerLine = 5;
 
+    /// <summary>The spoken hint of the panel ("Who is learning? Tap your picture.").</summary>
+    public const string HintName = "learners";
+
     public SceneObject[] myLines = [];
     public LearnerTile[] myTiles = [];
     public SceneObject? addTile;
@@ -55,6 +58,8 @@ public class LearnerPickerCtrl : Component
         addPanel.HideIfShown();
         confirmPanel.HideIfShown();
         Refresh();
+        // A child who cannot read the heading hears it.
+        SpokenVoice.Of(World).HintOnce(HintName);
     }
 
     /// <summary>Closes the panel; the current learner stays.</summary>

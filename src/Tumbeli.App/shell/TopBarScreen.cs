@@ -8,8 +8,9 @@ using Tumbeli.Engine.UI.Kit;
 namespace Tumbeli.App.Shell;
 
 /// <summary>
-/// The main scene's top bar: home, log-in and music on the left, the logo or the playing song's title in the
-/// middle, the word game, quit and the grown-ups' button (smaller, dark, past the song title's reach) on the right. Elements with a starting visibility slide with the hub's state.
+/// The main scene's top bar: home, log-in, music and the grown-ups' button (smaller and dark, clear of the song title) on
+/// the left, the logo or the playing song's title in the middle, the word game, quit and the learner's face on the right.
+/// Elements with a starting visibility slide with the hub's state.
 /// </summary>
 public sealed record TopBarScreen(TopBarController Controller, SceneObject Home, SceneObject Login, SceneObject Music, SceneObject Logo, SceneObject SongName,
     LearnerButton Learner, GrownUpsButton GrownUps)
@@ -18,8 +19,8 @@ public sealed record TopBarScreen(TopBarController Controller, SceneObject Home,
     private const float FirstIcon = 110f;
     private const float IconStep = 175f;
     private const float GrownUpsIcon = 130f;
-    // Past the learner button's slot, which stays free while one child learns here.
-    private const float GrownUpsInset = FirstIcon + 3 * IconStep;
+    // The third slot on the left: its edge stays clear of the song title's plate.
+    private const float GrownUpsInset = FirstIcon + 2 * IconStep;
 
     /// <summary>Builds the bar as a root of <paramref name="world"/>; the music button also runs <paramref name="onMusic"/>.</summary>
     public static TopBarScreen Build(World world, MainController hub, Action onMusic)
@@ -54,7 +55,7 @@ public sealed record TopBarScreen(TopBarController Controller, SceneObject Home,
         learner.myLook = face;
         face.Tap(learner.OpenPicker);
         face.SetActive(false);
-        var grownUps = Widget.Icon(bar, "btn_grownups", "ui/buttons/grownups", Anchor.TopRight, new Vector2(-GrownUpsInset, -Theme.TopBarHeight / 2), GrownUpsIcon);
+        var grownUps = Widget.Icon(bar, "btn_grownups", "ui/buttons/grownups", Anchor.TopLeft, new Vector2(GrownUpsInset, -Theme.TopBarHeight / 2), GrownUpsIcon);
         var grownUpsButton = grownUps.AddComponent<GrownUpsButton>();
         grownUps.PressButton(grownUpsButton.OpenGate);
         return new TopBarScreen(controller, home, login, music, logo, song, learner, grownUpsButton);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Kit;
@@ -51,6 +52,7 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
             var star = group.Add("unitStar");
             stars.myStars[k] = star.Picture(UnitStars.OffPicture, preserveAspect: true);
             stars.myStars[k]!.RaycastTarget = false;
+            star.AddComponent<Animator>().AddClip(StandardClips.Bounce(UnitStars.PopClip, 0.5f, 1.5f));
             icons.Add(star);
         }
         icons.Row(Anchor.Center, new Vector2(0, 18), new Vector2(StarSize, StarSize), 4);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -22,8 +23,14 @@ public class UnitStars : Component
     public Picture? onSprite;
     public Picture? offSprite;
 
+    /// <summary>The clip a newly earned star bounces with.</summary>
+    public const string PopClip = "StarPop";
+
     private BookDataControl? _data;
     private ProgressWatch _watch;
+
+    // What the row showed last, so that only a star earned since bounces: (learner, book, unit, done).
+    private (int, int, int, int)? _shown;
 
     protected override void Awake()
     {
@@ -49,11 +56,18 @@ public class UnitStars : Component
             return;
         var book = _data.myProgeress.nowBook;
         var done = ProgressShape.DoneIn(_data.userdata, book, myUnit.seq);
+        var before = _shown is var (learner, shownBook, unit, count) && learner == _data.learners.Current.id && shownBook == book && unit == myUnit.seq
+            ? count
+            : done;
+        _shown = (_data.learners.Current.id, book, myUnit.seq, done);
         // The stars fill from the left as activities are done, so a child sees the row grow whichever was done first.
         for (var k = 0; k < myStars.Length; k++)
         {
-            if (myStars[k] is { } star)
-                star.Sprite = k < done ? onSprite : offSprite;
+            if (myStars[k] is not { } star)
+                continue;
+            star.Sprite = k < done ? onSprite : offSprite;
+            if (k >= before && k < done)
+                star.GetComponent<Animator>()?.Play(PopClip);
         }
         if (unitStars != null)
             unitStars.Text = done.ToString(CultureInfo.InvariantCulture) + "/" + myStars.Length.ToString(CultureInfo.InvariantCulture);

@@ -10,6 +10,7 @@ public static class ListPageBuilder
 {
     private static readonly Vector2 RowSize = new(1080, 150);
     private const float RowGap = 37f;
+    private const int RowsShown = 4;
     private static readonly Vector2 RowIconSize = new(124, 124);
     private static readonly Vector2 RowIconOffset = new(95, 0);
 
@@ -27,10 +28,13 @@ public static class ListPageBuilder
         var top = Widget.Plate(page, topName, Anchor.Top, new Vector2(0, -230), new Vector2(820, 130), heading, Theme.Heading);
         top.AddComponent<Mask>().Enabled = false;
 
-        var menu = page.Add(menuName).Place(Anchor.Bottom, new Vector2(0, 395), new Vector2(1280, 710));
+        // Exactly RowsShown rows tall, so a page of rows is never cut.
+        var menu = page.Add(menuName).Place(Anchor.Bottom, new Vector2(0, 395), new Vector2(1280, RowsShown * RowSize.Y + (RowsShown - 1) * RowGap));
         var list = menu.AddComponent<TList>();
         var scroll = menu.VerticalList(RowSize, RowGap, Theme.ScrollBar);
         list.myScrollBar = scroll.Bar;
+        list.myScrollView = scroll.View;
+        list.rowPitch = RowSize.Y + RowGap;
         scroll.Bar.OnValueChanged.AddListener(list.SliderChangeValue);
         for (var i = 0; i < rows; i++)
         {

@@ -109,7 +109,9 @@ internal sealed class WindowGame : Game
     protected override void Initialize()
     {
         // The device is open now, before the window shows: the frames were made meanwhile.
+#pragma warning disable RS0030 // Once, before the first frame: the window cannot show before the world it draws is made.
         if (_preparing!.GetAwaiter().GetResult() is not { } loop)
+#pragma warning restore RS0030
         {
             _nothingPrepared = true;
             throw new OperationCanceledException("nothing to run");
@@ -288,6 +290,10 @@ internal sealed class WindowGame : Game
             _nextFrame = now;
         var wait = _nextFrame - now;
         if (wait > TimeSpan.Zero)
+        {
+#pragma warning disable RS0030 // The window's frame clock: the time between paced frames is given back to the system.
             Thread.Sleep(wait);
+#pragma warning restore RS0030
+        }
     }
 }

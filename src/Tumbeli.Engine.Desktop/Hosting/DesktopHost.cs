@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // The host is the one place that writes usage and start-up errors to the console.
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Graphics;

@@ -41,6 +41,7 @@ internal sealed unsafe class LibVlcApi
     public delegate* unmanaged[Cdecl]<IntPtr, void> PlayerRelease { get; private set; }
     public delegate* unmanaged[Cdecl]<IntPtr, int> PlayerPlay { get; private set; }
     public delegate* unmanaged[Cdecl]<IntPtr, int, void> PlayerSetPause { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, int, int> AudioSetVolume { get; private set; }
     public delegate* unmanaged[Cdecl]<IntPtr, void> PlayerStop { get; private set; }
     public delegate* unmanaged[Cdecl]<IntPtr, long, void> PlayerSetTime { get; private set; }
     public delegate* unmanaged[Cdecl]<IntPtr, IntPtr> PlayerEventManager { get; private set; }
@@ -175,6 +176,7 @@ internal sealed unsafe class LibVlcApi
         PlayerPlay = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export("libvlc_media_player_play", ref missing);
         PlayerSetPause = (delegate* unmanaged[Cdecl]<IntPtr, int, void>)Export("libvlc_media_player_set_pause", ref missing);
         PlayerStop = (delegate* unmanaged[Cdecl]<IntPtr, void>)Export("libvlc_media_player_stop", ref missing);
+        AudioSetVolume = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)Export("libvlc_audio_set_volume", ref missing);
         PlayerSetTime = (delegate* unmanaged[Cdecl]<IntPtr, long, void>)Export("libvlc_media_player_set_time", ref missing);
         PlayerEventManager = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)Export("libvlc_media_player_event_manager", ref missing);
         EventAttach = (delegate* unmanaged[Cdecl]<IntPtr, int, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>, IntPtr, int>)Export("libvlc_event_attach", ref missing);

@@ -85,6 +85,7 @@ internal sealed unsafe partial class LibVlcVideoBackend : IVideoBackend
     private long _pendingSeekMs = -1;
     private bool _awaitingPicture;
     private long _anchorMs;
+    private float _volume = 1f;
 
     /// <summary>Whether libvlc can be loaded on this machine; the reason when not.</summary>
     public static bool IsAvailable(out string reason)
@@ -97,6 +98,17 @@ internal sealed unsafe partial class LibVlcVideoBackend : IVideoBackend
 
     /// <inheritdoc />
     public long DurationMs => _durationMs;
+
+    /// <inheritdoc />
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
 
     /// <inheritdoc />
     public long PositionMs
@@ -170,7 +182,15 @@ internal sealed unsafe partial class LibVlcVideoBackend : IVideoBackend
         _awaitingPicture = true;
         _anchorMs = Math.Max(0, _pendingSeekMs);
         _clock.Reset();
+        ApplyVolume();
         _vlc!.PlayerPlay(_player);
+    }
+
+    // libvlc's level is a percentage (100: the file's own loudness).
+    private void ApplyVolume()
+    {
+        if (_player != IntPtr.Zero)
+            _vlc!.AudioSetVolume(_player, (int)MathF.Round(_volume * 100));
     }
 
     /// <inheritdoc />

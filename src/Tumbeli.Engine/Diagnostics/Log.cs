@@ -26,7 +26,9 @@ public sealed class Log : IDisposable
 
     /// <summary>Opens the log; <paramref name="dataFolder"/> null writes no file, <paramref name="quiet"/> silences standard output.</summary>
     public Log(string? dataFolder, bool quiet = false, string fileName = DefaultFileName)
+#pragma warning disable RS0030 // The log is the one writer to standard output.
         : this(dataFolder, quiet ? null : Console.Out, fileName)
+#pragma warning restore RS0030
     {
     }
 

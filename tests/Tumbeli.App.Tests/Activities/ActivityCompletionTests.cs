@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
+using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.Engine.Animation;
 
 namespace Tumbeli.App.Tests.Activities;
 
@@ -20,6 +22,9 @@ public sealed class ActivityCompletionTests : IDisposable
     [Fact]
     public void Every_word_card_shown_in_one_visit_completes_the_words_once_and_the_mark_follows()
     {
+        // The unit menu was filled before the lesson opened, as the hub does.
+        _lesson.Lesson.unitMenuButtonController!.RefreshDisplay();
+        _lesson.Frames();
         _lesson.Open(1, 0);
         var cards = _lesson.Part(1, 0).word.Count;
         var mark = _lesson.Lesson.MyPartButtons[0]!.Object.Children.First(c => c.Name == "doneMark");
@@ -43,6 +48,14 @@ public sealed class ActivityCompletionTests : IDisposable
         Words.NextScreen();
         Assert.Equal(1, _lesson.LogCount("save progress book-0 unit-1 part-0"));
         Assert.Equal(1, _lesson.Data.userdata.bData[0].uData[1].uDataPart[0]);
+
+        // Back on the unit menu the unit's first star is filled and bounces; the others stay as they were.
+        _lesson.Close();
+        _lesson.Frames();
+        var row = _lesson.World.AllLiveObjects().Select(o => o.GetComponent<UnitStars>()).First(r => r is { myUnit.seq: 1, Object.ActiveInHierarchy: true })!;
+        Assert.Equal("1/4", row.unitStars!.Text);
+        Assert.Equal(UnitStars.PopClip, row.myStars[0]!.GetComponent<Animator>()!.CurrentClip?.Name);
+        Assert.Null(row.myStars[1]!.GetComponent<Animator>()!.CurrentClip);
     }
 
     [Fact]

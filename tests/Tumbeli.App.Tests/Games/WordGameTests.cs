@@ -43,6 +43,8 @@ public class WordGameTests
         Assert.Contains(game.Game.wordsWithHints, e => e.word == "horse");
         Assert.Equal(2, game.Game.currentLevel);
         Assert.Equal("+5", game.World.Find("TimeBonusText")?.GetComponent<Label>()?.Text);
+        // Only level 1 was played.
+        Assert.Equal("Level 1", game.World.Find("LevelText")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]

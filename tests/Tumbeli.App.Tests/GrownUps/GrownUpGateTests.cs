@@ -68,6 +68,36 @@ public sealed class GrownUpGateTests : IDisposable
     }
 
     [Fact]
+    public void Removing_a_learner_in_the_picker_needs_the_gate_first_and_then_the_confirmation()
+    {
+        _main.Data.learners.Add("bear", "Mia");
+        _main.Object("LearnerPicker").GetComponent<Tumbeli.App.Shell.LearnerPickerCtrl>()!.Show();
+        _main.Frames(2);
+        var gate = _main.Object(GrownUpGateScreen.GateName);
+        var confirm = _main.Object("LearnerRemoveConfirm");
+        Engine.Core.SceneObject Remove() => _main.World.AllLiveObjects().Last(o => o.Name == "RemoveLearner" && o.ActiveInHierarchy);
+
+        _main.Tap(Remove());
+        _main.Frames();
+        Assert.True(gate.ActiveInHierarchy, "no gate before the removal");
+        Assert.False(confirm.ActiveSelf);
+        _main.Tap(_main.Object("gateCancel"));
+        _main.Frames();
+        Assert.False(gate.ActiveSelf);
+        Assert.False(confirm.ActiveSelf);
+        Assert.Equal(2, _main.Data.learners.All.Count);
+
+        _main.Tap(Remove());
+        _main.Frames();
+        TapDigits(Gate.ExpectedAnswer.ToString("00", CultureInfo.InvariantCulture));
+        Assert.True(_main.RunUntil(() => confirm.ActiveInHierarchy, 1), "the right answer did not lead to the confirmation");
+        Assert.Equal(2, _main.Data.learners.All.Count);
+        _main.Tap(_main.Object("RemoveLearnerYes"));
+        Assert.Equal(["fox"], _main.Data.learners.All.Select(l => l.face));
+        Assert.Equal("Main", _main.World.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void Questions_are_two_numbers_from_two_to_nine_in_words_with_an_answer_from_10_to_99_and_vary()
     {
         var random = new SharedRandom(7);

@@ -93,6 +93,10 @@ public sealed class GrownUpsSettingsTests : IDisposable
         using var app = Start();
         app.Tap(Find(app, "GrownUpsAccount"));
         Assert.True(app.RunUntil(() => app.World.Find("LoginMenuGroup") is { ActiveInHierarchy: true }, 1));
+        app.Seconds(1);
+        app.Tap(Find(app, "CloseLoginPanel"));
+        Assert.True(app.RunUntil(() => app.World.Find("LoginMenuGroup") is null or { ActiveInHierarchy: false }, 3), "the account panel did not close");
+        Assert.Equal(GrownUpsArea.SceneName, app.World.Scenes.ActiveSceneName);
     }
 
     [Theory]

@@ -110,6 +110,27 @@ public sealed class ProgressReportTests : IDisposable
         Assert.Equal("Fox: book 1", Label("gridTitle").Text);
     }
 
+    [Fact]
+    public void Escape_closes_the_open_editor_first_and_then_leaves_the_grown_ups_area()
+    {
+        _app.Tap(Find("AddLearner"));
+        Escape();
+        Assert.False(Find("learnerEditor").ActiveSelf);
+        Assert.Equal(GrownUpsArea.SceneName, _app.World.Scenes.ActiveSceneName);
+        Assert.Single(Data.learners.All);
+
+        Escape();
+        Assert.True(_app.RunUntil(() => _app.World.Scenes.ActiveSceneName == "Main", 1));
+    }
+
+    private void Escape()
+    {
+        _app.World.Input.SetKey(Tumbeli.Engine.Input.InputKey.Escape, true);
+        _app.Frames();
+        _app.World.Input.SetKey(Tumbeli.Engine.Input.InputKey.Escape, false);
+        _app.Frames();
+    }
+
     private SceneObject Find(string name) =>
         _app.World.AllLiveObjects().FirstOrDefault(o => o.Name == name) ?? throw new InvalidOperationException($"no object '{name}'");
 

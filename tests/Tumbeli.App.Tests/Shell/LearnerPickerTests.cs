@@ -26,6 +26,7 @@ public sealed class LearnerPickerTests : IDisposable
         Assert.Equal(asks, main.Object("btn_learner").ActiveSelf);
         if (asks)
             Assert.Equal(learners + 1, Shown("learner_tile").Count + Shown("AddLearner").Count);
+        Assert.Equal(asks, main.RunUntil(() => main.World.Log.HasLineContaining("voice: hint_learners"), 1f));
     }
 
     [Fact]

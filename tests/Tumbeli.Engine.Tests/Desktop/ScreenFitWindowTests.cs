@@ -56,6 +56,29 @@ public sealed partial class ScreenFitWindowTests : IDisposable
         Assert.Contains("full screen on", app.Output, StringComparison.Ordinal);
     }
 
+    [WindowFact(Needs = "xdotool")]
+    public void A_size_the_user_gives_the_window_is_kept_for_the_next_start_centred()
+    {
+        var display = VirtualScreen.SmallDisplay;
+        Assert.NotNull(display);
+        var script = Path.Combine(_folder, "resize.txt");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(script, string.Join('\n', "until 60 expect-scene Main", "wait 1", "note shown", "wait 3"));
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = display! };
+        using (var app = WindowApp.Start(environment, "--skip-intro", "--script", script, "--data-dir", _folder))
+        {
+            Assert.Equal((0, 12, 1024, 576), Geometry(app, display!, "note shown"));
+            var (_, ids) = Tool(display!, "xdotool", "search", "--onlyvisible", "--pid", app.Id.ToString(CultureInfo.InvariantCulture));
+            Tool(display!, "xdotool", "windowsize", ids.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim(), "800", "450");
+            Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+        }
+        using (var again = WindowApp.Start(environment, "--skip-intro", "--script", script, "--data-dir", _folder))
+        {
+            Assert.Equal((112, 75, 800, 450), Geometry(again, display!, "note shown"));
+            Assert.True(again.WaitForExit(RunLimit) == 0, again.Output);
+        }
+    }
+
     // The app's window position and size on the screen, a moment after the app logged the note.
     private static (int X, int Y, int Width, int Height) Geometry(WindowApp app, string display, string note)
     {

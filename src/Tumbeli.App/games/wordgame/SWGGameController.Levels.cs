@@ -18,8 +18,6 @@ public partial class SWGGameController
         imageHintObject?.Object.SetActive(false);
         textHintObject?.Object.SetActive(false);
         buttonHint?.Object.SetActive(false);
-        if (levelText != null)
-            levelText.Text = levelNamePrefix + " " + currentLevel.ToString(CultureInfo.InvariantCulture);
         wordFound = false;
         currentWord = "";
         for (var i = 0; i < wordsWithHints.Length; i++)
@@ -33,6 +31,9 @@ public partial class SWGGameController
         }
         if (wordFound)
         {
+            // Only a level that gets a word is shown: one with none ends the game on the level played last.
+            if (levelText != null)
+                levelText.Text = levelNamePrefix + " " + currentLevel.ToString(CultureInfo.InvariantCulture);
             var entry = wordsWithHints[wordFoundIndex];
             LayOutTiles(entry);
             SetUpHints(entry);
@@ -90,7 +91,7 @@ public partial class SWGGameController
         var source = SoundSourceAudio();
         if (source is { IsPlaying: true })
             source.Stop();
-        score += hintBonusLossCount * bonusPerLevel * currentLevel;
+        score += WordGameRules.WordScore(hintBonusLossCount, bonusPerLevel, currentLevel);
         UpdateScore();
         hintBonusLossCount = 1f;
         PlayOnce(soundCorrect);
@@ -128,7 +129,7 @@ public partial class SWGGameController
             yield break;
         }
         World.Log.Line("Continueing LevelUp!");
-        var bonus = timeBonusPerLevel * currentLevel;
+        var bonus = WordGameRules.LevelTimeBonus(timeBonusPerLevel, currentLevel);
         if (timeBonusText != null)
         {
             timeBonusText.Object.SetActive(true);

@@ -70,26 +70,10 @@ public partial class SWGGameController
         StartRoutine(CheckWord());
     }
 
-    // An entry's size: its number of words when played as a sentence, else its length; sets wordsInSentence.
-    private int MeasureEntry(WordWithHints entry)
-    {
-        var word = PlayedText(entry);
-        if (mixWholeSentences && word.Contains(' ', StringComparison.Ordinal))
-        {
-            wordsInSentence = 1 + word.Count(c => c == ' ');
-            return wordsInSentence;
-        }
-        wordsInSentence = 1;
-        return word.Length;
-    }
+    // An entry's size by the rules; sets wordsInSentence.
+    private int MeasureEntry(WordWithHints entry) => WordGameRules.Size(PlayedText(entry), mixWholeSentences, out wordsInSentence);
 
-    // A sentence's words are split at single spaces; extra spaces in the list would make empty tiles
-    // that no order of tiles can match.
-    private string PlayedText(WordWithHints entry)
-    {
-        var word = entry.word ?? "";
-        return mixWholeSentences ? string.Join(' ', word.Split(' ', StringSplitOptions.RemoveEmptyEntries)) : word;
-    }
+    private string PlayedText(WordWithHints entry) => WordGameRules.PlayedText(entry.word, mixWholeSentences);
 
     private void LayOutTiles(WordWithHints entry)
     {
@@ -106,8 +90,7 @@ public partial class SWGGameController
             }
             currentWord = builder.ToString();
             var ratio = RectTransform.CanvasSize.X / RectTransform.CanvasSize.Y;
-            var f = ratio < 1.7f ? 0.8f : currentWord.Length < 41 && wordsInSentence < 11 ? 1f : 0.8f;
-            lettersGrid.CellSize = new Vector2(f * 50f * currentWord.Length / wordsInSentence, 100f);
+            lettersGrid.CellSize = new Vector2(WordGameRules.SentenceTileWidth(ratio, currentWord.Length, wordsInSentence), 100f);
             return;
         }
         foreach (var letter in word)
