@@ -14,7 +14,9 @@ catch (Exception error)
         var lines = problem is StartupProblemsException startup ? startup.Problems : [StartupFailure.Of(problem)];
         foreach (var line in lines)
         {
+#pragma warning disable RS0030 // The service's entry point is its host: these come before any logger exists.
             Console.Error.WriteLine("Tumbeli account service cannot start: " + line);
+#pragma warning restore RS0030
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Serialization;
 
@@ -19,6 +20,9 @@ public static class CourseCheck
         [nameof(PartData.word), nameof(PartData.wordsnd), nameof(PartData.pic)],
     ];
 
+    /// <summary>The largest course file read: far above any real course, far below what would exhaust a device.</summary>
+    public const long MaxCourseBytes = 64L * 1024 * 1024;
+
     private static readonly string[] PartNames = ["vocabulary", "sentences", "phonics", "memory game"];
 
     /// <summary>Reads the course text with the app's JSON reader and checks it; an unreadable text is one problem.</summary>
@@ -35,6 +39,11 @@ public static class CourseCheck
             return [$"the course cannot be read: {e.Message}"];
         }
     }
+
+    /// <summary>Why a course file of <paramref name="bytes"/> is refused unread (it is past <see cref="MaxCourseBytes"/>).</summary>
+    public static string SizeProblem(long bytes) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"the file is {bytes / (1024.0 * 1024.0):F1} MB, more than the {MaxCourseBytes / (1024 * 1024)} MB a course may be; it was not read");
 
     /// <summary>Every problem of <paramref name="book"/>, in course order; empty when it is fine.</summary>
     public static IReadOnlyList<string> Find(BookData book, Func<string, ResourceKind, bool> resourceExists)
@@ -54,6 +63,9 @@ public static class CourseCheck
             problems.Add($"{where}: has no name");
         if (unit.parts.Count != 4)
             problems.Add($"{where}: has {unit.parts.Count} parts, a unit needs exactly 4");
+        // The button's picture and spoken name are optional; one that is named must exist.
+        CheckNamed(unit.unitPic, "pic/", ResourceKind.Picture, $"{where}: its picture", problems, exists);
+        CheckNamed(unit.unitSnd, "snd/", ResourceKind.Sound, $"{where}: its spoken name", problems, exists);
         for (var k = 0; k < Math.Min(4, unit.parts.Count); k++)
             CheckPart(unit.parts[k], k, $"{where}, part {k + 1} ({PartNames[k]})", problems, exists);
     }
@@ -134,6 +146,9 @@ public static class CourseCheck
     public static IReadOnlyList<string> FindUnusable(BookData book)
     {
         var problems = new List<string>();
+        // An empty book would open on an empty menu with nothing to learn.
+        if (book.units.Count == 0)
+            problems.Add("the book has no units");
         for (var u = 0; u < book.units.Count; u++)
         {
             var unit = book.units[u];
@@ -189,6 +204,12 @@ public static class CourseCheck
         }
     }
 
+    private static void CheckNamed(string? name, string folder, ResourceKind kind, string what, List<string> problems, Func<string, ResourceKind, bool> exists)
+    {
+        if (!string.IsNullOrEmpty(name) && !exists(folder + name, kind))
+            problems.Add($"{what} \"{folder}{name}\" does not exist");
+    }
+
     private static void CheckVideos(VideoData videos, List<string> problems, Func<string, ResourceKind, bool> exists)
     {
         if (videos.title.Count < videos.name.Count)
@@ -202,6 +223,8 @@ public static class CourseCheck
                 problems.Add($"song {i + 1}: has no video name");
             else if (!exists(file, ResourceKind.Video))
                 problems.Add($"song {i + 1}: video \"{file}\" does not exist");
+            CheckNamed(i < videos.pic.Count ? videos.pic[i] : null, "pic/", ResourceKind.Picture, $"song {i + 1}: its picture", problems, exists);
+            CheckNamed(i < videos.snd.Count ? videos.snd[i] : null, "snd/", ResourceKind.Sound, $"song {i + 1}: its spoken title", problems, exists);
         }
     }
 }

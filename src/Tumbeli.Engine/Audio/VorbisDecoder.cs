@@ -13,9 +13,10 @@ internal static class VorbisDecoder
     /// <summary>Decodes the first logical stream; throws <see cref="InvalidDataException"/> when it is not readable Vorbis.</summary>
     public static DecodedSound Decode(byte[] bytes)
     {
+        var pages = OggPages.Intact(bytes);
         try
         {
-            using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+            using var reader = new VorbisReader(new MemoryStream(pages, writable: false), closeOnDispose: true);
             int channels = reader.Channels;
             int sampleRate = reader.SampleRate;
             AudioDecoder.CheckShape(channels, sampleRate);

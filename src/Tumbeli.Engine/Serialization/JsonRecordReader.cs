@@ -11,15 +11,28 @@ internal static class JsonRecordReader
 
     public static object ReadRoot(Type type, string? text)
     {
-        if (!RecordShape.IsRecordType(type))
-            throw new JsonRecordException("$", $"{type.Name} is not a record type (a class or struct with public fields)");
         if (text is null)
             throw new JsonRecordException("$", "no text to read (null)");
+        return ReadRoot(type, options => JsonDocument.Parse(text, options));
+    }
+
+    /// <summary>Reads UTF-8 bytes as they are, without making a copy of them as text; a leading byte-order mark is skipped.</summary>
+    public static object ReadRoot(Type type, ReadOnlyMemory<byte> utf8)
+    {
+        if (utf8.Span.StartsWith("\uFEFF"u8))
+            utf8 = utf8[3..];
+        return ReadRoot(type, options => JsonDocument.Parse(utf8, options));
+    }
+
+    private static object ReadRoot(Type type, Func<JsonDocumentOptions, JsonDocument> parse)
+    {
+        if (!RecordShape.IsRecordType(type))
+            throw new JsonRecordException("$", $"{type.Name} is not a record type (a class or struct with public fields)");
 
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = MaxDepth });
+            document = parse(new JsonDocumentOptions { MaxDepth = MaxDepth });
         }
         catch (JsonException e)
         {
@@ -35,11 +48,11 @@ internal static class JsonRecordReader
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 throw new JsonRecordException("$", $"the root must be an object, found {Describe(root.ValueKind)}");
-            return ReadRecord(type, root, "$");
+            return ReadRecord(type, root, new JsonPath());
         }
     }
 
-    private static object ReadRecord(Type type, JsonElement element, string path)
+    private static object ReadRecord(Type type, JsonElement element, JsonPath path)
     {
         var shape = RecordShape.For(type);
         object record = shape.Create(path);
@@ -47,14 +60,15 @@ internal static class JsonRecordReader
         {
             if (!shape.ByName.TryGetValue(property.Name, out var field))
                 continue;
-            string fieldPath = $"{path}.{property.Name}";
-            object? value = ReadValue(field.FieldType, property.Value, fieldPath);
+            path.Enter(field.Name);
+            object? value = ReadValue(field.FieldType, property.Value, path);
             field.SetValue(record, value);
+            path.Leave();
         }
         return record;
     }
 
-    private static object? ReadValue(Type type, JsonElement element, string path)
+    private static object? ReadValue(Type type, JsonElement element, JsonPath path)
     {
         var kind = element.ValueKind;
         if (Nullable.GetUnderlyingType(type) is { } underlying)
@@ -111,10 +125,10 @@ internal static class JsonRecordReader
                 _ => throw Mismatch(path, $"an object ({type.Name})", kind),
             };
         }
-        throw new JsonRecordException(path, $"fields of type {type.Name} cannot be read");
+        throw new JsonRecordException(path.ToString(), $"fields of type {type.Name} cannot be read");
     }
 
-    private static Array ReadArray(Type elementType, JsonElement element, string path)
+    private static Array ReadArray(Type elementType, JsonElement element, JsonPath path)
     {
         if (element.ValueKind == JsonValueKind.Null)
             return Array.CreateInstance(elementType, 0);
@@ -124,62 +138,84 @@ internal static class JsonRecordReader
         int index = 0;
         foreach (var item in element.EnumerateArray())
         {
-            array.SetValue(ReadValue(elementType, item, $"{path}[{index}]"), index);
+            path.Enter(index);
+            array.SetValue(ReadValue(elementType, item, path), index);
+            path.Leave();
             index++;
         }
         return array;
     }
 
-    private static IList ReadList(Type listType, JsonElement element, string path)
+    private static IList ReadList(Type listType, JsonElement element, JsonPath path)
     {
         // A null list reads as an empty one, so readers never meet a null list.
-        var list = (IList)Activator.CreateInstance(listType)!;
         if (element.ValueKind == JsonValueKind.Null)
-            return list;
+            return (IList)Activator.CreateInstance(listType)!;
         if (element.ValueKind != JsonValueKind.Array)
             throw Mismatch(path, "a list", element.ValueKind);
+        // Made at its final size: a large course holds hundreds of thousands of short lists.
+        var count = element.GetArrayLength();
+        if (listType == typeof(List<string>))
+            return ReadStrings(element, count, path);
+        var list = (IList)Activator.CreateInstance(listType, count)!;
         var elementType = listType.GetGenericArguments()[0];
         int index = 0;
         foreach (var item in element.EnumerateArray())
         {
-            list.Add(ReadValue(elementType, item, $"{path}[{index}]"));
+            path.Enter(index);
+            list.Add(ReadValue(elementType, item, path));
+            path.Leave();
             index++;
         }
         return list;
     }
 
-    private static object ReadWholeNumber(Type type, JsonElement element, string path)
+    private static List<string> ReadStrings(JsonElement element, int count, JsonPath path)
+    {
+        var list = new List<string>(count);
+        int index = 0;
+        foreach (var item in element.EnumerateArray())
+        {
+            path.Enter(index);
+            list.Add((string)ReadValue(typeof(string), item, path)!);
+            path.Leave();
+            index++;
+        }
+        return list;
+    }
+
+    private static object ReadWholeNumber(Type type, JsonElement element, JsonPath path)
     {
         string expected = $"a whole number ({type.Name})";
         if (element.ValueKind != JsonValueKind.Number)
             throw Mismatch(path, expected, element.ValueKind);
         if (!element.TryGetDecimal(out decimal value) || value != decimal.Truncate(value))
-            throw new JsonRecordException(path, $"expected {expected}, found {element.GetRawText()}");
+            throw new JsonRecordException(path.ToString(), $"expected {expected}, found {element.GetRawText()}");
         decimal min = Convert.ToDecimal(type.GetField("MinValue")!.GetValue(null), CultureInfo.InvariantCulture);
         decimal max = Convert.ToDecimal(type.GetField("MaxValue")!.GetValue(null), CultureInfo.InvariantCulture);
         if (value < min || value > max)
-            throw new JsonRecordException(path, $"{element.GetRawText()} is out of range for {type.Name}");
+            throw new JsonRecordException(path.ToString(), $"{element.GetRawText()} is out of range for {type.Name}");
         return Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
     }
 
-    private static float ReadFloat(JsonElement element, string path)
+    private static float ReadFloat(JsonElement element, JsonPath path)
     {
         if (element.ValueKind != JsonValueKind.Number)
             return (float)ReadDouble(element, path);
         // Parsed straight to float: going through double could round twice and miss the written value.
         string raw = element.GetRawText();
         if (!float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || float.IsInfinity(value))
-            throw new JsonRecordException(path, $"{raw} is out of range for Single");
+            throw new JsonRecordException(path.ToString(), $"{raw} is out of range for Single");
         return value;
     }
 
-    private static double ReadDouble(JsonElement element, string path)
+    private static double ReadDouble(JsonElement element, JsonPath path)
     {
         if (element.ValueKind == JsonValueKind.Number)
         {
             return element.TryGetDouble(out double value)
                 ? value
-                : throw new JsonRecordException(path, $"{element.GetRawText()} is out of range");
+                : throw new JsonRecordException(path.ToString(), $"{element.GetRawText()} is out of range");
         }
         if (element.ValueKind == JsonValueKind.String)
         {
@@ -194,7 +230,7 @@ internal static class JsonRecordReader
         throw Mismatch(path, "a number", element.ValueKind);
     }
 
-    private static string GetString(JsonElement element, string path)
+    private static string GetString(JsonElement element, JsonPath path)
     {
         try
         {
@@ -202,7 +238,7 @@ internal static class JsonRecordReader
         }
         catch (InvalidOperationException e)
         {
-            throw new JsonRecordException(path, "the string is not valid text (a lone surrogate escape?)", e);
+            throw new JsonRecordException(path.ToString(), "the string is not valid text (a lone surrogate escape?)", e);
         }
     }
 
@@ -213,8 +249,8 @@ internal static class JsonRecordReader
     internal static bool IsList(Type type) =>
         type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
-    private static JsonRecordException Mismatch(string path, string expected, JsonValueKind found) =>
-        new(path, $"expected {expected}, found {Describe(found)}");
+    private static JsonRecordException Mismatch(JsonPath path, string expected, JsonValueKind found) =>
+        new(path.ToString(), $"expected {expected}, found {Describe(found)}");
 
     private static string Describe(JsonValueKind kind) => kind switch
     {

@@ -29,6 +29,19 @@ public static class JsonRecords
         }
     }
 
+    /// <summary>Reads UTF-8 <paramref name="utf8"/> into a new <typeparamref name="T"/> without first making text of it; throws <see cref="JsonRecordException"/> when it cannot.</summary>
+    public static T Read<T>(ReadOnlyMemory<byte> utf8) where T : new()
+    {
+        try
+        {
+            return (T)JsonRecordReader.ReadRoot(typeof(T), utf8);
+        }
+        catch (Exception e) when (e is not JsonRecordException)
+        {
+            throw new JsonRecordException("$", $"could not read {typeof(T).Name}: {e.Message}", e);
+        }
+    }
+
     /// <summary>Writes <paramref name="record"/> as compact JSON, public fields in declaration order.</summary>
     public static string Write(object record)
     {

@@ -36,20 +36,20 @@ internal sealed class RecordShape
         && Nullable.GetUnderlyingType(type) is null;
 
     /// <summary>A new instance with the values its constructor gives.</summary>
-    public object Create(string path)
+    public object Create(JsonPath path)
     {
         try
         {
             return Activator.CreateInstance(Type)
-                ?? throw new JsonRecordException(path, $"{Type.Name} could not be created");
+                ?? throw new JsonRecordException(path.ToString(), $"{Type.Name} could not be created");
         }
         catch (MissingMethodException e)
         {
-            throw new JsonRecordException(path, $"{Type.Name} has no public parameterless constructor", e);
+            throw new JsonRecordException(path.ToString(), $"{Type.Name} has no public parameterless constructor", e);
         }
         catch (TargetInvocationException e)
         {
-            throw new JsonRecordException(path, $"the constructor of {Type.Name} failed: {e.InnerException?.Message}", e);
+            throw new JsonRecordException(path.ToString(), $"the constructor of {Type.Name} failed: {e.InnerException?.Message}", e);
         }
     }
 

@@ -9,6 +9,9 @@ internal static class AudioFixtures
     /// <summary>0.25 s of a 440 Hz sine at half amplitude, mono, 22050 Hz, Ogg Vorbis quality 0 (made with sox and oggenc).</summary>
     public static byte[] Tone440Ogg() => File.ReadAllBytes(Path.Combine(FixtureFolder(), "tone440.ogg"));
 
+    /// <summary>A fixture file by name.</summary>
+    public static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(FixtureFolder(), name));
+
     /// <summary>Whether a program is on the PATH.</summary>
     public static bool HasProgram(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, name)));

@@ -72,4 +72,43 @@ public sealed class VorbisDecodingTests
         Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode(garbage));
         Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode(headerOnly));
     }
+
+    // Inputs a coverage-guided fuzzer found: spliced files whose damaged pages once sent the Vorbis reader into an
+    // endless resynchronization before it returned from its constructor.
+    [Theory]
+    [InlineData("hang1.ogg")]
+    [InlineData("hang2.ogg")]
+    [InlineData("hang3.ogg")]
+    [InlineData("hang4.ogg")]
+    [InlineData("hang5.ogg")]
+    public async Task Files_with_damaged_pages_decode_their_intact_pages_or_are_refused_without_hanging(string name)
+    {
+        var bytes = AudioFixtures.Fixture(name);
+        var decoding = Task.Run(() =>
+        {
+            try
+            {
+                return AudioDecoder.Decode(bytes).Channels;
+            }
+            catch (InvalidDataException)
+            {
+                return 0;
+            }
+        });
+        var channels = await decoding.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.InRange(channels, 0, AudioDecoder.MaxChannels);
+    }
+
+    [Fact]
+    public void A_damaged_page_between_intact_ones_is_left_out_and_the_sound_decodes_whole()
+    {
+        var good = AudioFixtures.Tone440Ogg();
+        // The fixture's pages: identification (58 bytes), comments and codebooks, then the audio.
+        var audioStart = 58 + 27 + good[58 + 26] + good.AsSpan(58 + 27, good[58 + 26]).ToArray().Sum(b => b);
+        var damagedPage = good[..58];
+        damagedPage[30] ^= 0x55;
+        byte[] damaged = [.. good[..audioStart], .. damagedPage, .. "junk"u8, .. good[audioStart..]];
+
+        Assert.Equal(AudioDecoder.Decode(good).Samples, AudioDecoder.Decode(damaged).Samples);
+    }
 }
