@@ -10,27 +10,56 @@ ensure_dotnet
 # video loads only the plugins it needs instead of all of them.
 ensure_packages libvlc5 libvlc-bin vlc-plugin-base libgl1-mesa-dri curl
 
-echo "Building..."
-dotnet build Tumbeli.sln -c Release -v quiet -nologo >/dev/null
+echo "Building 1/2: the app, the account service and the tests (Release; a minute or two the first time)..."
+build_log=$(mktemp)
+if ! dotnet build Tumbeli.sln -c Release -v quiet -nologo >"$build_log" 2>&1; then
+  echo "The build failed:" >&2
+  grep -E ': error ' "$build_log" | sort -u >&2 || cat "$build_log" >&2
+  rm -f "$build_log"
+  exit 1
+fi
+rm -f "$build_log"
+echo "Building 2/2: the app compiled ahead of time..."
 app_dir=$(publish_app)
 
-service_url="${TUMBELI_ACCOUNT_URL:-http://127.0.0.1:5080}"
 service_pid=""
 stop_service() { [ -n "$service_pid" ] && kill "$service_pid" 2>/dev/null && wait "$service_pid" 2>/dev/null; true; }
 trap stop_service EXIT
 
-if [ -z "${TUMBELI_ACCOUNT_URL:-}" ]; then
+if [ -n "${TUMBELI_ACCOUNT_URL:-}" ]; then
+  service_url="$TUMBELI_ACCOUNT_URL"
+else
+  # 5080 when free; else the next free port, so the app never talks to whatever else holds 5080.
+  if ! port=$(free_port 5080 5099); then
+    echo "Ports 5080 to 5099 are all taken; free one, or set TUMBELI_ACCOUNT_URL to a running account service." >&2
+    exit 1
+  fi
+  [ "$port" -ne 5080 ] && echo "Port 5080 is taken; the account service uses port $port instead."
+  service_url="http://127.0.0.1:$port"
   mkdir -p src/Tumbeli.AccountService/data
-  echo "Starting the account service on $service_url"
+  service_log="$PWD/src/Tumbeli.AccountService/data/service.log"
+  echo "Starting the account service on $service_url (its log: src/Tumbeli.AccountService/data/service.log)"
   # Development: reset mails go to the service's outbox folder instead of SMTP.
   ASPNETCORE_ENVIRONMENT=Development \
     dotnet src/Tumbeli.AccountService/bin/Release/net10.0/Tumbeli.AccountService.dll --urls "$service_url" \
-    --contentRoot "$PWD/src/Tumbeli.AccountService" >"$PWD/src/Tumbeli.AccountService/data/service.log" 2>&1 &
+    --contentRoot "$PWD/src/Tumbeli.AccountService" >"$service_log" 2>&1 &
   service_pid=$!
-  for _ in $(seq 1 50); do
-    curl -fsS "$service_url/hello" >/dev/null 2>&1 && break
+  started=""
+  for _ in $(seq 1 100); do
+    if ! kill -0 "$service_pid" 2>/dev/null; then
+      break
+    fi
+    if curl -fsS "$service_url/hello" >/dev/null 2>&1; then
+      started=1
+      break
+    fi
     sleep 0.2
   done
+  if [ -z "$started" ]; then
+    echo "The account service did not start; the end of its log:" >&2
+    tail -n 15 "$service_log" >&2
+    exit 1
+  fi
 fi
 
 # One malloc heap from the first thread on: the app can only cap the number once the runtime's threads may have

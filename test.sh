@@ -7,11 +7,12 @@ cd "$(dirname "$0")"
 
 ensure_dotnet
 # libvlc-bin: libvlc's plugin cache, as run.sh.
-ensure_packages xvfb xauth xdotool imagemagick libgl1-mesa-dri libvlc5 libvlc-bin vlc-plugin-base ffmpeg vorbis-tools pulseaudio pulseaudio-utils postgresql iproute2 curl
+ensure_packages xvfb xauth xdotool imagemagick libgl1-mesa-dri libvlc5 libvlc-bin vlc-plugin-base ffmpeg vorbis-tools pulseaudio pulseaudio-utils postgresql redis-server iproute2 curl
 
 cleanup() {
   [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null
   scripts/pg-test-server.sh stop >/dev/null 2>&1 || true
+  scripts/redis-test-server.sh stop >/dev/null 2>&1 || true
   true
 }
 trap cleanup EXIT
@@ -30,6 +31,8 @@ if ! pactl info >/dev/null 2>&1; then
 fi
 
 eval "$(scripts/pg-test-server.sh start)"
+# Without Redis only its tests skip, each saying why.
+if redis_env="$(scripts/redis-test-server.sh start)"; then eval "$redis_env"; else echo "Redis could not start; the shared rate limit tests will skip"; fi
 
 export MALLOC_ARENA_MAX=2
 dotnet restore Tumbeli.sln -v quiet

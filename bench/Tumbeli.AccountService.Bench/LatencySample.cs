@@ -5,6 +5,14 @@ public sealed class LatencySample(string name, int clients, TimeSpan elapsed, Li
 {
     public string Name => name;
 
+    public TimeSpan Elapsed => elapsed;
+
+    /// <summary>Several runs as one: their requests over their summed time, their latencies together.</summary>
+    public static LatencySample Pool(string name, int clients, IReadOnlyList<LatencySample> samples) =>
+        new(name, clients, TimeSpan.FromTicks(samples.Sum(sample => sample.Elapsed.Ticks)), samples.SelectMany(sample => sample.Milliseconds).ToList());
+
+    private IEnumerable<double> Milliseconds => milliseconds;
+
     public double PerSecond => milliseconds.Count / elapsed.TotalSeconds;
 
     public double Percentile(double fraction)

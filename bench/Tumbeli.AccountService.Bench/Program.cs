@@ -1,103 +1,45 @@
-using System.Text.Json;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.Configuration;
-using Microsoft.Extensions.DependencyInjection;
-using Tumbeli.AccountService;
 using Tumbeli.AccountService.Bench;
 
-// Profile reads against the bare "/hello" of the same service on loopback, and the cost of a log-in.
-// Usage: dotnet run -c Release --project bench/Tumbeli.AccountService.Bench [-- --seconds 5 --clients 16 --logins 64 --pg "<connection string>"]
+// Usage:
+//   dotnet run -c Release --project bench/Tumbeli.AccountService.Bench [-- --seconds 5 --clients 16 --logins 240 --pg "<connection string>"]
+//     log-ins and profile reads on SQLite and PostgreSQL in one run. Without --pg it uses TUMBELI_TEST_PG, else starts a
+//     throw-away server with scripts/pg-test-server.sh; each run makes its own database.
+//   ... -- cluster --lb URL --a URL --b URL --a-pid PID --address-permits N --token-lifetime-seconds S --pg "<connection string>"
+//     the checks of two running instances behind a load balancer (bench/cluster/run.sh starts them), then the run above.
 var seconds = IntOption("--seconds", 5);
 var clients = IntOption("--clients", 16);
-var logins = IntOption("--logins", 64);
-var postgreSql = Option("--pg");
+var logins = IntOption("--logins", 240);
+var duration = TimeSpan.FromSeconds(seconds);
 
-var dataFolder = Directory.CreateTempSubdirectory("tumbeli-account-bench-").FullName;
-var settings = new List<string>
+using var ownServer = Option("--pg") is null && Environment.GetEnvironmentVariable("TUMBELI_TEST_PG") is not { Length: > 0 } ? TestPostgreSql.Start() : null;
+var server = Option("--pg") ?? ownServer?.ConnectionString ?? Environment.GetEnvironmentVariable("TUMBELI_TEST_PG");
+if (server is null)
 {
-    "--urls", "http://127.0.0.1:0",
-    "--environment", "Production",
-    "--Logging:LogLevel:Default=Warning",
-    $"--Storage:DataFolder={dataFolder}",
-    "--Mail:Delivery=Outbox",
-    "--PasswordReset:PublicBaseUrl=https://accounts.tumbeli.invalid",
-    "--RateLimits:AddressPermits=100000000",
-    "--RateLimits:EmailPermits=100000000",
-    "--RateLimits:EmailAllAddressesPermits=100000000",
-};
-if (postgreSql is not null)
-{
-    settings.Add("--Storage:Provider=PostgreSql");
-    settings.Add($"--Storage:PostgreSqlConnectionString={postgreSql}");
+    Console.Error.WriteLine("No PostgreSQL: pass --pg \"<connection string>\" or install postgresql.");
+    return 1;
 }
 
-var app = AccountServiceApp.Build([.. settings]);
-await app.StartAsync();
-try
+var rows = new List<(string Check, string Result, bool Holds)>();
+if (args.FirstOrDefault() == "cluster")
 {
-    var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-    using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Math.Max(clients, 1) })
+    ClusterClient Client(string option) => new(new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64 })
     {
-        BaseAddress = new Uri(address),
-    };
-
-    var email = $"bench-{Guid.NewGuid():N}@example.com";
-    const string password = "bench-password-1";
-    await PostAsync(http, "/api/v2/register", ("name", "Bench"), ("email", email), ("password", password));
-    var token = await LoginAsync(http, email, password, "bench-device");
-
-    async Task Hello()
-    {
-        using var response = await http.GetAsync("/hello");
-        response.EnsureSuccessStatusCode();
-        await response.Content.ReadAsStringAsync();
-    }
-
-    async Task Profile()
-    {
-        using var request = new HttpRequestMessage(HttpMethod.Get, "/api/v2/user/me");
-        request.Headers.TryAddWithoutValidation("accept", "application/json");
-        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
-        using var response = await http.SendAsync(request);
-        response.EnsureSuccessStatusCode();
-        await response.Content.ReadAsStringAsync();
-    }
-
-    Console.WriteLine($"Account service on {address}, store {(postgreSql is null ? "SQLite" : "PostgreSQL")}, {Environment.ProcessorCount} cores");
-    Console.WriteLine($"Warming up ({seconds} s per run)...");
-    await LoadRunner.ForDurationAsync("warm-up", clients, TimeSpan.FromSeconds(1), Hello);
-    await LoadRunner.ForDurationAsync("warm-up", clients, TimeSpan.FromSeconds(1), Profile);
-
-    var duration = TimeSpan.FromSeconds(seconds);
-    var hello1 = await LoadRunner.ForDurationAsync("GET /hello", 1, duration, Hello);
-    var profile1 = await LoadRunner.ForDurationAsync("GET /api/v2/user/me", 1, duration, Profile);
-    var helloN = await LoadRunner.ForDurationAsync("GET /hello", clients, duration, Hello);
-    var profileN = await LoadRunner.ForDurationAsync("GET /api/v2/user/me", clients, duration, Profile);
-    foreach (var sample in new[] { hello1, profile1, helloN, profileN })
-    {
-        Console.WriteLine(sample);
-    }
-
-    Console.WriteLine($"Profile reads reach {profileN.PerSecond / helloN.PerSecond:P0} of the bare endpoint's rate with {clients} clients; " +
-                      $"p99 {profileN.Percentile(0.99) / helloN.Percentile(0.99):F1}x.");
-
-    // Each log-in replaces the token of one of three known devices, so the account stays within its device limit.
-    var sequential = await LoadRunner.ForCountAsync("POST /authenticate", 1, Math.Max(logins / 4, 4),
-        _ => LoginAsync(http, email, password, "bench-device"));
-    var parallel = await LoadRunner.ForCountAsync("POST /authenticate", clients, logins,
-        i => LoginAsync(http, email, password, $"bench-device-{i % 2}"));
-    Console.WriteLine(sequential);
-    Console.WriteLine(parallel);
-    Console.WriteLine($"Log-in cost: {sequential.Percentile(0.5):F1} ms each alone (PBKDF2, {HashIterations(app)} iterations), {parallel.PerSecond:F0} log-ins/s with {clients} clients.");
+        BaseAddress = new Uri(Option(option) ?? throw new ArgumentException($"{option} is missing")),
+        Timeout = TimeSpan.FromSeconds(30),
+    });
+    var check = new ClusterCheck(Client("--lb"), Client("--a"), Client("--b"), IntOption("--a-pid", 0), IntOption("--address-permits", 20),
+        TimeSpan.FromSeconds(IntOption("--token-lifetime-seconds", 60)));
+    await check.RunAsync(TimeSpan.FromSeconds(IntOption("--load-seconds", 8)));
+    rows.AddRange(check.Rows);
 }
-finally
+
+await using (var database = await BenchDatabase.CreateAsync(server))
 {
-    await app.StopAsync();
-    await app.DisposeAsync();
-    Directory.Delete(dataFolder, recursive: true);
+    rows.AddRange(await StoreBench.RunAsync(database.ConnectionString, clients, duration, logins));
 }
+
+StoreBench.PrintTable(rows);
+return rows.All(row => row.Holds) ? 0 : 2;
 
 string? Option(string name)
 {
@@ -106,26 +48,3 @@ string? Option(string name)
 }
 
 int IntOption(string name, int fallback) => int.TryParse(Option(name), out var value) && value > 0 ? value : fallback;
-
-static int HashIterations(WebApplication app) =>
-    app.Configuration.GetValue("Accounts:PasswordHashIterations", 100_000);
-
-static async Task<string> PostAsync(HttpClient http, string path, params (string Name, string Value)[] fields)
-{
-    using var content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value)));
-    using var response = await http.PostAsync(path, content);
-    var body = await response.Content.ReadAsStringAsync();
-    if (!response.IsSuccessStatusCode)
-    {
-        throw new InvalidOperationException($"{path} answered {(int)response.StatusCode}: {body}");
-    }
-
-    return body;
-}
-
-static async Task<string> LoginAsync(HttpClient http, string email, string password, string device)
-{
-    var body = await PostAsync(http, "/api/v2/authenticate",
-        ("email", email), ("password", password), ("app", "tumbeli0"), ("uuid", device), ("brand", "bench"), ("os", device), ("model", "bench"));
-    return JsonDocument.Parse(body).RootElement.GetProperty("token").GetString()!;
-}

@@ -33,94 +33,15 @@ if [ ${#paths[@]} -eq 0 ]; then
   labels=(this)
   paths=("$(publish_app)/tumbeli.dll")
 fi
-work=$(mktemp -d)
-xvfb_pid=
-app_pid=
-cleanup() {
-  [ -n "$app_pid" ] && kill "$app_pid" 2>/dev/null
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null
-  rm -rf "$work"
-}
-trap cleanup EXIT
 export MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-1}
-
-export DISPLAY=:${BENCH_DISPLAY:-71}
-Xvfb "$DISPLAY" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-sleep 1
-
 . bench/window/proc-figures.sh
-
-# "RSS PSS" in MB.
-memory() {
-  awk '/^Rss:/ {r = $2} /^Pss:/ {p = $2} END {printf "%.1f %.1f\n", r / 1024, p / 1024}' /proc/"$1"/smaps_rollup
-}
-
-# Starts a build with a fresh data folder; its log lines land in $work/log, each stamped with the time it arrived.
-# Arguments: the dll, then the app options. Sets app_pid and launched (the time just before the start).
-launch() {
-  local dll=$1
-  shift
-  rm -rf "$work/data" "$work/log" "$work/fifo"
-  mkfifo "$work/fifo"
-  (while IFS= read -r line; do printf '%s %s\n' "$EPOCHREALTIME" "$line"; done <"$work/fifo" >"$work/log") &
-  reader_pid=$!
-  launched=$EPOCHREALTIME
-  dotnet "$dll" --content "$content" --data-dir "$work/data" "$@" >"$work/fifo" 2>/dev/null &
-  app_pid=$!
-}
-
-# Waits (at most $2 seconds) for a log line containing $1 and prints the time it arrived.
-await() {
-  local end=$((SECONDS + $2)) hit
-  while [ $SECONDS -le $end ]; do
-    hit=$(grep -m1 -F -- "$1" "$work/log" 2>/dev/null | cut -d' ' -f1 || true)
-    if [ -n "$hit" ]; then
-      echo "$hit"
-      return
-    fi
-    if ! kill -0 "$app_pid" 2>/dev/null; then
-      echo "the app ended before '$1'" >&2
-      return 1
-    fi
-    sleep 0.02
-  done
-  echo "no '$1' within $2 s" >&2
-  return 1
-}
-
-stop() {
-  kill "$app_pid" 2>/dev/null || true
-  wait "$app_pid" 2>/dev/null || true
-  app_pid=
-  wait "$reader_pid" 2>/dev/null || true
-}
-
-# Figures land in $work/fig/LABEL/NAME, one value a line per run.
-record() {
-  mkdir -p "$work/fig/$1"
-  echo "$3" >>"$work/fig/$1/$2"
-}
-
-# Records the app's resident memory now as LABEL's NAME_rss and NAME_pss. Arguments: LABEL, NAME.
-record_memory() {
-  local r p
-  read -r r p < <(memory "$app_pid")
-  record "$1" "${2}_rss" "$r"
-  record "$1" "${2}_pss" "$p"
-}
+. bench/window/app-session.sh
+open_bench
 
 unit_lesson() {
   printf 'tap-text %s\nuntil 3 expect-active lessonGroupPanel\nexpect-text unitName %s\nwait 1\ntap Home_Lesson\n' "$1" "$1"
   printf 'until 3 expect-inactive lessonGroupPanel\nuntil 3 expect-inactive clickBlockPanel\nwait 0.5\n'
 }
-open_book='tap 1
-until 4 expect-shown Animals
-until 3 expect-inactive clickBlockPanel
-wait 1'
-open_songs='tap musicButton
-until 4 expect-inactive clickBlockPanel
-wait 1'
 # From the song list: plays the first song for $1 seconds and closes it.
 song_cycle() {
   printf 'tap MusicMenuButton\nuntil 5 expect-active videoGroupPenel\nwait %s\ntap homeButton\n' "$1"
@@ -129,20 +50,7 @@ song_cycle() {
 
 # The lesson, then a song, then the book menu again.
 {
-  echo "until 20 expect-scene Main"
-  echo "wait 1"
-  echo "$open_book"
-  echo "tap-text Food"
-  echo "until 3 expect-active lessonGroupPanel"
-  echo "note lesson"
-  echo "wait 6"
-  printf 'tap Home_Lesson\nuntil 3 expect-inactive lessonGroupPanel\nuntil 3 expect-inactive clickBlockPanel\nwait 0.5\n'
-  echo "$open_songs"
-  echo "tap MusicMenuButton"
-  echo "until 5 expect-active videoGroupPenel"
-  echo "wait 3"
-  echo "note song"
-  echo "wait 12"
+  lesson_then_song 12
   printf 'tap homeButton\nuntil 4 expect-inactive videoGroupPenel\nuntil 4 expect-inactive clickBlockPanel\nwait 0.5\n'
   printf 'tap homeButton\nuntil 4 expect-inactive clickBlockPanel\nwait 0.5\n'
   printf 'tap homeButton\nuntil 4 expect-inactive clickBlockPanel\nwait 0.5\n'
@@ -189,32 +97,17 @@ song_cycle() {
 } >"$work/cycles.txt"
 
 measure_once() {
-  local label=$1 dll=$2 t s
+  local label=$1 dll=$2 s
   content=${contents[$label]:-$PWD/content}
   # Start and the still menu, intro skipped.
-  launch "$dll" --skip-intro
-  t=$(await "Scene Main drawn" 30)
-  record "$label" start "$(echo "$t - $launched" | bc -l)"
-  sleep 5
-  record_memory "$label" menu
+  record_start_and_menu "$label" "$dll"
   record "$label" menu_cpu "$(cpu_share "$app_pid" 4)"
   stop
   # The still menu after the opening video.
-  launch "$dll"
-  await "Scene Main drawn" 40 >/dev/null
-  sleep 5
-  record_memory "$label" intro
-  stop
+  record_menu_after_intro "$label" "$dll"
   # A lesson, a song, the menu after it.
   launch "$dll" --skip-intro --script "$work/tour.txt"
-  await "note lesson" 40 >/dev/null
-  sleep 3
-  record_memory "$label" lesson
-  await "note song" 40 >/dev/null
-  sleep 2
-  s=$(cpu_share "$app_pid" 8)
-  record "$label" song_cpu "$s"
-  record_memory "$label" song
+  record_lesson_and_song "$label"
   await "note menu" 40 >/dev/null
   sleep 4
   record_memory "$label" after_song
@@ -248,7 +141,7 @@ measure_cycles() {
   stop
 }
 
-renderer=$(glxinfo -B 2>/dev/null | sed -n 's/^ *OpenGL renderer string: //p; s/^ *OpenGL core profile version string: /OpenGL /p' | paste -sd ' ' || true)
+renderer=$(renderer_name)
 echo "configuration: Xvfb $DISPLAY 1280x720x24, window 1280x720, renderer ${renderer:-unknown (glxinfo from mesa-utils is missing)}," \
   "MALLOC_ARENA_MAX=$MALLOC_ARENA_MAX, $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg), $runs runs, $cycles song cycles"
 for i in "${!paths[@]}"; do echo "build ${labels[$i]}: ${paths[$i]} on ${contents[${labels[$i]}]:-$PWD/content}"; done
@@ -257,10 +150,6 @@ for _ in $(seq "$runs"); do
 done
 for i in "${!paths[@]}"; do measure_cycles "${labels[$i]}" "${paths[$i]}"; done
 
-value() {
-  local file="$work/fig/$1/$2"
-  [ -f "$file" ] && median <"$file" || echo nan
-}
 row() {
   local title=$1 format=$2 label
   shift 2

@@ -10,6 +10,7 @@ using Tumbeli.AccountService.Answers;
 using Tumbeli.AccountService.Endpoints;
 using Tumbeli.AccountService.Logging;
 using Tumbeli.AccountService.Mail;
+using Tumbeli.AccountService.RateLimiting;
 using Tumbeli.AccountService.Settings;
 using Tumbeli.AccountService.Storage;
 
@@ -34,8 +35,8 @@ public static class AccountServiceApp
         services.Configure<NetworkSettings>(configuration.GetSection(NetworkSettings.Section));
         services.AddOptions<PasswordHasherOptions>().Configure<IOptions<AccountSettings>>((options, accounts) =>
             options.IterationCount = accounts.Value.PasswordHashIterations);
-        services.AddOptions<RateLimiterOptions>().Configure<IOptions<RateLimitSettings>>((options, limits) =>
-            ClientRateLimits.Configure(options, limits.Value));
+        services.AddOptions<RateLimiterOptions>().Configure<IOptions<RateLimitSettings>, ILimitCounters>((options, limits, counters) =>
+            ClientRateLimits.Configure(options, limits.Value, counters));
         services.AddOptions<ForwardedHeadersOptions>().Configure<IOptions<NetworkSettings>>((options, network) =>
         {
             // The middleware believes every sender when it knows no proxy at all, so with none named it reads nothing.
@@ -67,9 +68,17 @@ public static class AccountServiceApp
             }
         });
 
-        services.AddSingleton<ILoggerFactory>(provider => new ClientAbortLoggerFactory(ActivatorUtilities.CreateInstance<LoggerFactory>(provider)));
+        services.AddSingleton<ILoggerFactory>(provider => new StartFailureLoggerFactory(new ClientAbortLoggerFactory(ActivatorUtilities.CreateInstance<LoggerFactory>(provider))));
         services.AddRateLimiter(_ => { });
         services.AddSingleton(TimeProvider.System);
+        services.AddSingleton<ServiceFaults>();
+        services.AddSingleton<ILimitCounters>(provider =>
+        {
+            var limits = provider.GetRequiredService<IOptions<RateLimitSettings>>().Value;
+            return limits.UsesRedis
+                ? new RedisLimitCounters(limits.Redis, limits.RedisKeyPrefix, provider.GetRequiredService<ServiceFaults>())
+                : new MemoryLimitCounters();
+        });
         services.AddSingleton(provider => new DataFolder(
             provider.GetRequiredService<IWebHostEnvironment>().ContentRootPath,
             provider.GetRequiredService<IOptions<StorageSettings>>().Value));
@@ -94,8 +103,7 @@ public static class AccountServiceApp
         app.UseForwardedHeaders();
         // Only on HTTPS requests (also those a trusted proxy forwards as HTTPS), never for localhost.
         app.UseHsts();
-        app.UseExceptionHandler(errors => errors.Run(context =>
-            Results.Json(new WWWResult(false, Messages.ServerError), statusCode: StatusCodes.Status500InternalServerError).ExecuteAsync(context)));
+        app.UseMiddleware<FaultAnswers>();
         app.UseStatusCodePages(context =>
         {
             var response = context.HttpContext.Response;
@@ -117,8 +125,20 @@ public static class AccountServiceApp
         return app;
     }
 
-    private static IAccountStore CreateStore(StorageSettings settings, DataFolder dataFolder) =>
-        settings.UsesPostgreSql
-            ? new PostgreSqlAccountStore(settings.PostgreSqlConnectionString)
-            : new SqliteAccountStore(dataFolder.Resolve(settings.SqliteFile));
+    private static IAccountStore CreateStore(StorageSettings settings, DataFolder dataFolder)
+    {
+        if (settings.UsesPostgreSql)
+        {
+            return new PostgreSqlAccountStore(settings.PostgreSqlConnectionString);
+        }
+
+        try
+        {
+            return new SqliteAccountStore(dataFolder.Resolve(settings.SqliteFile));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupProblemsException([StartupFailure.OfStore(error, settings, dataFolder.Path)]);
+        }
+    }
 }

@@ -50,4 +50,7 @@ internal static partial class ServiceLog
 
     [LoggerMessage(16, LogLevel.Warning, "Reset mail for account {AccountId} dropped: the mail queue is full")]
     public static partial void ResetMailDropped(this ILogger log, long accountId);
+
+    [LoggerMessage(17, LogLevel.Error, "{Kind}: {Count} time(s) since the last line of this kind; last: {Detail}")]
+    public static partial void Fault(this ILogger log, string kind, int count, string detail);
 }

@@ -12,6 +12,9 @@ public static class TumbeliApp
     /// <summary>Base address of the account service.</summary>
     public static readonly AppOption AccountUrl = new("--account-url", "URL");
 
+    /// <summary>Mutes every sound from now on, as the grown-ups' Mute switch does.</summary>
+    public static readonly AppOption Mute = new("--mute");
+
     /// <summary>Everything the host needs to run the app.</summary>
     public static AppDefinition Definition { get; } = new()
     {
@@ -20,7 +23,7 @@ public static class TumbeliApp
         WindowTitle = "Tumbeli",
         ContentFolderName = "content",
         ContentVariable = "TUMBELI_CONTENT",
-        Options = [SkipIntro, AccountUrl],
+        Options = [SkipIntro, AccountUrl, Mute],
         FirstScene = AppScenes.First,
         NextScene = AppScenes.AfterFirst,
         Setup = AppScenes.Register,

@@ -99,6 +99,9 @@ public abstract class BadInputTests : ServiceTest
     [InlineData("\u202E\u2066\u200F")]
     [InlineData("\u3164 \uFEFF")]
     [InlineData("\u0301\u0301")]
+    [InlineData("\U000E0041\U000E0042\U000E0043")]
+    [InlineData("\U000E0001\U000E007F \U000E0000")]
+    [InlineData("\uFE0F\U000E0100")]
     public async Task Registration_refuses_a_name_that_shows_nothing_or_that_the_apps_token_check_would_misread(string name)
     {
         var email = $"mia-{Guid.NewGuid():N}@example.com";
@@ -109,6 +112,33 @@ public abstract class BadInputTests : ServiceTest
         Assert.False(answer.Result);
         Assert.Contains("name", answer.Message);
         Assert.Null((await Api.AuthenticateAsync(email, "kangaroo-42")).Token);
+    }
+
+    [StoreTheory]
+    [InlineData("\U0001F43B", 100, true)]
+    [InlineData("\U0001F43B", 101, false)]
+    [InlineData("\U0001F1EC\U0001F1E7", 100, true)]
+    [InlineData("Zoe\u0308 ", 25, true)]
+    [InlineData("\U0001F3F4\U000E0067\U000E0062\U000E0073\U000E0063\U000E0074\U000E007F", 20, true)]
+    [InlineData("\U0001F469\u200D\U0001F469\u200D\U0001F467", 40, true)]
+    [InlineData("e\u0301", 101, false)]
+    public async Task Name_lengths_count_characters_as_people_see_them(string piece, int repeats, bool accepted)
+    {
+        var name = string.Concat(Enumerable.Repeat(piece, repeats)).Trim();
+        var email = $"mia-{Guid.NewGuid():N}@example.com";
+
+        var answer = await Api.RegisterAsync(name, email, "kangaroo-42");
+
+        Assert.Equal(accepted, answer.Result);
+        if (accepted)
+        {
+            var token = (await Api.AuthenticateAsync(email, "kangaroo-42")).Token!;
+            Assert.Equal(name, (await Api.ProfileAsync(token)).Json.GetProperty("result").GetProperty("name").GetString());
+        }
+        else
+        {
+            Assert.Equal("Please use a name of at most 100 characters.", answer.Message);
+        }
     }
 
     [StoreTheory]

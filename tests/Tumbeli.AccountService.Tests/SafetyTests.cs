@@ -207,8 +207,8 @@ public abstract class SafetyTests : ServiceTest
             strangers.Add((await host.ClientFrom($"198.51.100.{i / 3}").AuthenticateAsync(email, $"guess-{i}-xx")).Status);
         }
 
-        // Registration and the owner's first log-in used two of the six.
-        Assert.Equal(4, strangers.Count(status => status == HttpStatusCode.Unauthorized));
+        // The owner's log-in started the cap afresh, so the strangers got all six.
+        Assert.Equal(6, strangers.Count(status => status == HttpStatusCode.Unauthorized));
         Assert.Equal(HttpStatusCode.TooManyRequests, strangers[^1]);
         Assert.Equal(HttpStatusCode.TooManyRequests, (await host.ClientFrom("198.51.100.99").AuthenticateAsync(email, Password)).Status);
         Assert.NotNull((await home.AuthenticateAsync(email, Password)).Token);

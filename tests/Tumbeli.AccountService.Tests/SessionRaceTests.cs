@@ -91,7 +91,7 @@ public abstract class SessionRaceTests : ServiceTest
         {
             var account = (await store.TryCreateAccountAsync("Mia", $"mia{i}@example.com", $"mia{i}@example.com", "hash", now))!.Value;
             var token = SessionTokens.Hash(SessionTokens.Create());
-            await store.OpenSessionAsync(account, new DeviceDescription("tablet", "os", "brand", "model", "tumbeli0"), token, now, 3, now.AddDays(-60));
+            await store.OpenSessionAsync(account, new DeviceDescription("tablet", "os", "brand", "model", "tumbeli0"), token, "192.0.2.1", now, 3, now.AddDays(-60));
             var link = SessionTokens.Hash(SessionTokens.Create());
             await store.AddResetLinkAsync(account, link, now.AddHours(1), now);
             pairs.Add((account, token, link));

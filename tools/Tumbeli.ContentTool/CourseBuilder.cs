@@ -20,6 +20,7 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
         var (words, sentences) = (course.WordGame.Words, course.WordGame.Sentences);
         JsonOut.Write(paths.Resource("game/words", ".json"), w => WriteGameList(w, words, false));
         JsonOut.Write(paths.Resource("game/sentences", ".json"), w => WriteGameList(w, sentences, true));
+        JsonOut.Write(paths.Resource("json/voices", ".json"), WritePrompts);
 
         PicturePainter.PaintAll(_pictures, name => paths.Resource("pic/" + name, ".png"));
         PicturePainter.PaintAll(_gamePictures, name => paths.Resource("game/pic/" + name, ".png"));
@@ -40,6 +41,8 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
         w.WriteStartObject("videoData");
         JsonOut.List(w, "title", course.Songs.Select(s => s.Title));
         JsonOut.List(w, "name", course.Songs.Select(s => s.Name));
+        JsonOut.List(w, "pic", course.Songs.Select(s => s.Picture is null ? "" : ChosenPicture(s.Picture, Path.GetFileName(s.File))));
+        JsonOut.List(w, "snd", course.Songs.Select(s => Prompt("song_" + ResourceName.Of(s.Name), s.Title, Path.GetFileName(s.File))));
         w.WriteEndObject();
         w.WriteEndObject();
     }
@@ -53,6 +56,8 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
         w.WriteStartObject();
         w.WriteNumber("unitSeq", number);
         w.WriteString("unitName", unit.Name);
+        w.WriteString("unitPic", unit.Picture is null ? "" : ChosenPicture(unit.Picture, where));
+        w.WriteString("unitSnd", Prompt($"{tag}_name", unit.Name, where));
         w.WriteStartArray("parts");
 
         var vocab = unit.Vocabulary;
@@ -76,6 +81,7 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
             ["sentence"] = sent.Select(s => s.Text),
             ["sentencesnd"] = sent.Select((s, i) => _voices.Add($"{tag}_s{i + 1}", s.Text, where)),
             ["sentence_cn"] = sent.Select(s => s.Chinese),
+            ["pic"] = sent.Select(s => SentencePicture(s, unit, where)),
         });
 
         var phon = unit.Phonics;
@@ -110,6 +116,61 @@ public sealed class CourseBuilder(ContentPaths paths, CourseSource course)
             JsonOut.List(w, key, lists.TryGetValue(key, out var values) ? values.ToList() : []);
         w.WriteEndObject();
     }
+
+    // The author's choice of picture; a bare name must be one the course draws anyway.
+    private string ChosenPicture(PictureChoice choice, string where)
+    {
+        if (choice.Emoji is { } emoji)
+            return _pictures.Add(choice.Name, emoji, where);
+        Expect(_pictures.EmojiByName.ContainsKey(choice.Name) || WordPictureNames().Contains(choice.Name),
+            $"{where}: picture \"{choice.Name}\" is not drawn by the course; give its emoji: \"picture: {choice.Name} | 🐾\"");
+        return choice.Name;
+    }
+
+    private HashSet<string> WordPictureNames() =>
+        [.. course.Units.SelectMany(u => u.Vocabulary.Select(v => v.Word).Concat(u.Phonics.Select(p => p.Word)).Concat(u.Memory.Select(m => m.Word))).Select(ResourceName.Of)];
+
+    // The author's named picture ("-" for none), else the picture of the unit's word that the sentence says.
+    private string SentencePicture(SentenceRow row, UnitSource unit, string where)
+    {
+        if (row.Picture == "-")
+            return "";
+        if (row.Picture is { } named)
+            return ChosenPicture(PictureChoice.Parse(named, where), where);
+        var pictured = unit.Vocabulary.Select(v => (v.Word, v.Emoji)).Concat(unit.Memory.Select(m => (m.Word, m.Emoji))).Concat(unit.Phonics.Select(p => (p.Word, p.Emoji))).ToList();
+        var word = SentencePictures.WordIn(row.Text, pictured.Select(p => p.Word));
+        return word is null ? "" : _pictures.Add(ResourceName.Of(word), pictured.First(p => p.Word == word).Emoji, where);
+    }
+
+    private readonly List<(string Sound, string Text, string Kind)> _prompts = [];
+
+    // A spoken name ("name") or screen hint ("hint"): recorded like the course's sentences and listed for the voice check.
+    private string Prompt(string name, string text, string where, string kind = "name")
+    {
+        if (!_prompts.Exists(p => p.Sound == name))
+            _prompts.Add((name, text, kind));
+        return _voices.Add(name, text, where);
+    }
+
+    private void WritePrompts(Utf8JsonWriter w)
+    {
+        foreach (var (name, text) in course.Prompts.Names)
+            Prompt("say_" + name, text, "voices.txt");
+        foreach (var (name, text) in course.Prompts.Hints)
+            Prompt("hint_" + name, text, "voices.txt", "hint");
+        // Songs without a picture of their own show this one; the word game's menu buttons show the icons.
+        _pictures.Add("music_note", "🎵", "voices.txt");
+        foreach (var (name, emoji) in GameMenuIcons)
+            _gamePictures.Add(name, emoji, "voices.txt");
+        w.WriteStartObject();
+        JsonOut.List(w, "snd", _prompts.Select(p => p.Sound));
+        JsonOut.List(w, "text", _prompts.Select(p => p.Text));
+        JsonOut.List(w, "kind", _prompts.Select(p => p.Kind));
+        w.WriteEndObject();
+    }
+
+    private static readonly (string Name, string Emoji)[] GameMenuIcons =
+        [("icon_words", "🔤"), ("icon_sentences", "💬"), ("icon_time", "⏰")];
 
     private string WordSound(string word, string where) => _voices.Add("w_" + ResourceName.Of(word), word, where);
 

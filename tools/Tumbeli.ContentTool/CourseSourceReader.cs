@@ -6,14 +6,15 @@ namespace Tumbeli.ContentTool;
 /// </summary>
 public static class CourseSourceReader
 {
-    private const string Separator = " | ";
+    internal const string Separator = " | ";
 
     public static CourseSource ReadAll(ContentPaths paths)
     {
         var units = Directory.GetFiles(Path.Combine(paths.CourseSource, "units"), "*.txt").Order(StringComparer.Ordinal).Select(ReadUnit).ToList();
         var songs = Directory.GetFiles(Path.Combine(paths.CourseSource, "songs"), "*.txt").Order(StringComparer.Ordinal).Select(ReadSong).ToList();
         var game = ReadWordGame(Path.Combine(paths.CourseSource, "wordgame.txt"));
-        return new CourseSource(units, songs, game);
+        var voices = SpokenPromptReader.Read(Path.Combine(paths.CourseSource, "voices.txt"));
+        return new CourseSource(units, songs, game, voices);
     }
 
     public static UnitSource ReadUnit(string file)
@@ -29,6 +30,7 @@ public static class CourseSourceReader
                 {
                     case "unit": unit.Name = value; break;
                     case "marks": unit.Marks = value == "on"; break;
+                    case "picture": unit.Picture = PictureChoice.Parse(value, where); break;
                     case "vocabulary" or "sentences" or "memory": section = key; break;
                     case "phonics":
                         section = key;
@@ -49,8 +51,9 @@ public static class CourseSourceReader
                         : new VocabularyRow(v[0], v[1], v[2], "", v[3], v[4]));
                     break;
                 case "sentences":
-                    var s = Columns(line, 2, where);
-                    unit.Sentences.Add(new SentenceRow(s[0], s[1]));
+                    // An optional third column names the row's picture, or "-" for none.
+                    var s = Columns(line, line.Split(Separator).Length == 3 ? 3 : 2, where);
+                    unit.Sentences.Add(new SentenceRow(s[0], s[1], s.Length == 3 ? s[2] : null));
                     break;
                 case "phonics":
                     var p = Columns(line, 3, where);
@@ -86,6 +89,7 @@ public static class CourseSourceReader
                         song.Tempo = tempo;
                         break;
                     case "chords": song.Chords.AddRange(value.Split(' ', StringSplitOptions.RemoveEmptyEntries)); break;
+                    case "picture": song.Picture = PictureChoice.Parse(value, where); break;
                     default: throw new AuthorFileException($"{where}: unknown key \"{key}\"");
                 }
                 continue;
@@ -128,7 +132,7 @@ public static class CourseSourceReader
         return game;
     }
 
-    private static IEnumerable<(int Number, string Line)> Lines(string file)
+    internal static IEnumerable<(int Number, string Line)> Lines(string file)
     {
         var number = 0;
         foreach (var raw in File.ReadLines(file))
@@ -142,7 +146,7 @@ public static class CourseSourceReader
     }
 
     // A header is "key:" or "key: value" where the key is one plain lower-case word.
-    private static bool TryHeader(string line, out string key, out string value)
+    internal static bool TryHeader(string line, out string key, out string value)
     {
         key = value = "";
         var colon = line.IndexOf(':');
@@ -153,7 +157,7 @@ public static class CourseSourceReader
         return true;
     }
 
-    private static string[] Columns(string line, int count, string where)
+    internal static string[] Columns(string line, int count, string where)
     {
         var cols = line.Split(Separator).Select(c => c.Trim()).ToArray();
         if (cols.Length != count || cols.Any(c => c.Length == 0))

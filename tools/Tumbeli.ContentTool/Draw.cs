@@ -67,6 +67,18 @@ public static class Draw
     public static SKColor Lighter(SKColor c, float f) =>
         new((byte)(c.Red + (255 - c.Red) * f), (byte)(c.Green + (255 - c.Green) * f), (byte)(c.Blue + (255 - c.Blue) * f), c.Alpha);
 
+    /// <summary>Paints a transparent picture of w x h with <paramref name="paint"/> and saves it as PNG.</summary>
+    public static void PaintPng(string file, int w, int h, Action<SKCanvas> paint)
+    {
+        using var bitmap = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            paint(canvas);
+        }
+        SavePng(bitmap, file);
+    }
+
     public static void SavePng(SKBitmap bitmap, string file)
     {
         using var image = SKImage.FromBitmap(bitmap);

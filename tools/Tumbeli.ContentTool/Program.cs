@@ -1,10 +1,10 @@
 using Tumbeli.ContentTool;
 
 // Rebuilds content/ from the author files under tools/course/.
-// Usage: Tumbeli.ContentTool <repo root> [all|course|ui|videos|sheet]
-const string Usage = "usage: Tumbeli.ContentTool <repo root> [all|course|ui|videos|sheet]";
+// Usage: Tumbeli.ContentTool <repo root> [all|course|ui|learners|grownups|videos|sheet]
+const string Usage = "usage: Tumbeli.ContentTool <repo root> [all|course|ui|learners|grownups|videos|sheet]";
 var step = args.Length > 1 ? args[1] : "all";
-if (args.Length is < 1 or > 2 || step is not ("all" or "course" or "ui" or "videos" or "sheet"))
+if (args.Length is < 1 or > 2 || step is not ("all" or "course" or "ui" or "learners" or "grownups" or "videos" or "sheet"))
 {
     Console.Error.WriteLine(Usage);
     return 2;
@@ -27,6 +27,13 @@ try
         new UiSoundMaker(paths).MakeAll();
         FontCopier.CopyAll(paths);
     }
+    if (step is "all" or "ui" or "learners")
+        new LearnerArtPainter(paths).PaintAll();
+    // The course step records every hint; this step adds only the picker's.
+    if (step is "learners")
+        LearnerVoice.Make(paths, course);
+    if (step is "all" or "ui" or "grownups")
+        new GrownUpArtPainter(paths).PaintAll();
     if (step is "all" or "videos")
         new VideoMaker(paths, course).MakeAll();
     if (step is "all" or "sheet")

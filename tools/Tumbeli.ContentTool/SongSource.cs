@@ -7,6 +7,7 @@ public sealed class SongSource
     public string Title { get; set; } = "";
     public string Name { get; set; } = "";
     public int Tempo { get; set; } = 110;
+    public PictureChoice? Picture { get; set; }
     public List<string> Chords { get; } = [];
     public List<PictureWord> Lines { get; } = [];
 }

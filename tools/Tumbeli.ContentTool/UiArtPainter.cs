@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tumbeli.ContentTool;
 
 /// <summary>Paints every UI picture listed in content/ui/CATALOG.md in one style: rounded, flat, a darker lip below.</summary>
-public sealed class UiArtPainter(ContentPaths paths)
+public sealed partial class UiArtPainter(ContentPaths paths)
 {
     public void PaintAll()
     {
@@ -16,6 +16,7 @@ public sealed class UiArtPainter(ContentPaths paths)
         Login();
         WordGame();
         FocusGlow();
+        WideCards();
     }
 
     /// <summary>The white glowing ring the app tints and lays around the control selected by keys: a circle cut
@@ -31,16 +32,7 @@ public sealed class UiArtPainter(ContentPaths paths)
         c.DrawCircle(128, 128, 92, line);
     });
 
-    private void Save(string name, int w, int h, Action<SKCanvas> paint)
-    {
-        using var bitmap = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            paint(canvas);
-        }
-        Draw.SavePng(bitmap, paths.Resource(name, ".png"));
-    }
+    private void Save(string name, int w, int h, Action<SKCanvas> paint) => Draw.PaintPng(paths.Resource(name, ".png"), w, h, paint);
 
     private void Backgrounds()
     {
@@ -217,15 +209,7 @@ public sealed class UiArtPainter(ContentPaths paths)
             c.DrawRoundRect(new SKRect(8, 8, 248, 242), 50, 50, fill);
         });
         Save("ui/lesson/sentence_bar", 192, 96, c => Draw.Blob(c, new SKRect(2, 2, 190, 94), 34, Draw.Hex("#FFFFFF"), 0.06f));
-        Save("ui/lesson/card_back", 200, 240, c =>
-        {
-            Draw.Blob(c, new SKRect(4, 4, 196, 236), 30, Palette.Grape, 0.05f);
-            using var dots = Glyphs.Fill(SKColors.White.WithAlpha(60));
-            for (var y = 30; y < 220; y += 36)
-                for (var x = 30 + (y / 36 % 2) * 18; x < 180; x += 36)
-                    c.DrawCircle(x, y, 7, dots);
-            Draw.OutlinedText(c, "?", 100, 150, Fonts.SansBold, 110, SKColors.White, Draw.Darker(Palette.Grape, 0.7f), 8);
-        });
+        Save("ui/lesson/card_back", 200, 240, c => CardBack(c, 200, 240, 30, 30, 36, 7, 150, 110));
         Save("ui/lesson/card_face", 200, 240, c =>
         {
             using var edge = Glyphs.Fill(Palette.Sun);

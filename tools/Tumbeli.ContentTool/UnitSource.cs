@@ -6,6 +6,7 @@ public sealed class UnitSource
     public required string File { get; init; }
     public string Name { get; set; } = "";
     public bool Marks { get; set; }
+    public PictureChoice? Picture { get; set; }
     public string PhonicsLetters { get; set; } = "";
     public FocusSound? PhonicsSound { get; set; }
     public List<VocabularyRow> Vocabulary { get; } = [];

@@ -1,5 +1,6 @@
 using Tumbeli.App.Data;
 using Tumbeli.Engine.Content;
+using Tumbeli.Engine.Serialization;
 
 namespace Tumbeli.VoiceCheck;
 
@@ -34,6 +35,36 @@ public sealed class CourseSample
         for (var i = 0; i < count; i++)
             Add(sample.Words, distinct[i * distinct.Count / count], store, missing);
         return sample;
+    }
+
+    /// <summary>
+    /// Every spoken name and hint the content lists in "json/voices"; all are scored, as they are few. An unreadable
+    /// or missing list is added to <paramref name="missing"/>.
+    /// </summary>
+    public static (List<Recording> Names, List<Recording> Hints) Prompts(ResourceStore store, List<string> missing)
+    {
+        var names = new List<Recording>();
+        var hints = new List<Recording>();
+        var prompts = (names, hints);
+        var text = store.LoadText("json/voices");
+        SpokenPromptList? list = null;
+        try
+        {
+            list = text is null ? null : JsonRecords.Read<SpokenPromptList>(text);
+        }
+        catch (JsonRecordException e)
+        {
+            missing.Add($"the spoken names and hints (json/voices) cannot be read: {e.Message}");
+            return prompts;
+        }
+        if (list is null)
+        {
+            missing.Add("no list of spoken names and hints (json/voices)");
+            return prompts;
+        }
+        for (var i = 0; i < Math.Min(list.text.Count, list.snd.Count); i++)
+            Add(i < list.kind.Count && list.kind[i] == "hint" ? hints : names, (list.text[i], list.snd[i]), store, missing);
+        return prompts;
     }
 
     private static void Add(List<Recording> into, (string Text, string Sound) entry, ResourceStore store, List<string> missing)

@@ -40,14 +40,15 @@ catch (JsonRecordException e)
 
 var missing = new List<string>();
 var sample = CourseSample.From(book, store, missing);
+var (names, hints) = CourseSample.Prompts(store, missing);
 foreach (var problem in missing)
     Console.WriteLine(problem);
-var unknown = Recognizer.Unknown(sample.Sentences.Concat(sample.Words).SelectMany(r => WordErrors.Words(r.Text)));
+var unknown = Recognizer.Unknown(sample.Sentences.Concat(sample.Words).Concat(names).Concat(hints).SelectMany(r => WordErrors.Words(r.Text)));
 if (unknown.Count > 0)
     Console.WriteLine($"not in the recognizer's dictionary (always counted wrong): {string.Join(' ', unknown)}");
-if (sample.Sentences.Count == 0 || sample.Words.Count == 0)
+if (sample.Sentences.Count == 0 || sample.Words.Count == 0 || names.Count == 0 || hints.Count == 0)
 {
-    Console.Error.WriteLine("voice check: no sentence or word sounds to score");
+    Console.Error.WriteLine("voice check: no sentence, word, name or hint sounds to score");
     return 2;
 }
 
@@ -55,33 +56,53 @@ var work = Directory.CreateTempSubdirectory("tumbeli-voice-check-").FullName;
 try
 {
     var recognizer = new Recognizer(work);
-    var grammar = recognizer.WordGrammar(sample.Words.SelectMany(w => WordErrors.Words(w.Text)).Except(unknown));
-    var heardSentences = new ConcurrentDictionary<int, IReadOnlyList<string>>();
-    var heardWords = new ConcurrentDictionary<int, IReadOnlyList<string>>();
     var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-    Parallel.For(0, sample.Sentences.Count, parallel, i => heardSentences[i] = recognizer.Hear(sample.Sentences[i].File, $"s{i}"));
-    Parallel.For(0, sample.Words.Count, parallel, i => heardWords[i] = recognizer.Hear(sample.Words[i].File, $"w{i}", grammar));
+    IReadOnlyList<string>[] HearAll(List<Recording> recordings, string tag, string? grammar)
+    {
+        var heard = new IReadOnlyList<string>[recordings.Count];
+        Parallel.For(0, recordings.Count, parallel, i => heard[i] = recognizer.Hear(recordings[i].File, $"{tag}{i}", grammar));
+        return heard;
+    }
 
-    int errors = 0, meantWords = 0, rightSentences = 0;
-    for (var i = 0; i < sample.Sentences.Count; i++)
+    // Free speech, word error rate over all the recordings' words.
+    (double Rate, int Right) ScoreSentences(List<Recording> recordings, IReadOnlyList<string>[] heard, string what)
     {
-        var meant = WordErrors.Words(sample.Sentences[i].Text);
-        var wrong = WordErrors.Count(meant, heardSentences[i]);
-        errors += wrong;
-        meantWords += meant.Count;
-        if (wrong == 0)
-            rightSentences++;
-        else
-            Console.WriteLine($"  sentence \"{sample.Sentences[i].Text}\" heard as \"{string.Join(' ', heardSentences[i])}\"");
+        int errors = 0, meantWords = 0, right = 0;
+        for (var i = 0; i < recordings.Count; i++)
+        {
+            var meant = WordErrors.Words(recordings[i].Text);
+            var wrong = WordErrors.Count(meant, heard[i]);
+            errors += wrong;
+            meantWords += meant.Count;
+            if (wrong == 0)
+                right++;
+            else
+                Console.WriteLine($"  {what} \"{recordings[i].Text}\" heard as \"{string.Join(' ', heard[i])}\"");
+        }
+        return (meantWords == 0 ? 0 : errors / (double)meantWords, right);
     }
-    var rightWords = 0;
-    for (var i = 0; i < sample.Words.Count; i++)
+
+    // One choice of a grammar: the share heard exactly.
+    (double Share, int Right) ScoreChoices(List<Recording> recordings, IReadOnlyList<string>[] heard, string what)
     {
-        if (heardWords[i].SequenceEqual(WordErrors.Words(sample.Words[i].Text)))
-            rightWords++;
-        else
-            Console.WriteLine($"  word \"{sample.Words[i].Text}\" heard as \"{string.Join(' ', heardWords[i])}\"");
+        var right = 0;
+        for (var i = 0; i < recordings.Count; i++)
+        {
+            if (heard[i].SequenceEqual(WordErrors.Words(recordings[i].Text)))
+                right++;
+            else
+                Console.WriteLine($"  {what} \"{recordings[i].Text}\" heard as \"{string.Join(' ', heard[i])}\"");
+        }
+        return (right / (double)recordings.Count, right);
     }
+
+    var wordGrammar = recognizer.WordGrammar(sample.Words.SelectMany(w => WordErrors.Words(w.Text)).Except(unknown));
+    // A name is told apart from the other names, as a child tells one button from another.
+    var nameGrammar = recognizer.PhraseGrammar(names.Select(n => n.Text).Where(t => !WordErrors.Words(t).Intersect(unknown).Any()));
+    var (errorRate, rightSentences) = ScoreSentences(sample.Sentences, HearAll(sample.Sentences, "s", null), "sentence");
+    var (hintErrorRate, rightHints) = ScoreSentences(hints, HearAll(hints, "h", null), "hint");
+    var (wordShare, rightWords) = ScoreChoices(sample.Words, HearAll(sample.Words, "w", wordGrammar), "word");
+    var (nameShare, rightNames) = ScoreChoices(names, HearAll(names, "n", nameGrammar), "name");
 
     string[] spokenFolders = ["snd", "game/snd"];
     var spoken = spokenFolders.Select(folder => Path.Combine(store.Root, folder)).Where(Directory.Exists)
@@ -92,16 +113,16 @@ try
     foreach (var file in levels.Silent)
         Console.WriteLine($"  silent or too short: {Path.GetRelativePath(store.Root, file)}");
 
-    var errorRate = meantWords == 0 ? 0 : errors / (double)meantWords;
-    var wordShare = rightWords / (double)sample.Words.Count;
     var meanLength = sample.Sentences.Average(s => Recognizer.Seconds(s.File));
     var c = CultureInfo.InvariantCulture;
     Console.WriteLine(string.Create(c, $"sentences: {sample.Sentences.Count} (every {CourseSample.SentenceStep}th), words: {sample.Words.Count} against a {sample.Words.Count}-word grammar"));
     Console.WriteLine(string.Create(c, $"sentence word error rate {errorRate:0.00} ({rightSentences} of {sample.Sentences.Count} right)   goal <= {SentenceErrorGoal:0.00}"));
+    Console.WriteLine(string.Create(c, $"screen hints: {hints.Count}, word error rate {hintErrorRate:0.00} ({rightHints} of {hints.Count} right)   goal <= {SentenceErrorGoal:0.00}"));
+    Console.WriteLine(string.Create(c, $"button names, unit names and song titles recognized {nameShare * 100:0} % ({rightNames} of {names.Count}) against a {names.Count}-phrase grammar   goal >= {WordGoal * 100:0} %"));
     Console.WriteLine(string.Create(c, $"words recognized {wordShare * 100:0} % ({rightWords} of {sample.Words.Count})   goal >= {WordGoal * 100:0} %"));
     Console.WriteLine(string.Create(c, $"mean sentence length {meanLength:0.00} s   goal >= {SentenceLengthGoal:0.0} s"));
     Console.WriteLine(string.Create(c, $"sound levels: {levels.Files} spoken files, peaks {levels.LowestPeakDb:0.0} to {levels.HighestPeakDb:0.0} dB, RMS {levels.LowestRmsDb:0.0} to {levels.HighestRmsDb:0.0} dB, {levels.Clipped.Count} clipped, {levels.Silent.Count} silent"));
-    var met = levels.Clipped.Count == 0 && levels.Silent.Count == 0 && errorRate <= SentenceErrorGoal && wordShare >= WordGoal && meanLength >= SentenceLengthGoal && missing.Count == 0;
+    var met = levels.Clipped.Count == 0 && levels.Silent.Count == 0 && errorRate <= SentenceErrorGoal && hintErrorRate <= SentenceErrorGoal && nameShare >= WordGoal && wordShare >= WordGoal && meanLength >= SentenceLengthGoal && missing.Count == 0;
     Console.WriteLine(met ? "voice check: goals met" : "voice check: goals missed");
     return met ? 0 : 1;
 }

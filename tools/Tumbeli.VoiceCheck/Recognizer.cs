@@ -27,6 +27,15 @@ public sealed class Recognizer(string workFolder)
         return file;
     }
 
+    /// <summary>Writes a grammar that accepts exactly one of the phrases (their words in order).</summary>
+    public string PhraseGrammar(IEnumerable<string> phrases)
+    {
+        var file = Path.Combine(workFolder, "phrases.gram");
+        var choices = phrases.Select(p => string.Join(' ', WordErrors.Words(p))).Where(p => p.Length > 0).Distinct();
+        File.WriteAllText(file, $"#JSGF V1.0;\ngrammar phrases;\npublic <phrase> = {string.Join(" | ", choices)};\n");
+        return file;
+    }
+
     /// <summary>What the recognizer hears in the sound: free speech, or one word of the grammar when given.</summary>
     public IReadOnlyList<string> Hear(string soundFile, string tag, string? grammar = null)
     {

@@ -1,6 +1,7 @@
+using System.Globalization;
 using System.Threading.RateLimiting;
-using Microsoft.Extensions.Caching.Memory;
 using Microsoft.Extensions.Options;
+using Tumbeli.AccountService.RateLimiting;
 using Tumbeli.AccountService.Settings;
 
 namespace Tumbeli.AccountService.Accounts;
@@ -8,45 +9,40 @@ namespace Tumbeli.AccountService.Accounts;
 /// <summary>
 /// Limits per e-mail address and per account. Sign-in attempts are counted per (e-mail, client address) pair, so a
 /// stranger's guesses use up only the stranger's own allowance; a looser cap per e-mail bounds guessing from many
-/// addresses, and addresses that have signed in to the account before are not held by that cap, so a stranger
-/// cannot lock the owner out.
+/// addresses. Addresses that signed in to the account before are not held by that cap, and the account's cap
+/// starts afresh after each successful log-in or password reset (its epoch), so a stranger cannot lock the owner out.
 /// </summary>
 public sealed class AccountRateLimits : IDisposable
 {
-    private static readonly TimeSpan KnownAddressMemory = TimeSpan.FromDays(30);
-
     private readonly PartitionedRateLimiter<string> _signInFromAddress;
     private readonly PartitionedRateLimiter<string> _signInFromAnywhere;
-    private readonly PartitionedRateLimiter<long> _resetMail;
-    private readonly PartitionedRateLimiter<long> _passwordChange;
-    private readonly MemoryCache _knownAddresses = new(new MemoryCacheOptions { SizeLimit = 200_000 });
+    private readonly PartitionedRateLimiter<string> _resetMail;
+    private readonly PartitionedRateLimiter<string> _passwordChange;
 
-    public AccountRateLimits(IOptions<RateLimitSettings> settings)
+    public AccountRateLimits(IOptions<RateLimitSettings> settings, ILimitCounters counters)
     {
         var limits = settings.Value;
-        _signInFromAddress = FixedWindow<string>(limits.EmailPermits, limits.EmailWindowSeconds);
-        _signInFromAnywhere = FixedWindow<string>(limits.EmailAllAddressesPermits, limits.EmailWindowSeconds);
-        _resetMail = FixedWindow<long>(limits.ResetEmailPermits, limits.ResetEmailWindowSeconds);
-        _passwordChange = FixedWindow<long>(limits.PasswordChangePermits, limits.PasswordChangeWindowSeconds);
+        _signInFromAddress = Partitioned(counters, "sign-in-pair", limits.EmailPermits, limits.EmailWindowSeconds);
+        _signInFromAnywhere = Partitioned(counters, "sign-in-email", limits.EmailAllAddressesPermits, limits.EmailWindowSeconds);
+        _resetMail = Partitioned(counters, "reset-mail", limits.ResetEmailPermits, limits.ResetEmailWindowSeconds);
+        _passwordChange = Partitioned(counters, "password-change", limits.PasswordChangePermits, limits.PasswordChangeWindowSeconds);
     }
 
-    /// <summary>One log-in or registration attempt for the e-mail from the client address; false when a limit is used up.</summary>
-    public bool TryAcquireSignIn(string emailKey, string clientAddress)
-    {
-        var pair = PairKey(emailKey, clientAddress);
-        return TryAcquire(_signInFromAddress, pair) &&
-               (_knownAddresses.TryGetValue(pair, out _) || TryAcquire(_signInFromAnywhere, emailKey));
-    }
+    /// <summary>One log-in or registration attempt for the e-mail from the client address; false when its allowance is used up.</summary>
+    public ValueTask<bool> TryAcquireFromAddressAsync(string emailKey, string clientAddress) =>
+        TryAcquireAsync(_signInFromAddress, emailKey + "\n" + clientAddress);
 
-    /// <summary>Notes a successful log-in, so this address is not held back by the e-mail's cap later.</summary>
-    public void RememberSignIn(string emailKey, string clientAddress) =>
-        _knownAddresses.Set(PairKey(emailKey, clientAddress), true, new MemoryCacheEntryOptions { Size = 1, SlidingExpiration = KnownAddressMemory });
+    /// <summary>One attempt against the e-mail's cap over all addresses that never signed in to it, in the cap's current epoch.</summary>
+    public ValueTask<bool> TryAcquireFromAnywhereAsync(string emailKey, long capEpoch) =>
+        TryAcquireAsync(_signInFromAnywhere, emailKey + "\n" + capEpoch.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>One reset mail for the account; false when its limit is used up. Counted per account, so asks for addresses without one keep nothing.</summary>
-    public bool TryAcquireResetMail(long accountId) => TryAcquire(_resetMail, accountId);
+    public ValueTask<bool> TryAcquireResetMailAsync(long accountId) =>
+        TryAcquireAsync(_resetMail, accountId.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>One password change (a full password hash) for the account; false when its limit is used up.</summary>
-    public bool TryAcquirePasswordChange(long accountId) => TryAcquire(_passwordChange, accountId);
+    public ValueTask<bool> TryAcquirePasswordChangeAsync(long accountId) =>
+        TryAcquireAsync(_passwordChange, accountId.ToString(CultureInfo.InvariantCulture));
 
     public void Dispose()
     {
@@ -54,25 +50,15 @@ public sealed class AccountRateLimits : IDisposable
         _signInFromAnywhere.Dispose();
         _resetMail.Dispose();
         _passwordChange.Dispose();
-        _knownAddresses.Dispose();
     }
 
-    private static string PairKey(string emailKey, string clientAddress) => emailKey + "\n" + clientAddress;
-
-    private static bool TryAcquire<TKey>(PartitionedRateLimiter<TKey> limiter, TKey key)
+    private static async ValueTask<bool> TryAcquireAsync(PartitionedRateLimiter<string> limiter, string key)
     {
-        using var lease = limiter.AttemptAcquire(key);
+        using var lease = await limiter.AcquireAsync(key);
         return lease.IsAcquired;
     }
 
-    private static PartitionedRateLimiter<TKey> FixedWindow<TKey>(int permits, int windowSeconds)
-        where TKey : notnull =>
-        PartitionedRateLimiter.Create<TKey, TKey>(key => RateLimitPartition.GetFixedWindowLimiter(key, _ =>
-            new FixedWindowRateLimiterOptions
-            {
-                PermitLimit = Math.Max(1, permits),
-                Window = TimeSpan.FromSeconds(Math.Max(1, windowSeconds)),
-                QueueLimit = 0,
-                AutoReplenishment = true,
-            }));
+    private static PartitionedRateLimiter<string> Partitioned(ILimitCounters counters, string counter, int permits, int windowSeconds) =>
+        PartitionedRateLimiter.Create<string, string>(key =>
+            RateLimitPartition.Get(key, partition => counters.Create(counter, partition, permits, windowSeconds)));
 }

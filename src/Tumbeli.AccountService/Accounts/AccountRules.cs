@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.Mail;
+using System.Text;
 using Microsoft.Extensions.Options;
 using Tumbeli.AccountService.Answers;
 using Tumbeli.AccountService.Settings;
@@ -57,15 +58,15 @@ public sealed class AccountRules(IOptions<AccountSettings> settings)
     public static bool CanStore(Storage.DeviceDescription device) =>
         !new[] { device.Uuid, device.Os, device.Brand, device.Model, device.AppName }.Any(text => text.Contains('\0') || HoldsTokenCheckText(text));
 
-    /// <summary>Null when the name can be used, else the reason.</summary>
+    /// <summary>Null when the name can be used, else the reason. Length counts characters as a reader sees them.</summary>
     public string? CheckName(string name)
     {
-        if (name.Length == 0 || name.All(IsInvisible))
+        if (name.Length == 0 || name.EnumerateRunes().All(IsInvisible))
         {
             return "Please enter a name.";
         }
 
-        if (name.Length > _settings.NameMaxLength)
+        if (name.Length > _settings.NameMaxLength * UnitsPerCharacter || Characters(name) > _settings.NameMaxLength)
         {
             return $"Please use a name of at most {_settings.NameMaxLength} characters.";
         }
@@ -101,8 +102,10 @@ public sealed class AccountRules(IOptions<AccountSettings> settings)
     private static bool HoldsTokenCheckText(string text) =>
         TokenCheckTexts.Any(check => text.Contains(check, StringComparison.OrdinalIgnoreCase));
 
-    // Spaces, direction controls, joiners, lone combining marks and the blank fillers that draw nothing.
-    private static bool IsInvisible(char c) =>
-        char.IsWhiteSpace(c) || c is '\u115F' or '\u1160' or '\u3164' or '\uFFA0' or '\u2800' ||
-        char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
+    // Spaces, direction controls, joiners, lone combining marks, variation selectors, tag characters (U+E0000-U+E007F)
+    // and the blank fillers that draw nothing.
+    private static bool IsInvisible(Rune rune) =>
+        Rune.IsWhiteSpace(rune) || rune.Value is 0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800 or (>= 0xE0000 and <= 0xE007F) ||
+        Rune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark
+            or UnicodeCategory.OtherNotAssigned;
 }

@@ -19,16 +19,25 @@ public sealed class SessionGate(IAccountStore store, TimeProvider clock, IOption
 
         var hash = SessionTokens.Hash(token);
         var device = await store.FindSessionAsync(hash);
-        if (device is null)
+        return device is null
+            ? await FindRenewedAsync(token, hash) ?? new SessionCheck(SessionStatus.Invalid, null, hash)
+            : new SessionCheck(StatusOf(device), device, hash);
+    }
+
+    /// <summary>As <see cref="CheckAsync"/>, reading the account and its devices in the same query as the session.</summary>
+    public async Task<SessionCheck> CheckProfileAsync(HttpRequest request)
+    {
+        var token = ReadBearer(request);
+        if (token is null)
         {
-            return await FindRenewedAsync(token, hash) ?? new SessionCheck(SessionStatus.Invalid, null, hash);
+            return new SessionCheck(SessionStatus.Invalid, null, "");
         }
 
-        var age = clock.GetUtcNow() - device.TokenIssuedAt;
-        var status = age < _settings.Lifetime ? SessionStatus.Valid
-            : age < _settings.Lifetime + _settings.RefreshWindow ? SessionStatus.Expired
-            : SessionStatus.TooOld;
-        return new SessionCheck(status, device, hash);
+        var hash = SessionTokens.Hash(token);
+        var profile = await store.FindProfileAsync(hash);
+        return profile is null
+            ? await FindRenewedAsync(token, hash) ?? new SessionCheck(SessionStatus.Invalid, null, hash)
+            : new SessionCheck(StatusOf(profile.Session), profile.Session, hash, profile: profile);
     }
 
     /// <summary>
@@ -56,6 +65,14 @@ public sealed class SessionGate(IAccountStore store, TimeProvider clock, IOption
 
     /// <summary>Tokens issued before this moment are past their refresh window.</summary>
     public DateTimeOffset DeadBefore(DateTimeOffset now) => now - _settings.Lifetime - _settings.RefreshWindow;
+
+    private SessionStatus StatusOf(DeviceRecord device)
+    {
+        var age = clock.GetUtcNow() - device.TokenIssuedAt;
+        return age < _settings.Lifetime ? SessionStatus.Valid
+            : age < _settings.Lifetime + _settings.RefreshWindow ? SessionStatus.Expired
+            : SessionStatus.TooOld;
+    }
 
     private async Task<SessionCheck?> FindRenewedAsync(string token, string hash)
     {

@@ -24,6 +24,7 @@ public static class Messages
     public const string FormUnreadable = "The form could not be read: it is malformed or has too many or too long fields.";
     public const string NotFound = "There is nothing at this address.";
     public const string MethodNotAllowed = "This address does not accept this kind of request.";
+    public const string Unavailable = "Accounts cannot be reached just now. Please try again in a few minutes.";
     public const string ServerError = "Something went wrong on our side. Please try again later.";
 
     public static string DeviceLimit(int maxDevices) =>

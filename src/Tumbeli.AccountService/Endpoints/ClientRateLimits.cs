@@ -1,6 +1,7 @@
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
 using Tumbeli.AccountService.Answers;
+using Tumbeli.AccountService.RateLimiting;
 using Tumbeli.AccountService.Settings;
 
 namespace Tumbeli.AccountService.Endpoints;
@@ -10,18 +11,12 @@ public static class ClientRateLimits
 {
     public const string PolicyName = "per-client-address";
 
-    public static void Configure(RateLimiterOptions options, RateLimitSettings settings)
+    public static void Configure(RateLimiterOptions options, RateLimitSettings settings, ILimitCounters counters)
     {
         options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-        options.AddPolicy(PolicyName, context => RateLimitPartition.GetFixedWindowLimiter(
+        options.AddPolicy(PolicyName, context => RateLimitPartition.Get(
             ClientAddress.Of(context),
-            _ => new FixedWindowRateLimiterOptions
-            {
-                PermitLimit = Math.Max(1, settings.AddressPermits),
-                Window = TimeSpan.FromSeconds(Math.Max(1, settings.AddressWindowSeconds)),
-                QueueLimit = 0,
-                AutoReplenishment = true,
-            }));
+            address => counters.Create("address", address, settings.AddressPermits, settings.AddressWindowSeconds)));
         options.OnRejected = async (context, cancellationToken) =>
         {
             var http = context.HttpContext;

@@ -91,7 +91,8 @@ public static class PasswordResetPage
             return new HtmlPage(StatusCodes.Status400BadRequest, Title, ChooseForm(accounts.Value, secret, hidden: false, problem));
         }
 
-        if (!await store.ResetPasswordWithLinkAsync(SessionTokens.Hash(secret), passwords.Hash(password), clock.GetUtcNow()))
+        var hash = await passwords.HashAsync(password);
+        if (!await store.ResetPasswordWithLinkAsync(SessionTokens.Hash(secret), hash, clock.GetUtcNow()))
         {
             return LinkUnusable();
         }

@@ -44,28 +44,34 @@ public static class SignInEndpoints
         }
 
         var address = ClientAddress.Of(request.HttpContext);
-        if (!limits.TryAcquireSignIn(email.Value.Key, address))
+        if (!await limits.TryAcquireFromAddressAsync(email.Value.Key, address))
         {
             return ClientRateLimits.TooMany();
         }
 
-        var account = await store.FindAccountByEmailAsync(email.Value.Key);
-        var (matches, newHash) = passwords.Verify(account, password);
+        // An address stays the owner's as long as a session opened from it could still be renewed.
+        var now = clock.GetUtcNow();
+        var signIn = await store.FindSignInAsync(email.Value.Key, address, sessions.DeadBefore(now));
+        if (signIn is not { KnownAddress: true } && !await limits.TryAcquireFromAnywhereAsync(email.Value.Key, signIn?.CapEpoch ?? 0))
+        {
+            return ClientRateLimits.TooMany();
+        }
+
+        var account = signIn?.Account;
+        var (matches, newHash) = await passwords.VerifyAsync(account, password);
         if (!matches || account is null)
         {
             return WrongCredentials();
         }
 
-        limits.RememberSignIn(email.Value.Key, address);
         if (newHash is not null)
         {
             await store.UpdatePasswordHashAsync(account.Id, newHash);
         }
 
         var token = SessionTokens.Create();
-        var now = clock.GetUtcNow();
         var log = loggers.CreateLogger(typeof(SignInEndpoints));
-        if (!await store.OpenSessionAsync(account.Id, device, SessionTokens.Hash(token), now, rules.MaxDevices, sessions.DeadBefore(now)))
+        if (!await store.OpenSessionAsync(account.Id, device, SessionTokens.Hash(token), address, now, rules.MaxDevices, sessions.DeadBefore(now)))
         {
             log.DeviceLimitReached(account.Id);
             return Results.Json(new WWWResult(false, Messages.DeviceLimit(rules.MaxDevices)), statusCode: StatusCodes.Status403Forbidden);
@@ -94,12 +100,15 @@ public static class SignInEndpoints
             return Results.Json(new WWWResult(false, problem), statusCode: StatusCodes.Status400BadRequest);
         }
 
-        if (!limits.TryAcquireSignIn(email.Value.Key, ClientAddress.Of(request.HttpContext)))
+        var emailKey = email.Value.Key;
+        if (!await limits.TryAcquireFromAddressAsync(emailKey, ClientAddress.Of(request.HttpContext)) ||
+            !await limits.TryAcquireFromAnywhereAsync(emailKey, 0))
         {
             return ClientRateLimits.TooMany();
         }
 
-        var id = await store.TryCreateAccountAsync(name, email.Value.Email, email.Value.Key, passwords.Hash(password), clock.GetUtcNow());
+        var hash = await passwords.HashAsync(password);
+        var id = await store.TryCreateAccountAsync(name, email.Value.Email, email.Value.Key, hash, clock.GetUtcNow());
         if (id is null)
         {
             return Results.Json(new WWWResult(false, Messages.EmailTaken), statusCode: StatusCodes.Status409Conflict);

@@ -17,7 +17,7 @@ public static class UserEndpoints
 
     private static async Task<IResult> ReadProfileAsync(HttpRequest request, SessionGate sessions, IAccountStore store, ILoggerFactory loggers)
     {
-        var session = await sessions.CheckAsync(request);
+        var session = await sessions.CheckProfileAsync(request);
         var log = loggers.CreateLogger(typeof(UserEndpoints));
         switch (session.Status)
         {
@@ -44,13 +44,7 @@ public static class UserEndpoints
                 return Renewed(session.RenewedToken!);
         }
 
-        var account = await store.FindAccountAsync(session.Device!.AccountId);
-        if (account is null)
-        {
-            return TokenInvalid();
-        }
-
-        var devices = await store.ListDevicesAsync(account.Id);
+        var (_, account, devices) = session.Profile!;
         return Results.Json(new ProfileData(new ProfileDataDetails(
             account.Id,
             account.Name,
@@ -105,12 +99,13 @@ public static class UserEndpoints
         }
 
         var device = session.Device!;
-        if (!limits.TryAcquirePasswordChange(device.AccountId))
+        if (!await limits.TryAcquirePasswordChangeAsync(device.AccountId))
         {
             return ClientRateLimits.TooMany();
         }
 
-        await store.ChangePasswordAsync(device.AccountId, passwords.Hash(password), session.TokenHash, clock.GetUtcNow());
+        var hash = await passwords.HashAsync(password);
+        await store.ChangePasswordAsync(device.AccountId, hash, session.TokenHash, clock.GetUtcNow());
         loggers.CreateLogger(typeof(UserEndpoints)).PasswordChanged(device.AccountId);
         return Results.Json(new WWWResult(true, Messages.PasswordChanged));
     }

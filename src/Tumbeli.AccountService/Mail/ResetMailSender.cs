@@ -72,7 +72,7 @@ public sealed class ResetMailSender(
             return null;
         }
 
-        if (!limits.TryAcquireResetMail(account.Id))
+        if (!await limits.TryAcquireResetMailAsync(account.Id))
         {
             log.ResetMailLimited(account.Id);
             return null;

@@ -4,6 +4,14 @@ public sealed class RateLimitSettings
 {
     public const string Section = "RateLimits";
 
+    /// <summary>A StackExchange.Redis configuration such as "127.0.0.1:6379"; when set, every limit counts there, shared by all instances.</summary>
+    public string Redis { get; set; } = "";
+
+    /// <summary>Starts every Redis key, so several deployments can share one Redis.</summary>
+    public string RedisKeyPrefix { get; set; } = "tumbeli";
+
+    public bool UsesRedis => !string.IsNullOrWhiteSpace(Redis);
+
     /// <summary>Requests to authenticate, register, change the password and the reset page per client address and window.</summary>
     public int AddressPermits { get; set; } = 30;
 

@@ -1,6 +1,8 @@
 using System.Net;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
+using StackExchange.Redis;
+using Tumbeli.AccountService.Storage;
 
 namespace Tumbeli.AccountService.Settings;
 
@@ -9,12 +11,19 @@ public static class SettingsCheck
 {
     public static IReadOnlyList<string> Problems(IConfiguration configuration, IHostEnvironment environment)
     {
-        var problems = new List<string>();
+        var problems = SettingValues.Problems(configuration);
+        if (problems.Count > 0)
+        {
+            // The checks below read the settings as numbers.
+            return problems;
+        }
+
         var development = environment.IsDevelopment();
         CheckListening(configuration, development, problems);
         CheckResetLinks(Read<PasswordResetSettings>(configuration, PasswordResetSettings.Section), development, problems);
         CheckMail(Read<MailSettings>(configuration, MailSettings.Section), problems);
         CheckStorage(Read<StorageSettings>(configuration, StorageSettings.Section), problems);
+        CheckRedis(Read<RateLimitSettings>(configuration, RateLimitSettings.Section), problems);
         return problems;
     }
 
@@ -101,6 +110,35 @@ public static class SettingsCheck
         else if (!storage.UsesPostgreSql && !storage.UsesSqlite)
         {
             problems.Add($"Storage:Provider \"{storage.Provider}\" is unknown; use \"Sqlite\" or \"PostgreSql\".");
+        }
+        else if (storage.UsesPostgreSql)
+        {
+            try
+            {
+                _ = PostgreSqlAccountStore.Tuned(storage.PostgreSqlConnectionString);
+            }
+            catch (Exception error) when (error is ArgumentException or FormatException or InvalidCastException)
+            {
+                // The text itself is not repeated: it may hold a password.
+                problems.Add($"Storage:PostgreSqlConnectionString is malformed: {error.Message.ReplaceLineEndings(" ").Trim()}");
+            }
+        }
+    }
+
+    private static void CheckRedis(RateLimitSettings limits, List<string> problems)
+    {
+        if (!limits.UsesRedis)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = ConfigurationOptions.Parse(limits.Redis);
+        }
+        catch (Exception error) when (error is ArgumentException or FormatException)
+        {
+            problems.Add($"RateLimits:Redis \"{limits.Redis}\" is not a Redis configuration such as 127.0.0.1:6379: {error.Message.ReplaceLineEndings(" ").Trim()}");
         }
     }
 

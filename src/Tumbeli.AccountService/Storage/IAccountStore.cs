@@ -12,19 +12,26 @@ public interface IAccountStore
 
     Task<AccountRecord?> FindAccountByEmailAsync(string emailKey);
 
+    /// <summary>The account for a log-in, with whether <paramref name="clientAddress"/> signed in to it since <paramref name="knownSince"/>.</summary>
+    Task<SignInRecord?> FindSignInAsync(string emailKey, string clientAddress, DateTimeOffset knownSince);
+
     Task<AccountRecord?> FindAccountAsync(long accountId);
 
     /// <summary>Replaces the stored hash of an unchanged password (a stronger hash format).</summary>
     Task UpdatePasswordHashAsync(long accountId, string passwordHash);
 
     /// <summary>
-    /// Records the device with a new token, replacing the token of a known device. Devices whose token is
-    /// older than <paramref name="deadBefore"/> are dropped first. False when a new device would exceed
-    /// <paramref name="maxDevices"/>.
+    /// After a right password: remembers <paramref name="clientAddress"/> as the owner's, starts the account's sign-in cap
+    /// afresh and records the device with a new token, replacing the token of a known device. Devices whose token is
+    /// older than <paramref name="deadBefore"/> and addresses not seen since then are dropped first. False when a new
+    /// device would exceed <paramref name="maxDevices"/>; the address is remembered all the same.
     /// </summary>
-    Task<bool> OpenSessionAsync(long accountId, DeviceDescription device, string tokenHash, DateTimeOffset now, int maxDevices, DateTimeOffset deadBefore);
+    Task<bool> OpenSessionAsync(long accountId, DeviceDescription device, string tokenHash, string clientAddress, DateTimeOffset now, int maxDevices, DateTimeOffset deadBefore);
 
     Task<DeviceRecord?> FindSessionAsync(string tokenHash);
+
+    /// <summary>The session holding this token with its account and devices, in one query; null when no device holds it.</summary>
+    Task<ProfileRecord?> FindProfileAsync(string tokenHash);
 
     /// <summary>The device whose token <paramref name="oldTokenHash"/> was renewed and is still within its grace period.</summary>
     Task<RenewedSession?> FindRenewedSessionAsync(string oldTokenHash, DateTimeOffset now);
@@ -47,6 +54,6 @@ public interface IAccountStore
 
     Task<bool> IsResetLinkUsableAsync(string linkHash, DateTimeOffset now);
 
-    /// <summary>Uses up the link and sets the password, ending every session; false for an unknown, used or expired link.</summary>
+    /// <summary>Uses up the link and sets the password, ending every session and starting the sign-in cap afresh; false for an unknown, used or expired link.</summary>
     Task<bool> ResetPasswordWithLinkAsync(string linkHash, string passwordHash, DateTimeOffset now);
 }

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Npgsql;
+using static Tumbeli.AccountService.Storage.SqlCommands;
 
 namespace Tumbeli.AccountService.Storage;
 
@@ -29,13 +30,39 @@ public sealed class PostgreSqlAccountStore : SqlAccountStore, IAsyncDisposable
             "ALTER TABLE devices ADD COLUMN renewed_token_sealed TEXT",
             "CREATE UNIQUE INDEX devices_previous_token ON devices (previous_token_hash)",
         ],
+        [
+            "CREATE TABLE known_addresses (account_id BIGINT NOT NULL REFERENCES accounts (id) ON DELETE CASCADE, " +
+            "address TEXT NOT NULL, last_sign_in_at BIGINT NOT NULL, PRIMARY KEY (account_id, address))",
+            "ALTER TABLE accounts ADD COLUMN sign_in_cap_epoch BIGINT NOT NULL DEFAULT 0",
+        ],
     ];
 
     private readonly NpgsqlDataSource _dataSource;
 
     public PostgreSqlAccountStore(string connectionString)
     {
-        _dataSource = NpgsqlDataSource.Create(connectionString);
+        _dataSource = NpgsqlDataSource.Create(Tuned(connectionString));
+    }
+
+    /// <summary>
+    /// The operator's connection string with the defaults a busy service wants where it names none: statements
+    /// prepared once per connection, and no reset round on return to the pool (no session state is ever set).
+    /// </summary>
+    public static string Tuned(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!Names(connectionString, "Max Auto Prepare", "MaxAutoPrepare"))
+        {
+            builder.MaxAutoPrepare = 32;
+            builder.AutoPrepareMinUsages = 2;
+        }
+
+        if (!Names(connectionString, "No Reset On Close", "NoResetOnClose"))
+        {
+            builder.NoResetOnClose = true;
+        }
+
+        return builder.ConnectionString;
     }
 
     protected override IReadOnlyList<string[]> Migrations => Schema;
@@ -52,4 +79,7 @@ public sealed class PostgreSqlAccountStore : SqlAccountStore, IAsyncDisposable
         ScalarAsync(connection, transaction, "SELECT pg_advisory_xact_lock(@key)", ("key", SchemaLockKey));
 
     public ValueTask DisposeAsync() => _dataSource.DisposeAsync();
+
+    private static bool Names(string connectionString, params string[] keys) =>
+        keys.Any(key => connectionString.Contains(key, StringComparison.OrdinalIgnoreCase));
 }

@@ -1,16 +1,14 @@
 using System.Data.Common;
 using System.Globalization;
+using static Tumbeli.AccountService.Storage.SqlCommands;
 
 namespace Tumbeli.AccountService.Storage;
 
 /// <summary>The SQL both stores share; values always travel as parameters.</summary>
-/// <remarks>Times are stored as Unix milliseconds so the two databases hold the same values.</remarks>
+/// <remarks>Password hashes are made by the callers before any of these methods opens a connection.</remarks>
 public abstract class SqlAccountStore : IAccountStore
 {
-    private const string AccountColumns = "id, name, email, password_hash, created_at, updated_at";
-    private const string DeviceColumns = "id, account_id, uuid, os, brand, model, app_id, token_issued_at";
-
-    /// <summary>Schema steps in order; step n brings the schema to version n + 1.</summary>
+    /// <summary>Schema steps in order; step n brings the schema to version n + 1. Steps only add.</summary>
     protected abstract IReadOnlyList<string[]> Migrations { get; }
 
     protected abstract ValueTask<DbConnection> OpenConnectionAsync();
@@ -27,8 +25,12 @@ public abstract class SqlAccountStore : IAccountStore
     /// <summary>Database settings that must be made outside a transaction, before the schema steps.</summary>
     protected virtual Task PrepareDatabaseAsync(DbConnection connection) => Task.CompletedTask;
 
+    /// <summary>Held around every write, for a database whose writers are better queued here than retried in a busy loop.</summary>
+    protected virtual ValueTask<IDisposable?> TakeWriteTurnAsync() => ValueTask.FromResult<IDisposable?>(null);
+
     public async Task MigrateAsync(CancellationToken cancellationToken)
     {
+        using var turn = await TakeWriteTurnAsync();
         await using var connection = await OpenConnectionAsync();
         await PrepareDatabaseAsync(connection);
         await using var transaction = await BeginWriteAsync(connection);
@@ -52,6 +54,7 @@ public abstract class SqlAccountStore : IAccountStore
 
     public async Task<long?> TryCreateAccountAsync(string name, string email, string emailKey, string passwordHash, DateTimeOffset now)
     {
+        using var turn = await TakeWriteTurnAsync();
         await using var connection = await OpenConnectionAsync();
         var id = await ScalarAsync(connection, null,
             "INSERT INTO accounts (name, email, email_key, password_hash, created_at, updated_at) " +
@@ -66,6 +69,19 @@ public abstract class SqlAccountStore : IAccountStore
         return await ReadAccountAsync(connection, $"SELECT {AccountColumns} FROM accounts WHERE email_key = @key", ("key", emailKey));
     }
 
+    public async Task<SignInRecord?> FindSignInAsync(string emailKey, string clientAddress, DateTimeOffset knownSince)
+    {
+        await using var connection = await OpenConnectionAsync();
+        await using var command = Create(connection, null,
+            $"SELECT {AccountColumns}, sign_in_cap_epoch, CASE WHEN EXISTS (SELECT 1 FROM known_addresses k WHERE k.account_id = accounts.id " +
+            "AND k.address = @address AND k.last_sign_in_at >= @since) THEN 1 ELSE 0 END FROM accounts WHERE email_key = @key",
+            ("address", clientAddress), ("since", Millis(knownSince)), ("key", emailKey));
+        await using var reader = await command.ExecuteReaderAsync();
+        return await reader.ReadAsync()
+            ? new SignInRecord(ReadAccount(reader), Convert.ToInt32(reader.GetValue(7), CultureInfo.InvariantCulture) == 1, reader.GetInt64(6))
+            : null;
+    }
+
     public async Task<AccountRecord?> FindAccountAsync(long accountId)
     {
         await using var connection = await OpenConnectionAsync();
@@ -74,16 +90,20 @@ public abstract class SqlAccountStore : IAccountStore
 
     public async Task UpdatePasswordHashAsync(long accountId, string passwordHash)
     {
+        using var turn = await TakeWriteTurnAsync();
         await using var connection = await OpenConnectionAsync();
         await ExecuteAsync(connection, null, "UPDATE accounts SET password_hash = @hash WHERE id = @id",
             ("hash", passwordHash), ("id", accountId));
     }
 
-    public async Task<bool> OpenSessionAsync(long accountId, DeviceDescription device, string tokenHash, DateTimeOffset now, int maxDevices, DateTimeOffset deadBefore)
+    public async Task<bool> OpenSessionAsync(
+        long accountId, DeviceDescription device, string tokenHash, string clientAddress, DateTimeOffset now, int maxDevices, DateTimeOffset deadBefore)
     {
+        using var turn = await TakeWriteTurnAsync();
         await using var connection = await OpenConnectionAsync();
         await using var transaction = await BeginWriteAsync(connection);
         await LockAccountAsync(connection, transaction, accountId);
+        await RememberAddressAsync(connection, transaction, accountId, clientAddress, now, deadBefore);
 
         await ExecuteAsync(connection, transaction,
             "DELETE FROM devices WHERE account_id = @account AND token_issued_at < @dead",
@@ -100,25 +120,25 @@ public abstract class SqlAccountStore : IAccountStore
             "WHERE account_id = @account AND uuid = @uuid",
             ("os", device.Os), ("brand", device.Brand), ("model", device.Model), ("app", appId),
             ("token", tokenHash), ("now", Millis(now)), ("account", accountId), ("uuid", device.Uuid));
+        var opened = true;
         if (updated == 0)
         {
             var count = Convert.ToInt64(await ScalarAsync(connection, transaction,
                 "SELECT COUNT(*) FROM devices WHERE account_id = @account", ("account", accountId)), CultureInfo.InvariantCulture);
-            if (count >= maxDevices)
+            opened = count < maxDevices;
+            if (opened)
             {
-                await transaction.RollbackAsync();
-                return false;
+                await ExecuteAsync(connection, transaction,
+                    "INSERT INTO devices (account_id, uuid, os, brand, model, app_id, token_hash, token_issued_at, created_at, updated_at) " +
+                    "VALUES (@account, @uuid, @os, @brand, @model, @app, @token, @now, @now, @now)",
+                    ("account", accountId), ("uuid", device.Uuid), ("os", device.Os), ("brand", device.Brand),
+                    ("model", device.Model), ("app", appId), ("token", tokenHash), ("now", Millis(now)));
             }
-
-            await ExecuteAsync(connection, transaction,
-                "INSERT INTO devices (account_id, uuid, os, brand, model, app_id, token_hash, token_issued_at, created_at, updated_at) " +
-                "VALUES (@account, @uuid, @os, @brand, @model, @app, @token, @now, @now, @now)",
-                ("account", accountId), ("uuid", device.Uuid), ("os", device.Os), ("brand", device.Brand),
-                ("model", device.Model), ("app", appId), ("token", tokenHash), ("now", Millis(now)));
         }
 
+        // Committed without a new device too: the right password proved the address the owner's.
         await transaction.CommitAsync();
-        return true;
+        return opened;
     }
 
     public async Task<DeviceRecord?> FindSessionAsync(string tokenHash)
@@ -129,12 +149,40 @@ public abstract class SqlAccountStore : IAccountStore
         return devices.Count == 0 ? null : devices[0];
     }
 
+    public async Task<ProfileRecord?> FindProfileAsync(string tokenHash)
+    {
+        await using var connection = await OpenConnectionAsync();
+        await using var command = Create(connection, null,
+            "SELECT d.id, d.account_id, d.uuid, d.os, d.brand, d.model, d.app_id, d.token_issued_at, " +
+            "a.id, a.name, a.email, a.password_hash, a.created_at, a.updated_at, " +
+            "o.id, o.account_id, o.uuid, o.os, o.brand, o.model, o.app_id, o.token_issued_at " +
+            "FROM devices d JOIN accounts a ON a.id = d.account_id JOIN devices o ON o.account_id = d.account_id " +
+            "WHERE d.token_hash = @token ORDER BY o.id",
+            ("token", tokenHash));
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync())
+        {
+            return null;
+        }
+
+        var session = ReadDevice(reader);
+        var account = ReadAccount(reader, 8);
+        var devices = new List<DeviceRecord>();
+        do
+        {
+            devices.Add(ReadDevice(reader, 14));
+        }
+        while (await reader.ReadAsync());
+
+        return new ProfileRecord(session, account, devices);
+    }
+
     public async Task<RenewedSession?> FindRenewedSessionAsync(string oldTokenHash, DateTimeOffset now)
     {
         await using var connection = await OpenConnectionAsync();
-        await using var command = CreateCommand(connection, null,
+        await using var command = Create(connection, null,
             $"SELECT {DeviceColumns}, renewed_token_sealed FROM devices WHERE previous_token_hash = @old AND previous_token_until > @now",
-            [("old", oldTokenHash), ("now", Millis(now))]);
+            ("old", oldTokenHash), ("now", Millis(now)));
         await using var reader = await command.ExecuteReaderAsync();
         return await reader.ReadAsync() && !await reader.IsDBNullAsync(8)
             ? new RenewedSession(ReadDevice(reader), reader.GetString(8))
@@ -143,6 +191,7 @@ public abstract class SqlAccountStore : IAccountStore
 
     public async Task<bool> ReplaceTokenAsync(long deviceId, string oldTokenHash, string newTokenHash, string sealedNewToken, DateTimeOffset now, DateTimeOffset graceUntil)
     {
+        using var turn = await TakeWriteTurnAsync();
         await using var connection = await OpenConnectionAsync();
         var updated = await ExecuteAsync(connection, null,
             "UPDATE devices SET token_hash = @new, token_issued_at = @now, updated_at = @now, previous_token_hash = @old, " +
@@ -161,6 +210,7 @@ public abstract class SqlAccountStore : IAccountStore
 
     public async Task RemoveSessionAsync(string tokenHash)
     {
+        using var turn = await TakeWriteTurnAsync();
         await using var connection = await OpenConnectionAsync();
         await ExecuteAsync(connection, null,
             "DELETE FROM devices WHERE token_hash = @token OR previous_token_hash = @token", ("token", tokenHash));
@@ -168,6 +218,7 @@ public abstract class SqlAccountStore : IAccountStore
 
     public async Task ChangePasswordAsync(long accountId, string passwordHash, string keptTokenHash, DateTimeOffset now)
     {
+        using var turn = await TakeWriteTurnAsync();
         await using var connection = await OpenConnectionAsync();
         await using var transaction = await BeginWriteAsync(connection);
         await LockAccountAsync(connection, transaction, accountId);
@@ -184,6 +235,7 @@ public abstract class SqlAccountStore : IAccountStore
 
     public async Task AddResetLinkAsync(long accountId, string linkHash, DateTimeOffset expiresAt, DateTimeOffset now)
     {
+        using var turn = await TakeWriteTurnAsync();
         await using var connection = await OpenConnectionAsync();
         await ExecuteAsync(connection, null,
             "INSERT INTO reset_links (link_hash, account_id, expires_at, created_at) VALUES (@link, @account, @expires, @now)",
@@ -201,6 +253,7 @@ public abstract class SqlAccountStore : IAccountStore
 
     public async Task<bool> ResetPasswordWithLinkAsync(string linkHash, string passwordHash, DateTimeOffset now)
     {
+        using var turn = await TakeWriteTurnAsync();
         await using var connection = await OpenConnectionAsync();
         await using var transaction = await BeginWriteAsync(connection);
         var found = await ScalarAsync(connection, transaction,
@@ -223,7 +276,8 @@ public abstract class SqlAccountStore : IAccountStore
             return false;
         }
 
-        await ExecuteAsync(connection, transaction, "UPDATE accounts SET password_hash = @hash, updated_at = @now WHERE id = @id",
+        await ExecuteAsync(connection, transaction,
+            "UPDATE accounts SET password_hash = @hash, updated_at = @now, sign_in_cap_epoch = sign_in_cap_epoch + 1 WHERE id = @id",
             ("hash", passwordHash), ("now", Millis(now)), ("id", accountId));
         await ExecuteAsync(connection, transaction, "DELETE FROM devices WHERE account_id = @account", ("account", accountId));
         await ExecuteAsync(connection, transaction, "DELETE FROM reset_links WHERE account_id = @account", ("account", accountId));
@@ -231,77 +285,24 @@ public abstract class SqlAccountStore : IAccountStore
         return true;
     }
 
-    protected static async Task<int> ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
+    private static async Task RememberAddressAsync(
+        DbConnection connection, DbTransaction transaction, long accountId, string clientAddress, DateTimeOffset now, DateTimeOffset forgetBefore)
     {
-        await using var command = CreateCommand(connection, transaction, sql, parameters);
-        return await command.ExecuteNonQueryAsync();
-    }
-
-    protected static async Task<object?> ScalarAsync(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
-    {
-        await using var command = CreateCommand(connection, transaction, sql, parameters);
-        return await command.ExecuteScalarAsync();
-    }
-
-    private static DbCommand CreateCommand(DbConnection connection, DbTransaction? transaction, string sql, (string Name, object Value)[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = transaction;
-        foreach (var (name, value) in parameters)
-        {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
-            parameter.Value = value;
-            command.Parameters.Add(parameter);
-        }
-
-        return command;
+        await ExecuteAsync(connection, transaction,
+            "DELETE FROM known_addresses WHERE account_id = @account AND last_sign_in_at < @forget",
+            ("account", accountId), ("forget", Millis(forgetBefore)));
+        await ExecuteAsync(connection, transaction,
+            "INSERT INTO known_addresses (account_id, address, last_sign_in_at) VALUES (@account, @address, @now) " +
+            "ON CONFLICT (account_id, address) DO UPDATE SET last_sign_in_at = excluded.last_sign_in_at",
+            ("account", accountId), ("address", clientAddress), ("now", Millis(now)));
+        await ExecuteAsync(connection, transaction, "UPDATE accounts SET sign_in_cap_epoch = sign_in_cap_epoch + 1 WHERE id = @account",
+            ("account", accountId));
     }
 
     private static async Task<AccountRecord?> ReadAccountAsync(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
     {
-        await using var command = CreateCommand(connection, null, sql, parameters);
+        await using var command = Create(connection, null, sql, parameters);
         await using var reader = await command.ExecuteReaderAsync();
-        if (!await reader.ReadAsync())
-        {
-            return null;
-        }
-
-        return new AccountRecord(
-            reader.GetInt64(0),
-            reader.GetString(1),
-            reader.GetString(2),
-            reader.GetString(3),
-            FromMillis(reader.GetInt64(4)),
-            FromMillis(reader.GetInt64(5)));
+        return await reader.ReadAsync() ? ReadAccount(reader) : null;
     }
-
-    private static async Task<IReadOnlyList<DeviceRecord>> ReadDevicesAsync(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
-    {
-        await using var command = CreateCommand(connection, null, sql, parameters);
-        await using var reader = await command.ExecuteReaderAsync();
-        var devices = new List<DeviceRecord>();
-        while (await reader.ReadAsync())
-        {
-            devices.Add(ReadDevice(reader));
-        }
-
-        return devices;
-    }
-
-    private static DeviceRecord ReadDevice(DbDataReader reader) =>
-        new(
-            reader.GetInt64(0),
-            reader.GetInt64(1),
-            reader.GetString(2),
-            reader.GetString(3),
-            reader.GetString(4),
-            reader.GetString(5),
-            reader.GetInt64(6),
-            FromMillis(reader.GetInt64(7)));
-
-    private static long Millis(DateTimeOffset time) => time.ToUnixTimeMilliseconds();
-
-    private static DateTimeOffset FromMillis(long millis) => DateTimeOffset.FromUnixTimeMilliseconds(millis);
 }

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 using Tumbeli.AccountService.Settings;
+using static Tumbeli.AccountService.Storage.SqlCommands;
 
 namespace Tumbeli.AccountService.Storage;
 
@@ -27,7 +28,15 @@ public sealed class SqliteAccountStore : SqlAccountStore, IDisposable
             "ALTER TABLE devices ADD COLUMN renewed_token_sealed TEXT",
             "CREATE UNIQUE INDEX devices_previous_token ON devices (previous_token_hash)",
         ],
+        [
+            "CREATE TABLE known_addresses (account_id INTEGER NOT NULL REFERENCES accounts (id) ON DELETE CASCADE, " +
+            "address TEXT NOT NULL, last_sign_in_at INTEGER NOT NULL, PRIMARY KEY (account_id, address))",
+            "ALTER TABLE accounts ADD COLUMN sign_in_cap_epoch INTEGER NOT NULL DEFAULT 0",
+        ],
     ];
+
+    // SQLite has one writer at a time; a second one is retried by the driver in sleeps of 150 ms, so writers queue here instead.
+    private readonly SemaphoreSlim _writeTurn = new(1, 1);
 
     private readonly string _connectionString;
     private readonly string _databasePath;
@@ -60,6 +69,12 @@ public sealed class SqliteAccountStore : SqlAccountStore, IDisposable
     protected override ValueTask<DbTransaction> BeginWriteAsync(DbConnection connection) =>
         ValueTask.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
 
+    protected override async ValueTask<IDisposable?> TakeWriteTurnAsync()
+    {
+        await _writeTurn.WaitAsync();
+        return new WriteTurn(_writeTurn);
+    }
+
     protected override Task LockAccountAsync(DbConnection connection, DbTransaction transaction, long accountId) => Task.CompletedTask;
 
     protected override Task LockSchemaAsync(DbConnection connection, DbTransaction transaction) => Task.CompletedTask;
@@ -75,5 +90,11 @@ public sealed class SqliteAccountStore : SqlAccountStore, IDisposable
     {
         using var connection = new SqliteConnection(_connectionString);
         SqliteConnection.ClearPool(connection);
+        _writeTurn.Dispose();
+    }
+
+    private sealed class WriteTurn(SemaphoreSlim turn) : IDisposable
+    {
+        public void Dispose() => turn.Release();
     }
 }

@@ -34,11 +34,14 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         panel.myLoginMenuPanel = login.Object;
         panel.myRegisterMenuPanel = BuildRegister(root, panel).Object;
         login.registerPanel = panel.myRegisterMenuPanel;
+        panel.myRegisterMenuPanel.GetComponent<Register_Menu_ctrl>()!.loginPanel = login.Object;
         var reset = BuildResetPassword(root, panel);
         panel.myResetPassMenuPanel = reset.Object;
         panel.myProfileMenuPanel = BuildProfile(root, panel, reset.Object).Object;
         panel.myAboutMenuPanel = BuildAbout(root, panel).Object;
         panel.myMessMenuPanel = BuildMessage(root).Object;
+        root.AddComponent<EscapeCloses>().Set(() => root.ActiveSelf, () => AccountEscape.ClosePanel(panel));
+        panel.myMessMenuPanel.AddComponent<EscapeCloses>().Set(() => panel.myMessMenuPanel.ActiveSelf, () => AccountEscape.CloseMessage(panel));
         root.SetActive(false);
         return new AccountPanelScreen(panel);
     }
@@ -83,7 +86,8 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         form.m_email = Field(page, "m_email", "E-mail", "you@example.com", 90, password: false);
         form.m_pass1 = Field(page, "m_pass1", "Password", "8 characters or more", -50, password: true);
         form.m_pass2 = Field(page, "m_pass2", "Again", "The same password", -190, password: true);
-        FormButton(page, "do_register", "Register", Theme.GreenPlate, Anchor.Bottom, new Vector2(0, 100)).Tap(form.do_register);
+        FormButton(page, "do_register", "Register", Theme.GreenPlate, Anchor.Bottom, new Vector2(290, 100)).Tap(form.do_register);
+        FormButton(page, "MoveToLogin", "Back to log in", Theme.BluePlate, Anchor.Bottom, new Vector2(-290, 100)).Tap(form.MoveToLogin);
         return form;
     }
 

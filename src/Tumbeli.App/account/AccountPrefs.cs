@@ -37,8 +37,11 @@ public static class AccountPrefs
     }
 
     /// <summary>
-    /// The stored session token; a missing key is stored as empty text first; a stored value that is no cipher
-    /// text is an unencrypted token. As with <see cref="Read"/>, the cipher is asked for only when a token is stored.
+    /// The stored session token; a missing key is stored as empty text first. A stored value that does not
+    /// decrypt to a sane token with this key (another key, a lost key file) is no session: taking the cipher
+    /// text for a token would show a log-in that the service never gave and send it as the bearer token.
+    /// The value is left in place, so the session comes back if the key does. As with <see cref="Read"/>, the
+    /// cipher is asked for only when a token is stored.
     /// </summary>
     public static string ReadToken(IPreferenceStore prefs, Func<Encoder_Decoder> cipher, string tokenKey)
     {
@@ -47,7 +50,10 @@ public static class AccountPrefs
         if (!prefs.HasKey(tokenKey))
             prefs.SetString(tokenKey, "");
         var stored = prefs.GetString(tokenKey);
-        return stored.Length == 0 ? "" : TryDecrypt(cipher(), stored) ?? stored;
+        if (stored.Length == 0)
+            return "";
+        var token = TryDecrypt(cipher(), stored);
+        return SessionToken.IsSane(token) ? token! : "";
     }
 
     private static string? TryDecrypt(Encoder_Decoder cipher, string stored)

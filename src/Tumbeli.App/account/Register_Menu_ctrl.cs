@@ -11,6 +11,17 @@ public class Register_Menu_ctrl : Component
     public InputField? m_pass1;
     public InputField? m_pass2;
 
+    /// <summary>The log-in form, which "back to log-in" returns to.</summary>
+    public SceneObject? loginPanel;
+
+    /// <summary>Back to the log-in form, for a learner who has an account after all.</summary>
+    public void MoveToLogin()
+    {
+        ResetData();
+        loginPanel?.SetActive(true);
+        Object.SetActive(false);
+    }
+
     public void ResetData()
     {
         m_email?.SetTextWithoutNotify("");

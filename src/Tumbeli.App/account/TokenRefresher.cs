@@ -59,8 +59,9 @@ public class TokenRefresher : Component
     {
         if (myLoginctrl == null || ReadUserToken().Length < MinTokenLength)
             return;
-        var email = myLoginctrl.ReadPlayerPrefs(myLoginctrl.USER_PROFILE_MAIL);
         var data = Tags.Find<BookDataControl>(World, Tags.Player);
+        // The learner remembers the address it logged in with; older installs only have the cached profile's.
+        var email = data?.learners.Current.email is { Length: > 0 } linked ? linked : myLoginctrl.ReadPlayerPrefs(myLoginctrl.USER_PROFILE_MAIL);
         data?.AssignLogedEmailId(LogPanelCtrl.ProgressEmail(email));
         data?.CheckUserData();
     }
@@ -86,7 +87,7 @@ public class TokenRefresher : Component
         var request = World.Web.Get(url, Wwwobj.TokenHeaders(headerValue), TimeSpan.FromSeconds(requestTimeout));
         yield return Wait.Until(() => request.IsDone);
         var answer = request.Answer;
-        if (answer.Error != WebError.None)
+        if (answer.Error != WebError.None || answer.StatusCode >= 500)
         {
             World.Log.Line("Internet connection error during refresh token!");
             yield break;
@@ -97,8 +98,14 @@ public class TokenRefresher : Component
         if (body.Contains("token_expired", StringComparison.Ordinal))
         {
             myResult = ReadRefresh(body);
+            // A renewal without a sane token would end the session unasked, or store a huge one sent with every request.
+            if (!SessionToken.IsSane(myResult.token))
+            {
+                World.Log.Line("Token renewal ignored: the answer carries no usable token");
+                yield break;
+            }
             World.Log.Line("need to refresh token to:\n");
-            SaveUserToken(myResult.token ?? "");
+            SaveUserToken(myResult.token!);
             if (panel != null)
                 panel.TokenExpiredSwitch = false;
         }

@@ -15,6 +15,8 @@ public class Wwwobj : Component
     public const string ConnectionError = "Internet connection error!";
     public const string UnknownError = "Internet connection unkown error!";
     public const string LoopError = "Orva Program is in loop";
+    public const string ServiceTrouble = "Account service trouble";
+    public const string Refused = "Account address refused";
 
     // More equal senders in a row than this, within LoopSeconds of the first, are taken for a loop.
     private const int LoopLimit = 30;
@@ -85,7 +87,9 @@ public class Wwwobj : Component
         if (!AccountAddress.MaySendCredentials(myUrl))
         {
             World.Log.Line("Account request refused: the service address must be https, or http on this computer");
-            obj.SendWwwText(ConnectionError, mySender);
+            // Handed back a frame later, over the "Connecting..." message the caller shows after starting the request.
+            yield return null;
+            obj.SendWwwText(Refused, mySender);
             yield break;
         }
         var headers = headerdata == null ? [] : TokenHeaders(headerdata);
@@ -96,6 +100,14 @@ public class Wwwobj : Component
         yield return Wait.Until(() => request.IsDone);
 
         var answer = request.Answer;
+        if (ServiceAnswer.IsBroken(answer))
+        {
+            World.Log.Line("Account service answered badly: status " + answer.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + (answer.Error == WebError.None ? "" : ", " + answer.ErrorText));
+            yield return null;
+            obj.SendWwwText(ServiceTrouble, mySender);
+            yield break;
+        }
         if (answer.Error != WebError.None)
         {
             World.Log.Line("Original www error=" + answer.ErrorText + "\n");

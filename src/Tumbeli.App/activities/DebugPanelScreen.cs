@@ -18,6 +18,8 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
 
     private const string ClearPlate = "ui/common/button_coral";
 
+    private static readonly TextStyle Note = Theme.Message with { Size = 42 };
+
     /// <summary>Builds the button and the hidden panel as children of <paramref name="lessonScreen"/>.</summary>
     public static DebugPanelScreen Build(SceneObject lessonScreen)
     {
@@ -31,22 +33,37 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
         opener.debugPanel = panel;
         // The dim takes every tap that misses the box, so nothing of the lesson below reacts.
         panel.Add("debugDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.7f));
-        var box = panel.Add("debugBox").Place(Anchor.Center, Vector2.Zero, new Vector2(1100, 640));
+        var box = panel.Add("debugBox").Place(Anchor.Center, Vector2.Zero, new Vector2(1100, 760));
         box.Sliced(Theme.Panel, Theme.PanelBorder);
-        box.Add("debugTitle").Place(Anchor.Top, new Vector2(0, -110), new Vector2(900, 90)).Label("Developer tools", Theme.Title);
-        box.Add("debugNote").Place(Anchor.Center, new Vector2(0, 40), new Vector2(900, 150))
-            .Label("Sets every activity of the learner logged in back to not done, here and in the stored progress.", Theme.Message);
+        box.Add("debugTitle").Place(Anchor.Top, new Vector2(0, -100), new Vector2(900, 90)).Label("Developer tools", Theme.Title);
+        box.Add("debugNote").Place(Anchor.Top, new Vector2(0, -215), new Vector2(900, 120))
+            .Label("Clear progress sets every activity of this learner back to not done, here and in the stored progress.", Note);
+        var flags = box.Add("learnerFlags").Place(Anchor.Top, new Vector2(0, -320), new Vector2(980, 60)).Label("", Theme.FieldText with { Size = 38 });
+        var message = box.Add("clearMessage").Place(Anchor.Top, new Vector2(0, -395), new Vector2(980, 60)).Label("", Theme.FieldName with { Color = Theme.FocusColor });
 
         var clear = Widget.Plate(box, "ClearUserProgressRecord", Anchor.Bottom, new Vector2(0, 130), new Vector2(620, 150),
             "Clear progress", Theme.Caption, ClearPlate);
-        clear.Tap(clear.AddComponent<ClearUserProgressRecord>().ClickMe);
+        var clearer = clear.AddComponent<ClearUserProgressRecord>();
+        clear.Tap(clearer.ClickMe);
+        (clearer.learnerFlags, clearer.clearMessage) = (flags, message);
+        BuildConfirmation(box, clearer);
 
         var exit = Widget.Icon(box, "btn_exitDebug", "ui/buttons/close", Anchor.TopRight, new Vector2(-20, -20), Theme.IconSize);
         var closer = exit.AddComponent<btn_exitDebug>();
         closer.debugPanel = panel;
         exit.Tap(closer.ClickMe);
+        panel.AddComponent<EscapeCloses>().Set(() => panel.ActiveSelf, closer.ClickMe);
 
         panel.SetActive(false);
         return new DebugPanelScreen(spot, panel);
+    }
+
+    // Over the whole box: nothing is cleared before its yes.
+    private static void BuildConfirmation(SceneObject box, ClearUserProgressRecord clearer)
+    {
+        var confirm = box.Add("clearConfirm").Fill();
+        clearer.clearQuestion = Widget.Question(confirm, "clear", "Clear progress?", clearer.CancelClear, clearer.ConfirmClear);
+        confirm.SetActive(false);
+        clearer.clearConfirm = confirm;
     }
 }

@@ -17,14 +17,11 @@ namespace Tumbeli.App.Activities;
 /// </summary>
 public sealed record PhonicsScreen(PhonScrollRect List)
 {
-    /// <summary>The cheer played when the completion star appears.</summary>
-    public const string CheerSound = "ui/snd/wg_levelup";
 
     /// <summary>A word on its card, big enough to read each marked letter.</summary>
     public static readonly TextStyle Word = new(150, Theme.Navy);
 
     private static readonly Vector2 WordSize = new(740, 330);
-    private static readonly Vector2 StarSize = new(260, 260);
     private const int MinimumCards = 6;
 
     /// <summary>Builds the activity into its group with a card for each item of the course's longest phonics part.</summary>
@@ -60,22 +57,7 @@ public sealed record PhonicsScreen(PhonScrollRect List)
         VocabularyScreen.Speaker(word);
     }
 
-    // The star pops in over the card's top right corner, between the Chinese toggle and the word line, then keeps breathing; it
-    // cheers once the last card's recording has been heard and lets taps through to the card.
-    private static SceneObject Star(SceneObject group, AudioSource? recording)
-    {
-        var offset = VocabularyScreen.ListCentre + new Vector2(VocabularyScreen.ListSize.X / 2 - 190, VocabularyScreen.ListSize.Y / 2 - 75);
-        var star = group.Add("completePic").Place(Anchor.Center, offset, StarSize);
-        star.Picture("ui/lesson/complete", preserveAspect: true).RaycastTarget = false;
-        var animator = star.AddComponent<Animator>();
-        animator.AddClip(StandardClips.PopIn("CompleteIn", 0.6f, next: "CompleteGlow"))
-            .AddClip(StandardClips.Pulse("CompleteGlow", 1.2f, 1.08f));
-        animator.DefaultClip = "CompleteIn";
-        var cheer = star.AddComponent<CompletionCheer>();
-        cheer.cheerAudio = star.AddComponent<AudioSource>();
-        cheer.cheer = group.World.Audio.LoadClip(CheerSound);
-        cheer.recording = recording;
-        star.SetActive(false);
-        return star;
-    }
+    // Over the card's top right corner, between the Chinese toggle and the word line; taps pass through to the card.
+    internal static SceneObject Star(SceneObject group, AudioSource? recording) =>
+        CompletionStar.Build(group, VocabularyScreen.ListCentre + new Vector2(VocabularyScreen.ListSize.X / 2 - 190, VocabularyScreen.ListSize.Y / 2 - 75), recording);
 }

@@ -29,7 +29,8 @@ public class ProgressReadout : Component
     {
         if (data == null)
             return "No data controller";
-        var learner = string.IsNullOrEmpty(data.UserEmailId) ? "nobody (progress stays in memory)" : data.UserEmailId;
+        var id = data.learners.Current.id.ToString(CultureInfo.InvariantCulture);
+        var learner = string.IsNullOrEmpty(data.UserEmailId) ? $"nobody (learner {id}, kept on this device)" : $"{data.UserEmailId} (learner {id})";
         var units = data.userdata.bData.Count > 0 ? data.userdata.bData[0].uData : [];
         var flags = units.Count > 0
             ? string.Join(" ", units[0].uDataPart.Select(f => f.ToString(CultureInfo.InvariantCulture)))

@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -12,6 +13,9 @@ public class SentenceBtn : Component
 
     /// <summary>The colour of a sentence at rest, #534005.</summary>
     public static readonly Color TextColor = Color.FromBytes(83, 64, 5);
+
+    /// <summary>The name of the plate's picture object.</summary>
+    public const string PictureName = "sentencePic";
 
     public SentenceBtnCtrl? myController;
     public Label? myTxtHolder;
@@ -60,6 +64,9 @@ public class SentenceBtn : Component
         if (myTxtHolder != null)
             myTxtHolder.Text = mytxt;
     }
+
+    /// <summary>Shows "pic/" + name beside the sentence, or no picture for an empty or missing one.</summary>
+    public void ShowPicture(string? name) => RowPicture.Show(Object, PictureName, World, name);
 
     // A sentence without a recording plays nothing, so it is not shown as playing either.
     private void Highlight()

@@ -13,6 +13,7 @@ namespace Tumbeli.App.Activities;
 /// <summary>
 /// The sentence activity: the sentence part's sentences as a scrolling column of buttons. A tap plays a sentence
 /// and shows its translation; play-all reads every sentence in turn with a short pause, keeping each in view.
+/// Hearing every sentence to its end in one visit (by taps or play-all) completes the activity.
 /// Sits on the column's content object.
 /// </summary>
 public class SentenceBtnCtrl : Component, ISoundActivity
@@ -35,7 +36,10 @@ public class SentenceBtnCtrl : Component, ISoundActivity
     public float AutoReadPauseTime;
     public btn_Playall_sent? palyAllBtnCtrl;
     public Label? myChText;
+    public LessonCtrl? myLessonController;
+    public SceneObject? completePic;
 
+    private readonly HashSet<int> _heard = [];
     private Routine? _sndRoutine;
 
     // Whether the column fitted in the view when the page buttons were last set; unknown after a refresh.
@@ -60,9 +64,11 @@ public class SentenceBtnCtrl : Component, ISoundActivity
         audio1 is { IsPlaying: true }
         || (_sndRoutine is { IsDone: false } && mySnd is not { LoadState: AudioLoadState.Failed });
 
+    // Looked up when first needed: a builder may hand the hub over instead.
+    private MainController? Hub => _myController ??= Tags.Find<MainController>(World, Tags.Controller);
+
     protected override void Awake()
     {
-        _myController = Tags.Find<MainController>(World, Tags.Controller);
         // Children wake after their parent, so the buttons are taken by whether they are shown themselves.
         myChilds = [.. Object.GetComponentsInChildren<SentenceBtn>(includeInactive: true).Where(b => b.Object.ActiveSelf)];
     }
@@ -87,6 +93,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
                 StopHighlight(lastPlayed);
                 isPlaying = false;
                 AutoReadPauseTime = Now;
+                Heard(lastPlayed);
             }
         }
         else if (isPlaying && !SoundBusy)
@@ -94,6 +101,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
             if (lastPlayed < Sounds.Count)
                 StopHighlight(lastPlayed);
             isPlaying = false;
+            Heard(lastPlayed);
         }
     }
 
@@ -108,6 +116,8 @@ public class SentenceBtnCtrl : Component, ISoundActivity
         isPlaying = false;
         lastPlayed = 0;
         maxSent = 0;
+        _heard.Clear();
+        completePic.HideIfShown();
         World.Resources.UnloadUnused();
         GC.Collect();
     }
@@ -117,6 +127,8 @@ public class SentenceBtnCtrl : Component, ISoundActivity
     {
         myPartData = tmpPartData;
         partPassed = isPassed == 1;
+        _heard.Clear();
+        completePic?.SetActive(partPassed);
         RefreshDisplay();
         if (myChText != null)
             myChText.Text = "";
@@ -137,6 +149,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
                 if (!button.Object.ActiveSelf)
                     button.Object.SetActive(true);
                 button.Setup(i, sentences[i] ?? "");
+                button.ShowPicture(i < myPartData.pic.Count ? myPartData.pic[i] : null);
                 maxSent++;
             }
             else
@@ -170,6 +183,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
         if (myChText != null)
             myChText.Text = seq < myPartData.sentence_cn.Count ? myPartData.sentence_cn[seq] ?? "" : "";
         // The routine plays the clip once it has loaded; a missing clip plays nothing, never the one before it.
+        SpokenVoice.Hush(World);
         _sndRoutine = StartRoutine(LoadAndPlaySndFile(Sounds[seq]));
         lastPlayed = seq;
         isPlaying = true;
@@ -238,7 +252,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
     /// <summary>Scrolls the column one screen up.</summary>
     public void PageUp()
     {
-        _myController?.PlayClick2();
+        Hub?.PlayClick2();
         if (myScrollBar != null)
             SetScrollValue(myScrollBar.Size >= 0.5f ? 1f : myScrollBar.Value + myScrollBar.Size);
         ChkPageButtons();
@@ -247,7 +261,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
     /// <summary>Scrolls the column one screen down.</summary>
     public void PageDown()
     {
-        _myController?.PlayClick2();
+        Hub?.PlayClick2();
         if (myScrollBar != null)
             SetScrollValue(myScrollBar.Size >= 0.5f ? 0f : myScrollBar.Value - myScrollBar.Size);
         ChkPageButtons();
@@ -278,8 +292,15 @@ public class SentenceBtnCtrl : Component, ISoundActivity
             myChilds[xnum].Click();
     }
 
-    /// <summary>Nothing to test: the sentences do not report completion.</summary>
-    public void CheckPartPassed() { }
+    /// <summary>Once every shown sentence has been heard to its end in this visit: shows the star and saves the progress.</summary>
+    public void CheckPartPassed()
+    {
+        if (partPassed || maxSent == 0 || _heard.Count(i => i < maxSent) < maxSent)
+            return;
+        completePic?.SetActive(true);
+        partPassed = true;
+        myLessonController?.UpdateAndSaveProgress();
+    }
 
     private void ReadNext()
     {
@@ -295,6 +316,14 @@ public class SentenceBtnCtrl : Component, ISoundActivity
             StopAutoPlay();
             SetScrollValue(1f);
         }
+    }
+
+    private void Heard(int i)
+    {
+        if (i < 0 || i >= maxSent)
+            return;
+        _heard.Add(i);
+        CheckPartPassed();
     }
 
     private void StopHighlight(int i)

@@ -31,6 +31,11 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
     private const float PlateGap = 24f;
     private const float PlayAllSize = 210f;
     private const int MinimumPlates = 6;
+    private static readonly Vector2 PictureSize = new(126, 126);
+    private static readonly Vector2 PictureOffset = new(86, 0);
+    private const float TextLeftInset = 160f;
+    private const float TextRightInset = 96f;
+    private const float TextInset = 12f;
 
     /// <summary>Builds the activity into its group with a plate for each sentence of the course's longest sentence part.</summary>
     public static SentenceScreen Build(SceneObject group)
@@ -58,6 +63,9 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
         ctrl.palyAllBtnCtrl.enabledSprite = world.Resources.LoadPicture("ui/buttons/play_all_on");
         ctrl.palyAllBtnCtrl.disabledSprite = world.Resources.LoadPicture("ui/buttons/play_all_off");
         playAll.Tap(ctrl.AutoPlayOnOff);
+
+        // The star sits under the play-all button, clear of the sentences and their speakers.
+        ctrl.completePic = CompletionStar.Build(group, new Vector2(-800, -215), ctrl.audio1);
 
         var panel = group.Add("SentChPanel").Place(Anchor.Center, PanelCentre, PanelSize);
         panel.Sliced(Theme.BluePlate, Theme.PlateBorder);
@@ -89,7 +97,12 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
         plate.Sliced("ui/lesson/sentence_bar", Theme.PlateBorder);
         var sentence = plate.AddComponent<SentenceBtn>();
         plate.Tap(sentence.Click);
-        plate.Text("myTxtHolder", "", Sentence, inset: 24);
+        var picture = plate.Add(SentenceBtn.PictureName).Place(Anchor.Left, PictureOffset, PictureSize).AddComponent<Image>();
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.Enabled = false;
+        // The text keeps clear of the picture on the left and the speaker on the right.
+        plate.Add("myTxtHolder").Fill(TextLeftInset, TextInset, TextRightInset, TextInset).Label("", Sentence);
         VocabularyScreen.Speaker(plate);
     }
 }

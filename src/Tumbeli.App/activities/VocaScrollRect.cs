@@ -1,11 +1,15 @@
 using System.Collections;
+using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 
 namespace Tumbeli.App.Activities;
 
 /// <summary>
 /// The vocabulary activity: the vocabulary part's words as a paged row of cards, one word per page. Turning to
-/// a page speaks its word; a tapped word or sentence stays red while its recording plays.
+/// a page speaks its word; a tapped word or sentence stays red while its recording plays. Showing every card in
+/// one visit completes the activity.
 /// </summary>
 public class VocaScrollRect : PagedSnapList<VocButton>
 {
@@ -18,6 +22,10 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     public VocButton[] myVocChilds = [];
     public bool mySndPlaying;
     public float myButtonSize;
+    public SceneObject? completePic;
+
+    // The pages shown in this visit; every one of them completes the activity.
+    private readonly HashSet<int> _shownPages = [];
 
     public VocaScrollRect()
     {
@@ -68,6 +76,36 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     {
         base.OnDisable();
         mySndPlaying = false;
+        completePic.HideIfShown();
+    }
+
+    /// <inheritdoc />
+    public override void InitData(PartData tmpPartData, int isPassed)
+    {
+        _shownPages.Clear();
+        base.InitData(tmpPartData, isPassed);
+    }
+
+    /// <inheritdoc />
+    public override void RefreshDisplay()
+    {
+        base.RefreshDisplay();
+        completePic?.SetActive(partPassed);
+        // The page the list opens on is shown without a glide.
+        CheckPartPassed();
+    }
+
+    /// <summary>Notes the page shown; once every card has been shown in this visit, shows the star and saves the progress.</summary>
+    public override void CheckPartPassed()
+    {
+        if (_pageCount == 0)
+            return;
+        _shownPages.Add(_currentPage);
+        if (partPassed || _shownPages.Count < _pageCount)
+            return;
+        completePic?.SetActive(true);
+        partPassed = true;
+        myLessonController?.UpdateAndSaveProgress();
     }
 
     /// <summary>Shows one card per word, hides the rest and fills every shown card with its plain texts.</summary>
@@ -82,8 +120,9 @@ public class VocaScrollRect : PagedSnapList<VocButton>
             if (i < words)
             {
                 children[i].SetActive(true);
+                // The same fill as a page change gives, so the first cards show their letter marks at once too.
                 if (i < myVocChilds.Length)
-                    myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i);
+                    FillTexts(i);
             }
             else
             {
@@ -128,14 +167,18 @@ public class VocaScrollRect : PagedSnapList<VocButton>
 
     protected override void FillCard(int i)
     {
-        var part = myPartData;
         // Marked words keep their translation lines too, so the Chinese toggle works on every unit; the marks
         // count letters of the word, which comes first.
-        if (part.color.Count > 0)
-            myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i, Entry(part.color, i, LetterMarks.None));
+        FillTexts(i);
+        ShowPicture(i);
+    }
+
+    private void FillTexts(int i)
+    {
+        if (myPartData.color.Count > 0)
+            myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i, Entry(myPartData.color, i, LetterMarks.None));
         else
             myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i);
-        ShowPicture(i);
     }
 
     protected override void EmptyCard(int i) => myVocChilds[i].ClearResource();

@@ -41,7 +41,10 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     public static VocabularyScreen Build(SceneObject group)
     {
         var cards = SentenceScreen.Slots(group.World, 0, p => p.word.Count, 0);
-        return new(PagedCards<VocaScrollRect, VocButton>(group, "vocaScrollRect", cards, BuildCard));
+        var list = PagedCards<VocaScrollRect, VocButton>(group, "vocaScrollRect", cards, BuildCard);
+        // Over the picture's top left corner: the word plate on the right keeps its speaker in view.
+        list.completePic = CompletionStar.Build(group, ListCentre + new Vector2(-ListSize.X / 2 + 150, ListSize.Y / 2 - 75), list.audio1);
+        return new(list);
     }
 
     /// <summary>

@@ -1,12 +1,13 @@
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Platform;
 using Tumbeli.Engine.Serialization;
 
 namespace Tumbeli.App.Data;
 
 /// <summary>
 /// The one holder of the course, the current position in it and the learner's progress. Lives on the
-/// first scene's "Player" object, keeps itself across scene loads and stores progress per logged-in e-mail.
+/// first scene's "Player" object, keeps itself across scene loads and stores progress per learner on the device and, once a learner logs in, under the account.
 /// </summary>
 public class BookDataControl : Component
 {
@@ -27,12 +28,26 @@ public class BookDataControl : Component
     public const string errorSceneName = "ShowError";
     public bool isDataReady;
 
-    private const string CourseUnreadable = "無法讀取課程資料!";
+    /// <summary>The learners of this device; the current one's progress is <see cref="userdata"/>.</summary>
+    public Learners learners;
+
+    // The placeholder a failed profile read once stored in place of an address.
+    private const string NoEmail = "none";
+
+    private ProgressRecordStore? _store;
+
+    /// <summary>The error text of a course that cannot be used.</summary>
+    public const string CourseUnreadable = "無法讀取課程資料!";
 
     // A log line names at most this many course problems; the content check lists them all.
     private const int ProblemsLogged = 3;
 
+    public BookDataControl() => learners = new Learners(this);
+
     public List<BookData> AllBook => allBook;
+
+    /// <summary>The stored progress records with their second copies.</summary>
+    internal ProgressRecordStore Store => _store ??= new ProgressRecordStore(World.Prefs, World.Log);
 
     /// <summary>The book at the current position, or null when the position names no loaded book.</summary>
     public BookData? CurrentBook =>
@@ -63,6 +78,7 @@ public class BookDataControl : Component
     {
         LoadAllBookJson();
         userdata.bData = addDefaultUserDataByBookData() ?? [];
+        learners.Load();
         InitGameProgress();
         // Raised even after a course error: the error scene is already on its way.
         isDataReady = true;
@@ -118,7 +134,8 @@ public class BookDataControl : Component
         {
             if (File.Exists(path))
                 File.Delete(path);
-            File.WriteAllText(path, JsonRecords.Write(book2));
+            using var file = new StreamWriter(path, new System.Text.UTF8Encoding(false), OwnerOnly.Create(FileMode.CreateNew, FileAccess.Write));
+            file.Write(JsonRecords.Write(book2));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonRecordException)
         {
@@ -126,102 +143,94 @@ public class BookDataControl : Component
         }
     }
 
+    /// <summary>
+    /// Binds progress to the logged-in account <paramref name="emailid"/> (trimmed, lower-case). Takes effect only while
+    /// no account is bound; an empty address or the placeholder "none" is never bound.
+    /// </summary>
     public void AssignLogedEmailId(string emailid)
     {
-        if (USER_DATA != ORI_USER_DATA && USER_DATA != ORI_USER_DATA + "none")
+        var email = (emailid ?? "").Trim().ToLowerInvariant();
+        if (email.Length == 0 || email == NoEmail)
+        {
+            World.Log.Line("Progress not bound: the log-in gave no e-mail address");
             return;
-        UserEmailId = emailid ?? "";
+        }
+        if (USER_DATA != ORI_USER_DATA && USER_DATA != ORI_USER_DATA + NoEmail)
+            return;
+        UserEmailId = email;
         USER_DATA = ORI_USER_DATA + UserEmailId;
     }
 
+    /// <summary>Unbinds the account after a log-out; the learner keeps its progress on the device.</summary>
     public void ClearLogedEmailId()
     {
-        UserEmailId = "";
-        USER_DATA = ORI_USER_DATA;
+        Unbind();
+        learners.Unlink();
     }
 
+    /// <summary>
+    /// After a log-in: links the current learner to the bound account and merges their flags (a flag is done if it
+    /// is done in either), stored under the account and on the device.
+    /// </summary>
     public void CheckUserData()
     {
         if (string.IsNullOrEmpty(UserEmailId))
             return;
-        if (World.Prefs.HasKey(USER_DATA))
+        learners.Link(UserEmailId);
+        var stored = Store.Read(USER_DATA, allBook);
+        if (stored != null)
+            ProgressShape.Merge(userdata.bData, stored);
+        World.Log.Line(stored != null ? "Progress of this learner merged with the account's" : "The account had no progress yet; this learner's is stored under it");
+        SaveUserData();
+    }
+
+    /// <summary>Stores the record on the device for the current learner and, while logged in, under the account.</summary>
+    public void SaveUserData()
+    {
+        var learner = learners.Current;
+        Store.Write(Learners.ProgressKey(learner.id), userdata);
+        if (string.IsNullOrEmpty(UserEmailId))
         {
-            ReadUserData();
+            World.Log.Line($"Progress saved on this device for learner {learner.id} (not logged in)");
         }
         else
         {
-            ClearAllUserProgress();
-            SaveUserData();
+            Store.Write(USER_DATA, userdata);
+            World.Log.Line($"Progress saved on this device for learner {learner.id} and under the logged-in account");
         }
+        learners.Touch();
     }
 
-    public void SaveUserData()
-    {
-        if (string.IsNullOrEmpty(UserEmailId))
-        {
-            World.Log.Line("User Not Loged in! No data saved!");
-            return;
-        }
-        World.Prefs.SetString(USER_DATA, JsonRecords.Write(userdata));
-    }
-
+    /// <summary>Reads the record back: the account's while logged in, else the current learner's on the device.</summary>
     public void ReadUserData()
     {
-        if (string.IsNullOrEmpty(UserEmailId))
-        {
-            World.Log.Line("User Not Loged in! No data readed!");
-            return;
-        }
-        UserData stored;
-        try
-        {
-            stored = JsonRecords.Read<UserData>(World.Prefs.GetString(USER_DATA));
-        }
-        catch (JsonRecordException e)
-        {
-            // The record in memory may hold the flags of the learner logged in before: start from the course.
-            World.Log.Line($"Stored progress could not be read ({e.Message}); it is replaced by an empty record");
-            userdata.bData = addDefaultUserDataByBookData() ?? [];
-            ResetUserRecord();
-            return;
-        }
-        if (!HasSameShape(stored))
-        {
-            World.Log.Line("Stored progress has another shape than the course; it is rebuilt, keeping the flags of what still exists");
-            userdata.bData = CourseRecordWith(stored);
-            ResetUserRecord();
-            return;
-        }
-        if (FillMissingFlags(stored))
-            World.Log.Line("Stored progress lacked units or flags of the course; they were added as 0");
-        userdata = stored;
+        var key = string.IsNullOrEmpty(UserEmailId) ? Learners.ProgressKey(learners.Current.id) : USER_DATA;
+        userdata = Store.Read(key, allBook) ?? new UserData { bData = addDefaultUserDataByBookData() ?? [] };
+        learners.Touch();
     }
 
+    /// <summary>Sets every activity of the current learner back to not done, in memory and in both stored places.</summary>
     public void ClearAllUserProgress()
     {
         userdata.bData = addDefaultUserDataByBookData() ?? [];
         ResetUserRecord();
     }
 
+    /// <summary>Rewrites the stored record from the one in memory.</summary>
     public void ResetUserRecord()
     {
-        World.Prefs.DeleteKey(USER_DATA);
+        if (!string.IsNullOrEmpty(UserEmailId))
+            Store.Delete(USER_DATA);
         SaveUserData();
     }
 
-    public List<UserUnitData>? addDefaultUserDataByBookData()
+    public List<UserUnitData>? addDefaultUserDataByBookData() => allBook is null ? null : ProgressShape.Empty(allBook);
+
+    /// <summary>Unbinds the account without touching the learner's link (a learner switch).</summary>
+    internal void Unbind()
     {
-        if (allBook is null)
-            return null;
-        var books = new List<UserUnitData>(allBook.Count);
-        foreach (var b in allBook)
-        {
-            var units = new UserUnitData();
-            foreach (var unit in b.units)
-                units.uData.Add(new UserDatPart { uDataPart = [.. new int[unit.parts.Count]] });
-            books.Add(units);
-        }
-        return books;
+        UserEmailId = "";
+        USER_DATA = ORI_USER_DATA;
     }
 
     private bool IsLiveIn(World world) => !IsDestroyed && !Object.IsDestroyed && World == world;
@@ -281,59 +290,5 @@ public class BookDataControl : Component
             World.Log.Line($"Course {name} could not be read: {e.Message}");
             return null;
         }
-    }
-
-    // The stored record is taken only for the course's number of books and of units in the first book.
-    private bool HasSameShape(UserData stored)
-    {
-        if (stored.bData.Count != allBook.Count)
-            return false;
-        return stored.bData.Count == 0 || stored.bData[0].uData.Count == allBook[0].units.Count;
-    }
-
-    // A new record in the course's shape holding every stored flag whose book, unit and activity still exist.
-    private List<UserUnitData> CourseRecordWith(UserData stored)
-    {
-        var record = addDefaultUserDataByBookData() ?? [];
-        for (var b = 0; b < Math.Min(record.Count, stored.bData.Count); b++)
-        {
-            var units = record[b].uData;
-            var storedUnits = stored.bData[b].uData;
-            for (var u = 0; u < Math.Min(units.Count, storedUnits.Count); u++)
-            {
-                var flags = units[u].uDataPart;
-                var storedFlags = storedUnits[u].uDataPart;
-                for (var k = 0; k < Math.Min(flags.Count, storedFlags.Count); k++)
-                    flags[k] = storedFlags[k];
-            }
-        }
-        return record;
-    }
-
-    // A record that passed the shape check may still lack later units or flags; add them as 0 so that
-    // setting a flag later cannot fall off the end. Returns whether anything was added.
-    private bool FillMissingFlags(UserData stored)
-    {
-        var added = false;
-        for (var b = 0; b < Math.Min(stored.bData.Count, allBook.Count); b++)
-        {
-            var units = stored.bData[b].uData;
-            var course = allBook[b].units;
-            while (units.Count < course.Count)
-            {
-                units.Add(new UserDatPart());
-                added = true;
-            }
-            for (var u = 0; u < course.Count; u++)
-            {
-                var flags = units[u].uDataPart;
-                while (flags.Count < course[u].parts.Count)
-                {
-                    flags.Add(0);
-                    added = true;
-                }
-            }
-        }
-        return added;
     }
 }

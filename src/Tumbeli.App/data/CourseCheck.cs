@@ -63,6 +63,9 @@ public static class CourseCheck
             problems.Add($"{where}: has no name");
         if (unit.parts.Count != 4)
             problems.Add($"{where}: has {unit.parts.Count} parts, a unit needs exactly 4");
+        // The button's picture and spoken name are optional; one that is named must exist.
+        CheckNamed(unit.unitPic, "pic/", ResourceKind.Picture, $"{where}: its picture", problems, exists);
+        CheckNamed(unit.unitSnd, "snd/", ResourceKind.Sound, $"{where}: its spoken name", problems, exists);
         for (var k = 0; k < Math.Min(4, unit.parts.Count); k++)
             CheckPart(unit.parts[k], k, $"{where}, part {k + 1} ({PartNames[k]})", problems, exists);
     }
@@ -143,6 +146,9 @@ public static class CourseCheck
     public static IReadOnlyList<string> FindUnusable(BookData book)
     {
         var problems = new List<string>();
+        // An empty book would open on an empty menu with nothing to learn.
+        if (book.units.Count == 0)
+            problems.Add("the book has no units");
         for (var u = 0; u < book.units.Count; u++)
         {
             var unit = book.units[u];
@@ -198,6 +204,12 @@ public static class CourseCheck
         }
     }
 
+    private static void CheckNamed(string? name, string folder, ResourceKind kind, string what, List<string> problems, Func<string, ResourceKind, bool> exists)
+    {
+        if (!string.IsNullOrEmpty(name) && !exists(folder + name, kind))
+            problems.Add($"{what} \"{folder}{name}\" does not exist");
+    }
+
     private static void CheckVideos(VideoData videos, List<string> problems, Func<string, ResourceKind, bool> exists)
     {
         if (videos.title.Count < videos.name.Count)
@@ -211,6 +223,8 @@ public static class CourseCheck
                 problems.Add($"song {i + 1}: has no video name");
             else if (!exists(file, ResourceKind.Video))
                 problems.Add($"song {i + 1}: video \"{file}\" does not exist");
+            CheckNamed(i < videos.pic.Count ? videos.pic[i] : null, "pic/", ResourceKind.Picture, $"song {i + 1}: its picture", problems, exists);
+            CheckNamed(i < videos.snd.Count ? videos.snd[i] : null, "snd/", ResourceKind.Sound, $"song {i + 1}: its spoken title", problems, exists);
         }
     }
 }

@@ -88,6 +88,7 @@ public class CardBtn : Component
         if (myState != CardState.Opened)
             return;
         myState = CardState.Closing;
+        GetComponent<CardCue>()?.ClearTint();
         StartRoutine(PlayCardAni(false));
     }
 
@@ -163,8 +164,9 @@ public class CardBtn : Component
             image.Enabled = picture != null;
         }
         myDataSeq = dataSeq;
-        // A deal leaves every card face down, even one caught in a flip.
+        // A deal leaves every card face down and at rest, even one caught in a flip or a shake.
         StopAllRoutines();
+        GetComponent<CardCue>()?.ResetCue();
         myOpeningAni = null;
         ResetPicMe();
     }

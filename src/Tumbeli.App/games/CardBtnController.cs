@@ -40,6 +40,7 @@ public class CardBtnController : Component
 
     protected override void OnDisable()
     {
+        JudgeTryLeftBehind();
         mySnd = null;
         World.Resources.UnloadUnused();
         GC.Collect();
@@ -162,6 +163,7 @@ public class CardBtnController : Component
                 continue;
             card.myState = CardBtn.CardState.Paired;
             card.GetComponent<Animator>()?.Play(CardBtn.PairedClip);
+            card.GetComponent<CardCue>()?.Glow(true);
             matchedCardsCount++;
         }
         ClearCardComparison();
@@ -175,16 +177,41 @@ public class CardBtnController : Component
         myController?.ShowTryAgain();
     }
 
-    /// <summary>After the word sound: the wrong sound and both cards turn back.</summary>
+    // Leaving the game stops its routines; a matching pair still turning or waiting for its sound is judged now,
+    // so the last pair of a table completes and saves the game even when the learner taps away during its flip.
+    private void JudgeTryLeftBehind()
+    {
+        if (myCardComparisonList.Count != 2
+            || !string.Equals(myCardComparisonList[0].myPattern, myCardComparisonList[1].myPattern, StringComparison.Ordinal))
+            return;
+        foreach (var card in myCardComparisonList)
+        {
+            if (card.myState == CardBtn.CardState.Paired)
+                continue;
+            card.myState = CardBtn.CardState.Paired;
+            matchedCardsCount++;
+        }
+        ClearCardComparison();
+        if (matchedCardsCount < myCardChilds.Length || partPassed)
+            return;
+        partPassed = true;
+        World.Log.Line("Memory game: the last pair was found as the learner left; the game counts as done");
+        myController?.PartPassed();
+    }
+
+    /// <summary>After the word sound: the wrong sound, both cards shake tinted red, then they turn back.</summary>
     public IEnumerator MisMatchCards()
     {
         while (AwaitingTry())
             yield return null;
         myController?.PlayWrongSnd();
+        var shakes = myCardComparisonList.Select(c => c.GetComponent<CardCue>()?.StartShake()).OfType<Routine>().ToList();
+        while (shakes.Exists(r => !r.IsDone))
+            yield return null;
         TurnBackCards();
     }
 
-    /// <summary>Plays the sound of word seq, if that word is in the deal.</summary>
+    /// <summary>Says word seq (logged as a voice), if that word is in the deal.</summary>
     public void PlaySnd(int seq)
     {
         if (myPartData == null || seq < 0 || seq >= myPartData.wordsnd.Count)
@@ -195,12 +222,13 @@ public class CardBtnController : Component
         if (audio1 is { IsPlaying: true })
             audio1.Stop();
         StopRoutine(_sndRoutine);
+        SpokenVoice.Hush(World);
         _sndRoutine = StartRoutine(LoadAndPlaySndFile(name));
     }
 
-    /// <summary>Loads "snd/" + sndfile and plays it on audio1 once its data has loaded.</summary>
+    /// <summary>Loads "snd/" + sndfile and plays it on audio1 once its data has loaded, logged as a voice.</summary>
     public IEnumerator LoadAndPlaySndFile(string sndfile) =>
-        SndFileLoader.LoadAndPlay(World, sndfile, audio1, clip => mySnd = clip);
+        SndFileLoader.LoadAndPlay(World, sndfile, audio1, clip => mySnd = clip, () => World.Log.Line(SpokenVoice.LogPrefix + sndfile));
 
     // The try is judged once the word sound (still loading or playing) has ended and both cards have finished
     // turning; a card judged mid-turn would end face up outside the try, out of the game for good.

@@ -18,12 +18,14 @@ public static class MemoryGameScreen
     /// <summary>Card slots of the lesson's table: a unit's eight game words, each as two cards.</summary>
     public const int CardSlots = 16;
 
-    private const int Rows = 2;
+    private const int Rows = 4;
 
-    // Card art is 200x240; gaps wide enough that a child's fingertip lands on one card only.
-    private static readonly Vector2 CardSize = new(200, 240);
-    private const float CardGap = 28f;
-    private const float RowGap = 64f;
+    // Wide cards, so the longest game word ("umbrella") fits in letters a five-year-old reads; gaps wide enough
+    // that a fingertip lands on one card only. Four rows fit between the lesson's title and its activity buttons.
+    private static readonly Vector2 CardSize = new(440, 150);
+    private const float CardGap = 30f;
+    private const float RowGap = 20f;
+    private const float TableCentreY = 8f;
 
     /// <summary>Fills the game group with its table, completion picture and try-again panel; returns the group's controller.</summary>
     public static GameGroupCtrl Build(SceneObject group, LessonCtrl lesson, int slots = CardSlots)
@@ -35,7 +37,7 @@ public static class MemoryGameScreen
         var columns = (slots + Rows - 1) / Rows;
         for (var row = 0; row < Rows; row++)
         {
-            var y = ((Rows - 1) / 2f - row) * (CardSize.Y + RowGap);
+            var y = TableCentreY + ((Rows - 1) / 2f - row) * (CardSize.Y + RowGap);
             var cards = Enumerable.Range(0, Math.Min(columns, slots - row * columns)).Select(_ => BuildCard(table)).ToList();
             cards.Row(Anchor.Center, new Vector2(0, y), CardSize, CardGap);
         }
@@ -67,16 +69,20 @@ public static class MemoryGameScreen
     private static SceneObject BuildCard(SceneObject table)
     {
         var slot = table.Add("CardBtn");
-        slot.Picture("ui/lesson/card_back");
+        slot.Picture("ui/lesson/card_back_wide");
         var face = slot.Add("myFrontImage1").Fill();
         face.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        face.Sliced("ui/lesson/card_face", Theme.PlateBorder).RaycastTarget = false;
+        var faceImage = face.Sliced("ui/lesson/card_face", Theme.PlateBorder);
+        faceImage.RaycastTarget = false;
+        var cue = slot.AddComponent<CardCue>();
+        cue.faceImage = faceImage;
+        cue.pairGlow = CardCue.BuildGlow(face);
         // The deal puts a word's picture here on picture cards.
-        var picture = face.Add("myFrontImage2").Fill(22).AddComponent<Image>();
+        var picture = face.Add("myFrontImage2").Fill(14).AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         picture.Enabled = false;
-        face.Text("myText", "", Theme.CardWord, inset: 10).RaycastTarget = false;
+        face.Text("myText", "", Theme.CardWord, inset: 8).RaycastTarget = false;
 
         var card = slot.AddComponent<CardBtn>();
         card.myFrontImage1 = face;

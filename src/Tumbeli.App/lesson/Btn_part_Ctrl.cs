@@ -18,6 +18,9 @@ public class Btn_part_Ctrl : Component
     public int seq;
     public string[] objNames = ["btn_voc", "btn_sent", "btn_phon", "btn_game"];
 
+    /// <summary>The spoken names of the four activities, in button order.</summary>
+    public static readonly string[] VoiceNames = ["vocabulary", "sentences", "phonics", "memory"];
+
     protected override void Awake()
     {
         myController = Tags.Find<MainController>(World, Tags.Controller);
@@ -26,10 +29,14 @@ public class Btn_part_Ctrl : Component
         seq = Array.IndexOf(objNames, Object.Name);
     }
 
-    /// <summary>Switches the lesson to this button's activity.</summary>
+    /// <summary>Says the activity's name and switches the lesson to it.</summary>
     public void ClickMe()
     {
-        myController?.PlayClick2();
+        var voice = seq >= 0 && seq < VoiceNames.Length ? SpokenVoice.NamePrefix + VoiceNames[seq] : null;
+        if (SpokenVoice.Has(World, voice))
+            SpokenVoice.Of(World).Say(voice!);
+        else
+            myController?.PlayClick2();
         lessonCtrl?.ChangePart(seq);
     }
 

@@ -152,6 +152,7 @@ public class LessonCtrl : Component
         else
             World.Log.Line($"LessonCtrl: unit '{_unitData.unitName}' has no part {toPart}");
         myMode = (MyMode)toPart;
+        SpokenVoice.Of(World).HintOnce(Btn_part_Ctrl.VoiceNames[toPart]);
         DisablePartBtn(toPart);
         DisableClickBlock();
     }

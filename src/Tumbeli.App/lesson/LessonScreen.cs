@@ -24,6 +24,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
     private static readonly Vector2 ActivitySize = new(270, 162);
     private const float ActivityRowY = 100f;
     private const float ActivityGap = 40f;
+    private const float DoneMarkSize = 84f;
 
     /// <summary>Builds the screen as a root of <paramref name="world"/>, its activities sized from the loaded course.</summary>
     public static LessonScreen Build(World world)
@@ -54,6 +55,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         quit.PressButton(quit.AddComponent<Quit_Lesson>().ShowQuitPanel);
         BuildChineseToggle(screen, vocabulary.List);
         lesson.sentenceScrollCtrl = SentenceScreen.Build(lesson.sentGroup).Sentences;
+        lesson.sentenceScrollCtrl.myLessonController = lesson;
         lesson.phonScrollRect = PhonicsScreen.Build(lesson.phonGroup).List;
         // The game draws over the lesson's buttons (its table leaves them clear), so that the try-again panel's
         // dim covers them too and a tap waits for the child's answer; the debug panel and blocker stay on top.
@@ -68,6 +70,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
     private static void BuildActivityButtons(SceneObject screen, LessonCtrl lesson)
     {
         var buttons = new List<SceneObject>();
+        var marks = screen.AddComponent<DoneMarks>();
         for (var i = 0; i < ActivityButtons.Length; i++)
         {
             var obj = screen.Add(ActivityButtons[i]);
@@ -80,6 +83,11 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
             obj.Tap(part.ClickMe).DisabledColor = Color.White;
             lesson.MyPartButtons[i] = part;
             buttons.Add(obj);
+            // The star badge sits on the button's top-right corner, half over its edge like a sticker.
+            var mark = obj.Add("doneMark").Place(Anchor.TopRight, new Vector2(-18, -14), new Vector2(DoneMarkSize, DoneMarkSize));
+            mark.Picture("ui/lesson/done_badge", preserveAspect: true).RaycastTarget = false;
+            mark.SetActive(false);
+            marks.marks[i] = mark;
         }
         buttons.Row(Anchor.Bottom, new Vector2(0, ActivityRowY), ActivitySize, ActivityGap);
     }

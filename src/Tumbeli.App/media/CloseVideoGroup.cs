@@ -1,9 +1,10 @@
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 
 namespace Tumbeli.App.Media;
 
 /// <summary>The video screen's close button: after its press animation the hub closes the screen.</summary>
-public class CloseVideoGroup : HubButton
+public class CloseVideoGroup : HubButton<MainController>
 {
     public CloseVideoGroup() => Sound = ClickSound.Click2;
 

@@ -7,6 +7,12 @@ namespace Tumbeli.App.Media;
 /// <summary>A song on the song menu: its title animates when tapped, then the video screen opens with the song.</summary>
 public class MusicMenuButton : TitleRowButton
 {
+    /// <summary>The name of the row's picture object.</summary>
+    public const string PictureName = "songPic";
+
+    /// <summary>The picture of a song that names none.</summary>
+    public const string FallbackPicture = "music_note";
+
     public MainController? myController;
     public Label? myUnitTitle;
     public string myVideoFile = "";
@@ -21,6 +27,11 @@ public class MusicMenuButton : TitleRowButton
 
     protected override Label? Title => myUnitTitle;
 
+    /// <summary>The recording of the song's title; empty for none.</summary>
+    public string titleSnd = "";
+
+    protected override string? VoiceName => titleSnd;
+
     protected override void Start() =>
         myController = Tags.Find<MainController>(World, Tags.Controller);
 
@@ -31,6 +42,13 @@ public class MusicMenuButton : TitleRowButton
         if (myUnitTitle != null)
             myUnitTitle.Text = mytxt;
         myVideoFile = videoFile;
+    }
+
+    /// <summary>Gives the row its picture ("pic/" + name, else the music note) and the title's recording.</summary>
+    public void ShowExtras(string picName, string sndName)
+    {
+        titleSnd = sndName;
+        RowPicture.Show(Object, PictureName, World, string.IsNullOrEmpty(picName) ? FallbackPicture : picName, FallbackPicture);
     }
 
     /// <summary>Animates the title, then asks the hub to play this song.</summary>

@@ -10,6 +10,9 @@ public class MusicMenuButtonControl : PagedList
     // Songs shown on one page of the list.
     private const float SongsPerPage = 4f;
 
+    /// <summary>The song menu's spoken hint.</summary>
+    public const string HintName = "songs";
+
     public MainController? _myController;
     public float pageSize;
 
@@ -28,17 +31,23 @@ public class MusicMenuButtonControl : PagedList
         base.Start();
     }
 
+    // The picture and recording lists are optional: a course without them gives empty entries.
+    private static string EntryOf(List<string> list, int i) => i < list.Count ? list[i] ?? "" : "";
+
     /// <summary>Shows one button per song of the current book, the list at its top.</summary>
     public void RefreshDisplay()
     {
         var book = Tags.Find<BookDataControl>(World, Tags.Player)?.CurrentBook;
         var video = book?.videoData ?? new VideoData();
         var count = video.name.Count;
+        SpokenVoice.Of(World).HintOnce(HintName);
         pageSize = SongsPerPage / count;
         ShowRows(count, (row, i) =>
         {
             var title = i < video.title.Count ? video.title[i] : video.name[i];
-            row.GetComponent<MusicMenuButton>()?.Setup(i, title, video.name[i]);
+            var song = row.GetComponent<MusicMenuButton>();
+            song?.Setup(i, title, video.name[i]);
+            song?.ShowExtras(EntryOf(video.pic, i), EntryOf(video.snd, i));
         });
     }
 }

@@ -17,7 +17,7 @@ public sealed record SongListScreen(SceneObject Top, SceneObject Menu, MusicMenu
             {
                 song.myUnitTitle = title;
                 return song.Click;
-            });
+            }, MusicMenuButton.PictureName);
         return new SongListScreen(page.Top, page.Menu, page.List);
     }
 }

@@ -42,6 +42,9 @@ public class VideoPlayerControl : Component
 
     private Routine? _playRoutine;
 
+    // A still of the loaded song's first picture, shown once it has ended.
+    private Picture? _stillFrame;
+
     // While the learner's finger is on the seek bar the knob stays where the finger put it.
     private bool _seekBarHeld;
 
@@ -125,13 +128,18 @@ public class VideoPlayerControl : Component
     public void PrepareAndPlayVideo(string filename)
     {
         fileToPlay = filename;
+        _stillFrame = null;
         SetBar(0f);
+        // Zero times until the length is known, so a video that cannot open shows "00:00", not a bare colon.
+        foreach (var text in new[] { currentMinutes, currentSeconds, totalMinutes, totalSeconds })
+            SetText(text, "00");
         StartPlayRoutine();
     }
 
     /// <summary>Stops a loaded video before the screen closes; the picture goes back to normal size.</summary>
     public void ClearScreen()
     {
+        _stillFrame = null;
         if (IsPrepared)
             StopVodeo();
         // Closing from full screen would otherwise leave the top bar hidden and the picture full size.
@@ -166,6 +174,9 @@ public class VideoPlayerControl : Component
         if (!IsPrepared)
             return;
         StopVodeo();
+        // The song's first picture waits for the next play instead of a black screen.
+        if (_stillFrame != null && myRawImage != null)
+            myRawImage.Texture = _stillFrame;
         SetBar(0f);
         SetPlayImage(splayBtn);
         if (zoomOut)
@@ -345,6 +356,13 @@ public class VideoPlayerControl : Component
         easyvideoPlayer.Play();
         SetPlayImage(spauseBtn);
         SetTotalTimeUI();
+        if (_stillFrame == null)
+        {
+            while (easyvideoPlayer.State == VideoState.Playing && easyvideoPlayer.Frame == null)
+                yield return null;
+            if (easyvideoPlayer.Frame is { } first)
+                _stillFrame = StillFrame.Of(first);
+        }
         _playRoutine = null;
     }
 

@@ -81,7 +81,7 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
         (control.currentMinutes, control.currentSeconds) = TimeTexts(bar, "current", Anchor.Left, new Vector2(470, 0));
 
         var seek = bar.Add("progressBar").Place(Anchor.Center, Vector2.Zero, new Vector2(SeekBarLength, 90));
-        control.progressBar = SeekBar(seek);
+        control.progressBar = Widget.Slider(seek, 84, 30);
         var drag = seek.AddComponent<DragEventTrigger>();
         drag.OnBeginDrag.AddListener(control.StartDragVideo);
         drag.OnEndDrag.AddListener(control.EndDragVideo);
@@ -95,25 +95,6 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
         control.izoomBtnImage = zoom.GetComponent<Image>();
         var close = Widget.Icon(bar, "CloseVideoGroup", "ui/buttons/close", Anchor.Right, new Vector2(-120, 0), ButtonSize);
         close.PressButton(close.AddComponent<CloseVideoGroup>().CloseVideoPanel);
-    }
-
-    // A track with a fill and a knob that follows the pointer; the knob's lane is the whole bar.
-    private static Slider SeekBar(SceneObject seek)
-    {
-        var track = seek.Add("Track").Fill(0, 30, 0, 30);
-        track.Sliced(Theme.ScrollBar.Track, Theme.SliderBorder);
-        var fill = track.Add("Fill Area").Fill().Add("Fill");
-        fill.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
-        fill.Transform.SizeDelta = Vector2.Zero;
-        fill.Sliced("ui/common/slider_fill", Theme.SliderBorder);
-        var handle = seek.Add("Handle Slide Area").Fill().Add("Handle");
-        handle.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
-        handle.Transform.SizeDelta = new Vector2(84, 0);
-        handle.Picture("ui/common/slider_knob", preserveAspect: true);
-        var slider = seek.AddComponent<Slider>();
-        slider.FillRect = fill.Transform;
-        slider.HandleRect = handle.Transform;
-        return slider;
     }
 
     // "mm:ss" as two texts around a colon; which is "current" or "total".

@@ -3,6 +3,7 @@ using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Routines;
 using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Media;
 
@@ -21,8 +22,13 @@ public class VideoToolBar : Component
     public readonly float timeToWait = 5f;
 
     private Routine? _fade;
+    private float _height;
 
-    protected override void Awake() => _myImage = GetComponent<Image>();
+    protected override void Awake()
+    {
+        _myImage = GetComponent<Image>();
+        _height = Transform.Rect.Height;
+    }
 
     protected override void OnEnable()
     {
@@ -61,6 +67,7 @@ public class VideoToolBar : Component
         // Back in normal size from a bar shown over the full-screen video: the dimmed background goes too.
         StopRoutine(_fade);
         SetAlpha(0f);
+        Object.Band(Anchor.Bottom, _height);
     }
 
     /// <summary>Hides the bar and stops a hide countdown.</summary>
@@ -77,6 +84,8 @@ public class VideoToolBar : Component
     /// <summary>Shows the bar over the picture with a dimmed background, and hides it again after a few seconds.</summary>
     public void ShowMeSecs()
     {
+        // Over a full-screen video the bar shows along the top, clear of the subtitle line at the bottom.
+        Object.Band(Anchor.Top, _height);
         Object.SetActive(true);
         StopRoutine(_fade);
         _fade = StartRoutine(FadeIn());

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Tumbeli.App.Account;
 using Tumbeli.App.Games.WordGame;
+using Tumbeli.App.GrownUps;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
@@ -31,6 +32,9 @@ public static class AppScenes
             var border = new NineSlice(Theme.FocusGlowBorder, Theme.FocusGlowBorder, Theme.FocusGlowBorder, Theme.FocusGlowBorder);
             world.Events.FocusMark = new FocusMarkStyle(glow, border, Theme.FocusColor, Theme.FocusGlowMargin);
         }
+        if (options.IsSet(TumbeliApp.Mute.Name))
+            SoundLevels.SetMuted(world, true);
+        SoundLevels.Apply(world);
         world.Scenes.Register(First, w => StartSceneBuilder.Build(w, options.IsSet(TumbeliApp.SkipIntro.Name)));
         world.Scenes.Register(ShowErrorSceneBuilder.SceneName, ShowErrorSceneBuilder.Build);
         world.Scenes.Register(LoadData2SceneBuilder.SceneName, LoadData2SceneBuilder.Build);
@@ -40,5 +44,6 @@ public static class AppScenes
         world.Scenes.Register(WordGamePlaySceneBuilder.SentencesSceneName, w => WordGamePlaySceneBuilder.BuildSentences(w));
         world.Scenes.Register(WordDataToolsSceneBuilder.SceneName, WordDataToolsSceneBuilder.Build);
         world.Scenes.Register(DevToolsSceneBuilder.SceneName, DevToolsSceneBuilder.Build);
+        world.Scenes.Register(GrownUpsArea.SceneName, w => GrownUpsSceneBuilder.Build(w, options.ValueOf(TumbeliApp.AccountUrl.Name)));
     }
 }

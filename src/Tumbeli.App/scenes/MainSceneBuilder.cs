@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbeli.App.Account;
 using Tumbeli.App.Data;
+using Tumbeli.App.GrownUps;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
@@ -60,12 +61,18 @@ public static class MainSceneBuilder
         hub.lessonGroupPanel = lesson.Group;
         hub.quitPanel = QuitPanelScreen.Build(world, hub);
         var account = AccountPanelScreen.Build(world, accountUrl);
+        var picker = LearnerPickerScreen.Build(world).Picker;
+        topBar.Learner.myPicker = picker;
         hub.clickBlockPanel = Widget.Blocker<ClickBlockPanel>(world.CreateObject("clickBlockPanel"), visible: true);
         var refresher = world.CreateObject("myTokenRefresher");
         hub.myTokenRefresher = refresher.AddComponent<TokenRefresher>();
         hub.myTokenRefresher.LoginController = account.Panel.Object;
         account.Panel.myTokenRefresher = refresher;
         topBar.Login.GetComponent<LoginMenuButton>()!.LoginMenuGroup = account.Panel.Object;
+        // Over every panel: it also stands before a learner's removal in the picker.
+        var gate = GrownUpGateScreen.Build(world);
+        topBar.GrownUps.grownUpGate = gate;
+        picker.beforeRemoving = gate.Open;
     }
 
     /// <summary>

@@ -17,6 +17,8 @@ public class BookButton : PressFeedback
 
     protected override Graphic? TintedGraphic => myImage;
 
+    protected override string? VoiceName => SpokenVoice.NamePrefix + "book_" + (seq + 1).ToString(CultureInfo.InvariantCulture);
+
     protected override void Awake()
     {
         seq = int.TryParse(Object.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number - 1 : -1;

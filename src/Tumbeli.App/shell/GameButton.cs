@@ -1,7 +1,9 @@
+using Tumbeli.App.Widgets;
+
 namespace Tumbeli.App.Shell;
 
 /// <summary>Opens the scrambled-word game's menu scene after the press animation.</summary>
-public class GameButton : HubButton
+public class GameButton : HubButton<MainController>
 {
     /// <summary>The word game's menu scene.</summary>
     public const string GameMenuScene = "CS_StartMenu";

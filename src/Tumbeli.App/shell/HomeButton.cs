@@ -1,7 +1,9 @@
+using Tumbeli.App.Widgets;
+
 namespace Tumbeli.App.Shell;
 
 /// <summary>The top bar's home button: closes the video screen, or goes one menu level up.</summary>
-public class HomeButton : HubButton
+public class HomeButton : HubButton<MainController>
 {
     public HomeButton()
     {

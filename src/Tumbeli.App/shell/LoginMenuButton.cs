@@ -1,10 +1,11 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Shell;
 
 /// <summary>The log-in button: opens the account panel after the press animation.</summary>
-public class LoginMenuButton : HubButton
+public class LoginMenuButton : HubButton<MainController>
 {
     public SceneObject? LoginMenuGroup;
 

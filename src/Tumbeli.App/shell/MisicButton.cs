@@ -1,7 +1,9 @@
+using Tumbeli.App.Widgets;
+
 namespace Tumbeli.App.Shell;
 
 /// <summary>The music button: asks the hub for the song menu after the press animation.</summary>
-public class MisicButton : HubButton
+public class MisicButton : HubButton<MainController>
 {
     protected override void Start() => FindHubAndImage();
 

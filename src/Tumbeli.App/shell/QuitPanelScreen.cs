@@ -9,21 +9,30 @@ namespace Tumbeli.App.Shell;
 /// <summary>The quit panel: a dimmed screen with a box asking whether to quit, popping in and out by its "isActive" flag; starts hidden.</summary>
 public static class QuitPanelScreen
 {
+    private static readonly Vector2 BoxSize = new(960, 600);
+
+    // The band along the box's lower edge whose middle the answers sit on, and the space between them.
+    private const float AnswersBand = 260f;
+    private const float AnswerGap = 160f;
+
     /// <summary>Builds the panel as a root of <paramref name="world"/>, its answers bound to <paramref name="hub"/>.</summary>
     public static SceneObject Build(World world, MainController hub)
     {
         var panel = world.CreateObject("quitPanel").Fill();
-        panel.AddComponent<Animator>()
+        var animator = panel.AddComponent<Animator>()
             .AddClip(StandardClips.PopIn("QuitOpen"))
             .AddClip(StandardClips.PopOut("QuitClose"))
             .MapBool("isActive", true, "QuitOpen")
             .MapBool("isActive", false, "QuitClose");
 
         panel.Add("QuitDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.55f));
-        var box = panel.Add("QuitBox").Place(Anchor.Center, Vector2.Zero, new Vector2(960, 600));
+        var box = panel.Add("QuitBox").Place(Anchor.Center, Vector2.Zero, BoxSize);
         box.Picture("ui/lesson/quit_panel");
-        Widget.Icon(box, "quitNoButton", "ui/buttons/no", Anchor.Bottom, new Vector2(-170, 130), Theme.AnswerSize).Tap(hub.HideQuitPanel);
-        Widget.Icon(box, "quitYesButton", "ui/buttons/yes", Anchor.Bottom, new Vector2(170, 130), Theme.AnswerSize).Tap(hub.QuitGame);
+        // The answers sit in a row above the box's lower edge, under its question.
+        var answers = box.Add("QuitAnswers").Band(Anchor.Bottom, AnswersBand).HStack(AnswerGap);
+        Widget.Icon(answers.Object, "quitNoButton", "ui/buttons/no", Theme.AnswerSize).Tap(hub.HideQuitPanel);
+        Widget.Icon(answers.Object, "quitYesButton", "ui/buttons/yes", Theme.AnswerSize).Tap(hub.QuitGame);
+        panel.AddComponent<EscapeCloses>().Set(() => animator.GetBool("isActive"), hub.HideQuitPanel);
         panel.SetActive(false);
         return panel;
     }

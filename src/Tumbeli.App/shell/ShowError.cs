@@ -20,7 +20,16 @@ public class ShowError : Component
     protected override void Start()
     {
         if (myText != null)
-            myText.Text = "很抱歉! 系統資料錯誤! \n 錯誤訊息為 : " + (myCtrl?.errorTxt ?? "");
+            myText.Text = Message(myCtrl?.errorTxt ?? "");
+    }
+
+    /// <summary>The screen's text: English for the grown-up who reads it, then the Chinese of the data layer.</summary>
+    public static string Message(string errorTxt)
+    {
+        var english = errorTxt == BookDataControl.CourseUnreadable
+            ? "Sorry! The course could not be read."
+            : "Sorry! The app's data has an error.";
+        return english + "\n\n很抱歉! 系統資料錯誤! \n 錯誤訊息為 : " + errorTxt;
     }
 
     public void Quit()

@@ -8,14 +8,19 @@ using Tumbeli.Engine.UI.Kit;
 namespace Tumbeli.App.Shell;
 
 /// <summary>
-/// The main scene's top bar: home, log-in and music on the left, the logo or the playing song's title in the
-/// middle, the word game and quit on the right. Elements with a starting visibility slide with the hub's state.
+/// The main scene's top bar: home, log-in, music and the grown-ups' button (smaller and dark, clear of the song title) on
+/// the left, the logo or the playing song's title in the middle, the word game, quit and the learner's face on the right.
+/// Elements with a starting visibility slide with the hub's state.
 /// </summary>
-public sealed record TopBarScreen(TopBarController Controller, SceneObject Home, SceneObject Login, SceneObject Music, SceneObject Logo, SceneObject SongName)
+public sealed record TopBarScreen(TopBarController Controller, SceneObject Home, SceneObject Login, SceneObject Music, SceneObject Logo, SceneObject SongName,
+    LearnerButton Learner, GrownUpsButton GrownUps)
 {
     // Icon centres: this far in from the bar's side, one icon and a gap further for the second.
     private const float FirstIcon = 110f;
     private const float IconStep = 175f;
+    private const float GrownUpsIcon = 130f;
+    // The third slot on the left: its edge stays clear of the song title's plate.
+    private const float GrownUpsInset = FirstIcon + 2 * IconStep;
 
     /// <summary>Builds the bar as a root of <paramref name="world"/>; the music button also runs <paramref name="onMusic"/>.</summary>
     public static TopBarScreen Build(World world, MainController hub, Action onMusic)
@@ -43,7 +48,17 @@ public sealed record TopBarScreen(TopBarController Controller, SceneObject Home,
         var game = Icon(bar, "GameButton", "ui/buttons/game", Anchor.TopRight, 1, visible: null);
         game.PressButton(game.AddComponent<GameButton>().GoToGame);
         Icon(bar, "quitButton", "ui/buttons/quit", Anchor.TopRight, 0, visible: null).Tap(hub.ShowQuitPanel);
-        return new TopBarScreen(controller, home, login, music, logo, song);
+        // The current learner's face, shown while more than one child learns on this device.
+        var learner = bar.AddComponent<LearnerButton>();
+        var face = Icon(bar, "btn_learner", "ui/learners/fox", Anchor.TopRight, 2, visible: null);
+        learner.myFace = face.GetComponent<Image>();
+        learner.myLook = face;
+        face.Tap(learner.OpenPicker);
+        face.SetActive(false);
+        var grownUps = Widget.Icon(bar, "btn_grownups", "ui/buttons/grownups", Anchor.TopLeft, new Vector2(GrownUpsInset, -Theme.TopBarHeight / 2), GrownUpsIcon);
+        var grownUpsButton = grownUps.AddComponent<GrownUpsButton>();
+        grownUps.PressButton(grownUpsButton.OpenGate);
+        return new TopBarScreen(controller, home, login, music, logo, song, learner, grownUpsButton);
     }
 
     // The slot-th icon from the bar's left or right end; one with a starting visibility slides in and out, one without stays put.

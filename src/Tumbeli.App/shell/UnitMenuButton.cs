@@ -7,6 +7,9 @@ namespace Tumbeli.App.Shell;
 /// <summary>A unit on the unit menu: its title animates when tapped, then the lesson of that unit opens.</summary>
 public class UnitMenuButton : TitleRowButton
 {
+    /// <summary>The name of the row's picture object.</summary>
+    public const string PictureName = "unitPic";
+
     public MainController? myController;
     public Label? myUnitTitle;
     public GameProgress? myUserProgress;
@@ -22,6 +25,11 @@ public class UnitMenuButton : TitleRowButton
 
     protected override Label? Title => myUnitTitle;
 
+    /// <summary>The recording of the shown unit's name, set with its title.</summary>
+    public string unitSnd = "";
+
+    protected override string? VoiceName => unitSnd;
+
     protected override void Start()
     {
         myController = Tags.Find<MainController>(World, Tags.Controller);
@@ -33,6 +41,16 @@ public class UnitMenuButton : TitleRowButton
     {
         myController = Tags.Find<MainController>(World, Tags.Controller);
         Press();
+    }
+
+    /// <summary>Shows unit i of the book: its title, its picture and its spoken name.</summary>
+    public void Show(int i, UnitData unit)
+    {
+        seq = i;
+        if (myUnitTitle != null)
+            myUnitTitle.Text = unit.unitName;
+        unitSnd = unit.unitSnd;
+        RowPicture.Show(Object, PictureName, World, RowPicture.UnitPictureOf(unit));
     }
 
     protected override void PressEnded()

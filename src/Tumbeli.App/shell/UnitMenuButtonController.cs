@@ -10,6 +10,9 @@ public class UnitMenuButtonController : PagedList
     // A handle this large means the whole list fits on about one page: paging jumps straight to an end.
     private const float OnePageHandle = 0.5f;
 
+    /// <summary>The unit menu's spoken hint.</summary>
+    public const string HintName = "units";
+
     public MainController? _myController;
 
     // Scroll values this close to an end count as being at it.
@@ -28,7 +31,7 @@ public class UnitMenuButtonController : PagedList
         _myController = Tags.Find<MainController>(World, Tags.Controller);
     }
 
-    /// <summary>Shows one button per unit of the current book, titles filled, the list at its top.</summary>
+    /// <summary>Shows one button per unit of the current book, titles, pictures and voices filled, the list at its top.</summary>
     public void RefreshDisplay()
     {
         var data = Tags.Find<BookDataControl>(World, Tags.Player);
@@ -36,14 +39,10 @@ public class UnitMenuButtonController : PagedList
         if (book == null)
             World.Log.Line($"UnitMenuButtonController: no loaded book {data?.myProgeress.nowBook.ToString(CultureInfo.InvariantCulture) ?? "(no data controller)"}");
         var units = book?.units ?? [];
+        SpokenVoice.Of(World).HintOnce(HintName);
         ShowRows(units.Count, (row, i) =>
         {
-            var unitButton = row.GetComponent<UnitMenuButton>();
-            if (unitButton == null)
-                return;
-            unitButton.seq = i;
-            if (unitButton.myUnitTitle != null)
-                unitButton.myUnitTitle.Text = units[i].unitName;
+            row.GetComponent<UnitMenuButton>()?.Show(i, units[i]);
         });
     }
 }

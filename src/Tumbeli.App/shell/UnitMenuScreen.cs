@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Kit;
@@ -10,6 +11,9 @@ namespace Tumbeli.App.Shell;
 /// <summary>The unit menu, the second page of the wide panel: the book's badge on the heading and one row per unit.</summary>
 public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuButtonController Controller)
 {
+    private const float StarSize = 66f;
+    private const float StarsWidth = 4 * StarSize + 3 * 4;
+
     /// <summary>Builds the page with <paramref name="slots"/> unit rows; the badge shows <paramref name="progress"/>'s book after every book button's choice.</summary>
     public static UnitMenuScreen Build(SceneObject panel, int slots, IReadOnlyList<BookButton> books, GameProgress? progress)
     {
@@ -18,7 +22,10 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
             {
                 unit.myUnitTitle = title;
                 return unit.Click;
-            });
+            }, UnitMenuButton.PictureName);
+
+        foreach (var unit in page.Menu.GetComponentsInChildren<UnitMenuButton>(includeInactive: true))
+            AddStars(unit);
 
         var badge = page.Top.Add("DisplayBookNumber").Place(Anchor.Left, new Vector2(76, 0), new Vector2(104, 104));
         // The course's books share the one badge picture.
@@ -29,5 +36,27 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
         foreach (var book in books)
             book.GetComponent<Button>()!.OnClick.AddListener(bookNumber.CheckState);
         return new UnitMenuScreen(page.Top, page.Menu, page.List);
+    }
+
+    // Four stars along the row's right end with the count "N/4" under them; the title keeps clear of them.
+    private static void AddStars(UnitMenuButton unit)
+    {
+        var row = unit.Object;
+        unit.myUnitTitle?.Object.Fill(StarsWidth * 0.4f, 0, StarsWidth + 20, 0);
+        var group = row.Add("UnitStars").Place(Anchor.Right, new Vector2(-StarsWidth / 2 - 24, 0), new Vector2(StarsWidth, 130));
+        var stars = group.AddComponent<UnitStars>();
+        stars.myUnit = unit;
+        var icons = new List<SceneObject>();
+        for (var k = 0; k < stars.myStars.Length; k++)
+        {
+            var star = group.Add("unitStar");
+            stars.myStars[k] = star.Picture(UnitStars.OffPicture, preserveAspect: true);
+            stars.myStars[k]!.RaycastTarget = false;
+            star.AddComponent<Animator>().AddClip(StandardClips.Bounce(UnitStars.PopClip, 0.5f, 1.5f));
+            icons.Add(star);
+        }
+        icons.Row(Anchor.Center, new Vector2(0, 18), new Vector2(StarSize, StarSize), 4);
+        stars.unitStars = group.Add("unitStars").Place(Anchor.Center, new Vector2(0, -44), new Vector2(StarsWidth, 40)).Label("0/4", Theme.StarCount);
+        stars.unitStars.RaycastTarget = false;
     }
 }

@@ -14,6 +14,12 @@ public abstract class PagedList : Component
     public SceneObject? pageDown;
     public SceneObject? pageUp;
 
+    /// <summary>The list's scroll view; with <see cref="rowPitch"/> set, pages step by whole rows.</summary>
+    public ScrollView? myScrollView;
+
+    /// <summary>A row's height plus the gap to the next, in canvas units; 0 pages by <see cref="PageStep"/>.</summary>
+    public float rowPitch;
+
     /// <summary>Scroll value at or above which the list counts as at its top.</summary>
     protected abstract float TopValue { get; }
 
@@ -71,7 +77,23 @@ public abstract class PagedList : Component
     {
         Hub?.PlayClick2();
         if (myScrollBar != null)
-            myScrollBar.Value += direction * PageStep;
+            myScrollBar.Value = RowAlignedValue(myScrollBar.Value, direction) ?? myScrollBar.Value + direction * PageStep;
         ChkPageButtons();
+    }
+
+    // The scroll value a whole page of rows away, landing on a row's top, so no row is left half cut; null without rows to step by.
+    private float? RowAlignedValue(float value, int direction)
+    {
+        if (rowPitch <= 0f || myScrollView?.Content is not { } content)
+            return null;
+        var viewport = myScrollView.Transform.Rect.Height;
+        var range = content.Rect.Height - viewport;
+        if (range <= 0f)
+            return null;
+        // The last row needs no gap below it.
+        var rowsShown = Math.Max(1, (int)Math.Floor((viewport + 1f) / rowPitch + 0.2f));
+        var rowAtTop = MathF.Round((1f - value) * range / rowPitch);
+        var offset = Math.Clamp((rowAtTop - direction * rowsShown) * rowPitch, 0f, range);
+        return 1f - offset / range;
     }
 }

@@ -9,7 +9,7 @@ using Tumbeli.Engine.UI;
 namespace Tumbeli.App.Widgets;
 
 /// <summary>
-/// The press animation shared by the app's buttons: tint, click sound, ease to <see cref="clickScale"/>,
+/// The press animation shared by the app's buttons: tint, click sound (or the button's spoken name), ease to <see cref="clickScale"/>,
 /// ease back to <see cref="normalScale"/>, then the button's own action. A member class sets its
 /// constants in its constructor and calls <see cref="Press"/> from its press operation.
 /// </summary>
@@ -89,6 +89,9 @@ public abstract class PressFeedback : Component
     /// <summary>The graphic tinted while pressed, or null for members without a tint.</summary>
     protected virtual Graphic? TintedGraphic => null;
 
+    /// <summary>The recording (under "snd/") that names the button when pressed, in place of the click; null for none.</summary>
+    protected virtual string? VoiceName => null;
+
     /// <summary>The member's action, run once the animation has completed.</summary>
     protected abstract void PressEnded();
 
@@ -108,7 +111,10 @@ public abstract class PressFeedback : Component
         var graphic = TintedGraphic;
         if (graphic != null)
             graphic.Color = clickColor;
-        if (Sound == ClickSound.Click)
+        var voice = VoiceName;
+        if (SpokenVoice.Has(World, voice))
+            SpokenVoice.Of(World).Say(voice!);
+        else if (Sound == ClickSound.Click)
             hub?.PlayClick();
         else
             hub?.PlayClick2();

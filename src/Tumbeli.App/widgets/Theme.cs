@@ -37,6 +37,36 @@ public static class Theme
     /// <summary>Corner width of the slider and scroll-bar pictures.</summary>
     public const float SliderBorder = 15f;
 
+    /// <summary>The smallest space of the spacing scale: between a caption and what it names.</summary>
+    public const float SpaceXS = 8f;
+
+    /// <summary>Space between things that belong together (icons in a row, lines of a note).</summary>
+    public const float SpaceS = 16f;
+
+    /// <summary>Space between the rows of a list or a form's buttons.</summary>
+    public const float SpaceM = 24f;
+
+    /// <summary>Space between a panel's edge and its content, or between the groups of a panel.</summary>
+    public const float SpaceL = 40f;
+
+    /// <summary>Space between the parts of a screen.</summary>
+    public const float SpaceXL = 64f;
+
+    /// <summary>A wide button on a form or a panel.</summary>
+    public static readonly Vector2 WideButton = new(520, 130);
+
+    /// <summary>A text field of a form.</summary>
+    public static readonly Vector2 FieldSize = new(820, 110);
+
+    /// <summary>A page of a panel in the middle of the screen (the account pages).</summary>
+    public static readonly Vector2 PageSize = new(1240, 900);
+
+    /// <summary>How far a panel's close button sits in from its top-right corner.</summary>
+    public const float CloseInset = 40f;
+
+    /// <summary>A form: captions on the left of their fields, rows <see cref="SpaceL"/> apart.</summary>
+    public static readonly FormStyle Form = new(new Vector2(300, 100), FieldSize, FieldName, RowSpacing: SpaceL, CaptionGap: SpaceS, ButtonSpacing: SpaceXL);
+
     /// <summary>Headings, labels on plates and the dim behind panels.</summary>
     public static readonly Color Navy = Color.Hex("#2E3A59");
 
@@ -63,6 +93,9 @@ public static class Theme
 
     /// <summary>A unit's title on its row.</summary>
     public static readonly TextStyle UnitRow = new(58, UnitTitle);
+
+    /// <summary>The small done count under a unit's stars, for grown-ups.</summary>
+    public static readonly TextStyle StarCount = new(30, Navy.WithAlpha(0.75f));
 
     /// <summary>A song's title on its row.</summary>
     public static readonly TextStyle SongRow = new(58, SongTitle);
@@ -94,8 +127,8 @@ public static class Theme
     /// <summary>A caption on a coloured button.</summary>
     public static readonly TextStyle Caption = new(60, Color.White);
 
-    /// <summary>A word written on a memory card's face.</summary>
-    public static readonly TextStyle CardWord = new(34, Navy);
+    /// <summary>A word written on a memory card's face: large enough for a child who is just learning letters.</summary>
+    public static readonly TextStyle CardWord = new(90, Navy, Bold: false);
 
     /// <summary>The yellow rounded plate behind headings.</summary>
     public const string YellowPlate = "ui/common/button_yellow";

@@ -11,7 +11,7 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// pixel is read back. Asked only of Mesa's software renderers, which show a frame by copying the back buffer out and
 /// where every pixel drawn costs CPU; elsewhere a swap may leave anything behind, and frames are drawn whole.
 /// </summary>
-internal sealed class BackBufferProbe
+internal sealed unsafe class BackBufferProbe
 {
     // The window may still settle to its size over the first frames, which drops the buffers once or twice.
     private const int MaxTries = 8;
@@ -20,21 +20,12 @@ internal sealed class BackBufferProbe
     private const int GlUnsignedByte = 0x1401;
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe"];
 
-    private readonly ReadPixelsFunction _readPixels;
+    private readonly delegate* unmanaged[Cdecl]<int, int, int, int, int, int, uint*, void> _readPixels;
     private int _tries;
     private uint? _mark;
     private XnaRectangle _pixel;
 
-    private BackBufferProbe(ReadPixelsFunction readPixels) => _readPixels = readPixels;
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr GetProcAddressFunction([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr GetStringFunction(int name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void ReadPixelsFunction(int x, int y, int width, int height, int format, int type, out uint pixel);
+    private BackBufferProbe(delegate* unmanaged[Cdecl]<int, int, int, int, int, int, uint*, void> readPixels) => _readPixels = readPixels;
 
     /// <summary>Whether the back buffer has been seen to keep the frame shown.</summary>
     public bool Kept { get; private set; }
@@ -45,16 +36,12 @@ internal sealed class BackBufferProbe
     /// <summary>A probe for the current OpenGL context, or null when it is not one of Mesa's software renderers.</summary>
     public static BackBufferProbe? ForCurrentContext()
     {
-        var lookUp = SdlLibrary.Function<GetProcAddressFunction>("SDL_GL_GetProcAddress");
-        if (lookUp == null)
-            return null;
-        T? Function<T>(string name) where T : Delegate =>
-            lookUp(name) is var address && address != IntPtr.Zero ? Marshal.GetDelegateForFunctionPointer<T>(address) : null;
-
-        var renderer = Function<GetStringFunction>("glGetString") is { } getString ? Marshal.PtrToStringUTF8(getString(GlRenderer)) : null;
+        var getString = (delegate* unmanaged[Cdecl]<int, IntPtr>)SdlLibrary.GlFunction("glGetString");
+        var renderer = getString != null ? Marshal.PtrToStringUTF8(getString(GlRenderer)) : null;
         if (renderer == null || !SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase)))
             return null;
-        return Function<ReadPixelsFunction>("glReadPixels") is { } readPixels ? new BackBufferProbe(readPixels) : null;
+        var readPixels = (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, uint*, void>)SdlLibrary.GlFunction("glReadPixels");
+        return readPixels != null ? new BackBufferProbe(readPixels) : null;
     }
 
     /// <summary>After a frame was drawn whole and before it is shown: turns its first canvas pixel a shade bluer or less blue.</summary>
@@ -84,7 +71,8 @@ internal sealed class BackBufferProbe
     /// <summary>The back buffer's pixel at the mark (window pixels, y down), red in the lowest byte, no alpha.</summary>
     private uint Read(int windowHeight)
     {
-        _readPixels(_pixel.X, windowHeight - 1 - _pixel.Y, 1, 1, GlRgba, GlUnsignedByte, out var pixel);
+        uint pixel;
+        _readPixels(_pixel.X, windowHeight - 1 - _pixel.Y, 1, 1, GlRgba, GlUnsignedByte, &pixel);
         return pixel & 0xFFFFFFu;
     }
 }

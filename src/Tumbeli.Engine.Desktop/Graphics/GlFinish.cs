@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
@@ -7,16 +5,13 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// found through SDL). Mesa's software renderer deadlocks at exit when the display is closed while its
 /// threads have not all taken up the last frame's work, so the window calls this before it is torn down.
 /// </summary>
-internal static class GlFinish
+internal static unsafe class GlFinish
 {
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void Finish();
-
     /// <summary>Blocks until the current OpenGL context has no work left; nothing happens without SDL or the function.</summary>
     public static void Wait()
     {
-        var address = SdlLibrary.GlFunction("glFinish");
-        if (address != IntPtr.Zero)
-            Marshal.GetDelegateForFunctionPointer<Finish>(address)();
+        var finish = (delegate* unmanaged[Cdecl]<void>)SdlLibrary.GlFunction("glFinish");
+        if (finish != null)
+            finish();
     }
 }

@@ -36,6 +36,7 @@ internal sealed class InputFeeder
         (InputKey.Shift, [Keys.LeftShift, Keys.RightShift]),
         (InputKey.Control, [Keys.LeftControl, Keys.RightControl]),
         (InputKey.V, [Keys.V]),
+        (InputKey.F11, [Keys.F11]),
     ];
 
     private readonly GameWindow _window;

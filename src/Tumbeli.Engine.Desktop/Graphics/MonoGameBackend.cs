@@ -4,7 +4,7 @@ using Tumbeli.Engine.Hosting;
 namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
-/// Runs the frames in a MonoGame window (1280×720 at start, resizable) that shows the canvas letterboxed;
+/// Runs the frames in a MonoGame window (fitted to the screen at start, resizable, F11 for full screen) that shows the canvas letterboxed;
 /// <paramref name="drawEveryFrame"/> draws and presents every frame whole, changed or not (to compare costs and pictures).
 /// </summary>
 public sealed class MonoGameBackend(string title, bool drawEveryFrame = false) : IDisplayBackend

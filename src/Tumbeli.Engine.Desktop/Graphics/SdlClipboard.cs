@@ -1,28 +1,23 @@
 using System.Runtime.InteropServices;
+using Tumbeli.Engine.Desktop.Platform;
 
 namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>Reads the system clipboard through SDL2.</summary>
-internal static class SdlClipboard
+internal static unsafe class SdlClipboard
 {
-    private static readonly Lazy<(GetClipboardText GetText, Free Free)?> Functions = new(() =>
-        SdlLibrary.Function<GetClipboardText>("SDL_GetClipboardText") is { } getText &&
-        SdlLibrary.Function<Free>("SDL_free") is { } free
-            ? (getText, free)
-            : null);
+    private static readonly delegate* unmanaged[Cdecl]<IntPtr> GetText =
+        (delegate* unmanaged[Cdecl]<IntPtr>)NativeLibraries.SdlFunction("SDL_GetClipboardText");
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr GetClipboardText();
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void Free(IntPtr memory);
+    private static readonly delegate* unmanaged[Cdecl]<IntPtr, void> Free =
+        (delegate* unmanaged[Cdecl]<IntPtr, void>)NativeLibraries.SdlFunction("SDL_free");
 
     /// <summary>The clipboard's text, or null when it is empty or cannot be read.</summary>
     public static string? Read()
     {
-        if (Functions.Value is not { } sdl)
+        if (GetText == null || Free == null)
             return null;
-        var text = sdl.GetText();
+        var text = GetText();
         if (text == IntPtr.Zero)
             return null;
         try
@@ -32,7 +27,7 @@ internal static class SdlClipboard
         }
         finally
         {
-            sdl.Free(text);
+            Free(text);
         }
     }
 }

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Tumbeli.Engine.Desktop.Platform;
 
 namespace Tumbeli.Engine.Desktop.Graphics;
 
@@ -6,35 +8,26 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// Watches SDL's window events for the ones after which the window's picture must be shown again
 /// (exposed, shown, restored, resized), which MonoGame does not pass on.
 /// </summary>
-internal sealed class SdlWindowWatch : IDisposable
+internal sealed unsafe class SdlWindowWatch : IDisposable
 {
     private const uint WindowEventType = 0x200;
     private const int WindowEventIdOffset = 12;
 
-    private readonly EventFilter _filter;
-    private readonly DelEventWatch? _remove;
-    private bool _pending = true;
+    private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void> _remove;
+    // How SDL's callback finds this watch again.
+    private GCHandle _self;
+    private volatile bool _pending = true;
 
     public SdlWindowWatch()
     {
-        // The delegate is kept in a field: SDL holds only the bare function pointer.
-        _filter = OnEvent;
-        var add = SdlLibrary.Function<AddEventWatch>("SDL_AddEventWatch");
-        _remove = SdlLibrary.Function<DelEventWatch>("SDL_DelEventWatch");
+        var add = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)NativeLibraries.SdlFunction("SDL_AddEventWatch");
+        _remove = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)NativeLibraries.SdlFunction("SDL_DelEventWatch");
         if (add == null || _remove == null)
             return;
-        add(_filter, IntPtr.Zero);
+        _self = GCHandle.Alloc(this);
+        add(&OnEvent, GCHandle.ToIntPtr(_self));
         IsWatching = true;
     }
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void AddEventWatch(EventFilter filter, IntPtr userData);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void DelEventWatch(EventFilter filter, IntPtr userData);
 
     /// <summary>False when SDL's event watch is not available; then nothing can be told about exposure.</summary>
     public bool IsWatching { get; }
@@ -49,18 +42,28 @@ internal sealed class SdlWindowWatch : IDisposable
 
     public void Dispose()
     {
-        if (IsWatching)
-            _remove!(_filter, IntPtr.Zero);
+        if (!IsWatching || !_self.IsAllocated)
+            return;
+        _remove(&OnEvent, GCHandle.ToIntPtr(_self));
+        _self.Free();
     }
 
-    private int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnEvent(IntPtr self, IntPtr sdlEvent)
     {
-        if ((uint)Marshal.ReadInt32(sdlEvent) != WindowEventType)
-            return 1;
-        var id = (WindowEventId)Marshal.ReadByte(sdlEvent, WindowEventIdOffset);
-        if (id is WindowEventId.Shown or WindowEventId.Exposed or WindowEventId.Resized or WindowEventId.SizeChanged
-            or WindowEventId.Maximized or WindowEventId.Restored)
-            _pending = true;
+        try
+        {
+            if (*(uint*)sdlEvent != WindowEventType)
+                return 1;
+            var id = (WindowEventId)((byte*)sdlEvent)[WindowEventIdOffset];
+            if (id is WindowEventId.Shown or WindowEventId.Exposed or WindowEventId.Resized or WindowEventId.SizeChanged
+                or WindowEventId.Maximized or WindowEventId.Restored)
+                ((SdlWindowWatch)GCHandle.FromIntPtr(self).Target!)._pending = true;
+        }
+        catch (Exception error)
+        {
+            NativeCallbackFaults.Record("SDL window watch", error);
+        }
         return 1;
     }
 

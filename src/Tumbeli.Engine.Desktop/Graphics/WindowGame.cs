@@ -19,6 +19,7 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 /// </summary>
 internal sealed class WindowGame : Game
 {
+    // Until the window is fitted to its screen, before it is shown.
     private const int StartWidth = 1280;
     private const int StartHeight = 720;
     private const int DefaultFrameRate = 30;
@@ -38,6 +39,8 @@ internal sealed class WindowGame : Game
     private readonly Stopwatch _clock = new();
     private readonly Action _draw;
     private readonly bool _drawEveryFrame;
+    private readonly GraphicsDeviceManager _graphics;
+    private WindowMode? _mode;
     private CanvasRenderer? _renderer;
     private BackBufferProbe? _probe;
     private InputFeeder? _input;
@@ -58,7 +61,7 @@ internal sealed class WindowGame : Game
     public WindowGame(string title, bool drawEveryFrame)
     {
         _drawEveryFrame = drawEveryFrame;
-        _ = new GraphicsDeviceManager(this)
+        _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = StartWidth,
             PreferredBackBufferHeight = StartHeight,
@@ -106,7 +109,9 @@ internal sealed class WindowGame : Game
     protected override void Initialize()
     {
         // The device is open now, before the window shows: the frames were made meanwhile.
+#pragma warning disable RS0030 // Once, before the first frame: the window cannot show before the world it draws is made.
         if (_preparing!.GetAwaiter().GetResult() is not { } loop)
+#pragma warning restore RS0030
         {
             _nothingPrepared = true;
             throw new OperationCanceledException("nothing to run");
@@ -114,6 +119,8 @@ internal sealed class WindowGame : Game
         _loop = loop;
         _world = loop.World;
         ApplyFrameRate();
+        _mode = new WindowMode(_graphics, Window, _world.Window, _world.Log);
+        _mode.Start();
         base.Initialize();
         _renderer = new CanvasRenderer(GraphicsDevice, _world);
         _probe = BackBufferProbe.ForCurrentContext();
@@ -133,6 +140,7 @@ internal sealed class WindowGame : Game
             return;
         }
         ApplyFrameRate();
+        NativeCallbackFaults.Drain(_world.Log);
         // A script's tap or drag holds the pointer across frames; the mouse, up all along, would let go of it each frame.
         _input!.Feed(_world.Input, Letterbox, pointer: _loop.Script is not { HoldsPointer: true });
 
@@ -152,6 +160,7 @@ internal sealed class WindowGame : Game
         var paced = _world.Time.PacesFrames;
         _loop.RunFrame(seconds, _draw);
         _paced = paced && _world.Time.PacesFrames;
+        _mode!.Follow();
         // A still screen is drawn and presented again until the textures let go are deleted.
         if (_renderer!.Sweep(_world.FrameCount, collected))
             _presentsToDelete = PresentsToDeleteTextures;
@@ -281,6 +290,10 @@ internal sealed class WindowGame : Game
             _nextFrame = now;
         var wait = _nextFrame - now;
         if (wait > TimeSpan.Zero)
+        {
+#pragma warning disable RS0030 // The window's frame clock: the time between paced frames is given back to the system.
             Thread.Sleep(wait);
+#pragma warning restore RS0030
+        }
     }
 }

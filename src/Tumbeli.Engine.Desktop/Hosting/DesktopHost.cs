@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // The host is the one place that writes usage and start-up errors to the console.
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Graphics;
@@ -92,6 +93,8 @@ public static class DesktopHost
             var contentRoot = options.ContentDir ?? FindContentFolder(app);
             var resources = new ResourceStore(contentRoot, log);
             var world = new World(log, prefs, resources, info) { IsHeadless = options.Headless };
+            if (options.FullScreen is { } fullScreen)
+                world.Window.SetFullScreen(fullScreen);
             if (!options.Headless)
                 DesktopDevices.Attach(world);
             log.Line($"{app.Name} {info.Version} data={info.DataFolder} content={contentRoot}");

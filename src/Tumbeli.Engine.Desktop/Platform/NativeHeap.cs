@@ -1,26 +1,16 @@
-using System.Runtime.InteropServices;
-
 namespace Tumbeli.Engine.Desktop.Platform;
 
 /// <summary>The C library's heap: glibc keeps freed native memory (libvlc's, the GL driver's) unless asked to give it back.</summary>
-internal static class NativeHeap
+internal static unsafe class NativeHeap
 {
     // glibc's mallopt parameter for the number of heaps that threads share.
     private const int ArenaMaxParameter = -8;
     private const int Arenas = 1;
     private const string ArenaMaxVariable = "MALLOC_ARENA_MAX";
 
-    private static readonly Lazy<IntPtr> Libc = new(() =>
-        OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) ? libc : IntPtr.Zero);
-
     // Looked up once: the window trims each time the screen comes to rest.
-    private static readonly Lazy<MallocTrimFunction?> MallocTrim = new(() => Find<MallocTrimFunction>("malloc_trim"));
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int MallocTrimFunction(nuint pad);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int MalloptFunction(int parameter, int value);
+    private static readonly delegate* unmanaged[Cdecl]<nuint, int> MallocTrim =
+        (delegate* unmanaged[Cdecl]<nuint, int>)NativeLibraries.LibcFunction("malloc_trim");
 
     /// <summary>
     /// Caps the heaps threads share at one, unless the launcher already chose a number. glibc gives a busy thread a
@@ -32,18 +22,18 @@ internal static class NativeHeap
     {
         if (Environment.GetEnvironmentVariable(ArenaMaxVariable) is { Length: > 0 })
             return;
-        if (Find<MalloptFunction>("mallopt") is { } mallopt)
+        var mallopt = (delegate* unmanaged[Cdecl]<int, int, int>)NativeLibraries.LibcFunction("mallopt");
+        if (mallopt != null)
             _ = mallopt(ArenaMaxParameter, Arenas);
     }
 
     /// <summary>Returns free native heap pages to the system (glibc only; elsewhere nothing happens).</summary>
-    public static void Trim() => MallocTrim.Value?.Invoke(0);
+    public static void Trim()
+    {
+        if (MallocTrim != null)
+            _ = MallocTrim(0);
+    }
 
     /// <summary>As <see cref="Trim"/>, on a pool thread, so the frame that asks does not wait for the walk over the heap.</summary>
     public static void TrimInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ => Trim(), null);
-
-    private static T? Find<T>(string name) where T : Delegate =>
-        Libc.Value != IntPtr.Zero && NativeLibrary.TryGetExport(Libc.Value, name, out var address)
-            ? Marshal.GetDelegateForFunctionPointer<T>(address)
-            : null;
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tumbeli.Engine.Desktop.Platform;
 
 /// <summary>
@@ -7,20 +5,21 @@ namespace Tumbeli.Engine.Desktop.Platform;
 /// handing out and waiting cost more CPU than the drawing they share (two threads already cost a tenth more than one
 /// for sliding menus and a playing song), so it draws on one thread of its own unless told otherwise.
 /// </summary>
-internal static class SoftwareRendererThreads
+internal static unsafe class SoftwareRendererThreads
 {
     private const string Variable = "LP_NUM_THREADS";
     private const string Threads = "1";
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int SetEnvFunction([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
     /// <summary>Sets the thread count in the C library's environment (which the driver reads), keeping one already set.</summary>
     public static void Limit()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Variable) is { Length: > 0 })
             return;
-        if (NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "setenv", out var address))
-            _ = Marshal.GetDelegateForFunctionPointer<SetEnvFunction>(address)(Variable, Threads, 0);
+        var setenv = (delegate* unmanaged[Cdecl]<byte*, byte*, int, int>)NativeLibraries.LibcFunction("setenv");
+        if (setenv == null)
+            return;
+        fixed (byte* name = NativeLibraries.Utf8(Variable))
+        fixed (byte* value = NativeLibraries.Utf8(Threads))
+            _ = setenv(name, value, 0);
     }
 }

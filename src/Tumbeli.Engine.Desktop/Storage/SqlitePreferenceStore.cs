@@ -1,6 +1,7 @@
 using System.Globalization;
 using SQLitePCL;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Platform;
 using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Desktop.Storage;
@@ -192,6 +193,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private void Open()
     {
         _ = Provider.Value;
+        KeepPrivate();
         int opened = raw.sqlite3_open_v2(FilePath, out var connection, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
         // Closed by Close even when the open failed: SQLite gives a handle either way.
         _connection = connection;
@@ -247,6 +249,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         if (code != raw.SQLITE_DONE)
             throw Failure(code);
+    }
+
+    // SQLite gives its journal files the database file's mode, so a private database keeps them private too.
+    private void KeepPrivate()
+    {
+        if (!File.Exists(FilePath))
+            new FileStream(FilePath, OwnerOnly.Create(FileMode.CreateNew, FileAccess.Write)).Dispose();
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+        {
+            if (!OwnerOnly.KeepFile(FilePath + suffix))
+                _log.Line($"prefs: could not make {Path.GetFileName(FilePath + suffix)} readable by its owner only");
+        }
     }
 
     private void TryOpenFresh()

@@ -1,11 +1,11 @@
 using System.Runtime.InteropServices;
-using System.Text;
+using Tumbeli.Engine.Desktop.Platform;
 
 namespace Tumbeli.Engine.Desktop.Video;
 
 /// <summary>
 /// The libvlc library loaded by hand, with the entry points the video backend calls, and one instance of it. Loaded
-/// with <see cref="NativeLibrary"/> and called through function pointers, not imported, so that <see cref="Unload"/>
+/// with <see cref="NativeLibraries"/> and called through function pointers, not imported, so that <see cref="Unload"/>
 /// can take libvlc out of the process (and libvlccore, unless a plugin that cannot be unloaded holds it): an imported
 /// library stays loaded for good.
 /// </summary>
@@ -41,6 +41,7 @@ internal sealed unsafe class LibVlcApi
     public delegate* unmanaged[Cdecl]<IntPtr, void> PlayerRelease { get; private set; }
     public delegate* unmanaged[Cdecl]<IntPtr, int> PlayerPlay { get; private set; }
     public delegate* unmanaged[Cdecl]<IntPtr, int, void> PlayerSetPause { get; private set; }
+    public delegate* unmanaged[Cdecl]<IntPtr, int, int> AudioSetVolume { get; private set; }
     public delegate* unmanaged[Cdecl]<IntPtr, void> PlayerStop { get; private set; }
     public delegate* unmanaged[Cdecl]<IntPtr, long, void> PlayerSetTime { get; private set; }
     public delegate* unmanaged[Cdecl]<IntPtr, IntPtr> PlayerEventManager { get; private set; }
@@ -55,19 +56,28 @@ internal sealed unsafe class LibVlcApi
     private delegate* unmanaged[Cdecl]<IntPtr, void> Release { get; set; }
     private delegate* unmanaged[Cdecl]<byte*> ErrorMessage { get; set; }
 
-    /// <summary>Loads libvlc and makes an instance with <paramref name="options"/>; null with the reason when it cannot.</summary>
+    /// <summary>
+    /// Loads libvlc and makes an instance with <paramref name="options"/>; null with the reason when it cannot, or when
+    /// the library is not libvlc 3, whose records and calls these are.
+    /// </summary>
     public static LibVlcApi? Load(IReadOnlyList<string> options, out string failure)
     {
-        if (!NativeLibrary.TryLoad(LibraryName, typeof(LibVlcApi).Assembly, null, out var library))
+        var library = NativeLibraries.LoadLibVlc();
+        if (library == IntPtr.Zero)
         {
-            failure = $"libvlc could not be started: {LibraryName} was not found";
+            failure = $"libvlc could not be started: {NativeLibraries.LibVlcName} was not found";
             return null;
         }
         var api = new LibVlcApi(library);
+        if (!api.IsSupportedVersion(out failure))
+        {
+            api.Unload();
+            return null;
+        }
         if (!api.TryResolve(out var missing))
         {
             api.Unload();
-            failure = $"libvlc could not be started: {LibraryName} has no {missing}";
+            failure = $"libvlc could not be started: {NativeLibraries.LibVlcName} has no {missing}";
             return null;
         }
         if (!api.TryCreateInstance(options, out failure))
@@ -89,21 +99,23 @@ internal sealed unsafe class LibVlcApi
         }
         if (_library != IntPtr.Zero)
         {
-            NativeLibrary.Free(_library);
+            NativeLibraries.Free(_library);
             _library = IntPtr.Zero;
         }
     }
 
-    /// <summary>The text as a zero-terminated UTF-8 string, for libvlc's string arguments.</summary>
-    public static byte[] Utf8(string text)
+    private bool IsSupportedVersion(out string failure)
     {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        return bytes;
+        var getVersion = (delegate* unmanaged[Cdecl]<byte*>)NativeLibraries.Export(_library, "libvlc_get_version");
+        var version = getVersion == null ? null : Marshal.PtrToStringUTF8((IntPtr)getVersion());
+        if (LibVlcVersion.IsSupported(version, out var reason))
+        {
+            failure = "";
+            return true;
+        }
+        failure = $"libvlc could not be started: {reason}";
+        return false;
     }
-
-    private static string LibraryName =>
-        OperatingSystem.IsLinux() ? "libvlc.so.5" : OperatingSystem.IsMacOS() ? "libvlc.dylib" : "libvlc";
 
     private bool TryCreateInstance(IReadOnlyList<string> options, out string failure)
     {
@@ -113,7 +125,7 @@ internal sealed unsafe class LibVlcApi
         {
             for (var i = 0; i < options.Count; i++)
             {
-                handles[i] = GCHandle.Alloc(Utf8(options[i]), GCHandleType.Pinned);
+                handles[i] = GCHandle.Alloc(NativeLibraries.Utf8(options[i]), GCHandleType.Pinned);
                 argv[i] = handles[i].AddrOfPinnedObject();
             }
             fixed (IntPtr* args = argv)
@@ -142,11 +154,10 @@ internal sealed unsafe class LibVlcApi
         missing = "";
         IntPtr Export(string name, ref string firstMissing)
         {
-            if (NativeLibrary.TryGetExport(_library, name, out var address))
-                return address;
-            if (firstMissing.Length == 0)
+            var address = NativeLibraries.Export(_library, name);
+            if (address == IntPtr.Zero && firstMissing.Length == 0)
                 firstMissing = name;
-            return IntPtr.Zero;
+            return address;
         }
         New = (delegate* unmanaged[Cdecl]<int, IntPtr*, IntPtr>)Export("libvlc_new", ref missing);
         Release = (delegate* unmanaged[Cdecl]<IntPtr, void>)Export("libvlc_release", ref missing);
@@ -165,6 +176,7 @@ internal sealed unsafe class LibVlcApi
         PlayerPlay = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export("libvlc_media_player_play", ref missing);
         PlayerSetPause = (delegate* unmanaged[Cdecl]<IntPtr, int, void>)Export("libvlc_media_player_set_pause", ref missing);
         PlayerStop = (delegate* unmanaged[Cdecl]<IntPtr, void>)Export("libvlc_media_player_stop", ref missing);
+        AudioSetVolume = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)Export("libvlc_audio_set_volume", ref missing);
         PlayerSetTime = (delegate* unmanaged[Cdecl]<IntPtr, long, void>)Export("libvlc_media_player_set_time", ref missing);
         PlayerEventManager = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)Export("libvlc_media_player_event_manager", ref missing);
         EventAttach = (delegate* unmanaged[Cdecl]<IntPtr, int, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>, IntPtr, int>)Export("libvlc_event_attach", ref missing);

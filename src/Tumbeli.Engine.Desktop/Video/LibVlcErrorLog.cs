@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
+using Tumbeli.Engine.Desktop.Platform;
 
 namespace Tumbeli.Engine.Desktop.Video;
 
@@ -43,8 +44,8 @@ internal static unsafe class LibVlcErrorLog
 
     private static bool FindFormatter()
     {
-        if (_format == null && NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "vsnprintf", out var formatter))
-            _format = (delegate* unmanaged[Cdecl]<byte*, nuint, IntPtr, IntPtr, int>)formatter;
+        if (_format == null)
+            _format = (delegate* unmanaged[Cdecl]<byte*, nuint, IntPtr, IntPtr, int>)NativeLibraries.LibcFunction("vsnprintf");
         return _format != null;
     }
 
@@ -54,6 +55,18 @@ internal static unsafe class LibVlcErrorLog
     {
         if (level < ErrorLevel)
             return;
+        try
+        {
+            Keep(context, format, arguments);
+        }
+        catch (Exception error)
+        {
+            NativeCallbackFaults.Record("libvlc log", error);
+        }
+    }
+
+    private static void Keep(IntPtr context, IntPtr format, IntPtr arguments)
+    {
         var text = stackalloc byte[LineBytes];
         var length = _format(text, LineBytes, format, arguments);
         if (length < 0)

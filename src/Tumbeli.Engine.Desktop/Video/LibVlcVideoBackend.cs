@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Tumbeli.Engine.Desktop.Platform;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Video;
 
@@ -16,7 +16,7 @@ namespace Tumbeli.Engine.Desktop.Video;
 /// Rules learnt the hard way: never call Stop inside a libvlc handler, never set Time inside one, and
 /// never touch a released player (it crashes the process).
 /// </summary>
-internal sealed unsafe class LibVlcVideoBackend : IVideoBackend
+internal sealed unsafe partial class LibVlcVideoBackend : IVideoBackend
 {
     private const int ParseTimeoutMs = 10_000;
 
@@ -75,6 +75,8 @@ internal sealed unsafe class LibVlcVideoBackend : IVideoBackend
     private bool _endNotice;
     private bool _errorNotice;
     private long _reportedTimeMs = -1;
+    // The first failure of a callback on libvlc's threads, reported by the next Poll.
+    private string? _callbackFault;
 
     // Main-thread playback bookkeeping.
     private bool _started;
@@ -83,6 +85,7 @@ internal sealed unsafe class LibVlcVideoBackend : IVideoBackend
     private long _pendingSeekMs = -1;
     private bool _awaitingPicture;
     private long _anchorMs;
+    private float _volume = 1f;
 
     /// <summary>Whether libvlc can be loaded on this machine; the reason when not.</summary>
     public static bool IsAvailable(out string reason)
@@ -95,6 +98,17 @@ internal sealed unsafe class LibVlcVideoBackend : IVideoBackend
 
     /// <inheritdoc />
     public long DurationMs => _durationMs;
+
+    /// <inheritdoc />
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
 
     /// <inheritdoc />
     public long PositionMs
@@ -122,7 +136,7 @@ internal sealed unsafe class LibVlcVideoBackend : IVideoBackend
             return;
         }
         _vlc = vlc;
-        fixed (byte* file = LibVlcApi.Utf8(path))
+        fixed (byte* file = NativeLibraries.Utf8(path))
             _media = vlc.MediaNewPath(vlc.Instance, file);
         if (_media == IntPtr.Zero)
         {
@@ -132,7 +146,7 @@ internal sealed unsafe class LibVlcVideoBackend : IVideoBackend
         }
         foreach (var option in MediaOptions)
         {
-            fixed (byte* text = LibVlcApi.Utf8(option))
+            fixed (byte* text = NativeLibraries.Utf8(option))
                 vlc.MediaAddOption(_media, text);
         }
         // Parsed on libvlc's own thread; Poll looks at the status until it is known.
@@ -168,7 +182,15 @@ internal sealed unsafe class LibVlcVideoBackend : IVideoBackend
         _awaitingPicture = true;
         _anchorMs = Math.Max(0, _pendingSeekMs);
         _clock.Reset();
+        ApplyVolume();
         _vlc!.PlayerPlay(_player);
+    }
+
+    // libvlc's level is a percentage (100: the file's own loudness).
+    private void ApplyVolume()
+    {
+        if (_player != IntPtr.Zero)
+            _vlc!.AudioSetVolume(_player, (int)MathF.Round(_volume * 100));
     }
 
     /// <inheritdoc />
@@ -215,74 +237,6 @@ internal sealed unsafe class LibVlcVideoBackend : IVideoBackend
     }
 
     /// <inheritdoc />
-    public void Poll(List<VideoBackendEvent> events)
-    {
-        events.AddRange(_pending);
-        _pending.Clear();
-        if (_parsing && _vlc!.MediaGetParsedStatus(_media) != 0)
-            FinishOpening(events);
-        if (_player == IntPtr.Zero || _frame is null)
-            return;
-
-        bool playing;
-        bool ended;
-        bool failed;
-        long reportedTime;
-        bool newPicture = false;
-        lock (_gate)
-        {
-            playing = _playingNotice;
-            ended = _endNotice;
-            failed = _errorNotice;
-            reportedTime = _reportedTimeMs;
-            _playingNotice = _endNotice = _errorNotice = false;
-            _reportedTimeMs = -1;
-            if (_latestSerial != _publishedSerial)
-            {
-                VideoPixels.BgrxToBgra(_buffers[_latest], _frame.Pixels);
-                _publishedSerial = _latestSerial;
-                newPicture = true;
-            }
-        }
-
-        if (newPicture)
-        {
-            _frame.MarkChanged();
-            events.Add(new VideoBackendEvent(VideoBackendEventKind.FramePublished));
-            if (_awaitingPicture && _pendingSeekMs < 0)
-            {
-                _awaitingPicture = false;
-                if (!_paused)
-                    _clock.Restart();
-            }
-        }
-        if (playing && _pendingSeekMs >= 0 && _started)
-        {
-            // Safe here, on the main thread; inside libvlc's Playing handler it would deadlock.
-            _vlc!.PlayerSetTime(_player, _pendingSeekMs);
-            _pendingSeekMs = -1;
-            _awaitingPicture = true;
-            lock (_gate)
-                _handOverNextPicture = true;
-        }
-        if (reportedTime >= 0 && !_awaitingPicture && !_paused && _clock.IsRunning)
-            FollowReportedTime(reportedTime);
-        if (failed)
-        {
-            _clock.Reset();
-            events.Add(new VideoBackendEvent(VideoBackendEventKind.Failed, VideoErrorDetail.DecodeFailed,
-                WithLibVlcErrors("libvlc reported a playback error")));
-        }
-        else if (ended && _started)
-        {
-            _ended = true;
-            _clock.Reset();
-            _anchorMs = _durationMs;
-            events.Add(new VideoBackendEvent(VideoBackendEventKind.Ended));
-        }
-    }
-
-    /// <inheritdoc />
     public void Dispose()
     {
         if (_parsing)
@@ -317,82 +271,6 @@ internal sealed unsafe class LibVlcVideoBackend : IVideoBackend
         {
             _vlc = null;
             LibVlcRuntime.Release();
-        }
-    }
-
-    private void FinishOpening(List<VideoBackendEvent> events)
-    {
-        var vlc = _vlc!;
-        _parsing = false;
-        int status = vlc.MediaGetParsedStatus(_media);
-        if (status != LibVlcApi.ParsedDone)
-        {
-            string name = status >= 0 && status < ParsedStatusNames.Length ? ParsedStatusNames[status] : status.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            events.Add(new VideoBackendEvent(VideoBackendEventKind.OpenFailed, VideoErrorDetail.Unreadable,
-                WithLibVlcErrors($"libvlc could not parse the file ({name})")));
-            return;
-        }
-        (uint width, uint height) = VideoSize(vlc, _media);
-        long duration = vlc.MediaGetDuration(_media);
-        if (duration <= 0 || width == 0 || height == 0)
-        {
-            events.Add(new VideoBackendEvent(VideoBackendEventKind.OpenFailed, VideoErrorDetail.NotAVideo,
-                $"parsed with duration {duration} ms and picture {width}x{height}"));
-            return;
-        }
-        _durationMs = duration;
-        int pitch = checked((int)width * 4);
-        int bytes = checked(pitch * (int)height);
-        // Pinned for good, so libvlc's threads can write into them while the collector runs.
-        _buffers = new byte[PictureBuffers][];
-        _addresses = new IntPtr[PictureBuffers];
-        for (var i = 0; i < PictureBuffers; i++)
-        {
-            _buffers[i] = GC.AllocateUninitializedArray<byte>(bytes, pinned: true);
-            _addresses[i] = Marshal.UnsafeAddrOfPinnedArrayElement(_buffers[i], 0);
-        }
-        // The hand-over makes every alpha 255.
-        _frame = Picture.FromOpaqueBgra((int)width, (int)height, new byte[bytes], "video:" + Path.GetFileName(_path));
-
-        _player = vlc.PlayerNewFromMedia(_media);
-        if (_player == IntPtr.Zero)
-        {
-            events.Add(new VideoBackendEvent(VideoBackendEventKind.OpenFailed, VideoErrorDetail.NoMediaEngine,
-                WithLibVlcErrors("libvlc could not make a player")));
-            return;
-        }
-        _self = GCHandle.Alloc(this);
-        var self = GCHandle.ToIntPtr(_self);
-        fixed (byte* chroma = "RV32\0"u8)
-            vlc.VideoSetFormat(_player, chroma, width, height, (uint)pitch);
-        vlc.VideoSetCallbacks(_player, &OnLockPicture, IntPtr.Zero, &OnShowPicture, self);
-        _playerEvents = vlc.PlayerEventManager(_player);
-        foreach (var kind in PlayerEvents)
-            vlc.EventAttach(_playerEvents, kind, &OnPlayerEvent, self);
-        events.Add(new VideoBackendEvent(VideoBackendEventKind.Opened));
-    }
-
-    // libvlc's track records: the type at byte 12 and the video part's pointer at byte 24; that part starts
-    // with the height, then the width.
-    private static (uint Width, uint Height) VideoSize(LibVlcApi vlc, IntPtr media)
-    {
-        IntPtr tracks;
-        uint count = vlc.MediaTracksGet(media, &tracks);
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var track = ((IntPtr*)tracks)[i];
-                var video = *(uint**)((byte*)track + 24);
-                if (*(int*)((byte*)track + 12) == LibVlcApi.VideoTrack && video != null && video[0] > 0 && video[1] > 0)
-                    return (video[1], video[0]);
-            }
-            return (0, 0);
-        }
-        finally
-        {
-            if (count > 0)
-                vlc.MediaTracksRelease(tracks, count);
         }
     }
 
@@ -435,71 +313,5 @@ internal sealed unsafe class LibVlcVideoBackend : IVideoBackend
     {
         string errors = LibVlcRuntime.RecentErrorText();
         return errors.Length == 0 ? message : $"{message}; libvlc said: {errors}";
-    }
-
-    // libvlc's video thread: decode into a buffer that is neither handed over nor lent before; its
-    // number comes back to ShowPicture.
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static IntPtr OnLockPicture(IntPtr self, IntPtr* planes) => Backend(self).LockPicture(planes);
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnShowPicture(IntPtr self, IntPtr picture) => Backend(self).ShowPicture(picture);
-
-    // libvlc's event record: the event number first, then (at byte 16) its data, the new time for a time change.
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnPlayerEvent(IntPtr record, IntPtr self)
-    {
-        var backend = Backend(self);
-        int kind = *(int*)record;
-        lock (backend._gate)
-        {
-            switch (kind)
-            {
-                case LibVlcApi.PlayingEvent:
-                    backend._playingNotice = true;
-                    break;
-                case LibVlcApi.EndReachedEvent:
-                    backend._endNotice = true;
-                    break;
-                case LibVlcApi.ErrorEvent:
-                    backend._errorNotice = true;
-                    break;
-                case LibVlcApi.TimeChangedEvent:
-                    backend._reportedTimeMs = *(long*)((byte*)record + 16);
-                    break;
-            }
-        }
-    }
-
-    private static LibVlcVideoBackend Backend(IntPtr self) => (LibVlcVideoBackend)GCHandle.FromIntPtr(self).Target!;
-
-    private IntPtr LockPicture(IntPtr* planes)
-    {
-        lock (_gate)
-        {
-            var buffer = 0;
-            while (buffer == _latest || buffer == _lent)
-                buffer++;
-            _lent = buffer;
-            *planes = _addresses[buffer];
-            return buffer;
-        }
-    }
-
-    // libvlc's video thread: hand the decoded picture over. While paused it repeats the same
-    // picture many times a second; an unchanged picture is not handed over again, except the
-    // first one after a start or a seek, which tells the main thread that playback runs.
-    private void ShowPicture(IntPtr picture)
-    {
-        var buffer = checked((int)picture);
-        lock (_gate)
-        {
-            if (!_handOverNextPicture && _latest >= 0 &&
-                (buffer == _latest || _buffers[buffer].AsSpan().SequenceEqual(_buffers[_latest])))
-                return;
-            _handOverNextPicture = false;
-            _latest = buffer;
-            _latestSerial++;
-        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Tumbeli.Engine.Platform;
 
 namespace Tumbeli.Engine.Diagnostics;
 
@@ -25,7 +26,9 @@ public sealed class Log : IDisposable
 
     /// <summary>Opens the log; <paramref name="dataFolder"/> null writes no file, <paramref name="quiet"/> silences standard output.</summary>
     public Log(string? dataFolder, bool quiet = false, string fileName = DefaultFileName)
+#pragma warning disable RS0030 // The log is the one writer to standard output.
         : this(dataFolder, quiet ? null : Console.Out, fileName)
+#pragma warning restore RS0030
     {
     }
 
@@ -38,7 +41,8 @@ public sealed class Log : IDisposable
         string path = Path.Combine(dataFolder, fileName);
         try
         {
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var stream = new FileStream(path, OwnerOnly.Create(FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+            OwnerOnly.KeepFile(path);
             _fileStart = stream.Position;
             // Replacing, not throwing, encoder: a line holding half a surrogate pair must not break logging.
             _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };

@@ -6,7 +6,7 @@ namespace Tumbeli.Engine.Hosting;
 public sealed class HostOptions
 {
     private const string HostUsage =
-        "[--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--content DIR] [--script FILE] [--shots DIR] [--shot-after N PATH]";
+        "[--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--content DIR] [--script FILE] [--shots DIR] [--shot-after N PATH] [--fullscreen | --window]";
 
     private readonly HashSet<string> _flags = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
@@ -37,6 +37,9 @@ public sealed class HostOptions
 
     /// <summary>Where the --shot-after picture goes.</summary>
     public string? ShotAfterPath { get; private set; }
+
+    /// <summary>Full screen (true) or a window (false) from now on, as F11 would; null keeps what was kept.</summary>
+    public bool? FullScreen { get; private set; }
 
     /// <summary>Keep the log off standard output.</summary>
     public bool Quiet { get; private set; }
@@ -90,6 +93,8 @@ public sealed class HostOptions
                         o.ShotAfter = NextCount();
                         o.ShotAfterPath = Next();
                         break;
+                    case "--fullscreen": o.FullScreen = true; break;
+                    case "--window": o.FullScreen = false; break;
                     case "--quiet": o.Quiet = true; break;
                     default:
                         var own = appOptions.FirstOrDefault(option => option.Name == arg)

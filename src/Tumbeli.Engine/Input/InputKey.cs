@@ -45,4 +45,6 @@ public enum InputKey
     GamePadB,
     /// <summary>The V key (paste with Control).</summary>
     V,
+    /// <summary>The F11 key (full screen).</summary>
+    F11,
 }

@@ -26,7 +26,7 @@ public sealed class AppInfo
         _log = log;
         _startProcess = startProcess;
         DataFolder = Path.GetFullPath(dataFolder);
-        Directory.CreateDirectory(DataFolder);
+        OwnerOnly.CreateFolder(DataFolder);
         Version = VersionOf(versionSource ?? Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly);
     }
 
@@ -47,7 +47,7 @@ public sealed class AppInfo
 
     /// <summary>
     /// The data folder: <paramref name="given"/> when not null, else $XDG_DATA_HOME/<paramref name="appFolder"/>, else
-    /// ~/.local/share/<paramref name="appFolder"/>; created when missing (throws IOException or UnauthorizedAccessException when it cannot be).
+    /// ~/.local/share/<paramref name="appFolder"/>; created when missing and kept 0700 (throws IOException or UnauthorizedAccessException when it cannot be).
     /// </summary>
     public static string ResolveDataFolder(string? given, string appFolder) =>
         ResolveDataFolder(given, appFolder, Environment.GetEnvironmentVariable);
@@ -92,7 +92,8 @@ public sealed class AppInfo
             folder = Path.Combine(dataHome, appFolder);
         }
         folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(folder);
+        // The folder holds a child's progress and the account's session: nobody else on the machine reads it.
+        OwnerOnly.CreateFolder(folder);
         return folder;
     }
 

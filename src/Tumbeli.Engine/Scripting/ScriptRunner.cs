@@ -16,7 +16,7 @@ public sealed class ScriptRunner
     private static readonly Dictionary<string, InputKey> ScriptKeys = new[]
     {
         InputKey.Enter, InputKey.Escape, InputKey.Space, InputKey.Tab, InputKey.Backspace, InputKey.Delete,
-        InputKey.Left, InputKey.Right, InputKey.Up, InputKey.Down, InputKey.Home, InputKey.End,
+        InputKey.Left, InputKey.Right, InputKey.Up, InputKey.Down, InputKey.Home, InputKey.End, InputKey.F11,
     }.ToDictionary(k => k.ToString(), StringComparer.Ordinal);
 
     private readonly World _world;

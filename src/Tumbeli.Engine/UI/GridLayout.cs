@@ -71,7 +71,7 @@ public sealed class GridLayout : Component
             rect = Transform.Rect;
         }
 
-        var (alignX, alignY) = AlignmentFractions(ChildAlignment);
+        var (alignX, alignY) = AnchorFractions.Of(ChildAlignment);
         var left = rect.XMin + (rect.Width - blockSize.X) * alignX;
         var top = rect.YMax - (rect.Height - blockSize.Y) * (1 - alignY);
         var fromRight = StartCorner is GridCorner.UpperRight or GridCorner.LowerRight;
@@ -135,17 +135,4 @@ public sealed class GridLayout : Component
         }
         return hash.ToHashCode();
     }
-
-    private static (float X, float Y) AlignmentFractions(TextAnchor anchor) => anchor switch
-    {
-        TextAnchor.UpperLeft => (0f, 1f),
-        TextAnchor.UpperCenter => (0.5f, 1f),
-        TextAnchor.UpperRight => (1f, 1f),
-        TextAnchor.MiddleLeft => (0f, 0.5f),
-        TextAnchor.MiddleCenter => (0.5f, 0.5f),
-        TextAnchor.MiddleRight => (1f, 0.5f),
-        TextAnchor.LowerLeft => (0f, 0f),
-        TextAnchor.LowerCenter => (0.5f, 0f),
-        _ => (1f, 0f),
-    };
 }

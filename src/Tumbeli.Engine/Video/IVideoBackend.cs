@@ -17,6 +17,9 @@ internal interface IVideoBackend : IDisposable
     /// <summary>The picture the frames are copied into; null until the file is open.</summary>
     Picture? Frame { get; }
 
+    /// <summary>The sound's level, 0 to 1 (the world's volume); kept across opening and playing.</summary>
+    float Volume { get; set; }
+
     /// <summary>Starts opening the file; the outcome comes as an Opened or OpenFailed event.</summary>
     void Open(string path);
 

@@ -41,6 +41,9 @@ internal sealed class SimulatedVideoBackend : IVideoBackend
     public Picture? Frame => _frame;
 
     /// <inheritdoc />
+    public float Volume { get; set; } = 1f;
+
+    /// <inheritdoc />
     public void Open(string path)
     {
         try

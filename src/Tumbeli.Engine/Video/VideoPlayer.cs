@@ -63,6 +63,9 @@ public sealed class VideoPlayer : Component
     /// <summary>Playback position as a fraction of the length, 0 to 1.</summary>
     public float PositionFraction => DurationMs > 0 ? Math.Clamp((float)PositionMs / DurationMs, 0f, 1f) : 0f;
 
+    /// <summary>The level the movie's sound is played at, 0 to 1 (it follows the world's volume).</summary>
+    internal float SoundLevel => _backend?.Volume ?? World.Audio.Volume;
+
     /// <summary>The picture frames are copied into; null until the first picture of the current load.</summary>
     public Picture? Frame => _pictureShown ? _backend?.Frame : null;
 
@@ -89,6 +92,7 @@ public sealed class VideoPlayer : Component
             return;
         }
         _backend = World.CreateVideoBackend?.Invoke() ?? new SimulatedVideoBackend(World.Time);
+        _backend.Volume = World.Audio.Volume;
         _backend.Open(file);
     }
 
@@ -169,6 +173,9 @@ public sealed class VideoPlayer : Component
         }
         if (_backend is null)
             return;
+        // Master volume and mute reach the movie's sound too.
+        if (_backend.Volume != World.Audio.Volume)
+            _backend.Volume = World.Audio.Volume;
         _events.Clear();
         _backend.Poll(_events);
         foreach (var e in _events)

@@ -15,5 +15,9 @@ public sealed class WebCall
 
     /// <summary>The outcome; only once <see cref="IsDone"/> is true.</summary>
     public WebAnswer Answer =>
-        _task.IsCompleted ? _task.Result : throw new InvalidOperationException("The web request has not finished.");
+        _task.IsCompleted ? CompletedResult() : throw new InvalidOperationException("The web request has not finished.");
+
+#pragma warning disable RS0030 // The task has completed: reading its result does not block.
+    private WebAnswer CompletedResult() => _task.Result;
+#pragma warning restore RS0030
 }

@@ -62,8 +62,16 @@ public sealed class WebRequests : IDisposable
     {
         var seen = Volatile.Read(ref _finished);
         var end = Stopwatch.GetTimestamp() + (long)(frame.TotalSeconds * Stopwatch.Frequency);
-        while (InFlight > 0 && Volatile.Read(ref _finished) == seen && Stopwatch.GetTimestamp() < end)
-            Thread.Sleep(1);
+        // A finishing request pulses the gate after counting itself, so no finish is missed between test and wait.
+        lock (_gate)
+        {
+            while (InFlight > 0 && Volatile.Read(ref _finished) == seen)
+            {
+                var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), end);
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
+                    break;
+            }
+        }
     }
 
     /// <inheritdoc />
@@ -136,6 +144,8 @@ public sealed class WebRequests : IDisposable
                 transport.Client.Dispose();
             Interlocked.Increment(ref _finished);
             Interlocked.Decrement(ref _inFlight);
+            lock (_gate)
+                Monitor.PulseAll(_gate);
         }
     }
 

@@ -19,6 +19,12 @@ public sealed class GatedAccountStore(IAccountStore inner) : IAccountStore
         return await inner.FindAccountByEmailAsync(emailKey);
     }
 
+    public async Task<SignInRecord?> FindSignInAsync(string emailKey, string clientAddress, DateTimeOffset knownSince)
+    {
+        await _gate.Task;
+        return await inner.FindSignInAsync(emailKey, clientAddress, knownSince);
+    }
+
     public Task MigrateAsync(CancellationToken cancellationToken) => inner.MigrateAsync(cancellationToken);
 
     public Task<long?> TryCreateAccountAsync(string name, string email, string emailKey, string passwordHash, DateTimeOffset now) =>
@@ -28,10 +34,13 @@ public sealed class GatedAccountStore(IAccountStore inner) : IAccountStore
 
     public Task UpdatePasswordHashAsync(long accountId, string passwordHash) => inner.UpdatePasswordHashAsync(accountId, passwordHash);
 
-    public Task<bool> OpenSessionAsync(long accountId, DeviceDescription device, string tokenHash, DateTimeOffset now, int maxDevices, DateTimeOffset deadBefore) =>
-        inner.OpenSessionAsync(accountId, device, tokenHash, now, maxDevices, deadBefore);
+    public Task<bool> OpenSessionAsync(
+        long accountId, DeviceDescription device, string tokenHash, string clientAddress, DateTimeOffset now, int maxDevices, DateTimeOffset deadBefore) =>
+        inner.OpenSessionAsync(accountId, device, tokenHash, clientAddress, now, maxDevices, deadBefore);
 
     public Task<DeviceRecord?> FindSessionAsync(string tokenHash) => inner.FindSessionAsync(tokenHash);
+
+    public Task<ProfileRecord?> FindProfileAsync(string tokenHash) => inner.FindProfileAsync(tokenHash);
 
     public Task<RenewedSession?> FindRenewedSessionAsync(string oldTokenHash, DateTimeOffset now) => inner.FindRenewedSessionAsync(oldTokenHash, now);
 

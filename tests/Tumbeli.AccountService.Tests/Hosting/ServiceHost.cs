@@ -58,7 +58,18 @@ public sealed class ServiceHost : WebApplicationFactory<Program>
         {
             _settings[key] = value;
         }
+
+        // A host started on another host's store leaves that store to its owner.
+        if (overrides?.ContainsKey("Storage:PostgreSqlConnectionString") == true)
+        {
+            _databaseName = null;
+        }
     }
+
+    /// <summary>The settings that put another host on this host's database: another instance, or this one restarted.</summary>
+    public IReadOnlyDictionary<string, string?> SameStore => _settings
+        .Where(setting => setting.Key.StartsWith("Storage:", StringComparison.Ordinal))
+        .ToDictionary(setting => setting.Key, setting => setting.Value);
 
     public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2025, 3, 1, 8, 0, 0, TimeSpan.Zero));
 
@@ -103,6 +114,14 @@ public sealed class ServiceHost : WebApplicationFactory<Program>
         }
 
         return host;
+    }
+
+    /// <summary>Takes the PostgreSQL database away under the running service: new connections refused, open ones ended.</summary>
+    public async Task LoseDatabaseAsync()
+    {
+        var name = _databaseName ?? throw new InvalidOperationException("Only a host that made its PostgreSQL database can lose it.");
+        await AdminAsync($"ALTER DATABASE \"{name}\" ALLOW_CONNECTIONS false");
+        await AdminAsync($"SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE datname = '{name}'");
     }
 
     public override async ValueTask DisposeAsync()

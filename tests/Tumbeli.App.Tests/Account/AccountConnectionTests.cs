@@ -89,6 +89,24 @@ public sealed class AccountConnectionTests
         Assert.True(scene.Message.myButtons[4].ActiveSelf);
     }
 
+    [Fact]
+    public void A_failed_automatic_profile_read_keeps_the_typed_address_so_progress_is_never_bound_to_none()
+    {
+        using var scene = new AccountScene(ClosedPort());
+        scene.OpenPanel();
+        scene.Tap("login");
+        scene.Panel.emailToLogin = "  Mia@Example.com ";
+        scene.Panel.SendWwwText("{\"result\":true,\"token\":\"a-fresh-session-token\"}", "login");
+        scene.Panel.SendWwwText("{\"result\":false,\"message\":\"Token Invalid\"}", "readprofileAuto");
+
+        Assert.Equal("mia@example.com", scene.Panel.ReadPlayerPrefs(scene.Panel.USER_PROFILE_MAIL));
+        Assert.Equal("Kestaro_Tumbeli0mia@example.com", scene.Data.USER_DATA);
+        scene.Data.Unbind();
+        scene.Refresher.CheckUserLocalStatus();
+        Assert.Equal("Kestaro_Tumbeli0mia@example.com", scene.Data.USER_DATA);
+        Assert.False(scene.World.Prefs.HasKey("Kestaro_Tumbeli0none"));
+    }
+
     // Answers every request with one body, as a broken service would.
     private sealed class OneAnswer(string body) : HttpMessageHandler
     {
@@ -125,6 +143,7 @@ public sealed class AccountConnectionTests
 
         scene.OpenPanel();
         scene.Tap("profile");
+        scene.Frames();
         Assert.Equal(0, scene.World.Web.InFlight);
         Assert.True(scene.World.Log.HasLineContaining("Account request refused"));
         Assert.Equal("Mia", scene.Panel.myProfileMenuPanel!.GetComponent<Profile_Menu_ctrl>()!.m_name!.Text);

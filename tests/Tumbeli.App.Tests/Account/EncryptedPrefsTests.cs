@@ -43,14 +43,18 @@ public sealed class EncryptedPrefsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "")]
-    [InlineData("plain-token-from-an-old-version", "plain-token-from-an-old-version")]
-    [InlineData("not base64 at all", "not base64 at all")]
-    public void A_stored_token_that_is_no_cipher_text_is_read_as_it_stands(string stored, string read)
+    [InlineData("")]
+    [InlineData("plain-token-from-an-old-version")]
+    [InlineData("not base64 at all")]
+    [InlineData("other key")]
+    public void A_stored_token_that_does_not_decrypt_with_this_key_is_no_session(string stored)
     {
+        if (stored == "other key")
+            stored = new Encoder_Decoder("ZYXWVUTSRQPONMLKJIHGFEDCBA987654").myEncrypt("a-session-token-from-the-service");
         _prefs.SetString("Kestaro_Tumbeli0_token", stored);
 
-        Assert.Equal(read, AccountPrefs.ReadToken(_prefs, () => _cipher, "Kestaro_Tumbeli0_token"));
+        Assert.Equal("", AccountPrefs.ReadToken(_prefs, () => _cipher, "Kestaro_Tumbeli0_token"));
+        Assert.Equal(stored, _prefs.GetString("Kestaro_Tumbeli0_token"));
     }
 
     [Fact]

@@ -83,6 +83,8 @@ public sealed class DebugPanelTests : IDisposable
 
         _main.Tap(_main.Object("ClearUserProgressRecord"));
         _main.Frames();
+        _main.Tap(_main.Object("clearYes"));
+        _main.Frames();
 
         var stored = JsonRecords.Read<UserData>(_main.World.Prefs.GetString(Key));
         AssertAllZeroInCourseShape(stored);
@@ -90,7 +92,7 @@ public sealed class DebugPanelTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_progress_while_nobody_is_logged_in_clears_the_record_in_memory_and_stores_nothing()
+    public void Clearing_progress_while_nobody_is_logged_in_clears_the_learners_record_on_the_device()
     {
         _main.Data.userdata.bData[0].uData[2].uDataPart[2] = 1;
         OpenLesson();
@@ -98,10 +100,69 @@ public sealed class DebugPanelTests : IDisposable
 
         _main.Tap(_main.Object("ClearUserProgressRecord"));
         _main.Frames();
+        _main.Tap(_main.Object("clearYes"));
+        _main.Frames();
 
         AssertAllZeroInCourseShape(_main.Data.userdata);
         Assert.False(_main.World.Prefs.HasKey("Kestaro_Tumbeli0"));
-        Assert.True(_main.World.Log.HasLineContaining("User Not Loged in! No data saved!"));
+        AssertAllZeroInCourseShape(JsonRecords.Read<UserData>(_main.World.Prefs.GetString(Learners.ProgressKey(_main.Data.learners.Current.id))));
+    }
+
+    [Fact]
+    public void Taps_with_a_pause_of_more_than_three_seconds_start_the_count_again()
+    {
+        OpenLesson();
+        var spot = _main.Object("btn_debug");
+        var panel = _main.Object("debugPanel");
+        for (var i = 0; i < 5; i++)
+            _main.Tap(spot);
+        _main.Seconds(3.2f);
+        _main.Tap(spot);
+        _main.Frames();
+        Assert.False(panel.ActiveSelf, "taps before a long pause counted");
+        Assert.Equal(1, spot.GetComponent<btn_debug>()!.myClickedTimes);
+
+        // A pause just under the limit keeps the count.
+        for (var i = 0; i < 4; i++)
+        {
+            _main.Seconds(2.5f);
+            _main.Tap(spot);
+        }
+        _main.Tap(spot);
+        _main.Frames();
+        Assert.True(panel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Clear_progress_asks_first_and_its_no_clears_nothing_in_memory_or_in_the_store()
+    {
+        LogInWithProgress();
+        var before = _main.World.Prefs.GetString(Key);
+        OpenLesson();
+        OpenPanel();
+        var confirm = _main.Object("clearConfirm");
+        Assert.False(confirm.ActiveSelf);
+
+        _main.Tap(_main.Object("ClearUserProgressRecord"));
+        _main.Frames();
+        Assert.True(confirm.ActiveInHierarchy, "no question before clearing");
+        Assert.Equal(before, _main.World.Prefs.GetString(Key));
+        Assert.Equal(1, _main.Data.userdata.bData[0].uData[5].uDataPart[3]);
+
+        _main.Tap(_main.Object("clearNo"));
+        _main.Frames();
+        Assert.False(confirm.ActiveSelf);
+        Assert.Equal(before, _main.World.Prefs.GetString(Key));
+        Assert.Equal(1, _main.Data.userdata.bData[0].uData[5].uDataPart[3]);
+        Assert.Equal("Nothing was cleared", _main.Component<Tumbeli.Engine.UI.Label>("clearMessage").Text);
+
+        _main.Tap(_main.Object("ClearUserProgressRecord"));
+        _main.Frames();
+        _main.Tap(_main.Object("clearYes"));
+        _main.Frames();
+        Assert.Equal("Progress cleared for " + Mail, _main.Component<Tumbeli.Engine.UI.Label>("clearMessage").Text);
+        AssertAllZeroInCourseShape(JsonRecords.Read<UserData>(_main.World.Prefs.GetString(Key)));
+        Assert.Contains("flags: 0 0 0 0", _main.Component<Tumbeli.Engine.UI.Label>("learnerFlags").Text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -36,12 +36,13 @@ public sealed class VocabularyCardTests : IDisposable
     }
 
     [Fact]
-    public void Cards_open_plain_and_the_window_brings_letter_marks_with_the_Chinese_lines()
+    public void Cards_open_with_their_letter_marks_and_the_Chinese_lines_and_keep_them_on_a_page_change()
     {
         _lesson.Lesson.showCh = true;
         _lesson.OpenQuiet(0);
-        Assert.Equal("cat\n貓", _lesson.Word(0));
-        Assert.Equal("dog\n狗", _lesson.Word(1));
+        _lesson.Frames();
+        Assert.Equal(Red + "c" + End + "at\n貓", _lesson.Word(0));
+        Assert.Equal(Red + "d" + End + "og\n狗", _lesson.Word(1));
 
         _lesson.Voca.LerpToPage(1);
 

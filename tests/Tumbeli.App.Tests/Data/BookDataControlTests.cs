@@ -63,24 +63,27 @@ public sealed class BookDataControlTests : IDisposable
     }
 
     [Fact]
-    public void FirstLoginStoresARecordWithAllFlagsZeroAndDropsProgressMadeLoggedOut()
+    public void FirstLoginStoresTheProgressMadeLoggedOutUnderTheAccount()
     {
+        const string done = "{\"bData\":[{\"uData\":[{\"uDataPart\":[0,0,1,0]},{\"uDataPart\":[0,0,0,0]}]}]}";
         var data = CourseFixture.StartWithDataController(_world);
         data.userdata.bData[0].uData[0].uDataPart[2] = 1;
 
-        data.AssignLogedEmailId(Mail);
+        data.AssignLogedEmailId(" Kid@Example.com ");
         data.CheckUserData();
 
         Assert.Equal(Key, data.USER_DATA);
-        Assert.Equal(EmptyRecord, _world.World.Prefs.GetString(Key));
-        Assert.Equal(0, data.userdata.bData[0].uData[0].uDataPart[2]);
+        Assert.Equal(done, _world.World.Prefs.GetString(Key));
+        Assert.Equal(done, JsonRecords.Write(data.userdata));
+        Assert.Equal(Mail, data.learners.Current.email);
     }
 
     [Theory]
     [InlineData(new[] { "none", Mail }, Mail)]
     [InlineData(new[] { Mail, "other@example.com" }, Mail)]
     [InlineData(new[] { Mail, "none" }, Mail)]
-    [InlineData(new[] { "none", "none" }, "none")]
+    [InlineData(new[] { "none", "none" }, "")]
+    [InlineData(new[] { " ", "" }, "")]
     [InlineData(new[] { Mail, "-clear", "other@example.com" }, "other@example.com")]
     [InlineData(new[] { Mail, "-clear" }, "")]
     public void OnlyAnUnboundOrPlaceholderLoginTakesANewAddress(string[] steps, string expected)
@@ -119,7 +122,7 @@ public sealed class BookDataControlTests : IDisposable
     [InlineData("{\"bData\":[{\"uData\":[{\"uDataPart\":[\"x\"]},{\"uDataPart\":[]}]}]}", EmptyRecord, false)]
     // The right counts but short units: kept and filled with 0.
     [InlineData("{\"bData\":[{\"uData\":[{\"uDataPart\":[1,1]},{\"uDataPart\":[]}]}]}",
-        "{\"bData\":[{\"uData\":[{\"uDataPart\":[1,1,0,0]},{\"uDataPart\":[0,0,0,0]}]}]}", true)]
+        "{\"bData\":[{\"uData\":[{\"uDataPart\":[1,1,0,0]},{\"uDataPart\":[0,0,0,0]}]}]}", false)]
     public void StoredRecordIsTakenOnlyInTheCourseShape(string stored, string expectedInMemory, bool keptInStore)
     {
         var data = CourseFixture.StartWithDataController(_world);
@@ -145,7 +148,7 @@ public sealed class BookDataControlTests : IDisposable
         data.userdata.bData[0].uData[0].uDataPart[2] = 1;
         data.userdata.bData[0].uData[1].uDataPart[3] = 1;
         data.SaveUserData();
-        data.ClearLogedEmailId();
+        data.learners.SwitchTo(data.learners.Add()!.id);
         _world.World.Prefs.SetString(next, stored);
 
         data.AssignLogedEmailId("next@example.com");
@@ -157,9 +160,10 @@ public sealed class BookDataControlTests : IDisposable
     }
 
     [Fact]
-    public void LoginReplacesProgressMadeLoggedOutWithTheStoredRecord()
+    public void LoginMergesProgressMadeLoggedOutWithTheStoredRecord()
     {
         const string stored = "{\"bData\":[{\"uData\":[{\"uDataPart\":[0,0,0,1]},{\"uDataPart\":[0,0,0,0]}]}]}";
+        const string merged = "{\"bData\":[{\"uData\":[{\"uDataPart\":[0,0,1,1]},{\"uDataPart\":[0,0,1,0]}]}]}";
         var data = CourseFixture.StartWithDataController(_world);
         _world.World.Prefs.SetString(Key, stored);
         data.userdata.bData[0].uData[0].uDataPart[2] = 1;
@@ -168,8 +172,9 @@ public sealed class BookDataControlTests : IDisposable
         data.AssignLogedEmailId(Mail);
         data.CheckUserData();
 
-        Assert.Equal(stored, JsonRecords.Write(data.userdata));
-        Assert.Equal(stored, _world.World.Prefs.GetString(Key));
+        Assert.Equal(merged, JsonRecords.Write(data.userdata));
+        Assert.Equal(merged, _world.World.Prefs.GetString(Key));
+        Assert.Equal(merged, _world.World.Prefs.GetString(Learners.ProgressKey(data.learners.Current.id)));
     }
 
     [Fact]
@@ -184,7 +189,6 @@ public sealed class BookDataControlTests : IDisposable
         data.SaveUserData();
 
         Assert.Equal("{\"bData\":[{\"uData\":[{\"uDataPart\":[1,0,0,0]},{\"uDataPart\":[0,0,0,1]}]}]}", _world.World.Prefs.GetString(Key));
-        Assert.True(_world.World.Log.HasLineContaining("were added as 0"));
     }
 
     [Fact]
@@ -205,24 +209,25 @@ public sealed class BookDataControlTests : IDisposable
     }
 
     [Fact]
-    public void NobodyLoggedInStoresAndReadsNothing()
+    public void NobodyLoggedInSavesAndReadsTheLearnersRecordOnTheDevice()
     {
         var data = CourseFixture.StartWithDataController(_world);
         _world.World.Prefs.SetString("Kestaro_Tumbeli0", "{\"bData\":[]}");
         data.userdata.bData[0].uData[0].uDataPart[3] = 1;
 
         data.SaveUserData();
+        data.userdata.bData[0].uData[0].uDataPart[3] = 0;
         data.ReadUserData();
         data.CheckUserData();
 
-        Assert.True(_world.World.Log.HasLineContaining("User Not Loged in! No data saved!"));
-        Assert.True(_world.World.Log.HasLineContaining("User Not Loged in! No data readed!"));
+        Assert.True(_world.World.Log.HasLineContaining("Progress saved on this device for learner 1 (not logged in)"));
         Assert.Equal("{\"bData\":[]}", _world.World.Prefs.GetString("Kestaro_Tumbeli0"));
         Assert.Equal(1, data.userdata.bData[0].uData[0].uDataPart[3]);
+        Assert.Contains("[0,0,0,1]", _world.World.Prefs.GetString(Learners.ProgressKey(1)));
     }
 
     [Fact]
-    public void LogOutKeepsTheRecordInMemoryAndStopsSaving()
+    public void LogOutKeepsTheRecordOnTheDeviceAndStopsSavingUnderTheAccount()
     {
         var data = CourseFixture.StartWithDataController(_world);
         data.AssignLogedEmailId(Mail);
@@ -234,7 +239,8 @@ public sealed class BookDataControlTests : IDisposable
 
         Assert.Equal(1, data.userdata.bData[0].uData[1].uDataPart[2]);
         Assert.Equal(EmptyRecord, _world.World.Prefs.GetString(Key));
-        Assert.True(_world.World.Log.HasLineContaining("User Not Loged in! No data saved!"));
+        Assert.Contains("[0,0,1,0]", _world.World.Prefs.GetString(Learners.ProgressKey(data.learners.Current.id)));
+        Assert.Equal("", data.learners.Current.email);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class CourseCheckTests
         {
             units =
             [
-                new UnitData { unitName = "Three parts", parts = [Vocabulary(), Sentences(), Phonics()] },
+                new UnitData { unitName = "Three parts", unitPic = "no_pic", unitSnd = "s1", parts = [Vocabulary(), Sentences(), Phonics()] },
                 new UnitData
                 {
                     unitName = "Bad lists",
@@ -54,7 +54,7 @@ public class CourseCheckTests
                     ],
                 },
             ],
-            videoData = new VideoData { title = ["Song"], name = ["song", "other"] },
+            videoData = new VideoData { title = ["Song"], name = ["song", "other"], pic = ["", "no_song_pic"], snd = ["no_title"] },
         };
 
         var problems = CourseCheck.Find(book, (name, _) => files.Contains(name));
@@ -62,6 +62,7 @@ public class CourseCheckTests
         Assert.Equal(
         [
             "unit 1 \"Three parts\": has 3 parts, a unit needs exactly 4",
+            "unit 1 \"Three parts\": its picture \"pic/no_pic\" does not exist",
             "unit 2 \"Bad lists\", part 1 (vocabulary), item 1 \"ship\": letter marks \"1^9\" point past the end of the word (4 letters)",
             "unit 2 \"Bad lists\", part 3 (phonics): \"wordsnd\" has 1 entries but the part has 2 items",
             "unit 2 \"Bad lists\", part 3 (phonics): \"color\" has 1 entries but the part has 2 items",
@@ -70,7 +71,9 @@ public class CourseCheckTests
             "unit 2 \"Bad lists\", part 4 (memory game): \"pic\" has 0 entries but the part has 1 items",
             "songs: \"title\" has 1 entries but there are 2 songs",
             "song 1: video \"video/song.mp4\" does not exist",
+            "song 1: its spoken title \"snd/no_title\" does not exist",
             "song 2: video \"video/other.mp4\" does not exist",
+            "song 2: its picture \"pic/no_song_pic\" does not exist",
         ], problems);
     }
 

@@ -111,6 +111,35 @@ public sealed class GameCompletionTests : IDisposable
     }
 
     [Theory]
+    // Leaving during the last card's flip, while its word sound plays (about 0.25 s), and after the judgement.
+    [InlineData(2)]
+    [InlineData(8)]
+    [InlineData(60)]
+    public void The_last_pair_counts_and_saves_even_when_the_learner_leaves_during_its_flip(int framesBeforeLeaving)
+    {
+        var words = _game.DealtWords();
+        foreach (var word in words.SkipLast(1))
+        {
+            _game.Tap(_game.WordCard(word));
+            _game.Tap(_game.PictureCard(word));
+            _game.RunUntil(() => _game.Table.myCardComparisonList.Count == 0, 5f);
+        }
+        _game.Turn(_game.WordCard(words[^1]));
+        _game.Tap(_game.PictureCard(words[^1]));
+        _game.Frames(framesBeforeLeaving);
+
+        _game.Lesson.ChangePart(0);
+        _game.Frames();
+
+        Assert.Equal(1, _game.LogCount(SaveLine));
+        Assert.Equal(1, JsonRecords.Read<UserData>(_game.StoredProgress!).bData[0].uData[0].uDataPart[3]);
+        _game.Lesson.ChangePart(3);
+        _game.Frames();
+        Assert.All(_game.Table.myCardChilds, c => Assert.Equal(CardBtn.CardState.UnOpen, c.myState));
+        Assert.Equal(1, _game.LogCount(SaveLine));
+    }
+
+    [Theory]
     [InlineData("TryAgainYes", false)]
     [InlineData("TryAgainNo", true)]
     public void A_try_again_button_clicks_grows_and_snaps_back_under_the_blocker_before_it_acts(string name, bool click2)

@@ -85,24 +85,44 @@ public sealed class WordGameMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData("75", "75")]
-    [InlineData("abc", "abc")]
-    [InlineData("", "100")]
-    public void A_typed_time_is_stored_as_typed_and_an_empty_one_stores_nothing(string typed, string stored)
+    [InlineData("75", "75", false)]
+    [InlineData("10", "10", false)]
+    [InlineData("999", "999", false)]
+    [InlineData("0", "100", true)]
+    [InlineData("-5", "100", true)]
+    [InlineData("9", "100", true)]
+    [InlineData("1000", "100", true)]
+    [InlineData("abc", "100", true)]
+    [InlineData("", "100", false)]
+    public void A_typed_time_from_10_to_999_is_stored_and_any_other_keeps_the_time_and_says_why(string typed, string stored, bool refused)
     {
         OpenMenu();
         OpenTimePanel();
         for (var i = 0; i < 3; i++)
             _app.Tap(World.Find("CustomTimeButton")!);
-        _app.Seconds(0.5f);
+        _app.Frames();
         _app.Tap(World.Find("specialTimeTxt")!);
         World.Input.AddText(typed);
         _app.Frames();
         _app.Tap(World.Find("_UserInputTime")!);
+        _app.Frames();
 
-        Assert.Null(World.Find("InputPanel"));
         Assert.Equal(stored, World.Prefs.GetString("orvatimer"));
         Assert.Contains($"Current : {stored} seconds", Message);
+        Assert.Equal(refused, World.Find("InputPanel") != null);
+        if (refused)
+            Assert.Equal("Type a number from 10 to 999", World.Find("InputCaption")!.GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-5")]
+    [InlineData("abc")]
+    public void A_stored_time_out_of_range_shows_as_the_default_60(string stored)
+    {
+        OpenMenu(w => w.Prefs.SetString("orvatimer", stored));
+        OpenTimePanel();
+        Assert.Equal("Select your time for game!\nCurrent : 60 seconds", Message);
     }
 
     [Fact]

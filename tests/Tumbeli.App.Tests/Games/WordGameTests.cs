@@ -43,6 +43,8 @@ public class WordGameTests
         Assert.Contains(game.Game.wordsWithHints, e => e.word == "horse");
         Assert.Equal(2, game.Game.currentLevel);
         Assert.Equal("+5", game.World.Find("TimeBonusText")?.GetComponent<Label>()?.Text);
+        // Only level 1 was played.
+        Assert.Equal("Level 1", game.World.Find("LevelText")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]
@@ -385,6 +387,12 @@ public class WordGameTests
     [Theory]
     [InlineData("100", 100f)]
     [InlineData("abc", 60f)]
+    [InlineData("0", 60f)]
+    [InlineData("-5", 60f)]
+    [InlineData("9.5", 60f)]
+    [InlineData("1000", 60f)]
+    [InlineData("10", 10f)]
+    [InlineData("999", 999f)]
     [InlineData("NaN", 60f)]
     [InlineData("-Infinity", 60f)]
     [InlineData(null, 60f)]

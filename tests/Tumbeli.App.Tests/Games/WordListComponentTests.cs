@@ -1,4 +1,8 @@
 using Tumbeli.App.Games.WordGame;
+using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Tests.Games;
 
@@ -19,6 +23,10 @@ public sealed class WordListComponentTests : IDisposable
         {
             var obj = w.CreateObject("game");
             controller = obj.AddComponent<SWGGameController>();
+            // The objects the game cannot play without.
+            w.CreateObject(WordGameNames.LettersGrid).AddComponent<GridLayout>().Object.Add(WordGameNames.Letter);
+            w.CreateObject(WordGameNames.LevelText).AddComponent<Label>();
+            w.CreateObject("sound").AddComponent<AudioSource>().Object.Tag = controller.soundSourceTag;
             if (words != null)
             {
                 var list = obj.AddComponent<SWGWords>();

@@ -1,3 +1,4 @@
+using Tumbeli.App.Data;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.UI;
@@ -95,7 +96,7 @@ public sealed class LessonCtrlTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Progress_marks_the_current_activity_and_is_stored_only_for_a_logged_in_learner(bool loggedIn)
+    public void Progress_marks_the_current_activity_and_is_stored_on_the_device_and_under_a_logged_in_account(bool loggedIn)
     {
         const string email = "kid@example.com";
         if (loggedIn)
@@ -115,8 +116,8 @@ public sealed class LessonCtrlTests : IDisposable
         Assert.Equal(loggedIn, _lesson.World.Prefs.HasKey(key));
         if (loggedIn)
             Assert.Contains("\"uDataPart\":[0,0,1,0]", _lesson.World.Prefs.GetString(key), StringComparison.Ordinal);
-        else
-            Assert.Contains("User Not Loged in! No data saved!", _lesson.World.Log.Lines());
+        var device = _lesson.World.Prefs.GetString(Learners.ProgressKey(_lesson.Data.learners.Current.id));
+        Assert.Contains("\"uDataPart\":[0,0,1,0]", device, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -72,7 +72,10 @@ public sealed class VideoScreenTests : IDisposable
         Assert.Same(Control.splayBtn, PlayButtonPicture);
         Assert.Equal(("00", "00"), Time("current"));
         Assert.Equal(total, Time("total"));
-        Assert.Same(own, _main.Component<RawImage>("myRawImage").Texture);
+        // The song's first picture stays in place of the black screen.
+        var shown = _main.Component<RawImage>("myRawImage").Texture;
+        Assert.NotSame(own, shown);
+        Assert.Equal("video:still", shown!.Name);
 
         _main.Tap(_main.Object("iplayBtnImage"));
         Assert.True(_main.RunUntil(() => Player.State == VideoState.Playing, 1f));

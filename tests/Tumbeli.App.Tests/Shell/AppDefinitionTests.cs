@@ -10,7 +10,7 @@ public sealed class AppDefinitionTests
     {
         Assert.Equal(
             "usage: tumbeli [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--content DIR] [--script FILE] " +
-            "[--shots DIR] [--shot-after N PATH] [--skip-intro] [--account-url URL] [--quiet]",
+            "[--shots DIR] [--shot-after N PATH] [--fullscreen | --window] [--skip-intro] [--account-url URL] [--mute] [--quiet]",
             TumbeliApp.Definition.Usage);
         Assert.Equal("tumbeli.log", TumbeliApp.Definition.LogFileName);
     }

@@ -114,15 +114,16 @@ public sealed class BookAndUnitMenuTests : IDisposable
     }
 
     [Fact]
-    public void Long_list_pages_by_the_handle_size()
+    public void Long_list_pages_by_four_whole_rows()
     {
         Units.RefreshDisplay();
         _main.Frames(2);
         var size = Bar.Size;
         Assert.True(size < 0.5f, $"twelve units do not fit on one page (handle {size})");
 
+        // Four rows shown of twelve: eight rows to scroll, a page is four of them.
         Units.PageDown();
-        Assert.Equal(1f - size, Bar.Value, 3);
+        Assert.Equal(0.5f, Bar.Value, 3);
         Assert.True(Units.pageUp!.ActiveSelf);
         Assert.True(Units.pageDown!.ActiveSelf);
 

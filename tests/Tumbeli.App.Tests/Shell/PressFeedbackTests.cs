@@ -20,23 +20,24 @@ public sealed class PressFeedbackTests : IDisposable
 
     public void Dispose() => _main.Dispose();
 
-    public static TheoryData<string, MainController.MyStatus, bool, bool, bool, string> PairMembers() => new()
+    public static TheoryData<string, MainController.MyStatus, bool, bool, bool, string, string?> PairMembers() => new()
     {
-        // object, hub state, snaps, raises blocker, second click, what the end action leads to
-        { "1", Main, false, true, false, "UnitMenu" },
-        { "UnitMenuButton", UnitMenu, true, true, false, "LessonMenu" },
-        { "homeButton", UnitMenu, true, true, true, "Main" },
-        { "GameButton", Main, false, true, false, "scene CS_StartMenu" },
-        { "musicButton", UnitMenu, false, true, false, "MusciMenu" },
-        { "loginMenuButton", Main, false, true, false, "Main" },
-        { "Home_Lesson", LessonMenu, false, true, true, "UnitMenu" },
-        { "Quit_Lesson", LessonMenu, true, false, true, "LessonMenu, quit panel" },
-        { "MusicMenuButton", MusciMenu, true, true, false, "MusciMenuVideo" },
+        // object, hub state, snaps, raises blocker, second click, what the end action leads to, the recording said instead of the click
+        { "1", Main, false, true, false, "UnitMenu", "say_book_1" },
+        { "UnitMenuButton", UnitMenu, true, true, false, "LessonMenu", "u01_name" },
+        { "homeButton", UnitMenu, true, true, true, "Main", null },
+        { "GameButton", Main, false, true, false, "scene CS_StartMenu", null },
+        { "musicButton", UnitMenu, false, true, false, "MusciMenu", null },
+        { "loginMenuButton", Main, false, true, false, "Main", null },
+        { "Home_Lesson", LessonMenu, false, true, true, "UnitMenu", null },
+        { "Quit_Lesson", LessonMenu, true, false, true, "LessonMenu, quit panel", null },
+        { "MusicMenuButton", MusciMenu, true, true, false, "MusciMenuVideo", "song_hello_song" },
     };
 
     [Theory]
     [MemberData(nameof(PairMembers))]
-    public void Pair_form_tints_clicks_grows_shrinks_then_acts(string name, MainController.MyStatus state, bool snaps, bool blocker, bool click2, string outcome)
+    public void Pair_form_tints_clicks_or_speaks_grows_shrinks_then_acts(string name, MainController.MyStatus state, bool snaps, bool blocker, bool click2, string outcome,
+        string? voice)
     {
         _main.Arrange(state);
         _main.Frames();
@@ -52,8 +53,15 @@ public sealed class PressFeedbackTests : IDisposable
         if (tinted != null)
             Assert.Equal(member.clickColor, tinted.Color);
         var source = _main.Hub.myAudio2!;
-        Assert.True(source.IsPlaying, "the click sound plays");
-        Assert.Same(click2 ? _main.Hub.myClick2 : _main.Hub.myClick, source.Clip);
+        if (voice == null)
+        {
+            Assert.True(source.IsPlaying, "the click sound plays");
+            Assert.Same(click2 ? _main.Hub.myClick2 : _main.Hub.myClick, source.Clip);
+        }
+        else
+        {
+            Assert.False(source.IsPlaying, "the spoken name takes the click's place");
+        }
 
         var trace = new List<Vector3> { target.LocalScale };
         while (member.IsAnimating)
@@ -75,6 +83,8 @@ public sealed class PressFeedbackTests : IDisposable
             Assert.Equal(member.normalColor, tinted.Color);
         _main.Frames();
         Assert.Equal(outcome, Outcome());
+        if (voice != null)
+            Assert.True(_main.World.Log.HasLineContaining(SpokenVoice.LogPrefix + voice), $"the press says {voice}");
     }
 
     [Theory]

@@ -8,19 +8,26 @@ namespace Tumbeli.App.Tests.Shell;
 [Collection(DataControllerCollection.Name)]
 public sealed class StartupScreensTests
 {
+    private const string CourseErrorText = "Sorry! The course could not be read.\n\n很抱歉! 系統資料錯誤! \n 錯誤訊息為 : 無法讀取課程資料!";
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void MissingCourseEndsOnTheErrorScreenWhoseButtonQuits(bool skipIntro)
+    [InlineData(false, null)]
+    [InlineData(true, null)]
+    [InlineData(false, "{\"units\": []}")]
+    [InlineData(true, "{\"units\": [{\"unitName\": \"Animals\", \"parts\": []}], \"units\": []}")]
+    [InlineData(false, "{\"units\": 5}")]
+    public void A_missing_or_empty_course_ends_on_the_error_screen_in_English_and_Chinese_whose_button_quits(bool skipIntro, string? course)
     {
         using var start = new StartupFixture(courseOk: false);
+        if (course != null)
+            start.Test.WriteContent("json/basicwordsb.json", course);
         start.Launch(skipIntro);
 
         start.Test.Seconds(10);
 
         Assert.Equal("ShowError", start.Scene);
         var text = start.World.Find("ShowError")!.GetComponent<Label>()!;
-        Assert.Equal("很抱歉! 系統資料錯誤! \n 錯誤訊息為 : 無法讀取課程資料!", text.Text);
+        Assert.Equal(CourseErrorText, text.Text);
         Assert.False(start.Test.QuitRequested);
 
         start.Tap("QuitButton");

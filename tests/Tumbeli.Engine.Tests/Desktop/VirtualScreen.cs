@@ -5,20 +5,23 @@ using System.Net.Sockets;
 namespace Tumbeli.Engine.Tests.Desktop;
 
 /// <summary>
-/// The X display the window tests use: an Xvfb of their own (1280×720, 24 bits), started once for the test run
-/// and stopped when it ends, so no other program's window lies over the app's when the tests click; the display
-/// in DISPLAY only when Xvfb is not installed.
+/// The X displays the window tests use: Xvfbs of their own (1280×720, and a small 1024×600 one, 24 bits), each
+/// started once for the test run when first asked for and stopped when it ends, so no other program's window lies
+/// over the app's when the tests click; the display in DISPLAY only when Xvfb is not installed.
 /// </summary>
 internal static class VirtualScreen
 {
-    private static readonly Lazy<string?> Started = new(Start);
-    private static Process? _xvfb;
+    private static readonly Lazy<string?> Started = new(() => Start(1280, 720, 140));
+    private static readonly Lazy<string?> SmallStarted = new(() => Start(1024, 600, 200));
 
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
     public static string? SkipReason { get; } = FindSkipReason();
 
     /// <summary>The display name to give the app, e.g. ":97"; null when none could be had.</summary>
     public static string? Display => Started.Value ?? NonEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>A 1024×600 screen of its own, e.g. ":200"; null when Xvfb cannot be started.</summary>
+    public static string? SmallDisplay => SmallStarted.Value;
 
     /// <summary>Whether a program is on the PATH.</summary>
     public static bool HasProgram(string name) =>
@@ -35,16 +38,16 @@ internal static class VirtualScreen
         return "no Xvfb to start a virtual screen and no X display in DISPLAY: apt-get install xvfb libgl1-mesa-dri";
     }
 
-    private static string? Start()
+    private static string? Start(int width, int height, int firstNumber)
     {
         if (!HasProgram("Xvfb"))
             return null;
-        for (var number = 140; number < 200; number++)
+        for (var number = firstNumber; number < firstNumber + 60; number++)
         {
             if (IsHeld(number))
                 continue;
             var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var argument in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            foreach (var argument in new[] { $":{number}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
                 start.ArgumentList.Add(argument);
             var xvfb = Process.Start(start)!;
             xvfb.StandardError.ReadToEndAsync();
@@ -59,8 +62,7 @@ internal static class VirtualScreen
                 xvfb.Dispose();
                 continue;
             }
-            _xvfb = xvfb;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(xvfb);
             return $":{number}";
         }
         return null;
@@ -123,15 +125,15 @@ internal static class VirtualScreen
     }
 
     // Terminated, not killed: Xvfb then removes its lock and socket, so the number is free for the next run.
-    private static void Stop()
+    private static void Stop(Process xvfb)
     {
-        if (_xvfb is { HasExited: false })
+        if (!xvfb.HasExited)
         {
-            using var terminate = Process.Start("kill", ["-TERM", _xvfb.Id.ToString(CultureInfo.InvariantCulture)]);
+            using var terminate = Process.Start("kill", ["-TERM", xvfb.Id.ToString(CultureInfo.InvariantCulture)]);
             terminate.WaitForExit(2000);
-            if (!_xvfb.WaitForExit(2000))
-                _xvfb.Kill();
+            if (!xvfb.WaitForExit(2000))
+                xvfb.Kill();
         }
-        _xvfb?.Dispose();
+        xvfb.Dispose();
     }
 }

@@ -39,7 +39,7 @@ public sealed class HostOptionsTests
     {
         Assert.Equal(
             "usage: probe [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--content DIR] [--script FILE] " +
-            "[--shots DIR] [--shot-after N PATH] [--fast] [--level N] [--quiet]",
+            "[--shots DIR] [--shot-after N PATH] [--fullscreen | --window] [--fast] [--level N] [--quiet]",
             HostOptions.UsageFor("probe", [Fast, Level]));
     }
 }

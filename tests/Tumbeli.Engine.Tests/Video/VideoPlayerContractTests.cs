@@ -14,6 +14,23 @@ public sealed class VideoPlayerContractTests
     [Theory]
     [InlineData(VideoBackendKind.Simulated)]
     [LibVlcData]
+    public void The_movies_sound_follows_the_worlds_volume_from_the_start_and_while_it_plays(VideoBackendKind backend)
+    {
+        using var w = new VideoTestWorld(backend);
+        w.World.Audio.Volume = 0.25f;
+        w.LoadAndWait(VideoMedia.Colours, autoPlay: true);
+        Assert.Equal(0.25f, w.Player.SoundLevel);
+
+        w.World.Audio.Volume = 0f;
+        w.Frame();
+        Assert.Equal(0f, w.Player.SoundLevel);
+        Assert.Equal(VideoState.Playing, w.Player.State);
+        Assert.Empty(w.Errors);
+    }
+
+    [Theory]
+    [InlineData(VideoBackendKind.Simulated)]
+    [LibVlcData]
     public void Load_without_auto_play_reaches_ready_and_waits(VideoBackendKind backend)
     {
         using var w = new VideoTestWorld(backend);

@@ -26,6 +26,9 @@ public class OrvaLoadTool : Component
     public Label? TimerMessage;
     public SceneObject? InputPanel;
     public InputField? specialTimeTxt;
+
+    /// <summary>The input panel's caption; it says why a typed time was not taken.</summary>
+    public Label? inputCaption;
     public float loadDelay = 1f;
     public AudioClip? soundLoad;
     public string soundSourceTag = "Sound";
@@ -62,8 +65,11 @@ public class OrvaLoadTool : Component
         if (!World.Prefs.HasKey(TimeRecordName))
             CheckTimeRecord();
         if (TimerMessage != null)
-            TimerMessage.Text = "Select your time for game!\nCurrent : " + World.Prefs.GetString(TimeRecordName) + " seconds";
+            TimerMessage.Text = "Select your time for game!\nCurrent : " + NumberText(CurrentSeconds) + " seconds";
     }
+
+    /// <summary>The seconds a game will last: the stored time, or the game's default when the stored text is no usable time.</summary>
+    public float CurrentSeconds => WordListReading.StoredTime(World, WordListReading.DefaultSeconds);
 
     /// <summary>Opens the timer-settings panel after the delay, showing the stored time.</summary>
     public void _ShowDiffuculity()
@@ -91,10 +97,28 @@ public class OrvaLoadTool : Component
         else if (level == "hard")
             value = NumberText(_TimeHard);
         else if (level == "custom")
-            value = specialTimeTxt?.Text ?? "";
+        {
+            var typed = WordListReading.ParseSeconds(specialTimeTxt?.Text);
+            if (typed == null)
+            {
+                // The previous time stays; the panel says why.
+                ReadTimeRecord();
+                if (inputCaption != null)
+                    inputCaption.Text = TypedTimeRule;
+                return;
+            }
+            value = NumberText(typed.Value);
+        }
         World.Prefs.SetString(TimeRecordName, value);
         ReadTimeRecord();
     }
+
+    /// <summary>What the input panel says when a typed time is not taken.</summary>
+    public static string TypedTimeRule =>
+        "Type a number from " + NumberText(WordListReading.MinSeconds) + " to " + NumberText(WordListReading.MaxSeconds);
+
+    /// <summary>The input panel's caption while nothing wrong was typed.</summary>
+    public const string InputCaptionText = "Type the seconds of a game";
 
     /// <summary>The hidden custom-time control: from its third tap since the panel opened it opens the input panel.</summary>
     public void _SetFakeTimeRecord(string newTime)
@@ -110,14 +134,23 @@ public class OrvaLoadTool : Component
     {
         if (specialTimeTxt != null && !string.IsNullOrEmpty(specialTimeTxt.Text))
         {
+            var taken = WordListReading.ParseSeconds(specialTimeTxt.Text) != null;
             _SetNewTimeRecord("custom");
             specialTimeTxt.Text = "";
+            // A time not taken keeps the panel open with the reason, so it can be typed again.
+            if (!taken)
+                return;
         }
         _HideInputPanel();
     }
 
     /// <summary>Shows the panel for typing a time.</summary>
-    public void _ShowInputPanel() => InputPanel?.SetActive(true);
+    public void _ShowInputPanel()
+    {
+        if (inputCaption != null)
+            inputCaption.Text = InputCaptionText;
+        InputPanel?.SetActive(true);
+    }
 
     /// <summary>Hides the panel for typing a time.</summary>
     public void _HideInputPanel() => InputPanel?.SetActive(false);

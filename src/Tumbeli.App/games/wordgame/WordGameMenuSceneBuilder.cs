@@ -37,18 +37,26 @@ public static class WordGameMenuSceneBuilder
         background.Add("Title").Place(Anchor.Top, new Vector2(0, -210), new Vector2(960, 300)).Picture("ui/wordgame/title", preserveAspect: true).RaycastTarget = false;
 
         var start = WordGameParts.PlateButton(background, "StartButton", Theme.GreenPlate, "Play words", Anchor.Center, Vector2.Zero, MenuButtonSize);
-        start.OnClick.AddListener(WordGameParts.Loader(start, WordGamePlaySceneBuilder.SceneName).LoadLevel);
+        var startLoader = WordGameParts.Loader(start, WordGamePlaySceneBuilder.SceneName);
+        start.OnClick.AddListener(startLoader.LoadLevel);
+        start.WithIcon("icon_words").SpeaksInsteadOfClick(startLoader, "play_words");
         var sentences = WordGameParts.PlateButton(background, "SentencesButton", Theme.BluePlate, "Play sentences", Anchor.Center, Vector2.Zero, MenuButtonSize);
-        sentences.OnClick.AddListener(WordGameParts.Loader(sentences, WordGamePlaySceneBuilder.SentencesSceneName).LoadLevel);
+        var sentencesLoader = WordGameParts.Loader(sentences, WordGamePlaySceneBuilder.SentencesSceneName);
+        sentences.OnClick.AddListener(sentencesLoader.LoadLevel);
+        sentences.WithIcon("icon_sentences").SpeaksInsteadOfClick(sentencesLoader, "play_sentences");
         var timer = WordGameParts.PlateButton(background, "TimerButton", Theme.YellowPlate, "Game time", Anchor.Center, Vector2.Zero, MenuButtonSize);
         timer.OnClick.AddListener(tool._ShowDiffuculity);
+        timer.WithIcon("icon_time").Speaks("game_time");
         new[] { start.Object, sentences.Object, timer.Object }.Stack(Anchor.Center, new Vector2(0, 70), new Vector2(0, -175), MenuButtonSize);
 
         var back = WordGameParts.PictureButton(background, "BackButton", "ui/buttons/back", Anchor.BottomLeft, Corner, CornerButtonSize);
-        back.OnClick.AddListener(WordGameParts.Loader(back, MainSceneName).LoadLevel);
+        var backLoader = WordGameParts.Loader(back, MainSceneName);
+        back.OnClick.AddListener(backLoader.LoadLevel);
+        back.SpeaksInsteadOfClick(backLoader, "back");
         var quit = WordGameParts.PictureButton(background, "QuitButton", "ui/buttons/quit", Anchor.BottomRight, Corner * new Vector2(-1, 1), CornerButtonSize);
         quit.OnClick.AddListener(tool.OrvaQuit);
-        WordGameParts.SoundToggle(background, Anchor.TopRight, -Corner, CornerButtonSize.X);
+        quit.Speaks("quit");
+        WordGameParts.SoundToggle(background, Anchor.TopRight, -Corner, CornerButtonSize.X).Speaks("sound");
 
         background.AddComponent<SWGSelectButton>().selectedButton = start.Object;
 
@@ -84,6 +92,7 @@ public static class WordGameMenuSceneBuilder
     {
         var button = WordGameParts.PictureButton(panel, name, picture, Anchor.Center, Vector2.Zero, ChoiceSize);
         button.OnClick.AddListener(() => tool._SetNewTimeRecord(level));
+        button.Speaks(level);
         seconds = WordGameParts.Text(button.Object, name + "Seconds", "", WordGameParts.PanelText, Anchor.Bottom, new Vector2(0, -45), new Vector2(340, 70));
         return button.Object;
     }
@@ -91,7 +100,7 @@ public static class WordGameMenuSceneBuilder
     private static SceneObject BuildInputPanel(World world, OrvaLoadTool tool)
     {
         var screen = WordGameParts.PlainScreen(world, "InputPanel", new Vector2(1000, 560), out var panel);
-        WordGameParts.Text(panel, "InputCaption", "Type the seconds of a game", WordGameParts.PanelText, Anchor.Top, new Vector2(0, -110), new Vector2(900, 100));
+        tool.inputCaption = WordGameParts.Text(panel, "InputCaption", OrvaLoadTool.InputCaptionText, WordGameParts.PanelText, Anchor.Top, new Vector2(0, -110), new Vector2(900, 100));
 
         var fieldObject = panel.Add("specialTimeTxt").Place(Anchor.Center, new Vector2(0, 20), new Vector2(520, 130));
         fieldObject.Sliced(Theme.Field, 24);

@@ -19,10 +19,10 @@ internal static class WordGameParts
     public const float PanelScale = 1.75f;
 
     /// <summary>The music's level: below the spoken hints and the game's sounds.</summary>
-    public const float MusicVolume = 0.45f;
+    public const float MusicVolume = SoundLevels.MusicOn;
 
     /// <summary>The preference of the music's level, apart from "SoundVolume": the two levels differ.</summary>
-    public const string MusicVolumePref = "MusicVolume";
+    public const string MusicVolumePref = SoundLevels.MusicVolumeKey;
 
     /// <summary>The green of a time bonus.</summary>
     public static readonly Color Leaf = Color.Hex("#5CC16A");

@@ -54,6 +54,8 @@ public static class WordGamePlaySceneBuilder
         words.showHintAtStart = true;
         words.orvaMaxLevel = 3;
         words.wordsPerLeve = sentences ? 3 : 5;
+        controllerObject.AddComponent<SWGEasyHelp>().gameController = game;
+        controllerObject.AddComponent<ScreenHint>().screen = sentences ? "sentence_game" : "words";
 
         WordGameParts.SoundObject(world, "soundSource", game.soundSourceTag);
         WordGameParts.Music(world);
@@ -93,7 +95,7 @@ public static class WordGamePlaySceneBuilder
 
         var levelPlate = bar.Add("LevelPill").Place(Anchor.Left, new Vector2(440, 0), new Vector2(380, 120));
         levelPlate.Sliced(Theme.YellowPlate, Theme.PlateBorder);
-        var level = levelPlate.Text("LevelText", "Level 1", WordGameParts.Counter);
+        var level = levelPlate.Text(WordGameNames.LevelText, "Level 1", WordGameParts.Counter);
         level.RaycastTarget = false;
         var levelAnimator = level.Object.AddComponent<Animator>();
         levelAnimator.AddClip(StandardClips.Bounce("LevelUp", 0.6f, 1.35f));
@@ -102,18 +104,18 @@ public static class WordGamePlaySceneBuilder
         var scorePlate = bar.Add("ScorePill").Place(Anchor.Center, new Vector2(-60, 0), new Vector2(460, 120));
         scorePlate.Sliced(Theme.BluePlate, Theme.PlateBorder);
         WordGameParts.Text(scorePlate, "ScoreCaption", "Score", WordGameParts.ScoreCaption, Anchor.Left, new Vector2(110, 0), new Vector2(180, 90));
-        WordGameParts.Text(scorePlate, "ScoreText", "0", WordGameParts.Score, Anchor.Right, new Vector2(-140, 0), new Vector2(220, 100));
+        WordGameParts.Text(scorePlate, WordGameNames.ScoreText, "0", WordGameParts.Score, Anchor.Right, new Vector2(-140, 0), new Vector2(220, 100));
 
-        var clock = bar.Add("TimerIcon").Place(Anchor.Right, new Vector2(-540, -10), new Vector2(180, 180));
+        var clock = bar.Add(WordGameNames.TimerIcon).Place(Anchor.Right, new Vector2(-540, -10), new Vector2(180, 180));
         clock.Picture("ui/wordgame/clock", preserveAspect: true).RaycastTarget = false;
         var clockAnimator = clock.AddComponent<Animator>();
         clockAnimator.AddClip(StandardClips.Bounce("Ring", 0.5f, 1.25f));
         clockAnimator.DefaultClip = "Ring";
-        WordGameParts.Text(clock, "Text", "0", WordGameParts.Counter, Anchor.Center, new Vector2(0, -8), new Vector2(140, 100));
+        WordGameParts.Text(clock, WordGameNames.Text, "0", WordGameParts.Counter, Anchor.Center, new Vector2(0, -8), new Vector2(140, 100));
         clock.Add("Track").Place(Anchor.Right, new Vector2(110, -8), new Vector2(220, 44)).Sliced(Theme.ScrollBar.Track, Theme.SliderBorder);
-        clock.Add("Bar").Place(Anchor.Right, new Vector2(110, -8), new Vector2(208, 34)).Sliced(Theme.ScrollBar.Handle, Theme.SliderBorder);
+        clock.Add(WordGameNames.TimerBar).Place(Anchor.Right, new Vector2(110, -8), new Vector2(208, 34)).Sliced(Theme.ScrollBar.Handle, Theme.SliderBorder);
 
-        var bonus = WordGameParts.Text(bar, "TimeBonusText", "+5", WordGameParts.Bonus, Anchor.Right, new Vector2(-540, -160), new Vector2(220, 100));
+        var bonus = WordGameParts.Text(bar, WordGameNames.TimeBonusText, "+5", WordGameParts.Bonus, Anchor.Right, new Vector2(-540, -160), new Vector2(220, 100));
         var bonusAnimator = bonus.Object.AddComponent<Animator>();
         bonusAnimator.AddClip(new AnimationClip("Bonus", 1.4f)
             .Add(Tween.Scale(0f, 1.3f, 0f, 0.3f, Ease.OutBack))
@@ -133,18 +135,18 @@ public static class WordGamePlaySceneBuilder
         var card = world.CreateObject("HintCard").Place(Anchor.Center, centre, new Vector2(420, 420));
         card.Sliced("ui/lesson/page_card", 64).RaycastTarget = false;
 
-        var picture = world.CreateObject("ImageHint").Place(Anchor.Center, centre, new Vector2(340, 340)).Picture("ui/wordgame/no_pic", preserveAspect: true);
+        var picture = world.CreateObject(WordGameNames.ImageHint).Place(Anchor.Center, centre, new Vector2(340, 340)).Picture("ui/wordgame/no_pic", preserveAspect: true);
         HintAnimator(picture.Object);
         picture.Object.AddComponent<HintBacking>().card = card;
         picture.Object.AddComponent<ImageHintPointer>().gameController = game;
         Widget.Decor(picture.Object.Add("Speaker"), "ui/buttons/speaker", new Vector2(150, -150), new Vector2(100, 100));
 
-        var text = world.CreateObject("TextHint").Place(Anchor.Center, new Vector2(260, 95), new Vector2(860, 300));
+        var text = world.CreateObject(WordGameNames.TextHint).Place(Anchor.Center, new Vector2(260, 95), new Vector2(860, 300));
         text.Sliced(Theme.Panel, Theme.PanelBorder);
         text.Label("", WordGameParts.Hint).RaycastTarget = false;
         HintAnimator(text);
 
-        var hint = WordGameParts.PictureButton(world.CreateObject("HintLayer").Fill(), "ButtonHint", "ui/wordgame/hint", Anchor.Center, new Vector2(780, 250), new Vector2(140, 140));
+        var hint = WordGameParts.PictureButton(world.CreateObject("HintLayer").Fill(), WordGameNames.ButtonHint, "ui/wordgame/hint", Anchor.Center, new Vector2(780, 250), new Vector2(140, 140));
         WordGameParts.Click(hint);
     }
     private static void HintAnimator(SceneObject hint)
@@ -158,20 +160,20 @@ public static class WordGamePlaySceneBuilder
     private static void BuildGrid(World world, bool sentences)
     {
         const float scale = 1.5f;
-        var gridObject = world.CreateObject("LettersGrid").Place(Anchor.Bottom, new Vector2(0, 210), new Vector2(1800 / scale, 300 / scale));
+        var gridObject = world.CreateObject(WordGameNames.LettersGrid).Place(Anchor.Bottom, new Vector2(0, 210), new Vector2(1800 / scale, 300 / scale));
         gridObject.Transform.LocalScale = new Vector3(scale, scale, 1);
         var grid = gridObject.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(100, 100);
         grid.Spacing = new Vector2(12, 12);
         grid.ChildAlignment = TextAnchor.MiddleCenter;
 
-        var tile = gridObject.Add("Letter").Place(Anchor.Center, Vector2.Zero, new Vector2(100, 100));
+        var tile = gridObject.Add(WordGameNames.Letter).Place(Anchor.Center, Vector2.Zero, new Vector2(100, 100));
         tile.Sliced("ui/wordgame/tile", 40);
         // The game wires each copy's button to its own tile; its blinking cursor marks the tile picked by keys.
         var button = tile.AddComponent<Button>();
         button.SelectedColor = Color.White;
         button.ShowsFocusMark = false;
-        tile.Text("Text", "", sentences ? WordGameParts.SentenceWord : WordGameParts.Letter, inset: 6);
+        tile.Text(WordGameNames.Text, "", sentences ? WordGameParts.SentenceWord : WordGameParts.Letter, inset: 6);
         var animator = tile.AddComponent<Animator>();
         animator.AddClip(StandardClips.PopIn("LetterSpawn", 0.45f));
         animator.AddClip(new AnimationClip("LetterSelect", 0.2f)
@@ -188,7 +190,7 @@ public static class WordGamePlaySceneBuilder
 
     private static void BuildCursor(World world)
     {
-        var cursor = world.CreateObject("Cursor").Place(Anchor.Center, Vector2.Zero, new Vector2(190, 190));
+        var cursor = world.CreateObject(WordGameNames.Cursor).Place(Anchor.Center, Vector2.Zero, new Vector2(190, 190));
         cursor.Sliced("ui/wordgame/cursor", 48).RaycastTarget = false;
         var animator = cursor.AddComponent<Animator>();
         animator.AddClip(StandardClips.Pulse("Blink", 0.9f, 1.06f));

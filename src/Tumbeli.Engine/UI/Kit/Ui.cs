@@ -9,7 +9,7 @@ namespace Tumbeli.Engine.UI.Kit;
 /// an offset from it in canvas units, x right and y up), fill, band, column, row and stack placement, and
 /// pictures, labels, buttons and scroll lists. Every helper returns what it made so calls chain.
 /// </summary>
-public static class Ui
+public static partial class Ui
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 

@@ -1,0 +1,4 @@
+using Tumbeli.Floor.Window;
+
+using var window = new FloorWindow();
+window.Run();

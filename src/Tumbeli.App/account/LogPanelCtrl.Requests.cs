@@ -1,0 +1,282 @@
+using System.Globalization;
+using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Serialization;
+
+namespace Tumbeli.App.Account;
+
+// The requests to the account service and what their answers do.
+public partial class LogPanelCtrl
+{
+    public void do_login(string mail, string password, string connectSender)
+    {
+        emailToLogin = mail;
+        List<KeyValuePair<string, string>> form =
+        [
+            new("email", mail),
+            new("password", password),
+            new("app", appname),
+            new("uuid", World.App.OperatingSystemText),
+            new("brand", World.App.DeviceModelText),
+            new("os", World.App.OperatingSystemText),
+            new("model", World.App.DeviceModelText),
+        ];
+        Request(www => www.PostDataRuturn(this, api_login, form, connectSender));
+        ShowMessMenePanel("Connecting...", "noexit", Center, "login");
+    }
+
+    public void do_register(string id, string mail, string pass1, string pass2, string connectSender)
+    {
+        if (id.Length == 0 || mail.Length == 0 || pass1.Length == 0 || pass2.Length == 0 || pass1 != pass2)
+        {
+            ShowMessMenePanel(messInputErr_regist, "none", Center, "register");
+            return;
+        }
+        List<KeyValuePair<string, string>> form = [new("name", id), new("email", mail), new("password", pass1)];
+        Request(www => www.PostDataRuturn(this, api_regist, form, connectSender));
+        ShowMessMenePanel("Connecting...", "noexit", Center, "register");
+    }
+
+    public void do_ResetPassword(string pass1, string pass2)
+    {
+        if (pass1.Length == 0 || pass2.Length == 0 || pass1 != pass2)
+        {
+            ShowMessMenePanel(messInputErr_resetpass, "none", Center, "resetpassword");
+            return;
+        }
+        ShowMessMenePanel("Connecting to server...", "noexit", Center, "resetpassword");
+        List<KeyValuePair<string, string>> form = [new("password", pass1), new("confirm", pass2)];
+        Request(www => www.PostDataRuturnWithHeader(this, api_resetpassword, form, Bearer, "resetpassword"));
+    }
+
+    public void do_logout()
+    {
+        List<KeyValuePair<string, string>> form = [new("app", appname), new("uuid", World.App.OperatingSystemText)];
+        Request(www => www.PostDataRuturnWithHeader(this, api_logout, form, Bearer, "logout"));
+    }
+
+    public void do_getprofile(bool showWindow)
+    {
+        if (showWindow)
+            ShowMessMenePanel("Connecting...", "noexit", Center, "readprofile");
+        var sender = showWindow ? "readprofile" : "readprofileAuto";
+        Request(www => www.GetDataRuturnWithHeader(this, api_profile, Bearer, sender));
+    }
+
+    /// <summary>The result handler: every answer and error text of the request helper, by sender.</summary>
+    public void SendWwwText(string wwwMess, string connectSender)
+    {
+        if (wwwMess == Wwwobj.LoopError)
+        {
+            ShowMessMenePanel("Internet connection error! \n\nPlease try again!", "none", Center, "error");
+            return;
+        }
+        if (wwwMess == Wwwobj.ConnectionError)
+        {
+            ShowMessMenePanel("Internet connection error!\n\nPlease check your internet connection and try again!", "none", Center, "error");
+            if (connectSender != "readprofile" && connectSender != "logout")
+                return;
+        }
+        if (wwwMess is Wwwobj.ServiceTrouble or Wwwobj.Refused)
+        {
+            HandleNoService(wwwMess, connectSender);
+            return;
+        }
+        switch (connectSender)
+        {
+            case "login":
+                HandleLogin(wwwMess);
+                break;
+            case "Regist":
+                HandleRegister(wwwMess);
+                break;
+            case "resetpassword":
+                HandleResetPassword(wwwMess);
+                break;
+            case "logout":
+                loginToken = "";
+                SaveUserToken("");
+                fakeLoginedSwitch = false;
+                ShowMessMenePanel("Log out successful!", "none", Center, "logout");
+                myDataController?.ClearLogedEmailId();
+                break;
+            case "readprofile":
+                HideMessMenePanel();
+                if (!IsProfileAnswer(wwwMess) || !TryShowProfile(wwwMess))
+                    Profile()?.SetUpMe(ReadPlayerPrefs(USER_PROFILE_MAIL), ReadPlayerPrefs(USER_PROFILE_NAME), ReadPlayerPrefs(USER_PROFILE_DCOUNT));
+                break;
+            case "readprofileAuto":
+                if (!IsProfileAnswer(wwwMess) || !TryShowProfile(wwwMess))
+                {
+                    // The address typed at log-in, so that a restart binds the learner's progress to it, not to "none".
+                    var typed = myDataController?.UserEmailId;
+                    SavePlayerPrefs(USER_PROFILE_MAIL, string.IsNullOrEmpty(typed) ? "none" : typed);
+                    SavePlayerPrefs(USER_PROFILE_NAME, "none");
+                    SavePlayerPrefs(USER_PROFILE_DCOUNT, "1");
+                }
+                ShowMessMenePanel("Log in successful! \n Loading your data...", "none", Center, "login");
+                break;
+        }
+    }
+
+    public void autoLogout()
+    {
+        TokenExpiredSwitch = false;
+        loginToken = "";
+        SaveUserToken("");
+        fakeLoginedSwitch = false;
+        myDataController?.ClearLogedEmailId();
+        ShowMessMenePanel("Login authorization was expired!\n\nPlease login again!", "none", Center, "profile");
+    }
+
+    private string Bearer => "Bearer " + loginToken;
+
+    // A broken service or a refused address: its message with a close button; a log-out still ends on the
+    // device and the profile shows what is cached, as without a network.
+    private void HandleNoService(string wwwMess, string connectSender)
+    {
+        var message = wwwMess == Wwwobj.Refused ? ServiceAnswer.RefusedMessage : ServiceAnswer.TroubleMessage;
+        if (connectSender == "logout")
+        {
+            loginToken = "";
+            SaveUserToken("");
+            fakeLoginedSwitch = false;
+            myDataController?.ClearLogedEmailId();
+        }
+        else if (connectSender == "readprofile")
+        {
+            Profile()?.SetUpMe(ReadPlayerPrefs(USER_PROFILE_MAIL), ReadPlayerPrefs(USER_PROFILE_NAME), ReadPlayerPrefs(USER_PROFILE_DCOUNT));
+        }
+        if (connectSender == "login")
+            emailToLogin = "";
+        ShowMessMenePanel(message, "none", Center, "error");
+    }
+
+    private void HandleLogin(string wwwMess)
+    {
+        if (wwwMess == Wwwobj.UnknownError)
+        {
+            ShowMessMenePanel(messInputErr_login, "none", Center, "login");
+        }
+        else
+        {
+            myWWWResult = Parse<WWWResult>(wwwMess);
+            // An empty token would report a log-in that holds no session.
+            if (!string.IsNullOrEmpty(myWWWResult.token))
+                LogInSucceeded(myWWWResult.token);
+            else if (myWWWResult.message != null)
+                ShowMessMenePanel(myWWWResult.message, "none", Center, "login");
+            else
+                ShowMessMenePanel(messInputErr_login, "none", Center, "login");
+        }
+        emailToLogin = "";
+    }
+
+    private void LogInSucceeded(string token)
+    {
+        ResetAndHide<Login_Menu_ctrl>(myLoginMenuPanel, c => c.ResetData());
+        loginToken = token;
+        SaveUserToken(token);
+        fakeLoginedSwitch = true;
+        myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
+        myDataController?.AssignLogedEmailId(ProgressEmail(emailToLogin));
+        myDataController?.CheckUserData();
+        ShowMessMenePanel("Log in successful! \n Loading your data...", "noexit", Center, "login");
+        do_getprofile(false);
+    }
+
+    private void HandleRegister(string wwwMess)
+    {
+        if (wwwMess == Wwwobj.UnknownError)
+        {
+            ShowMessMenePanel(messInputErr_regist, "none", Center, "register");
+            return;
+        }
+        myWWWResult = Parse<WWWResult>(wwwMess);
+        if (myWWWResult.result == true)
+        {
+            ResetAndHide<Register_Menu_ctrl>(myRegisterMenuPanel, c => c.ResetData());
+            Activate(myLoginMenuPanel);
+            ShowMessMenePanel("Register Complete! \n Please log in with your email and password!", "none", Center, "register");
+        }
+        else
+        {
+            var message = string.IsNullOrEmpty(myWWWResult.message) ? messInputErr_regist : myWWWResult.message;
+            ShowMessMenePanel(message, "none", Center, "register");
+        }
+    }
+
+    private void HandleResetPassword(string wwwMess)
+    {
+        if (wwwMess == Wwwobj.UnknownError)
+        {
+            ShowMessMenePanel("Please check your information and try again.", "none", Center, "resetpassword");
+        }
+        else if (wwwMess.Contains("result", StringComparison.Ordinal) && wwwMess.Contains("true", StringComparison.Ordinal))
+        {
+            ResetAndHide<ResetPass_Menu_ctrl>(myResetPassMenuPanel, c => c.ResetData());
+            ShowMessMenePanel("Password changed successful!", "none", Center, "resetpassword");
+        }
+        else
+        {
+            myWWWResult = Parse<WWWResult>(wwwMess);
+            var message = string.IsNullOrEmpty(myWWWResult.message) ? "Server response error!" : myWWWResult.message;
+            ShowMessMenePanel(message, "none", Center, "resetpassword");
+        }
+    }
+
+    private static bool IsProfileAnswer(string wwwMess) =>
+        wwwMess.Contains("result", StringComparison.Ordinal)
+        && wwwMess.Contains("devices", StringComparison.Ordinal)
+        && wwwMess.Contains("uuid", StringComparison.Ordinal);
+
+    // The profile-success steps; false when the answer cannot be read as a profile. One without an e-mail is
+    // none either: storing its empty e-mail would bind the progress to no account at the next start.
+    private bool TryShowProfile(string wwwMess)
+    {
+        ProfileData profile;
+        try
+        {
+            profile = JsonRecords.Read<ProfileData>(wwwMess);
+        }
+        catch (JsonRecordException)
+        {
+            return false;
+        }
+        if (string.IsNullOrWhiteSpace(profile.result.email))
+            return false;
+        myProfileData = profile;
+        var details = profile.result;
+        var count = details.devices.Count.ToString(CultureInfo.InvariantCulture);
+        Profile()?.SetUpMe(details.email, details.name ?? "", count);
+        SavePlayerPrefs(USER_PROFILE_MAIL, details.email);
+        SavePlayerPrefs(USER_PROFILE_NAME, details.name ?? "");
+        SavePlayerPrefs(USER_PROFILE_DCOUNT, count);
+        return true;
+    }
+
+    // An answer that is not a JSON object reads as one without any field.
+    private static T Parse<T>(string text) where T : new()
+    {
+        try
+        {
+            return JsonRecords.Read<T>(text);
+        }
+        catch (JsonRecordException)
+        {
+            return new T();
+        }
+    }
+
+    private void Request(Func<Wwwobj, System.Collections.IEnumerator> routine)
+    {
+        wwwClass ??= GetComponentInChildren<Wwwobj>(includeInactive: true);
+        if (wwwClass == null)
+        {
+            World.Log.Line("The account panel has no request helper; nothing was sent");
+            return;
+        }
+        StartRoutine(routine(wwwClass));
+    }
+}

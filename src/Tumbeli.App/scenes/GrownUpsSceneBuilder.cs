@@ -1,0 +1,66 @@
+using System.Numerics;
+using Tumbeli.App.Account;
+using Tumbeli.App.Games.WordGame;
+using Tumbeli.App.GrownUps;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Layout;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Scenes;
+
+/// <summary>
+/// Builds "GrownUps", the area past the grown-up gate: the way back, each learner's progress, the settings and the
+/// account panel.
+/// </summary>
+public static class GrownUpsSceneBuilder
+{
+    private const float BarHeight = 168f;
+    private const float Margin = 40f;
+    private const float SettingsWidth = 680f;
+    private const float AccountButtonHeight = 150f;
+
+    // The word game keeps its best score under the scene's name followed by this.
+    private const string HighScoreSuffix = "HighScore";
+
+    /// <summary>Creates the scene's objects; the account panel talks to the given service (empty: the local one).</summary>
+    public static void Build(World world, string? accountUrl)
+    {
+        var data = MainSceneBuilder.FindOrCreateDataController(world);
+        var books = data?.allBook ?? [];
+        Widget.Backdrop(world, "Background", "ui/main/bg_unit_menu");
+        var screen = world.CreateObject("GrownUps").Fill();
+
+        var bar = screen.Add("grownUpsBar").Band(Anchor.Top, BarHeight);
+        var exit = Widget.Icon(bar, "GrownUpsExit", "ui/buttons/back", Anchor.Left, new Vector2(110, 0));
+        var leave = exit.AddComponent<GrownUpsExit>();
+        exit.Tap(leave.ClickMe);
+        // Escape with no panel open goes back too; an open panel closes first.
+        screen.AddComponent<EscapeCloses>().Set(() => true, leave.ClickMe);
+        Widget.Plate(bar, "grownUpsTitle", Anchor.Center, Vector2.Zero, new Vector2(700, 124), "For grown-ups", Theme.Heading);
+
+        // The report beside a column of the settings over the account button, filling the screen below the bar.
+        var body = screen.Add("grownUpsBody").Fill(Margin, Margin, Margin, BarHeight).HStack(Margin).Object;
+        var bodyHeight = RectTransform.CanvasSize.Y - BarHeight - Margin;
+        var report = body.Add("ProgressReport").Sized(new Vector2(RectTransform.CanvasSize.X - 3 * Margin - SettingsWidth, bodyHeight));
+        var progress = ProgressReportScreen.Build(report, books.Count == 0 ? 0 : books.Max(b => b.units.Count));
+        progress.learners = ReportLearners.OnThisDevice;
+        progress.bestScoreKeys =
+        [
+            ("words", WordGamePlaySceneBuilder.SceneName + HighScoreSuffix),
+            ("sentences", WordGamePlaySceneBuilder.SentencesSceneName + HighScoreSuffix),
+        ];
+        var side = body.Add("grownUpsSide").Sized(new Vector2(SettingsWidth, bodyHeight)).VStack(Theme.SpaceM).Object;
+        SettingsScreen.Build(side.Add("Settings").Sized(new Vector2(SettingsWidth, bodyHeight - AccountButtonHeight - Theme.SpaceM)));
+
+        var account = AccountPanelScreen.Build(world, accountUrl);
+        var refresher = world.CreateObject("myTokenRefresher");
+        var upkeep = refresher.AddComponent<TokenRefresher>();
+        upkeep.LoginController = account.Panel.Object;
+        account.Panel.myTokenRefresher = refresher;
+        var open = Widget.Plate(side, "GrownUpsAccount", new Vector2(SettingsWidth, AccountButtonHeight), "My account", Theme.Caption, Theme.BluePlate);
+        open.Tap(() => account.Panel.Object.SetActive(true));
+
+        LearnerManagerScreen.Build(world, progress);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Shell;
+
+/// <summary>The add form over the picker: the name field (a grown-up may type a name or leave it empty) and every face to tap.</summary>
+public static class AddLearnerScreen
+{
+    private static readonly Vector2 BoxSize = new(1640, 940);
+    private const int FacesPerLine = 6;
+    private const float FaceSize = 170f;
+    private const float FaceGap = Theme.SpaceL;
+    private const float RingSize = 216f;
+    private const int NameLimit = 24;
+
+    /// <summary>Builds the hidden form into the picker's <paramref name="root"/>.</summary>
+    public static SceneObject Build(SceneObject root, LearnerPickerCtrl picker)
+    {
+        var panel = root.Add("LearnerAdd").Fill();
+        var form = panel.AddComponent<AddLearnerCtrl>();
+        form.myPicker = picker;
+        LearnerPickerScreen.Dim(panel, "LearnerAddDim");
+        var box = LearnerPickerScreen.Box(panel, "LearnerAddBox", BoxSize);
+        LearnerPickerScreen.Heading(box, "LearnerAddHeading", "A new learner");
+        Widget.Icon(box, "LearnerAddClose", "ui/buttons/close", Anchor.TopRight, new Vector2(-40, -40), 110).Tap(form.Cancel);
+
+        form.LearnerName = NameField(box);
+        // The faces in lines of six, left of the save button.
+        var grid = box.Add("LearnerFaces").Place(Anchor.Center, new Vector2(-110, -80), new Vector2(BoxSize.X - 480, 2 * FaceSize + FaceGap));
+        grid.VStack(FaceGap);
+        var lines = new List<SceneObject>();
+        var faces = new List<SceneObject>();
+        foreach (var face in LearnerFaces.All)
+        {
+            if (faces.Count % FacesPerLine == 0)
+            {
+                lines.Add(grid.Add("LearnerFaceLine").Sized(new Vector2(BoxSize.X - 480, FaceSize)));
+                lines[^1].HStack(FaceGap);
+            }
+            var obj = lines[^1].Add("LearnerFace").Sized(new Vector2(FaceSize, FaceSize));
+            obj.Tint(Color.Clear);
+            var choice = obj.AddComponent<LearnerFaceChoice>();
+            choice.face = face;
+            choice.myForm = form;
+            choice.myRing = LearnerPickerScreen.Ring(obj, FaceSize, RingSize);
+            LearnerPickerScreen.Face(obj, "LearnerFacePicture", FaceSize).Sprite = root.World.Resources.LoadPicture(LearnerFaces.Picture(face));
+            obj.Tap(choice.Choose);
+            faces.Add(obj);
+        }
+        form.myFaces = [.. faces.Select(f => f.GetComponent<LearnerFaceChoice>()!)];
+
+        Widget.Icon(box, "LearnerSave", "ui/buttons/yes", Anchor.Right, new Vector2(-160, -120), Theme.AnswerSize + 20).Tap(form.SaveNew);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static InputField NameField(SceneObject box)
+    {
+        var field = Widget.TextField(box.Add("LearnerName").Place(Anchor.Top, new Vector2(0, -190), Theme.FieldSize), "Name (a grown-up may type it)", password: false);
+        field.CharacterLimit = NameLimit;
+        return field;
+    }
+}

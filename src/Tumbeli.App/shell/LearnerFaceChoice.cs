@@ -1,0 +1,17 @@
+using Tumbeli.Engine.Core;
+
+namespace Tumbeli.App.Shell;
+
+/// <summary>One animal face the add form offers; the chosen one wears a ring.</summary>
+public class LearnerFaceChoice : Component
+{
+    public AddLearnerCtrl? myForm;
+    public SceneObject? myRing;
+    public string face = "";
+
+    /// <summary>Chooses this face for the new learner.</summary>
+    public void Choose() => myForm?.Pick(face);
+
+    /// <summary>Shows or hides the ring of the chosen face.</summary>
+    public void ShowChosen(bool chosen) => myRing?.SetActive(chosen);
+}

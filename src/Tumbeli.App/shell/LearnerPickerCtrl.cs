@@ -1,0 +1,156 @@
+using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI;
+
+namespace Tumbeli.App.Shell;
+
+/// <summary>
+/// The "Who is learning?" panel: a big picture tile per learner and one that adds a learner. It opens at the start
+/// when the device has more than one learner, and from the top bar's learner button.
+/// </summary>
+public class LearnerPickerCtrl : Component
+{
+    /// <summary>Tiles on one line of the panel.</summary>
+    public const int TilesPerLine = 5;
+
+    /// <summary>The spoken hint of the panel ("Who is learning? Tap your picture.").</summary>
+    public const string HintName = "learners";
+
+    public SceneObject[] myLines = [];
+    public LearnerTile[] myTiles = [];
+    public SceneObject? addTile;
+    public SceneObject? addPanel;
+    public SceneObject? confirmPanel;
+    public Image? confirmFace;
+    public MainController? myController;
+
+    /// <summary>
+    /// Runs before a learner's removal is confirmed: given the step that shows the confirmation, it may run it (or not)
+    /// after its own check, such as a grown-up gate. Without one the confirmation shows at once.
+    /// </summary>
+    public Action<Action>? beforeRemoving;
+
+    private BookDataControl? _data;
+    private int _removing;
+    private bool _startChecked;
+
+    /// <summary>The device's learners, or null without a data controller.</summary>
+    // Looked up on first use: the panel starts hidden, so it has not woken when the start asks for it.
+    public Learners? Learners => (_data ??= Tags.Find<BookDataControl>(World, Tags.Player))?.learners;
+
+    protected override void Awake() => myController ??= Tags.Find<MainController>(World, Tags.Controller);
+
+    /// <summary>At the start of the main scene: asks who is learning when more than one child learns here.</summary>
+    public void ShowAtStart()
+    {
+        if (_startChecked)
+            return;
+        _startChecked = true;
+        if (Learners is { All.Count: > 1 })
+            Show();
+    }
+
+    /// <summary>Opens the panel with the learners' tiles.</summary>
+    public void Show()
+    {
+        Object.SetActive(true);
+        addPanel.HideIfShown();
+        confirmPanel.HideIfShown();
+        Refresh();
+        // A child who cannot read the heading hears it.
+        SpokenVoice.Of(World).HintOnce(HintName);
+    }
+
+    /// <summary>Closes the panel; the current learner stays.</summary>
+    public void Hide()
+    {
+        addPanel.HideIfShown();
+        confirmPanel.HideIfShown();
+        Object.SetActive(false);
+    }
+
+    /// <summary>Fills one tile per learner, in order, and the add tile while there is room, laid out in centred lines.</summary>
+    public void Refresh()
+    {
+        var learners = Learners;
+        if (learners == null)
+            return;
+        for (var i = 0; i < myTiles.Length; i++)
+        {
+            var tile = myTiles[i];
+            var has = i < learners.All.Count;
+            tile.Object.SetActive(has);
+            if (!has)
+                continue;
+            var learner = learners.All[i];
+            tile.Show(learner, learner == learners.Current, learners.All.Count > 1);
+        }
+        if (addTile != null)
+        {
+            // The add tile follows the last learner, on the next line when that one is full.
+            var line = Math.Min(learners.All.Count / TilesPerLine, myLines.Length - 1);
+            if (line >= 0 && addTile.Parent != myLines[line])
+                addTile.SetParent(myLines[line]);
+            addTile.SetAsLastSibling();
+            addTile.SetActive(learners.CanAdd);
+        }
+        foreach (var line in myLines)
+            line.SetActive(line.Children.Any(c => c.ActiveSelf));
+    }
+
+    /// <summary>Makes learner <paramref name="id"/> the one learning and closes the panel.</summary>
+    public void Choose(int id)
+    {
+        myController?.PlayClick();
+        Learners?.SwitchTo(id);
+        Hide();
+    }
+
+    /// <summary>Opens the form that adds a learner: the name field and the pictures at once.</summary>
+    public void StartAdd()
+    {
+        if (Learners is not { CanAdd: true } || addPanel == null)
+            return;
+        myController?.PlayClick();
+        addPanel.SetActive(true);
+        addPanel.GetComponent<AddLearnerCtrl>()?.Begin();
+    }
+
+    /// <summary>The add form saved a learner: the panel shows its new tile.</summary>
+    public void Added()
+    {
+        addPanel.HideIfShown();
+        Refresh();
+    }
+
+    /// <summary>Asks for a confirmation before learner <paramref name="id"/> and its stars on this device are removed.</summary>
+    public void AskRemove(int id)
+    {
+        var learner = Learners?.Find(id);
+        if (learner == null || confirmPanel == null)
+            return;
+        _removing = id;
+        void Confirm()
+        {
+            if (confirmFace != null)
+                confirmFace.Sprite = World.Resources.LoadPicture(LearnerFaces.Picture(learner.face));
+            confirmPanel.SetActive(true);
+        }
+        if (beforeRemoving != null)
+            beforeRemoving(Confirm);
+        else
+            Confirm();
+    }
+
+    /// <summary>The confirmation's yes: the learner is removed.</summary>
+    public void ConfirmRemove()
+    {
+        confirmPanel.HideIfShown();
+        Learners?.Remove(_removing);
+        Refresh();
+    }
+
+    /// <summary>The confirmation's no: nothing changes.</summary>
+    public void CancelRemove() => confirmPanel.HideIfShown();
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Animation;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
+using Tumbeli.Engine.UI.Kit;
+
+namespace Tumbeli.App.Shell;
+
+/// <summary>
+/// "Who is learning?": a dimmed screen with a panel of big picture tiles, one per learner and one that adds a learner,
+/// with the add form (name field and faces) and the confirmation before a learner is removed; starts hidden.
+/// </summary>
+public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Picker)
+{
+    private static readonly Vector2 PanelSize = new(1640, 900);
+    private static readonly Vector2 TileSize = new(280, 340);
+    private const float TileGap = Theme.SpaceL;
+    private const float FaceSize = 270f;
+    private const float RingSize = 340f;
+    private const float RemoveSize = 76f;
+    private static readonly Vector2 HeadingSize = new(820, 130);
+    private static readonly TextStyle TileName = new(40, Theme.Navy);
+
+    /// <summary>Builds the panel as a root of <paramref name="world"/>, over everything but the hub's click blocker.</summary>
+    public static LearnerPickerScreen Build(World world)
+    {
+        var root = world.CreateObject("LearnerPicker").Fill();
+        var picker = root.AddComponent<LearnerPickerCtrl>();
+        Dim(root, "LearnerDim");
+        var panel = Box(root, "LearnerPanel", PanelSize);
+        Heading(panel, "LearnerHeading", "Who is learning?");
+        Widget.Icon(panel, "LearnerPickerClose", "ui/buttons/close", Anchor.TopRight, new Vector2(-40, -40), 110).Tap(picker.Hide);
+
+        // Lines of tiles under the heading, centred; a line with no tile shown is hidden and takes no place.
+        var lines = panel.Add("LearnerLines").Fill(Theme.SpaceL, Theme.SpaceL, Theme.SpaceL, HeadingSize.Y);
+        lines.VStack(TileGap);
+        var lineCount = (Learners.Max + LearnerPickerCtrl.TilesPerLine) / LearnerPickerCtrl.TilesPerLine;
+        picker.myLines = [.. Enumerable.Range(0, lineCount).Select(i => Line(lines, i))];
+        picker.myTiles = [.. Enumerable.Range(0, Learners.Max).Select(i => Tile(picker.myLines[i / LearnerPickerCtrl.TilesPerLine], picker))];
+        picker.addTile = picker.myLines[0].Add("AddLearner").Sized(TileSize);
+        picker.addTile.Tint(Color.Clear);
+        Face(picker.addTile, "AddLearnerFace").Sprite = world.Resources.LoadPicture(LearnerFaces.AddPicture);
+        picker.addTile.Tap(picker.StartAdd);
+
+        picker.addPanel = AddLearnerScreen.Build(root, picker);
+        (picker.confirmPanel, picker.confirmFace) = Confirmation(root, picker);
+        root.SetActive(false);
+        return new LearnerPickerScreen(root, picker);
+    }
+
+    /// <summary>A dim over the whole screen that takes the taps meant for what lies under the panel.</summary>
+    internal static void Dim(SceneObject parent, string name) => parent.Add(name).Fill(-200).Tint(Theme.Navy.WithAlpha(0.6f));
+
+    /// <summary>A panel box that pops in each time it is shown.</summary>
+    internal static SceneObject Box(SceneObject parent, string name, Vector2 size)
+    {
+        var box = parent.Add(name).Place(Anchor.Center, Vector2.Zero, size);
+        box.Sliced(Theme.Panel, Theme.PanelBorder);
+        box.AddComponent<Animator>().AddClip(StandardClips.PopIn(name + "In")).DefaultClip = name + "In";
+        return box;
+    }
+
+    /// <summary>A yellow heading plate over the top edge of a box.</summary>
+    internal static void Heading(SceneObject box, string name, string text) =>
+        Widget.Plate(box, name, Anchor.Top, new Vector2(0, 0), HeadingSize, text, Theme.Heading);
+
+    /// <summary>A round face picture filling the top of a tile; taps go to the tile.</summary>
+    internal static Image Face(SceneObject tile, string name, float size = FaceSize)
+    {
+        var face = tile.Add(name).Place(Anchor.Top, new Vector2(0, -size / 2), new Vector2(size, size)).Picture(LearnerFaces.Picture(""), preserveAspect: true);
+        face.RaycastTarget = false;
+        return face;
+    }
+
+    /// <summary>The warm ring behind a chosen face.</summary>
+    internal static SceneObject Ring(SceneObject tile, float faceSize, float size)
+    {
+        var ring = tile.Add("LearnerSelected").Place(Anchor.Top, new Vector2(0, -faceSize / 2), new Vector2(size, size));
+        var image = ring.Picture(Theme.FocusGlow, preserveAspect: true);
+        image.Color = Theme.FocusColor;
+        image.RaycastTarget = false;
+        ring.SetActive(false);
+        return ring;
+    }
+
+    private static SceneObject Line(SceneObject lines, int index)
+    {
+        var line = lines.Add("LearnerLine").Sized(new Vector2(PanelSize.X - 2 * Theme.SpaceL, TileSize.Y));
+        line.HStack(TileGap);
+        return line;
+    }
+
+    private static LearnerTile Tile(SceneObject line, LearnerPickerCtrl picker)
+    {
+        var obj = line.Add("learner_tile").Sized(TileSize);
+        // A clear cover makes the whole tile, name included, one big target.
+        obj.Tint(Color.Clear);
+        var tile = obj.AddComponent<LearnerTile>();
+        tile.myPicker = picker;
+        tile.mySelected = Ring(obj, FaceSize, RingSize);
+        tile.myFace = Face(obj, "LearnerTileFace");
+        tile.myName = obj.Add("LearnerTileName").Place(Anchor.Bottom, new Vector2(0, 26), new Vector2(TileSize.X + 40, 52)).Label("", TileName);
+        tile.myName.RaycastTarget = false;
+        obj.Tap(tile.Choose);
+        tile.myRemove = Widget.Icon(obj, "RemoveLearner", "ui/buttons/close", Anchor.TopRight, new Vector2(-6, -6), RemoveSize);
+        tile.myRemove.Tap(tile.AskRemove);
+        return tile;
+    }
+
+    private static (SceneObject Panel, Image Face) Confirmation(SceneObject root, LearnerPickerCtrl picker)
+    {
+        var panel = root.Add("LearnerRemoveConfirm").Fill();
+        Dim(panel, "LearnerRemoveDim");
+        var box = Box(panel, "LearnerRemoveBox", new Vector2(1000, 680));
+        var face = box.Add("LearnerRemoveFace").Place(Anchor.Top, new Vector2(0, -170), new Vector2(230, 230)).Picture(LearnerFaces.Picture(""), preserveAspect: true);
+        box.Add("LearnerRemoveText").Place(Anchor.Center, new Vector2(0, -40), new Vector2(860, 150)).Label("Remove this learner and all of their stars?", Theme.Message);
+        Widget.Icon(box, "RemoveLearnerNo", "ui/buttons/no", Anchor.Bottom, new Vector2(-170, 130), Theme.AnswerSize).Tap(picker.CancelRemove);
+        Widget.Icon(box, "RemoveLearnerYes", "ui/buttons/yes", Anchor.Bottom, new Vector2(170, 130), Theme.AnswerSize).Tap(picker.ConfirmRemove);
+        panel.SetActive(false);
+        return (panel, face);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Content;
+using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Routines;
+
+namespace Tumbeli.App.Widgets;
+
+/// <summary>
+/// The app's one voice for what a child cannot read: a pressed button's spoken name and a screen's spoken hint
+/// (recordings "snd/" + name). It lives across scenes, so a hint is said on the first visit of its screen only
+/// once in a run of the app. Each recording it plays is logged as "voice: " + its name.
+/// </summary>
+public sealed class SpokenVoice : Component
+{
+    /// <summary>The name of the voice's object, kept across scenes.</summary>
+    public const string ObjectName = "SpokenVoice";
+
+    /// <summary>Prefix of a button's spoken name.</summary>
+    public const string NamePrefix = "say_";
+
+    /// <summary>Prefix of a screen's spoken hint.</summary>
+    public const string HintPrefix = "hint_";
+
+    /// <summary>What the log line of a played recording starts with.</summary>
+    public const string LogPrefix = "voice: ";
+
+    private static readonly ConditionalWeakTable<World, SpokenVoice> Voices = [];
+
+    private readonly HashSet<string> _hintsGiven = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _missingTold = new(StringComparer.Ordinal);
+    private AudioSource? _audio;
+    private Routine? _speaking;
+
+    /// <summary>The voice of <paramref name="world"/>, made on first use.</summary>
+    public static SpokenVoice Of(World world)
+    {
+        if (Voices.TryGetValue(world, out var voice) && !voice.Object.IsDestroyed)
+            return voice;
+        var obj = world.CreateObject(ObjectName);
+        world.KeepAcrossScenes(obj);
+        voice = obj.AddComponent<SpokenVoice>();
+        Voices.AddOrUpdate(world, voice);
+        return voice;
+    }
+
+    /// <summary>
+    /// Stops what the voice says and the hint it waits to say, when the child has acted and a screen's own sound
+    /// (a word, a sentence) starts; the hint counts as given.
+    /// </summary>
+    public static void Hush(World world)
+    {
+        if (Voices.TryGetValue(world, out var voice) && !voice.Object.IsDestroyed)
+            voice.StopSpeaking();
+    }
+
+    /// <summary>True when the content holds the recording "snd/" + <paramref name="name"/>.</summary>
+    public static bool Has(World world, string? name) =>
+        !string.IsNullOrEmpty(name) && world.Resources.Exists(SndFileLoader.SoundFolder + name, ResourceKind.Sound);
+
+    /// <summary>True while a recording loads or plays.</summary>
+    public bool IsSpeaking => _speaking is { IsDone: false } || _audio is { IsPlaying: true };
+
+    /// <summary>Says the recording at once, cutting off whatever the voice was saying.</summary>
+    public void Say(string name)
+    {
+        StopRoutine(_speaking);
+        if (_audio is { IsPlaying: true })
+            _audio.Stop();
+        _speaking = StartRoutine(Speak(name));
+    }
+
+    /// <summary>Says the hint of <paramref name="screen"/> the first time it is asked for in this run, after the voice finishes what it says now.</summary>
+    public void HintOnce(string screen)
+    {
+        if (!_hintsGiven.Add(screen))
+            return;
+        StartRoutine(HintAfterCurrent(HintPrefix + screen));
+    }
+
+    protected override void Awake() => _audio = Object.AddComponent<AudioSource>();
+
+    private void StopSpeaking()
+    {
+        StopAllRoutines();
+        _speaking = null;
+        if (_audio is { IsPlaying: true })
+            _audio.Stop();
+    }
+
+    private IEnumerator HintAfterCurrent(string name)
+    {
+        // A button's name said with the tap that opened the screen is heard out first.
+        while (IsSpeaking)
+            yield return null;
+        _speaking = StartRoutine(Speak(name));
+    }
+
+    private IEnumerator Speak(string name)
+    {
+        if (!Has(World, name))
+        {
+            if (_missingTold.Add(name))
+                World.Log.Line($"no voice recording \"{SndFileLoader.SoundFolder}{name}\"");
+            yield break;
+        }
+        yield return SndFileLoader.LoadAndPlay(World, name, _audio, _ => { }, () => World.Log.Line(LogPrefix + name));
+    }
+}
