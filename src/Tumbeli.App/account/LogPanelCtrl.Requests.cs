@@ -28,7 +28,7 @@ public partial class LogPanelCtrl
 
     public void do_register(string id, string mail, string pass1, string pass2, string connectSender)
     {
-        if (id.Length == 0 || mail.Length == 0 || pass1.Length == 0 || pass2.Length == 0 || pass1 != pass2)
+        if (!AccountFormChecks.CanRegister(id, mail, pass1, pass2))
         {
             ShowMessMenePanel(messInputErr_regist, "none", Center, "register");
             return;
@@ -40,7 +40,7 @@ public partial class LogPanelCtrl
 
     public void do_ResetPassword(string pass1, string pass2)
     {
-        if (pass1.Length == 0 || pass2.Length == 0 || pass1 != pass2)
+        if (!AccountFormChecks.PasswordsMatch(pass1, pass2))
         {
             ShowMessMenePanel(messInputErr_resetpass, "none", Center, "resetpassword");
             return;
