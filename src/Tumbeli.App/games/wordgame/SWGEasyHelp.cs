@@ -19,7 +19,8 @@ public class SWGEasyHelp : Component
     public float helpAfterSeconds = 12f;
 
     private string _word = "";
-    private int _inPlace = -1;
+    private int _inPlace;
+    private bool _swapSeen;
     private float _idleSeconds;
 
     protected override void Start() => gameController ??= GetComponent<SWGGameController>();
@@ -31,25 +32,33 @@ public class SWGEasyHelp : Component
             return;
         if (!game.timeRunning || game.isGameOver || game.isPaused || game.orvaIsChanginegQues || game.currentWord.Length == 0)
             return;
-        var tiles = TileTexts(game, out var objects);
-        var wanted = TilePlacement.Wanted(tiles, game.currentWord);
-        if (wanted == null)
-            return;
-        var inPlace = TilePlacement.InPlace(tiles, wanted);
-        // A new word, or a swap that put a tile in its place, starts the wait again.
-        if (game.currentWord != _word || inPlace > _inPlace)
+        // The tiles are read only when a word starts, after a swap and when help is due, not every frame.
+        if (game.currentWord != _word)
         {
             _word = game.currentWord;
+            _inPlace = InPlace(game);
             _idleSeconds = 0f;
         }
-        _inPlace = inPlace;
         if (game.isSwapping)
+        {
+            _swapSeen = true;
             return;
+        }
+        if (_swapSeen)
+        {
+            _swapSeen = false;
+            var inPlace = InPlace(game);
+            // A swap that put a tile in its place starts the wait again.
+            if (inPlace > _inPlace)
+                _idleSeconds = 0f;
+            _inPlace = inPlace;
+        }
         _idleSeconds += World.Time.DeltaTime;
         if (_idleSeconds < helpAfterSeconds)
             return;
         _idleSeconds = 0f;
-        if (TilePlacement.NextMove(tiles, wanted) is not var (from, to))
+        var tiles = TileTexts(game, out var objects);
+        if (TilePlacement.Wanted(tiles, game.currentWord) is not { } wanted || TilePlacement.NextMove(tiles, wanted) is not var (from, to))
             return;
         // A tile the child had picked is put down first, so the glide is the only move on the grid.
         if (game.letterCurrent != null)
@@ -58,6 +67,12 @@ public class SWGEasyHelp : Component
         game.isSwapping = true;
         World.Log.Line(HelpLogLine);
         StartRoutine(game.SwapLetters(objects[from], objects[to].Transform.LocalPosition, objects[to], objects[from].Transform.LocalPosition));
+    }
+
+    private static int InPlace(SWGGameController game)
+    {
+        var tiles = TileTexts(game, out _);
+        return TilePlacement.Wanted(tiles, game.currentWord) is { } wanted ? TilePlacement.InPlace(tiles, wanted) : 0;
     }
 
     private static List<string> TileTexts(SWGGameController game, out List<SceneObject> tiles)
