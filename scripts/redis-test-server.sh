@@ -9,62 +9,44 @@ STATE_FILE="${TMPDIR:-/tmp}/tumbeli-redis-test-server.dir"
 
 log() { echo "redis-test-server: $*" >&2; }
 
-port_is_free() {
-  ! ss -Htln "sport = :$1" | grep -q .
+answers() { redis-cli -p "$1" -a "$2" --no-auth-warning ping 2>/dev/null | grep -q PONG; }
+
+# launch DIR PORT PASSWORD: starts a server there and waits up to five seconds for its first answer.
+launch() {
+  printf '%s\n' "bind 127.0.0.1" "port $2" "requirepass $3" 'save ""' "appendonly no" "dir $1" "daemonize yes" \
+    "pidfile $1/redis.pid" "logfile $1/redis.log" > "$1/redis.conf"
+  ss -Htln "sport = :$2" | grep -q . && return 1
+  redis-server "$1/redis.conf" >/dev/null 2>&1 || return 1
+  for _ in $(seq 1 50); do answers "$2" "$3" && return 0; sleep 0.1; done
+  return 1
 }
 
 start() {
-  if ! command -v redis-server >/dev/null; then
-    log "no redis-server (apt-get install redis-server)"
-    exit 1
-  fi
-
-  local dir password port started=0
+  command -v redis-server >/dev/null || { log "no redis-server (apt-get install redis-server)"; exit 1; }
+  local dir password port=""
   dir="$(mktemp -d "${TMPDIR:-/tmp}/tumbeli-redis.XXXXXX")"
   chmod 700 "$dir"
   password="$(head -c 18 /dev/urandom | base64 | tr -d '/+=')"
   for _ in $(seq 1 20); do
-    port=$((20000 + RANDOM % 20000))
-    port_is_free "$port" || continue
-    printf 'bind 127.0.0.1\nport %s\nrequirepass %s\nsave ""\nappendonly no\ndir %s\ndaemonize yes\npidfile %s/redis.pid\nlogfile %s/redis.log\n' \
-      "$port" "$password" "$dir" "$dir" "$dir" > "$dir/redis.conf"
-    redis-server "$dir/redis.conf" >/dev/null 2>&1 || continue
-    for _ in $(seq 1 50); do
-      if redis-cli -p "$port" -a "$password" --no-auth-warning ping 2>/dev/null | grep -q PONG; then
-        started=1
-        break 2
-      fi
-      sleep 0.1
-    done
+    candidate=$((20000 + RANDOM % 20000))
+    if launch "$dir" "$candidate" "$password"; then port=$candidate; break; fi
   done
-  if [ "$started" -ne 1 ]; then
-    log "could not start Redis:"; tail -n 20 "$dir/redis.log" >&2 || true
+  if [ -z "$port" ]; then
+    log "could not start Redis:"; tail -n 20 "$dir/redis.log" >&2 2>/dev/null || true
     rm -rf "$dir"
     exit 1
   fi
-
   echo "$dir" > "$STATE_FILE"
   log "running on 127.0.0.1:$port (state in $dir)"
-  echo "export TUMBELI_TEST_REDIS='127.0.0.1:$port,password=$password'"
-  echo "export TUMBELI_TEST_REDIS_DIR='$dir'"
+  printf "export TUMBELI_TEST_REDIS='127.0.0.1:%s,password=%s'\nexport TUMBELI_TEST_REDIS_DIR='%s'\n" "$port" "$password" "$dir"
 }
 
 stop() {
-  local dir="${1:-${TUMBELI_TEST_REDIS_DIR:-}}"
-  if [ -z "$dir" ] && [ -f "$STATE_FILE" ]; then
-    dir="$(cat "$STATE_FILE")"
-  fi
-  if [ -z "$dir" ] || [ ! -f "$dir/redis.conf" ]; then
-    log "nothing to stop"
-    return 0
-  fi
-  if [ -f "$dir/redis.pid" ]; then
-    kill "$(cat "$dir/redis.pid")" 2>/dev/null || true
-  fi
+  local dir="${1:-${TUMBELI_TEST_REDIS_DIR:-$(cat "$STATE_FILE" 2>/dev/null || true)}}"
+  [ -n "$dir" ] && [ -f "$dir/redis.conf" ] || { log "nothing to stop"; return 0; }
+  [ -f "$dir/redis.pid" ] && kill "$(cat "$dir/redis.pid")" 2>/dev/null || true
   rm -rf "$dir"
-  if [ -f "$STATE_FILE" ] && [ "$(cat "$STATE_FILE")" = "$dir" ]; then
-    rm -f "$STATE_FILE"
-  fi
+  [ "$(cat "$STATE_FILE" 2>/dev/null || true)" = "$dir" ] && rm -f "$STATE_FILE"
   log "stopped"
 }
 

@@ -21,14 +21,6 @@ cleanup() {
 }
 trap cleanup EXIT
 
-free_port() {
-  local port
-  while :; do
-    port=$((20000 + RANDOM % 20000))
-    ss -Htln "sport = :$port" | grep -q . || { echo "$port"; return; }
-  done
-}
-
 wait_for() {
   for _ in $(seq 1 150); do
     curl -fsS "$1/hello" >/dev/null 2>&1 && return 0
@@ -70,12 +62,12 @@ start_instance() {
   disown "$!"
 }
 
-port_a="$(free_port)"; start_instance a "$port_a"; pid_a="${pids[-1]}"
+port_a="$(free_port 57100 57999)"; start_instance a "$port_a"; pid_a="${pids[-1]}"
 wait_for "http://127.0.0.1:$port_a"
-port_b="$(free_port)"; start_instance b "$port_b"; pid_b="${pids[-1]}"
+port_b="$(free_port 57100 57999)"; start_instance b "$port_b"; pid_b="${pids[-1]}"
 wait_for "http://127.0.0.1:$port_b"
 
-port_lb="$(free_port)"
+port_lb="$(free_port 57100 57999)"
 cat >"$work/nginx.conf" <<CONF
 worker_processes 2;
 pid $work/nginx.pid;

@@ -103,6 +103,8 @@ ratio_round() {
 }
 
 load_before=$(cut -d' ' -f1-3 /proc/loadavg)
+# Sound goes to the system's output on both sides: with a sound server up, its resampling counts on both.
+sound=$(pactl info >/dev/null 2>&1 && echo "a sound server up" || echo "no sound server")
 for _ in $(seq "$runs"); do
   measure_floor floor "$work/window" decoder
   for f in "${floors[@]:1}"; do measure_floor "$f" "${floor_dirs[$f]}"; done
@@ -117,7 +119,7 @@ done
 renderer=$(renderer_name)
 echo "configuration: Xvfb $DISPLAY 1280x720x24, window 1280x720, renderer ${renderer:-unknown}, $(nproc) cores," \
   "load $load_before before and $(cut -d' ' -f1-3 /proc/loadavg) after, $runs rounds, MALLOC_ARENA_MAX=$MALLOC_ARENA_MAX," \
-  "LP_NUM_THREADS=$LP_NUM_THREADS, song $song"
+  "LP_NUM_THREADS=$LP_NUM_THREADS, song $song, $sound"
 echo "floor: bare MonoGame window and app both ReadyToRun, tiered compilation off, started with dotnet; decoder: libvlc $(dpkg-query -W -f='${Version}' libvlc5 2>/dev/null || echo '?') alone"
 for f in "${floors[@]}"; do echo "bare window $f: ${floor_dirs[$f]}"; done
 for i in "${!paths[@]}"; do echo "build ${labels[$i]}: ${paths[$i]}"; done

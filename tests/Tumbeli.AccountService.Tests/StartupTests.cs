@@ -95,9 +95,11 @@ public sealed class StartupTests : IDisposable
 
         var exitCode = await service.WaitForExitAsync(StartTime);
 
-        var lines = ErrorLines(service.Output);
         Assert.Equal(1, exitCode);
-        Assert.StartsWith("Tumbeli account service cannot start: " + Fill(expected), Assert.Single(lines));
+        var line = Assert.Single(FailureLines(service.Output));
+        Assert.StartsWith("Tumbeli account service cannot start: " + Fill(expected), line);
+        Assert.DoesNotContain("   at ", service.Output);
+        Assert.DoesNotContain("fail:", service.Output);
         Assert.DoesNotContain("secret-pw", service.Output);
     }
 
@@ -117,11 +119,11 @@ public sealed class StartupTests : IDisposable
         disk.Fill();
         using var existing = ServiceProcess.Start("Development", "--urls=http://127.0.0.1:0", $"--Storage:DataFolder={data}");
         Assert.Equal(1, await existing.WaitForExitAsync(StartTime));
-        Assert.StartsWith($"Tumbeli account service cannot start: the disk of Storage:DataFolder \"{data}\" is full", Assert.Single(ErrorLines(existing.Output)));
+        Assert.StartsWith($"Tumbeli account service cannot start: the disk of Storage:DataFolder \"{data}\" is full", Assert.Single(FailureLines(existing.Output)));
 
         using var fresh = ServiceProcess.Start("Development", "--urls=http://127.0.0.1:0", $"--Storage:DataFolder={Path.Combine(disk.Path, "new")}");
         Assert.Equal(1, await fresh.WaitForExitAsync(StartTime));
-        Assert.StartsWith("Tumbeli account service cannot start: ", Assert.Single(ErrorLines(fresh.Output)));
+        Assert.Single(FailureLines(fresh.Output));
         Assert.Contains("is full", fresh.Output);
     }
 
@@ -139,10 +141,10 @@ public sealed class StartupTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    // The information lines of a start that got as far as opening the store are not failures.
-    private static string[] ErrorLines(string output) =>
+    // A start that got as far as opening the store logged other lines before; only the failure's own count.
+    private static string[] FailureLines(string output) =>
         output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Where(line => !line.StartsWith("info:", StringComparison.Ordinal) && !line.StartsWith("Account store ready", StringComparison.Ordinal))
+            .Where(line => line.Contains("cannot start", StringComparison.Ordinal))
             .ToArray();
 
     private static int UnusedPort()

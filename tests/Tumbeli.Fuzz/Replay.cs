@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tumbeli.Fuzz;
 
 /// <summary>Runs saved inputs through a harness outside the fuzzer, to see what a crash file does.</summary>
@@ -9,10 +11,11 @@ internal static class Replay
         var failed = 0;
         foreach (var file in files)
         {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             try
             {
                 target(File.ReadAllBytes(file));
-                Console.Out.WriteLine($"{file}: kept");
+                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{file}: kept in {clock.Elapsed.TotalSeconds:F2} s"));
             }
 #pragma warning disable CA1031 // Every escaping exception is what is being looked for.
             catch (Exception e)

@@ -26,8 +26,17 @@ public sealed class ResetMailSender(
     private readonly Channel<ResetMail> _mails = Channel.CreateBounded<ResetMail>(
         new BoundedChannelOptions(1000) { FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true, SingleWriter = true });
 
-    protected override Task ExecuteAsync(CancellationToken stoppingToken) =>
-        Task.WhenAll(MakeMailsAsync(stoppingToken), SendMailsAsync(stoppingToken));
+    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
+    {
+        try
+        {
+            await Task.WhenAll(MakeMailsAsync(stoppingToken), SendMailsAsync(stoppingToken));
+        }
+        catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested)
+        {
+            // Stopping, also when the start failed after this began: not a fault of this service.
+        }
+    }
 
     private async Task MakeMailsAsync(CancellationToken stoppingToken)
     {

@@ -15,8 +15,6 @@ public interface IAccountStore
     /// <summary>The account for a log-in, with whether <paramref name="clientAddress"/> signed in to it since <paramref name="knownSince"/>.</summary>
     Task<SignInRecord?> FindSignInAsync(string emailKey, string clientAddress, DateTimeOffset knownSince);
 
-    Task<AccountRecord?> FindAccountAsync(long accountId);
-
     /// <summary>Replaces the stored hash of an unchanged password (a stronger hash format).</summary>
     Task UpdatePasswordHashAsync(long accountId, string passwordHash);
 
@@ -41,8 +39,6 @@ public interface IAccountStore
     /// false when the old token was already replaced or revoked.
     /// </summary>
     Task<bool> ReplaceTokenAsync(long deviceId, string oldTokenHash, string newTokenHash, string sealedNewToken, DateTimeOffset now, DateTimeOffset graceUntil);
-
-    Task<IReadOnlyList<DeviceRecord>> ListDevicesAsync(long accountId);
 
     /// <summary>Ends the session of the device holding this token, current or just renewed; row ids are never trusted for this.</summary>
     Task RemoveSessionAsync(string tokenHash);

@@ -82,12 +82,6 @@ public abstract class SqlAccountStore : IAccountStore
             : null;
     }
 
-    public async Task<AccountRecord?> FindAccountAsync(long accountId)
-    {
-        await using var connection = await OpenConnectionAsync();
-        return await ReadAccountAsync(connection, $"SELECT {AccountColumns} FROM accounts WHERE id = @id", ("id", accountId));
-    }
-
     public async Task UpdatePasswordHashAsync(long accountId, string passwordHash)
     {
         using var turn = await TakeWriteTurnAsync();
@@ -199,13 +193,6 @@ public abstract class SqlAccountStore : IAccountStore
             ("new", newTokenHash), ("now", Millis(now)), ("old", oldTokenHash), ("until", Millis(graceUntil)),
             ("sealed", sealedNewToken), ("id", deviceId));
         return updated == 1;
-    }
-
-    public async Task<IReadOnlyList<DeviceRecord>> ListDevicesAsync(long accountId)
-    {
-        await using var connection = await OpenConnectionAsync();
-        return await ReadDevicesAsync(connection,
-            $"SELECT {DeviceColumns} FROM devices WHERE account_id = @account ORDER BY id", ("account", accountId));
     }
 
     public async Task RemoveSessionAsync(string tokenHash)

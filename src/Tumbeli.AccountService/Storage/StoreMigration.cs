@@ -4,12 +4,11 @@ using Tumbeli.AccountService.Settings;
 namespace Tumbeli.AccountService.Storage;
 
 /// <summary>Brings the schema up to date before the server takes requests; a store that cannot be used stops the start with one line.</summary>
-public sealed class StoreMigration(IServiceProvider services, IOptions<StorageSettings> settings, DataFolder dataFolder, ILogger<StoreMigration> log)
+public sealed class StoreMigration(IAccountStore store, IOptions<StorageSettings> settings, DataFolder dataFolder, ILogger<StoreMigration> log)
     : IHostedService
 {
     public async Task StartAsync(CancellationToken cancellationToken)
     {
-        var store = services.GetRequiredService<IAccountStore>();
         try
         {
             await store.MigrateAsync(cancellationToken);

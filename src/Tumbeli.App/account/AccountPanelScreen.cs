@@ -16,9 +16,11 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
     /// <summary>The panel root's name (the log-in button's field that opens it).</summary>
     public const string PanelName = "LoginMenuGroup";
 
-    private static readonly Vector2 PageSize = new(1240, 900);
-    private static readonly Vector2 WideButton = new(520, 130);
-    private static readonly Vector2 FieldSize = new(820, 110);
+    // A shown value of the profile, its name on the left.
+    private static readonly FormStyle ValueRows = Theme.Form with { CaptionSize = new Vector2(260, 90), FieldSize = new Vector2(760, 90) };
+
+    // A page's form lies below its title, a little in from its edges.
+    private static readonly Padding FormMargins = new(Theme.SpaceXL, Theme.SpaceL, Theme.SpaceXL, 170);
 
     /// <summary>Builds the closed panel as a root of <paramref name="world"/>; its requests go to the given base address (empty: the local service).</summary>
     public static AccountPanelScreen Build(World world, string? serviceBaseUrl)
@@ -70,11 +72,14 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
     {
         var page = Page(root, panel, "myLoginMenuPanel", "Log in");
         var form = page.AddComponent<Login_Menu_ctrl>();
-        form.m_id = Field(page, "m_id", "E-mail", "you@example.com", 190, password: false);
-        form.m_password = Field(page, "m_password", "Password", "••••••••", 0, password: true);
-        FormButton(page, "do_login", "Log in", Theme.GreenPlate, Anchor.Center, new Vector2(0, -180)).Tap(form.do_login);
-        FormButton(page, "MoveToRegister", "New here? Register", Theme.BluePlate, Anchor.Bottom, new Vector2(-290, 110)).Tap(form.MoveToRegister);
-        FormButton(page, "do_forgetPassword", "Forgot password?", Theme.YellowPlate, Anchor.Bottom, new Vector2(290, 110)).Tap(form.do_forgetPassword);
+        var table = Form(page, Theme.Form);
+        form.m_id = Widget.TextField(table.Field("m_id", "E-mail"), "you@example.com", password: false);
+        form.m_password = Widget.TextField(table.Field("m_password", "Password"), "••••••••", password: true);
+        var main = Buttons(table, "LoginButtons");
+        FormButton(main, "do_login", "Log in", Theme.GreenPlate).Tap(form.do_login);
+        var other = Buttons(table, "LoginOtherButtons");
+        FormButton(other, "MoveToRegister", "New here? Register", Theme.BluePlate).Tap(form.MoveToRegister);
+        FormButton(other, "do_forgetPassword", "Forgot password?", Theme.YellowPlate).Tap(form.do_forgetPassword);
         return form;
     }
 
@@ -82,12 +87,14 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
     {
         var page = Page(root, panel, "myRegisterMenuPanel", "Register");
         var form = page.AddComponent<Register_Menu_ctrl>();
-        form.m_name = Field(page, "m_name", "Name", "Your name", 230, password: false);
-        form.m_email = Field(page, "m_email", "E-mail", "you@example.com", 90, password: false);
-        form.m_pass1 = Field(page, "m_pass1", "Password", "8 characters or more", -50, password: true);
-        form.m_pass2 = Field(page, "m_pass2", "Again", "The same password", -190, password: true);
-        FormButton(page, "do_register", "Register", Theme.GreenPlate, Anchor.Bottom, new Vector2(290, 100)).Tap(form.do_register);
-        FormButton(page, "MoveToLogin", "Back to log in", Theme.BluePlate, Anchor.Bottom, new Vector2(-290, 100)).Tap(form.MoveToLogin);
+        var table = Form(page, Theme.Form);
+        form.m_name = Widget.TextField(table.Field("m_name", "Name"), "Your name", password: false);
+        form.m_email = Widget.TextField(table.Field("m_email", "E-mail"), "you@example.com", password: false);
+        form.m_pass1 = Widget.TextField(table.Field("m_pass1", "Password"), "8 characters or more", password: true);
+        form.m_pass2 = Widget.TextField(table.Field("m_pass2", "Again"), "The same password", password: true);
+        var buttons = Buttons(table, "RegisterButtons");
+        FormButton(buttons, "MoveToLogin", "Back to log in", Theme.BluePlate).Tap(form.MoveToLogin);
+        FormButton(buttons, "do_register", "Register", Theme.GreenPlate).Tap(form.do_register);
         return form;
     }
 
@@ -95,9 +102,10 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
     {
         var page = Page(root, panel, "myResetPassMenuPanel", "New password");
         var form = page.AddComponent<ResetPass_Menu_ctrl>();
-        form.password1 = Field(page, "password1", "New", "8 characters or more", 150, password: true);
-        form.password2 = Field(page, "password2", "Again", "The same password", -30, password: true);
-        FormButton(page, "ResetPasswordMe", "Save password", Theme.GreenPlate, Anchor.Bottom, new Vector2(0, 200)).Tap(form.ResetPasswordMe);
+        var table = Form(page, Theme.Form);
+        form.password1 = Widget.TextField(table.Field("password1", "New"), "8 characters or more", password: true);
+        form.password2 = Widget.TextField(table.Field("password2", "Again"), "The same password", password: true);
+        FormButton(Buttons(table, "ResetButtons"), "ResetPasswordMe", "Save password", Theme.GreenPlate).Tap(form.ResetPasswordMe);
         return form;
     }
 
@@ -106,10 +114,11 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         var page = Page(root, panel, "myProfileMenuPanel", "My profile");
         var profile = page.AddComponent<Profile_Menu_ctrl>();
         profile.ResetPass_Menu = resetForm;
-        profile.m_name = Value(page, "m_name", "Name", 210);
-        profile.m_id = Value(page, "m_id", "E-mail", 90);
-        profile.m_devices = page.Add("m_devices").Place(Anchor.Center, new Vector2(0, -70), new Vector2(1000, 150)).Label("", Theme.FieldText with { Size = 44 });
-        FormButton(page, "ResetPasswordMe", "Change password", Theme.BluePlate, Anchor.Bottom, new Vector2(0, 170)).Tap(profile.ResetPasswordMe);
+        var table = Form(page, ValueRows);
+        profile.m_name = Value(table, "m_name", "Name");
+        profile.m_id = Value(table, "m_id", "E-mail");
+        profile.m_devices = table.Line("m_devices", new Vector2(1000, 150)).Label("", Theme.FieldText with { Size = 44 });
+        FormButton(Buttons(table, "ProfileButtons"), "ResetPasswordMe", "Change password", Theme.BluePlate).Tap(profile.ResetPasswordMe);
         return profile;
     }
 
@@ -117,8 +126,8 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
     {
         var page = Page(root, panel, "myAboutMenuPanel", "");
         var about = page.AddComponent<AboutMenuCtrl>();
-        SceneObject[] tabs = [page.Add("cht"), page.Add("eng"), page.Add("chs")];
-        tabs.Row(Anchor.Top, new Vector2(0, -100), new Vector2(320, 120), 20);
+        var tabRow = page.Add("AboutTabs").Band(Anchor.Top, 200).HStack(20);
+        SceneObject[] tabs = [tabRow.Object.Add("cht").Sized(TabSize), tabRow.Object.Add("eng").Sized(TabSize), tabRow.Object.Add("chs").Sized(TabSize)];
         string[] titles = ["繁體中文", "English", "简体中文"];
         Action[] choose = [about.ChangeToCht, about.ChangeToEng, about.ChangeToChs];
         var selected = page.World.Resources.LoadPicture("ui/common/tab_selected");
@@ -182,61 +191,72 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         var message = layer.AddComponent<Mess_Menu_ctrl>();
         message.myContent = box.Add("myContent").Place(Anchor.Center, new Vector2(0, 50), new Vector2(860, 300)).Label("", Theme.Notice);
         // The question's confirm and cancel, a second pair no flow uses, and the close button.
+        // The pairs share the band along the box's lower edge; a message shows one pair or neither.
+        var answers = box.Add("MessAnswers").Band(Anchor.Bottom, MessageBand).HStack(MessageGap).Object;
+        var choices = box.Add("MessChoices").Band(Anchor.Bottom, MessageBand).HStack(MessageGap).Object;
         message.myButtons =
         [
-            MessageButton(box, "logout_ok", "ui/buttons/yes", Anchor.Bottom, new Vector2(-170, 100)),
-            MessageButton(box, "bot_exit", "ui/buttons/no", Anchor.Bottom, new Vector2(170, 100)),
-            MessageButton(box, "bot_exit", "ui/buttons/back", Anchor.Bottom, new Vector2(-170, 100)),
-            MessageButton(box, "bot_exit", "ui/buttons/close", Anchor.Bottom, new Vector2(170, 100)),
-            MessageButton(box, "bot_exit", "ui/buttons/close", Anchor.TopRight, new Vector2(-40, -40)),
+            MessageButton(answers, "logout_ok", "ui/buttons/yes"),
+            MessageButton(answers, "bot_exit", "ui/buttons/no"),
+            MessageButton(choices, "bot_exit", "ui/buttons/back"),
+            MessageButton(choices, "bot_exit", "ui/buttons/close"),
+            CloseButton(box, "bot_exit", "ui/buttons/close"),
         ];
         layer.SetActive(false);
         return message;
     }
 
-    private static SceneObject MessageButton(SceneObject box, string name, string picture, Anchor anchor, Vector2 offset)
+    private const float MessageBand = 200f;
+    private const float MessageGap = 190f;
+
+    private static SceneObject MessageButton(SceneObject row, string name, string picture)
     {
-        var button = Widget.Icon(box, name, picture, anchor, offset);
+        var button = Widget.Icon(row, name, picture);
         button.Tap(button.AddComponent<LoginBtns>().ClickMe);
         return button;
     }
+
+    private static SceneObject CloseButton(SceneObject box, string name, string picture)
+    {
+        var button = Widget.Icon(box, name, picture, Anchor.TopRight, new Vector2(-Theme.CloseInset, -Theme.CloseInset));
+        button.Tap(button.AddComponent<LoginBtns>().ClickMe);
+        return button;
+    }
+
+    private static readonly Vector2 TabSize = new(320, 120);
 
     // A sub-menu in the middle of the screen with a title and a close button that closes the whole panel
     // (the message box covers it while a message is up).
     private static SceneObject Page(SceneObject root, LogPanelCtrl panel, string name, string title)
     {
-        var page = root.Add(name).Place(Anchor.Center, new Vector2(0, -20), PageSize);
+        var page = root.Add(name).Place(Anchor.Center, new Vector2(0, -20), Theme.PageSize);
         page.Sliced(Theme.Panel, Theme.PanelBorder);
         if (title.Length > 0)
             page.Add(name + "Title").Place(Anchor.Top, new Vector2(0, -90), new Vector2(900, 110)).Label(title, Theme.Title);
-        Widget.Icon(page, "ClosePanelFromSubMe", "ui/buttons/close", Anchor.TopRight, new Vector2(-40, -40)).Tap(panel.ClosePanelFromSubMe);
+        Widget.Icon(page, "ClosePanelFromSubMe", "ui/buttons/close", Anchor.TopRight, new Vector2(-Theme.CloseInset, -Theme.CloseInset)).Tap(panel.ClosePanelFromSubMe);
         page.SetActive(false);
         return page;
     }
 
-    // A named text field, its name on the left; y from the page's centre.
-    private static InputField Field(SceneObject page, string name, string caption, string hint, float y, bool password)
+    // The page's form: its rows top down in the middle of the page below the title.
+    private static FormTable Form(SceneObject page, FormStyle style)
     {
-        page.Add(name + "Caption").Place(Anchor.Center, new Vector2(-420, y), new Vector2(300, 100)).Label(caption, Theme.FieldName);
-        var obj = page.Add(name).Place(Anchor.Center, new Vector2(120, y), FieldSize);
-        obj.Sliced(Theme.Field, Theme.FieldBorder);
-        obj.Text("Text", "", Theme.FieldText, 24).Alignment = TextAnchor.MiddleLeft;
-        obj.Text("Placeholder", hint, Theme.FieldHint, 24).Alignment = TextAnchor.MiddleLeft;
-        var field = obj.AddComponent<InputField>();
-        field.IsPassword = password;
-        field.CharacterLimit = 100;
-        return field;
+        var table = page.Add("Form").Fill(FormMargins.Left, FormMargins.Bottom, FormMargins.Right, FormMargins.Top).Table(style);
+        table.Layout.ChildAlignment = TextAnchor.MiddleCenter;
+        return table;
     }
 
-    // A shown value with its name on the left; y from the page's centre.
-    private static Label Value(SceneObject page, string name, string caption, float y)
+    private static SceneObject Buttons(FormTable table, string name) =>
+        table.Buttons(name, new Vector2(2 * Theme.WideButton.X + Theme.SpaceXL, Theme.WideButton.Y)).Object;
+
+    // A shown value with its name on the left.
+    private static Label Value(FormTable table, string name, string caption)
     {
-        page.Add(name + "Caption").Place(Anchor.Center, new Vector2(-370, y), new Vector2(260, 90)).Label(caption, Theme.FieldName);
-        var value = page.Add(name).Place(Anchor.Center, new Vector2(100, y), new Vector2(760, 90)).Label("", Theme.FieldText with { Size = 48 });
+        var value = table.Field(name, caption).Label("", Theme.FieldText with { Size = 48 });
         value.Alignment = TextAnchor.MiddleLeft;
         return value;
     }
 
-    private static SceneObject FormButton(SceneObject page, string name, string text, string plate, Anchor anchor, Vector2 offset) =>
-        Widget.Plate(page, name, anchor, offset, WideButton, text, Theme.FormButton, plate);
+    private static SceneObject FormButton(SceneObject row, string name, string text, string plate) =>
+        Widget.Plate(row, name, Theme.WideButton, text, Theme.FormButton, plate);
 }

@@ -114,6 +114,7 @@ public class TokenRefresher : Component
             if (panel != null)
                 panel.TokenExpiredSwitch = false;
             World.Log.Line("No need to refresh token!");
+            BindFromProfile(body, headerValue);
         }
         else
         {
@@ -121,6 +122,30 @@ public class TokenRefresher : Component
             if (panel != null)
                 panel.TokenExpiredSwitch = true;
         }
+    }
+
+    // A logged-in learner left unbound (an earlier install kept "none" for its address after a failed profile read)
+    // is bound to the account this answer's profile names, so its progress joins the account's from now on.
+    private void BindFromProfile(string body, string checkedHeader)
+    {
+        var data = Tags.FindOptional<BookDataControl>(World, Tags.Player);
+        // Only for the session still stored: a log-out or a learner switch during the check leaves it alone.
+        if (data == null || data.UserEmailId.Length > 0 || "Bearer " + ReadUserToken() != checkedHeader)
+            return;
+        string? email;
+        try
+        {
+            email = JsonRecords.Read<ProfileData>(body).result?.email;
+        }
+        catch (JsonRecordException)
+        {
+            return;
+        }
+        if (string.IsNullOrWhiteSpace(email))
+            return;
+        data.AssignLogedEmailId(LogPanelCtrl.ProgressEmail(email));
+        data.CheckUserData();
+        World.Log.Line("Progress bound to the account its profile names");
     }
 
     // An answer that is not a JSON object reads as one without a token.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Activities;
@@ -15,6 +16,11 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
     // Far from the activity buttons along the bottom and the page buttons at the sides; small enough to miss.
     private static readonly Vector2 SpotOffset = new(70, 70);
     private static readonly Vector2 SpotSize = new(110, 110);
+
+    private static readonly Vector2 BoxSize = new(1100, 760);
+    private static readonly Vector2 LineSize = new(980, 60);
+    private const float TextsTop = 55f;
+    private const float ButtonBand = 260f;
 
     private const string ClearPlate = "ui/common/button_coral";
 
@@ -33,15 +39,19 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
         opener.debugPanel = panel;
         // The dim takes every tap that misses the box, so nothing of the lesson below reacts.
         panel.Add("debugDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.7f));
-        var box = panel.Add("debugBox").Place(Anchor.Center, Vector2.Zero, new Vector2(1100, 760));
+        var box = panel.Add("debugBox").Place(Anchor.Center, Vector2.Zero, BoxSize);
         box.Sliced(Theme.Panel, Theme.PanelBorder);
-        box.Add("debugTitle").Place(Anchor.Top, new Vector2(0, -100), new Vector2(900, 90)).Label("Developer tools", Theme.Title);
-        box.Add("debugNote").Place(Anchor.Top, new Vector2(0, -215), new Vector2(900, 120))
+        // The texts top down under the box's upper edge; the button sits along its lower edge.
+        var texts = box.Add("debugTexts").Fill().VStack(Theme.SpaceS, TextAnchor.UpperCenter);
+        texts.Padding = new Padding(0, 0, 0, TextsTop);
+        var rows = texts.Object;
+        rows.Add("debugTitle").Sized(new Vector2(900, 90)).Label("Developer tools", Theme.Title);
+        rows.Add("debugNote").Sized(new Vector2(900, 120))
             .Label("Clear progress sets every activity of this learner back to not done, here and in the stored progress.", Note);
-        var flags = box.Add("learnerFlags").Place(Anchor.Top, new Vector2(0, -320), new Vector2(980, 60)).Label("", Theme.FieldText with { Size = 38 });
-        var message = box.Add("clearMessage").Place(Anchor.Top, new Vector2(0, -395), new Vector2(980, 60)).Label("", Theme.FieldName with { Color = Theme.FocusColor });
+        var flags = rows.Add("learnerFlags").Sized(LineSize).Label("", Theme.FieldText with { Size = 38 });
+        var message = rows.Add("clearMessage").Sized(LineSize).Label("", Theme.FieldName with { Color = Theme.FocusColor });
 
-        var clear = Widget.Plate(box, "ClearUserProgressRecord", Anchor.Bottom, new Vector2(0, 130), new Vector2(620, 150),
+        var clear = Widget.Plate(box.Add("debugButtons").Band(Anchor.Bottom, ButtonBand).HStack(0).Object, "ClearUserProgressRecord", new Vector2(620, 150),
             "Clear progress", Theme.Caption, ClearPlate);
         var clearer = clear.AddComponent<ClearUserProgressRecord>();
         clear.Tap(clearer.ClickMe);

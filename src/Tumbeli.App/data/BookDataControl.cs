@@ -238,8 +238,8 @@ public class BookDataControl : Component
     // Reads, parses and checks one course resource; null (with the error scene requested) when it cannot be used.
     private BookData? ReadBook(string name)
     {
-        var bytes = ReadCourseBytes(name);
-        if (bytes == null)
+        using var file = OpenCourse(name);
+        if (file == null)
         {
             MoveToErrorScene(CourseUnreadable);
             return null;
@@ -247,7 +247,7 @@ public class BookDataControl : Component
         BookData parsed;
         try
         {
-            parsed = JsonRecords.Read<BookData>(bytes.AsMemory());
+            parsed = JsonRecords.Read<BookData>(file);
         }
         catch (JsonRecordException e)
         {
@@ -266,9 +266,9 @@ public class BookDataControl : Component
         return parsed;
     }
 
-    // The course file's bytes, or null (logged) when it is missing, unreadable or too large to be a course: a file past
+    // The course file, open, or null (logged) when it is missing, unreadable or too large to be a course: a file past
     // the limit is refused before it is read, so a wrong file cannot take the memory of the device.
-    private byte[]? ReadCourseBytes(string name)
+    private FileStream? OpenCourse(string name)
     {
         var path = World.Resources.FindFile(name, ResourceKind.Text);
         if (path == null)
@@ -278,13 +278,12 @@ public class BookDataControl : Component
         }
         try
         {
-            var size = new FileInfo(path).Length;
-            if (size > CourseCheck.MaxCourseBytes)
-            {
-                World.Log.Line($"Course {name} rejected: {CourseCheck.SizeProblem(size)}");
-                return null;
-            }
-            return File.ReadAllBytes(path);
+            var file = File.OpenRead(path);
+            if (file.Length <= CourseCheck.MaxCourseBytes)
+                return file;
+            World.Log.Line($"Course {name} rejected: {CourseCheck.SizeProblem(file.Length)}");
+            file.Dispose();
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

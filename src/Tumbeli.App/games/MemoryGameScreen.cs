@@ -4,6 +4,7 @@ using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Kit;
 
@@ -33,14 +34,15 @@ public static class MemoryGameScreen
         var world = group.World;
         group.AddComponent<AudioSource>();
 
-        var table = group.Add("CardGameCtrl").Fill();
-        var columns = (slots + Rows - 1) / Rows;
-        for (var row = 0; row < Rows; row++)
-        {
-            var y = TableCentreY + ((Rows - 1) / 2f - row) * (CardSize.Y + RowGap);
-            var cards = Enumerable.Range(0, Math.Min(columns, slots - row * columns)).Select(_ => BuildCard(table)).ToList();
-            cards.Row(Anchor.Center, new Vector2(0, y), CardSize, CardGap);
-        }
+        // The cards row by row in the middle of the table; slots a unit leaves empty take no place.
+        var table = group.Add("CardGameCtrl").Fill(0, 2 * TableCentreY, 0, 0);
+        var grid = table.AddComponent<GridLayout>();
+        grid.CellSize = CardSize;
+        grid.Spacing = new Vector2(CardGap, RowGap);
+        grid.ConstraintCount = (slots + Rows - 1) / Rows;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        for (var i = 0; i < slots; i++)
+            BuildCard(table);
         // Added after the slots so that it collects them when it wakes.
         var controller = table.AddComponent<CardBtnController>();
         controller.audio1 = table.AddComponent<AudioSource>();
@@ -103,9 +105,11 @@ public static class MemoryGameScreen
         box.Picture("ui/lesson/try_again_panel");
         box.AddComponent<Animator>().AddClip(StandardClips.PopIn("TryAgainOpen")).DefaultClip = "TryAgainOpen";
 
-        var no = Widget.Icon(box, nameof(TryAgainNo), "ui/buttons/no", Anchor.Bottom, new Vector2(-170, 130), Theme.AnswerSize);
+        // The answers in a row above the box's lower edge, as on the quit panel.
+        var answers = box.Add("TryAgainAnswers").Band(Anchor.Bottom, Theme.AnswersBand).HStack(Theme.AnswerGap).Object;
+        var no = Widget.Icon(answers, nameof(TryAgainNo), "ui/buttons/no", Theme.AnswerSize);
         no.PressButton(no.AddComponent<TryAgainNo>().ClickMe);
-        var yes = Widget.Icon(box, nameof(TryAgainYes), "ui/buttons/yes", Anchor.Bottom, new Vector2(170, 130), Theme.AnswerSize);
+        var yes = Widget.Icon(answers, nameof(TryAgainYes), "ui/buttons/yes", Theme.AnswerSize);
         yes.PressButton(yes.AddComponent<TryAgainYes>().ClickMe);
         panel.SetActive(false);
         return panel;

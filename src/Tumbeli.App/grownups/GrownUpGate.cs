@@ -30,7 +30,7 @@ public class GrownUpGate : Component
     private Routine? _shake;
 
     /// <summary>The answer to the question shown now (0 while closed).</summary>
-    public int ExpectedAnswer => _question?.Answer ?? 0;
+    internal int ExpectedAnswer => _question?.Answer ?? 0;
 
     /// <summary>Opens the gate with a new question; <paramref name="onPassed"/> runs once it is answered right.</summary>
     public void Open(Action onPassed)

@@ -11,9 +11,6 @@ public static class QuitPanelScreen
 {
     private static readonly Vector2 BoxSize = new(960, 600);
 
-    // The band along the box's lower edge whose middle the answers sit on, and the space between them.
-    private const float AnswersBand = 260f;
-    private const float AnswerGap = 160f;
 
     /// <summary>Builds the panel as a root of <paramref name="world"/>, its answers bound to <paramref name="hub"/>.</summary>
     public static SceneObject Build(World world, MainController hub)
@@ -29,7 +26,7 @@ public static class QuitPanelScreen
         var box = panel.Add("QuitBox").Place(Anchor.Center, Vector2.Zero, BoxSize);
         box.Picture("ui/lesson/quit_panel");
         // The answers sit in a row above the box's lower edge, under its question.
-        var answers = box.Add("QuitAnswers").Band(Anchor.Bottom, AnswersBand).HStack(AnswerGap);
+        var answers = box.Add("QuitAnswers").Band(Anchor.Bottom, Theme.AnswersBand).HStack(Theme.AnswerGap);
         Widget.Icon(answers.Object, "quitNoButton", "ui/buttons/no", Theme.AnswerSize).Tap(hub.HideQuitPanel);
         Widget.Icon(answers.Object, "quitYesButton", "ui/buttons/yes", Theme.AnswerSize).Tap(hub.QuitGame);
         panel.AddComponent<EscapeCloses>().Set(() => animator.GetBool("isActive"), hub.HideQuitPanel);

@@ -22,6 +22,12 @@ public static class Theme
     /// <summary>Side of a round answer button (the quit panel's yes and no).</summary>
     public const float AnswerSize = 180f;
 
+    /// <summary>The band along a question box's lower edge whose middle its yes and no sit on.</summary>
+    public const float AnswersBand = 260f;
+
+    /// <summary>The space between a question's yes and no.</summary>
+    public const float AnswerGap = 160f;
+
     /// <summary>Corner width of the rounded plate and button pictures.</summary>
     public const float PlateBorder = 40f;
 
@@ -63,9 +69,6 @@ public static class Theme
 
     /// <summary>How far a panel's close button sits in from its top-right corner.</summary>
     public const float CloseInset = 40f;
-
-    /// <summary>A form: captions on the left of their fields, rows <see cref="SpaceL"/> apart.</summary>
-    public static readonly FormStyle Form = new(new Vector2(300, 100), FieldSize, FieldName, RowSpacing: SpaceL, CaptionGap: SpaceS, ButtonSpacing: SpaceXL);
 
     /// <summary>Headings, labels on plates and the dim behind panels.</summary>
     public static readonly Color Navy = Color.Hex("#2E3A59");
@@ -162,6 +165,9 @@ public static class Theme
 
     /// <summary>The app's scroll bars.</summary>
     public static readonly ScrollBarStyle ScrollBar = new("ui/common/slider_track", "ui/common/slider_fill", SliderBorder);
+
+    /// <summary>A form: captions on the left of their fields, rows <see cref="SpaceM"/> apart (after the text styles it uses, which start first).</summary>
+    public static readonly FormStyle Form = new(new Vector2(260, 100), FieldSize, FieldName, RowSpacing: SpaceM, CaptionGap: SpaceM, ButtonSpacing: SpaceXL, TextAnchor.MiddleRight);
 
     /// <summary>A size given in design pixels, in canvas units.</summary>
     public static Vector2 Design(float width, float height) => new Vector2(width, height) * PictureScale;

@@ -49,6 +49,13 @@ internal sealed class WindowGame : Game
     private TimeSpan _nextFrame;
     private int _frameRate;
     private bool _canvasValid;
+
+    // The window's and the back buffer's sizes when the canvas was last drawn, and how many frames are still drawn
+    // whole after they changed: the drawable can take a new size only at the next present (Mesa under X), so a
+    // frame drawn just before would otherwise stay on screen, cut and enlarged, until something else changes.
+    private const int WholeFramesAfterResize = 3;
+    private (int, int, int, int) _drawnSize;
+    private int _wholeFrames;
     private int _drawnVersion;
     private bool _presentPending = true;
     private bool _paced = true;
@@ -206,6 +213,18 @@ internal sealed class WindowGame : Game
     private void DrawCanvas()
     {
         var version = _world.VisualVersion;
+        var buffer = GraphicsDevice.PresentationParameters;
+        var size = (Window.ClientBounds.Width, Window.ClientBounds.Height, buffer.BackBufferWidth, buffer.BackBufferHeight);
+        if (size != _drawnSize)
+        {
+            _drawnSize = size;
+            _wholeFrames = WholeFramesAfterResize;
+        }
+        if (_wholeFrames > 0)
+        {
+            _wholeFrames--;
+            _canvasValid = false;
+        }
         if (_canvasValid && version == _drawnVersion && !_drawEveryFrame && _presentsToDelete == 0 && !_renderer!.DrawnPictureChanged)
             return;
         Render(overLast: _canvasValid && !_drawEveryFrame);

@@ -14,6 +14,7 @@ internal static class VorbisDecoder
     public static DecodedSound Decode(byte[] bytes)
     {
         var pages = OggPages.Intact(bytes);
+        VorbisComments.Check(pages);
         try
         {
             using var reader = new VorbisReader(new MemoryStream(pages, writable: false), closeOnDispose: true);

@@ -1,85 +1,90 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Tumbeli.Engine.Serialization;
 
-/// <summary>Reads a parsed JSON document into records, field by field.</summary>
+/// <summary>Reads a JSON document into records field by field as its tokens stream in, without a parsed tree of it.</summary>
 internal static class JsonRecordReader
 {
     private const int MaxDepth = 64;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static object ReadRoot(Type type, string? text)
     {
         if (text is null)
             throw new JsonRecordException("$", "no text to read (null)");
-        return ReadRoot(type, options => JsonDocument.Parse(text, options));
-    }
-
-    /// <summary>Reads UTF-8 bytes as they are, without making a copy of them as text; a leading byte-order mark is skipped.</summary>
-    public static object ReadRoot(Type type, ReadOnlyMemory<byte> utf8)
-    {
-        if (utf8.Span.StartsWith("\uFEFF"u8))
-            utf8 = utf8[3..];
-        return ReadRoot(type, options => JsonDocument.Parse(utf8, options));
-    }
-
-    private static object ReadRoot(Type type, Func<JsonDocumentOptions, JsonDocument> parse)
-    {
-        if (!RecordShape.IsRecordType(type))
-            throw new JsonRecordException("$", $"{type.Name} is not a record type (a class or struct with public fields)");
-
-        JsonDocument document;
+        byte[] utf8;
         try
         {
-            document = parse(new JsonDocumentOptions { MaxDepth = MaxDepth });
-        }
-        catch (JsonException e)
-        {
-            throw new JsonRecordException("$", $"not valid JSON: {e.Message}", e);
+            utf8 = StrictUtf8.GetBytes(text);
         }
         catch (ArgumentException e)
         {
             throw new JsonRecordException("$", $"not valid text: {e.Message}", e);
         }
+        using var stream = new MemoryStream(utf8, writable: false);
+        return ReadRoot(type, stream);
+    }
 
-        using (document)
+    /// <summary>Reads UTF-8 JSON from <paramref name="utf8"/> as it comes.</summary>
+    public static object ReadRoot(Type type, Stream utf8)
+    {
+        if (!RecordShape.IsRecordType(type))
+            throw new JsonRecordException("$", $"{type.Name} is not a record type (a class or struct with public fields)");
+        var tokens = new JsonTokens(utf8, MaxDepth);
+        try
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new JsonRecordException("$", $"the root must be an object, found {Describe(root.ValueKind)}");
-            return ReadRecord(type, root, new JsonPath());
+            tokens.Next();
+            var kind = Kind(tokens.Token);
+            if (kind != JsonValueKind.Object)
+                throw new JsonRecordException("$", $"the root must be an object, found {Describe(kind)}");
+            var record = ReadRecord(type, tokens, new JsonPath());
+            // Anything but white space after the root is broken JSON, which reading on reports.
+            tokens.Next();
+            return record;
+        }
+        catch (JsonException e)
+        {
+            throw new JsonRecordException("$", $"not valid JSON: {e.Message}", e);
         }
     }
 
-    private static object ReadRecord(Type type, JsonElement element, JsonPath path)
+    private static object ReadRecord(Type type, JsonTokens tokens, JsonPath path)
     {
         var shape = RecordShape.For(type);
         object record = shape.Create(path);
-        foreach (var property in element.EnumerateObject())
+        while (tokens.Next() && tokens.Token == JsonTokenType.PropertyName)
         {
-            if (!shape.ByName.TryGetValue(property.Name, out var field))
+            var name = tokens.Text ?? throw new JsonRecordException(path.ToString(), "a field name is not valid text");
+            tokens.Next();
+            if (!shape.ByName.TryGetValue(name, out var field))
+            {
+                tokens.Skip();
                 continue;
+            }
             path.Enter(field.Name);
-            object? value = ReadValue(field.FieldType, property.Value, path);
+            object? value = ReadValue(field.FieldType, tokens, path);
             field.SetValue(record, value);
             path.Leave();
         }
         return record;
     }
 
-    private static object? ReadValue(Type type, JsonElement element, JsonPath path)
+    private static object? ReadValue(Type type, JsonTokens tokens, JsonPath path)
     {
-        var kind = element.ValueKind;
+        var kind = Kind(tokens.Token);
         if (Nullable.GetUnderlyingType(type) is { } underlying)
-            return kind == JsonValueKind.Null ? null : ReadValue(underlying, element, path);
+            return kind == JsonValueKind.Null ? null : ReadValue(underlying, tokens, path);
 
         if (type == typeof(string))
         {
             return kind switch
             {
                 JsonValueKind.Null => null,
-                JsonValueKind.String => GetString(element, path),
+                JsonValueKind.String => GetString(tokens, path),
                 _ => throw Mismatch(path, "a string", kind),
             };
         }
@@ -94,153 +99,148 @@ internal static class JsonRecordReader
         }
         if (type == typeof(char))
         {
-            string? text = kind == JsonValueKind.String ? GetString(element, path) : null;
+            string? text = kind == JsonValueKind.String ? GetString(tokens, path) : null;
             return text is { Length: 1 } ? text[0] : throw Mismatch(path, "a one-character string", kind);
         }
         if (type.IsEnum)
-            return Enum.ToObject(type, ReadWholeNumber(Enum.GetUnderlyingType(type), element, path));
+            return Enum.ToObject(type, ReadWholeNumber(Enum.GetUnderlyingType(type), tokens, path));
         if (IsWholeNumberType(type))
-            return ReadWholeNumber(type, element, path);
+            return ReadWholeNumber(type, tokens, path);
         if (type == typeof(float))
-            return ReadFloat(element, path);
+            return ReadFloat(tokens, path);
         if (type == typeof(double))
-            return ReadDouble(element, path);
+            return ReadDouble(tokens, path);
         if (type == typeof(decimal))
         {
-            return kind == JsonValueKind.Number && element.TryGetDecimal(out decimal value)
+            return kind == JsonValueKind.Number && TryDecimal(tokens.Text, out decimal value)
                 ? value
                 : throw Mismatch(path, "a number", kind);
         }
         if (type.IsArray && type.GetArrayRank() == 1)
-            return ReadArray(type.GetElementType()!, element, path);
+            return ReadArray(type.GetElementType()!, tokens, path);
         if (IsList(type))
-            return ReadList(type, element, path);
+            return ReadList(type, tokens, path);
         if (RecordShape.IsRecordType(type))
         {
             return kind switch
             {
                 // A null record reads as a freshly constructed one, so readers never meet a null record.
                 JsonValueKind.Null => RecordShape.For(type).Create(path),
-                JsonValueKind.Object => ReadRecord(type, element, path),
+                JsonValueKind.Object => ReadRecord(type, tokens, path),
                 _ => throw Mismatch(path, $"an object ({type.Name})", kind),
             };
         }
         throw new JsonRecordException(path.ToString(), $"fields of type {type.Name} cannot be read");
     }
 
-    private static Array ReadArray(Type elementType, JsonElement element, JsonPath path)
+    private static Array ReadArray(Type elementType, JsonTokens tokens, JsonPath path)
     {
-        if (element.ValueKind == JsonValueKind.Null)
+        var kind = Kind(tokens.Token);
+        if (kind == JsonValueKind.Null)
             return Array.CreateInstance(elementType, 0);
-        if (element.ValueKind != JsonValueKind.Array)
-            throw Mismatch(path, "a list", element.ValueKind);
-        var array = Array.CreateInstance(elementType, element.GetArrayLength());
-        int index = 0;
-        foreach (var item in element.EnumerateArray())
+        if (kind != JsonValueKind.Array)
+            throw Mismatch(path, "a list", kind);
+        var items = new List<object?>();
+        while (tokens.Next() && tokens.Token != JsonTokenType.EndArray)
         {
-            path.Enter(index);
-            array.SetValue(ReadValue(elementType, item, path), index);
+            path.Enter(items.Count);
+            items.Add(ReadValue(elementType, tokens, path));
             path.Leave();
-            index++;
         }
+        var array = Array.CreateInstance(elementType, items.Count);
+        for (var i = 0; i < items.Count; i++)
+            array.SetValue(items[i], i);
         return array;
     }
 
-    private static IList ReadList(Type listType, JsonElement element, JsonPath path)
+    private static IList ReadList(Type listType, JsonTokens tokens, JsonPath path)
     {
         // A null list reads as an empty one, so readers never meet a null list.
-        if (element.ValueKind == JsonValueKind.Null)
+        var kind = Kind(tokens.Token);
+        if (kind == JsonValueKind.Null)
             return (IList)Activator.CreateInstance(listType)!;
-        if (element.ValueKind != JsonValueKind.Array)
-            throw Mismatch(path, "a list", element.ValueKind);
-        // Made at its final size: a large course holds hundreds of thousands of short lists.
-        var count = element.GetArrayLength();
+        if (kind != JsonValueKind.Array)
+            throw Mismatch(path, "a list", kind);
         if (listType == typeof(List<string>))
-            return ReadStrings(element, count, path);
-        var list = (IList)Activator.CreateInstance(listType, count)!;
+            return ReadStrings(tokens, path);
+        var list = (IList)Activator.CreateInstance(listType)!;
         var elementType = listType.GetGenericArguments()[0];
-        int index = 0;
-        foreach (var item in element.EnumerateArray())
+        while (tokens.Next() && tokens.Token != JsonTokenType.EndArray)
         {
-            path.Enter(index);
-            list.Add(ReadValue(elementType, item, path));
+            path.Enter(list.Count);
+            list.Add(ReadValue(elementType, tokens, path));
             path.Leave();
-            index++;
         }
         return list;
     }
 
-    private static List<string> ReadStrings(JsonElement element, int count, JsonPath path)
+    // The lists of texts a course is made of: read without boxing and kept at their size, as there are many.
+    private static List<string> ReadStrings(JsonTokens tokens, JsonPath path)
     {
-        var list = new List<string>(count);
-        int index = 0;
-        foreach (var item in element.EnumerateArray())
+        var list = new List<string>();
+        while (tokens.Next() && tokens.Token != JsonTokenType.EndArray)
         {
-            path.Enter(index);
-            list.Add((string)ReadValue(typeof(string), item, path)!);
+            path.Enter(list.Count);
+            list.Add((string)ReadValue(typeof(string), tokens, path)!);
             path.Leave();
-            index++;
         }
+        list.TrimExcess();
         return list;
     }
 
-    private static object ReadWholeNumber(Type type, JsonElement element, JsonPath path)
+    private static object ReadWholeNumber(Type type, JsonTokens tokens, JsonPath path)
     {
         string expected = $"a whole number ({type.Name})";
-        if (element.ValueKind != JsonValueKind.Number)
-            throw Mismatch(path, expected, element.ValueKind);
-        if (!element.TryGetDecimal(out decimal value) || value != decimal.Truncate(value))
-            throw new JsonRecordException(path.ToString(), $"expected {expected}, found {element.GetRawText()}");
+        var kind = Kind(tokens.Token);
+        if (kind != JsonValueKind.Number)
+            throw Mismatch(path, expected, kind);
+        if (!TryDecimal(tokens.Text, out decimal value) || value != decimal.Truncate(value))
+            throw new JsonRecordException(path.ToString(), $"expected {expected}, found {tokens.Text}");
         decimal min = Convert.ToDecimal(type.GetField("MinValue")!.GetValue(null), CultureInfo.InvariantCulture);
         decimal max = Convert.ToDecimal(type.GetField("MaxValue")!.GetValue(null), CultureInfo.InvariantCulture);
         if (value < min || value > max)
-            throw new JsonRecordException(path.ToString(), $"{element.GetRawText()} is out of range for {type.Name}");
+            throw new JsonRecordException(path.ToString(), $"{tokens.Text} is out of range for {type.Name}");
         return Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
     }
 
-    private static float ReadFloat(JsonElement element, JsonPath path)
+    private static float ReadFloat(JsonTokens tokens, JsonPath path)
     {
-        if (element.ValueKind != JsonValueKind.Number)
-            return (float)ReadDouble(element, path);
+        if (tokens.Token != JsonTokenType.Number)
+            return (float)ReadDouble(tokens, path);
         // Parsed straight to float: going through double could round twice and miss the written value.
-        string raw = element.GetRawText();
+        string raw = tokens.Text!;
         if (!float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || float.IsInfinity(value))
             throw new JsonRecordException(path.ToString(), $"{raw} is out of range for Single");
         return value;
     }
 
-    private static double ReadDouble(JsonElement element, JsonPath path)
+    private static double ReadDouble(JsonTokens tokens, JsonPath path)
     {
-        if (element.ValueKind == JsonValueKind.Number)
+        var kind = Kind(tokens.Token);
+        if (kind == JsonValueKind.Number)
         {
-            return element.TryGetDouble(out double value)
+            return double.TryParse(tokens.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value)
                 ? value
-                : throw new JsonRecordException(path.ToString(), $"{element.GetRawText()} is out of range");
+                : throw new JsonRecordException(path.ToString(), $"{tokens.Text} is out of range");
         }
-        if (element.ValueKind == JsonValueKind.String)
+        if (kind == JsonValueKind.String)
         {
             // The writer spells the values JSON has no number for as these strings.
-            switch (GetString(element, path))
+            switch (GetString(tokens, path))
             {
                 case "NaN": return double.NaN;
                 case "Infinity": return double.PositiveInfinity;
                 case "-Infinity": return double.NegativeInfinity;
             }
         }
-        throw Mismatch(path, "a number", element.ValueKind);
+        throw Mismatch(path, "a number", kind);
     }
 
-    private static string GetString(JsonElement element, JsonPath path)
-    {
-        try
-        {
-            return element.GetString()!;
-        }
-        catch (InvalidOperationException e)
-        {
-            throw new JsonRecordException(path.ToString(), "the string is not valid text (a lone surrogate escape?)", e);
-        }
-    }
+    private static bool TryDecimal(string? raw, out decimal value) =>
+        decimal.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+
+    private static string GetString(JsonTokens tokens, JsonPath path) =>
+        tokens.Text ?? throw new JsonRecordException(path.ToString(), "the string is not valid text (a lone surrogate escape?)");
 
     private static bool IsWholeNumberType(Type type) =>
         type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(sbyte)
@@ -248,6 +248,18 @@ internal static class JsonRecordReader
 
     internal static bool IsList(Type type) =>
         type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    private static JsonValueKind Kind(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartObject => JsonValueKind.Object,
+        JsonTokenType.StartArray => JsonValueKind.Array,
+        JsonTokenType.String => JsonValueKind.String,
+        JsonTokenType.Number => JsonValueKind.Number,
+        JsonTokenType.True => JsonValueKind.True,
+        JsonTokenType.False => JsonValueKind.False,
+        JsonTokenType.Null => JsonValueKind.Null,
+        _ => JsonValueKind.Undefined,
+    };
 
     private static JsonRecordException Mismatch(JsonPath path, string expected, JsonValueKind found) =>
         new(path.ToString(), $"expected {expected}, found {Describe(found)}");

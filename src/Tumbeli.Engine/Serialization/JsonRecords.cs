@@ -29,8 +29,8 @@ public static class JsonRecords
         }
     }
 
-    /// <summary>Reads UTF-8 <paramref name="utf8"/> into a new <typeparamref name="T"/> without first making text of it; throws <see cref="JsonRecordException"/> when it cannot.</summary>
-    public static T Read<T>(ReadOnlyMemory<byte> utf8) where T : new()
+    /// <summary>Reads UTF-8 JSON from <paramref name="utf8"/> into a new <typeparamref name="T"/> as it comes, holding neither the whole text nor a tree of it; throws <see cref="JsonRecordException"/> when it cannot.</summary>
+    public static T Read<T>(Stream utf8) where T : new()
     {
         try
         {

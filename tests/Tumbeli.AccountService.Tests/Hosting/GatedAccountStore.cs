@@ -30,8 +30,6 @@ public sealed class GatedAccountStore(IAccountStore inner) : IAccountStore
     public Task<long?> TryCreateAccountAsync(string name, string email, string emailKey, string passwordHash, DateTimeOffset now) =>
         inner.TryCreateAccountAsync(name, email, emailKey, passwordHash, now);
 
-    public Task<AccountRecord?> FindAccountAsync(long accountId) => inner.FindAccountAsync(accountId);
-
     public Task UpdatePasswordHashAsync(long accountId, string passwordHash) => inner.UpdatePasswordHashAsync(accountId, passwordHash);
 
     public Task<bool> OpenSessionAsync(
@@ -46,8 +44,6 @@ public sealed class GatedAccountStore(IAccountStore inner) : IAccountStore
 
     public Task<bool> ReplaceTokenAsync(long deviceId, string oldTokenHash, string newTokenHash, string sealedNewToken, DateTimeOffset now, DateTimeOffset graceUntil) =>
         inner.ReplaceTokenAsync(deviceId, oldTokenHash, newTokenHash, sealedNewToken, now, graceUntil);
-
-    public Task<IReadOnlyList<DeviceRecord>> ListDevicesAsync(long accountId) => inner.ListDevicesAsync(accountId);
 
     public Task RemoveSessionAsync(string tokenHash) => inner.RemoveSessionAsync(tokenHash);
 

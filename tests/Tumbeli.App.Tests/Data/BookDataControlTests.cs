@@ -270,6 +270,8 @@ public sealed class BookDataControlTests : IDisposable
         var saved = JsonRecords.Read<BookData>(File.ReadAllText(path));
         Assert.Equal("Unit 1", Assert.Single(saved.units).unitName);
         Assert.Equal(CourseFixture.Json(data.book2), File.ReadAllText(path));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public sealed class CourseLoadTests : IDisposable
     [InlineData("null word", "rejected: unit 1 \"Unit 1\", part 4 (memory game), item 2: \"word\" is null")]
     [InlineData("null sentence", "rejected: unit 2 \"Unit 2\", part 2 (sentences), item 1: \"sentence\" is null")]
     [InlineData("null song title", "rejected: song 1: \"title\" is null")]
+    [InlineData("past the size limit", "Course json/basicwordsb rejected: the file is 64.0 MB, more than the 64 MB a course may be; it was not read")]
     public void UnusableCourseLeadsToTheErrorSceneWithOneLogLine(string fault, string logged)
     {
         WriteBrokenCourse(fault);
@@ -114,5 +115,11 @@ public sealed class CourseLoadTests : IDisposable
             case "null song title": book.videoData.title = [null!]; break;
         }
         CourseFixture.WriteCourse(_world, book);
+        if (fault == "past the size limit")
+        {
+            // A good course made one byte too long (with zeros, sparse on disk): refused for its size, not parsed.
+            using var file = File.OpenWrite(Path.Combine(_world.ContentFolder, CourseFixture.CourseFile));
+            file.SetLength(CourseCheck.MaxCourseBytes + 1);
+        }
     }
 }

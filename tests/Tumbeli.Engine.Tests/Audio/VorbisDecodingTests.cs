@@ -111,4 +111,20 @@ public sealed class VorbisDecodingTests
 
         Assert.Equal(AudioDecoder.Decode(good).Samples, AudioDecoder.Decode(damaged).Samples);
     }
+
+    // Fuzzer-found headers whose comment lengths claim gigabytes: the Vorbis reader spent seconds reading texts that
+    // are not there, more each time, so they are refused before it sees them.
+    [Theory]
+    [InlineData("comments1.ogg")]
+    [InlineData("comments2.ogg")]
+    [InlineData("comments3.ogg")]
+    public void A_comment_header_whose_lengths_run_past_its_end_is_refused(string name)
+    {
+        var bytes = AudioFixtures.Fixture(name);
+        for (var i = 0; i < 3; i++)
+        {
+            var refusal = Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode(bytes));
+            Assert.Contains("comment header", refusal.Message, StringComparison.Ordinal);
+        }
+    }
 }

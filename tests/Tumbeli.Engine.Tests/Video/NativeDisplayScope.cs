@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Tumbeli.Engine.Desktop.Platform;
 using Tumbeli.Engine.Tests.Desktop;
 
 namespace Tumbeli.Engine.Tests.Video;
@@ -7,7 +7,7 @@ namespace Tumbeli.Engine.Tests.Video;
 /// Gives this process's native environment, which SDL reads, the window tests' X display while it lasts.
 /// The managed environment is left alone, so child processes and other tests see no change.
 /// </summary>
-public sealed class NativeDisplayScope : IDisposable
+public sealed unsafe class NativeDisplayScope : IDisposable
 {
     private readonly bool _set;
 
@@ -16,7 +16,7 @@ public sealed class NativeDisplayScope : IDisposable
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
             return;
         string display = VirtualScreen.Display ?? throw new InvalidOperationException("no X display could be started");
-        _set = SetEnv(Utf8Z("DISPLAY"), Utf8Z(display), 1) == 0;
+        _set = SetEnv("DISPLAY", display) == 0;
         if (!_set)
             throw new InvalidOperationException("the native DISPLAY variable could not be set");
     }
@@ -25,15 +25,26 @@ public sealed class NativeDisplayScope : IDisposable
     {
         // Nothing more can be done if unsetting fails; the next scope overwrites it anyway.
         if (_set)
-            _ = UnsetEnv(Utf8Z("DISPLAY"));
+            _ = UnsetEnv("DISPLAY");
     }
 
-    // libc takes NUL-terminated UTF-8; passing the bytes leaves no string marshalling to get wrong.
-    private static byte[] Utf8Z(string text) => System.Text.Encoding.UTF8.GetBytes(text + "\0");
+    // Through the C library's own functions: the managed environment is a copy that SDL never reads.
+    private static int SetEnv(string name, string value)
+    {
+        var setenv = (delegate* unmanaged[Cdecl]<byte*, byte*, int, int>)NativeLibraries.LibcFunction("setenv");
+        if (setenv == null)
+            return -1;
+        fixed (byte* n = NativeLibraries.Utf8(name))
+        fixed (byte* v = NativeLibraries.Utf8(value))
+            return setenv(n, v, 1);
+    }
 
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(byte[] name, byte[] value, int overwrite);
-
-    [DllImport("libc", EntryPoint = "unsetenv")]
-    private static extern int UnsetEnv(byte[] name);
+    private static int UnsetEnv(string name)
+    {
+        var unsetenv = (delegate* unmanaged[Cdecl]<byte*, int>)NativeLibraries.LibcFunction("unsetenv");
+        if (unsetenv == null)
+            return -1;
+        fixed (byte* n = NativeLibraries.Utf8(name))
+            return unsetenv(n);
+    }
 }

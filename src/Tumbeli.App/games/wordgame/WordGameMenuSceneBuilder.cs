@@ -23,6 +23,11 @@ public static class WordGameMenuSceneBuilder
     private static readonly Vector2 CornerButtonSize = new(160, 160);
     private static readonly Vector2 Corner = new(150, 120);
     private static readonly Vector2 ChoiceSize = new(330, 198);
+    private static readonly Vector2 InputButtonSize = new(340, 130);
+    private static readonly Vector2 MenuCentre = new(0, -105);
+    private static readonly Vector2 ChoicesCentre = new(0, 20);
+    private const float MenuGap = 25f;
+    private const float ChoiceGap = 70f;
 
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(World world)
@@ -36,18 +41,19 @@ public static class WordGameMenuSceneBuilder
         var background = Widget.Backdrop(world, "Background", "ui/wordgame/bg_menu").Object;
         background.Add("Title").Place(Anchor.Top, new Vector2(0, -210), new Vector2(960, 300)).Picture("ui/wordgame/title", preserveAspect: true).RaycastTarget = false;
 
-        var start = WordGameParts.PlateButton(background, "StartButton", Theme.GreenPlate, "Play words", Anchor.Center, Vector2.Zero, MenuButtonSize);
+        // The three menu buttons top down in the middle, under the title.
+        var menu = background.Add("MenuButtons").Place(Anchor.Center, MenuCentre, MenuButtonSize with { Y = 3 * MenuButtonSize.Y + 2 * MenuGap }).VStack(MenuGap).Object;
+        var start = WordGameParts.PlateButton(menu, "StartButton", Theme.GreenPlate, "Play words", Anchor.Center, Vector2.Zero, MenuButtonSize);
         var startLoader = WordGameParts.Loader(start, WordGamePlaySceneBuilder.SceneName);
         start.OnClick.AddListener(startLoader.LoadLevel);
         start.WithIcon("icon_words").SpeaksInsteadOfClick(startLoader, "play_words");
-        var sentences = WordGameParts.PlateButton(background, "SentencesButton", Theme.BluePlate, "Play sentences", Anchor.Center, Vector2.Zero, MenuButtonSize);
+        var sentences = WordGameParts.PlateButton(menu, "SentencesButton", Theme.BluePlate, "Play sentences", Anchor.Center, Vector2.Zero, MenuButtonSize);
         var sentencesLoader = WordGameParts.Loader(sentences, WordGamePlaySceneBuilder.SentencesSceneName);
         sentences.OnClick.AddListener(sentencesLoader.LoadLevel);
         sentences.WithIcon("icon_sentences").SpeaksInsteadOfClick(sentencesLoader, "play_sentences");
-        var timer = WordGameParts.PlateButton(background, "TimerButton", Theme.YellowPlate, "Game time", Anchor.Center, Vector2.Zero, MenuButtonSize);
+        var timer = WordGameParts.PlateButton(menu, "TimerButton", Theme.YellowPlate, "Game time", Anchor.Center, Vector2.Zero, MenuButtonSize);
         timer.OnClick.AddListener(tool._ShowDiffuculity);
         timer.WithIcon("icon_time").Speaks("game_time");
-        new[] { start.Object, sentences.Object, timer.Object }.Stack(Anchor.Center, new Vector2(0, 70), new Vector2(0, -175), MenuButtonSize);
 
         var back = WordGameParts.PictureButton(background, "BackButton", "ui/buttons/back", Anchor.BottomLeft, Corner, CornerButtonSize);
         var backLoader = WordGameParts.Loader(back, MainSceneName);
@@ -70,10 +76,10 @@ public static class WordGameMenuSceneBuilder
         var screen = WordGameParts.PlainScreen(world, "DiffuculityPanel", new Vector2(1320, 800), out var panel);
         tool.TimerMessage = WordGameParts.Text(panel, "TimerMessage", "", WordGameParts.PanelText, Anchor.Top, new Vector2(0, -145), new Vector2(1100, 190));
 
-        var easy = TimeChoice(tool, panel, "EasyButton", "ui/wordgame/time_easy", "easy", out tool._timeHinteasy);
-        var middle = TimeChoice(tool, panel, "MiddleButton", "ui/wordgame/time_mid", "middle", out tool._timeHintMid);
-        var hard = TimeChoice(tool, panel, "HardButton", "ui/wordgame/time_hard", "hard", out tool._timeHintHard);
-        new[] { easy, middle, hard }.Row(Anchor.Center, new Vector2(0, 20), ChoiceSize, 70);
+        var choices = panel.Add("TimeChoices").Place(Anchor.Center, ChoicesCentre, new Vector2(3 * ChoiceSize.X + 2 * ChoiceGap, ChoiceSize.Y)).HStack(ChoiceGap).Object;
+        var easy = TimeChoice(tool, choices, "EasyButton", "ui/wordgame/time_easy", "easy", out tool._timeHinteasy);
+        var middle = TimeChoice(tool, choices, "MiddleButton", "ui/wordgame/time_mid", "middle", out tool._timeHintMid);
+        var hard = TimeChoice(tool, choices, "HardButton", "ui/wordgame/time_hard", "hard", out tool._timeHintHard);
 
         var done = WordGameParts.PlateButton(panel, "_HideDiffuculity", Theme.GreenPlate, "OK", Anchor.Bottom, new Vector2(0, 110), new Vector2(360, 130));
         done.OnClick.AddListener(tool._HideDiffuculity);
@@ -89,9 +95,9 @@ public static class WordGameMenuSceneBuilder
     }
 
     // A choice's picture button with its seconds written below it.
-    private static SceneObject TimeChoice(OrvaLoadTool tool, SceneObject panel, string name, string picture, string level, out Label? seconds)
+    private static SceneObject TimeChoice(OrvaLoadTool tool, SceneObject row, string name, string picture, string level, out Label? seconds)
     {
-        var button = WordGameParts.PictureButton(panel, name, picture, Anchor.Center, Vector2.Zero, ChoiceSize);
+        var button = WordGameParts.PictureButton(row, name, picture, Anchor.Center, Vector2.Zero, ChoiceSize);
         button.OnClick.AddListener(() => tool._SetNewTimeRecord(level));
         button.Speaks(level);
         seconds = WordGameParts.Text(button.Object, name + "Seconds", "", WordGameParts.PanelText, Anchor.Bottom, new Vector2(0, -45), new Vector2(340, 70));
@@ -113,11 +119,12 @@ public static class WordGameMenuSceneBuilder
         field.CharacterLimit = 6;
         tool.specialTimeTxt = field;
 
-        var ok = WordGameParts.PlateButton(panel, "_UserInputTime", Theme.GreenPlate, "OK", Anchor.Center, Vector2.Zero, new Vector2(340, 130));
+        // OK and cancel side by side along the panel's lower edge.
+        var answers = panel.Add("InputButtons").Band(Anchor.Bottom, 220).HStack(60).Object;
+        var ok = WordGameParts.PlateButton(answers, "_UserInputTime", Theme.GreenPlate, "OK", Anchor.Center, Vector2.Zero, InputButtonSize);
         ok.OnClick.AddListener(tool._UserInputTime);
-        var cancel = WordGameParts.PlateButton(panel, "_HideInputPanel", "ui/common/button_coral", "Cancel", Anchor.Center, Vector2.Zero, new Vector2(340, 130));
+        var cancel = WordGameParts.PlateButton(answers, "_HideInputPanel", "ui/common/button_coral", "Cancel", Anchor.Center, Vector2.Zero, InputButtonSize);
         cancel.OnClick.AddListener(tool._HideInputPanel);
-        new[] { ok.Object, cancel.Object }.Row(Anchor.Bottom, new Vector2(0, 110), new Vector2(340, 130), 60);
 
         // The OK button takes the selection: selecting a field that is not yet shown would focus it too early.
         WordGameParts.Select(screen, ok);
