@@ -69,11 +69,12 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
 
     private static void BuildActivityButtons(SceneObject screen, LessonCtrl lesson)
     {
-        var buttons = new List<SceneObject>();
+        // The activity buttons side by side along the screen's lower edge.
+        var row = screen.Add("ActivityButtons").Band(Anchor.Bottom, 2 * ActivityRowY).HStack(ActivityGap).Object;
         var marks = screen.AddComponent<DoneMarks>();
         for (var i = 0; i < ActivityButtons.Length; i++)
         {
-            var obj = screen.Add(ActivityButtons[i]);
+            var obj = row.Add(ActivityButtons[i]).Sized(ActivitySize);
             var image = obj.Picture($"ui/lesson/activity_{ActivityArt[i]}_enabled", preserveAspect: true);
             var part = obj.AddComponent<Btn_part_Ctrl>();
             part.enabledSprite = image.Sprite;
@@ -82,14 +83,12 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
             // The shown activity's button keeps its bright selected look: no dimming while it takes no taps.
             obj.Tap(part.ClickMe).DisabledColor = Color.White;
             lesson.MyPartButtons[i] = part;
-            buttons.Add(obj);
             // The star badge sits on the button's top-right corner, half over its edge like a sticker.
             var mark = obj.Add("doneMark").Place(Anchor.TopRight, new Vector2(-18, -14), new Vector2(DoneMarkSize, DoneMarkSize));
             mark.Picture("ui/lesson/done_badge", preserveAspect: true).RaycastTarget = false;
             mark.SetActive(false);
             marks.marks[i] = mark;
         }
-        buttons.Row(Anchor.Bottom, new Vector2(0, ActivityRowY), ActivitySize, ActivityGap);
     }
 
     // The learner taps btn_hideCh; when its press has ended it flips the Btn_showCh drawn inside it.

@@ -12,7 +12,9 @@ namespace Tumbeli.App.Shell;
 public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuButtonController Controller)
 {
     private const float StarSize = 66f;
-    private const float StarsWidth = 4 * StarSize + 3 * 4;
+    private const float StarGap = 4f;
+    private const float StarsCountGap = 9f;
+    private const float StarsWidth = 4 * StarSize + 3 * StarGap;
 
     /// <summary>Builds the page with <paramref name="slots"/> unit rows; the badge shows <paramref name="progress"/>'s book after every book button's choice.</summary>
     public static UnitMenuScreen Build(SceneObject panel, int slots, IReadOnlyList<BookButton> books, GameProgress? progress)
@@ -46,17 +48,18 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
         var group = row.Add("UnitStars").Place(Anchor.Right, new Vector2(-StarsWidth / 2 - 24, 0), new Vector2(StarsWidth, 130));
         var stars = group.AddComponent<UnitStars>();
         stars.myUnit = unit;
-        var icons = new List<SceneObject>();
+        // The stars in a row over their count, the two a column in the middle of the group.
+        // Centred a little below the row's middle, clear of the plate's light top edge.
+        group.VStack(StarsCountGap).Padding = new Padding(0, 0, 0, 13);
+        var icons = group.Add("unitStarRow").Sized(new Vector2(StarsWidth, StarSize)).HStack(StarGap).Object;
         for (var k = 0; k < stars.myStars.Length; k++)
         {
-            var star = group.Add("unitStar");
+            var star = icons.Add("unitStar").Sized(new Vector2(StarSize, StarSize));
             stars.myStars[k] = star.Picture(UnitStars.OffPicture, preserveAspect: true);
             stars.myStars[k]!.RaycastTarget = false;
             star.AddComponent<Animator>().AddClip(StandardClips.Bounce(UnitStars.PopClip, 0.5f, 1.5f));
-            icons.Add(star);
         }
-        icons.Row(Anchor.Center, new Vector2(0, 18), new Vector2(StarSize, StarSize), 4);
-        stars.unitStars = group.Add("unitStars").Place(Anchor.Center, new Vector2(0, -44), new Vector2(StarsWidth, 40)).Label("0/4", Theme.StarCount);
+        stars.unitStars = group.Add("unitStars").Sized(new Vector2(StarsWidth, 40)).Label("0/4", Theme.StarCount);
         stars.unitStars.RaycastTarget = false;
     }
 }

@@ -89,11 +89,14 @@ public static class WordGamePlaySceneBuilder
     {
         var bar = world.CreateObject("TopBar").Band(Anchor.Top, TopBarHeight);
 
-        var pause = WordGameParts.PictureButton(bar, "Pause", "ui/wordgame/pause", Anchor.Left, new Vector2(120, 0), new Vector2(140, 140));
+        // Pause and the level at the bar's left end, side by side.
+        var left = bar.Add("TopBarLeft").Fill().HStack(60, TextAnchor.MiddleLeft);
+        left.Padding = new Padding(50, 0, 0, 0);
+        var pause = WordGameParts.PictureButton(left.Object, "Pause", "ui/wordgame/pause", Anchor.Center, Vector2.Zero, new Vector2(140, 140));
         pause.OnClick.AddListener(() => game.Pause(true));
         WordGameParts.Click(pause);
 
-        var levelPlate = bar.Add("LevelPill").Place(Anchor.Left, new Vector2(440, 0), new Vector2(380, 120));
+        var levelPlate = left.Object.Add("LevelPill").Sized(new Vector2(380, 120));
         levelPlate.Sliced(Theme.YellowPlate, Theme.PlateBorder);
         var level = levelPlate.Text(WordGameNames.LevelText, "Level 1", WordGameParts.Counter);
         level.RaycastTarget = false;
@@ -103,8 +106,11 @@ public static class WordGamePlaySceneBuilder
 
         var scorePlate = bar.Add("ScorePill").Place(Anchor.Center, new Vector2(-60, 0), new Vector2(460, 120));
         scorePlate.Sliced(Theme.BluePlate, Theme.PlateBorder);
-        WordGameParts.Text(scorePlate, "ScoreCaption", "Score", WordGameParts.ScoreCaption, Anchor.Left, new Vector2(110, 0), new Vector2(180, 90));
-        WordGameParts.Text(scorePlate, WordGameNames.ScoreText, "0", WordGameParts.Score, Anchor.Right, new Vector2(-140, 0), new Vector2(220, 100));
+        // The caption and the score side by side inside the pill.
+        var scoreRow = scorePlate.Add("ScoreRow").Fill().HStack(10, TextAnchor.MiddleLeft);
+        scoreRow.Padding = new Padding(20, 0, 30, 0);
+        WordGameParts.Text(scoreRow.Object, "ScoreCaption", "Score", WordGameParts.ScoreCaption, Anchor.Center, Vector2.Zero, new Vector2(180, 90));
+        WordGameParts.Text(scoreRow.Object, WordGameNames.ScoreText, "0", WordGameParts.Score, Anchor.Center, Vector2.Zero, new Vector2(220, 100));
 
         var clock = bar.Add(WordGameNames.TimerIcon).Place(Anchor.Right, new Vector2(-540, -10), new Vector2(180, 180));
         clock.Picture("ui/wordgame/clock", preserveAspect: true).RaycastTarget = false;

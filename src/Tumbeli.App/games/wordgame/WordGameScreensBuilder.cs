@@ -57,8 +57,9 @@ internal static class WordGameScreensBuilder
         // The game looks the texts up at "ScoreTexts/..." under the screen itself.
         // Both scores on one line, clear of the picture above and the buttons below.
         var texts = screen.Add(WordGameNames.ScoreTexts).Place(Anchor.Center, new Vector2(0, -95), new Vector2(1000, 80));
-        WordGameParts.Text(texts, WordGameNames.TextScore, "SCORE 0", WordGameParts.EndScore, Anchor.Left, new Vector2(240, 0), new Vector2(480, 80));
-        WordGameParts.Text(texts, WordGameNames.TextHighScore, "HIGH SCORE 0", WordGameParts.EndHighScore, Anchor.Right, new Vector2(-260, 0), new Vector2(520, 80));
+        texts.HStack(0);
+        WordGameParts.Text(texts, WordGameNames.TextScore, "SCORE 0", WordGameParts.EndScore, Anchor.Center, Vector2.Zero, new Vector2(480, 80));
+        WordGameParts.Text(texts, WordGameNames.TextHighScore, "HIGH SCORE 0", WordGameParts.EndHighScore, Anchor.Center, Vector2.Zero, new Vector2(520, 80));
         var again = WordGameParts.PlateButton(panel, "RestartLevel", Theme.GreenPlate, "Again", Anchor.Center, Vector2.Zero, ButtonSize);
         again.OnClick.AddListener(WordGameParts.Loader(again, "").RestartLevel);
         var menu = MenuButton(panel, game);
