@@ -131,9 +131,11 @@ public sealed class VorbisDecodingTests
     // Found by the fuzzer: a last page whose sample position lies far past what its packets hold sent the reader's
     // end trimming into an endless loop inside its sample reading.
     [Fact]
-    public void A_sample_position_past_what_the_packets_hold_is_refused()
+    public async Task A_sample_position_past_what_the_packets_hold_is_refused()
     {
-        var refusal = Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode(AudioFixtures.Fixture("position1.ogg")));
+        var bytes = AudioFixtures.Fixture("position1.ogg");
+        var decoding = Task.Run(() => Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode(bytes)));
+        var refusal = await decoding.WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Contains("impossible sample position", refusal.Message, StringComparison.Ordinal);
     }
 }
