@@ -11,7 +11,7 @@ using Tumbeli.Engine.UI.Kit;
 namespace Tumbeli.App.Games;
 
 /// <summary>
-/// Builds the memory game inside the lesson's game group: two rows of card slots between the lesson's title and
+/// Builds the memory game inside the lesson's game group: four rows of wide card slots between the lesson's title and
 /// its activity buttons, the completion star in the top-left corner and the try-again panel over the table.
 /// </summary>
 public static class MemoryGameScreen

@@ -14,7 +14,7 @@ public class LearnerPickerCtrl : Component
     /// <summary>Tiles on one line of the panel.</summary>
     public const int TilesPerLine = 5;
 
-    /// <summary>The spoken hint of the panel ("Who is learning? Tap your picture.").</summary>
+    /// <summary>The spoken hint of the panel ("Who are you? Tap your picture.").</summary>
     public const string HintName = "learners";
 
     public SceneObject[] myLines = [];

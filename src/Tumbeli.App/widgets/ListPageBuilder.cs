@@ -35,6 +35,7 @@ public static class ListPageBuilder
         list.myScrollBar = scroll.Bar;
         list.myScrollView = scroll.View;
         list.rowPitch = RowSize.Y + RowGap;
+        list.rowGap = RowGap;
         scroll.Bar.OnValueChanged.AddListener(list.SliderChangeValue);
         for (var i = 0; i < rows; i++)
         {

@@ -20,6 +20,9 @@ public abstract class PagedList : Component
     /// <summary>A row's height plus the gap to the next, in canvas units; 0 pages by <see cref="PageStep"/>.</summary>
     public float rowPitch;
 
+    /// <summary>The gap between two rows, in canvas units.</summary>
+    public float rowGap;
+
     /// <summary>Scroll value at or above which the list counts as at its top.</summary>
     protected abstract float TopValue { get; }
 
@@ -90,8 +93,8 @@ public abstract class PagedList : Component
         var range = content.Rect.Height - viewport;
         if (range <= 0f)
             return null;
-        // The last row needs no gap below it.
-        var rowsShown = Math.Max(1, (int)Math.Floor((viewport + 1f) / rowPitch + 0.2f));
+        // The last row shown needs no gap below it; a hair of slack for rounding.
+        var rowsShown = Math.Max(1, (int)Math.Floor((viewport + rowGap + 0.5f) / rowPitch));
         var rowAtTop = MathF.Round((1f - value) * range / rowPitch);
         var offset = Math.Clamp((rowAtTop - direction * rowsShown) * rowPitch, 0f, range);
         return 1f - offset / range;

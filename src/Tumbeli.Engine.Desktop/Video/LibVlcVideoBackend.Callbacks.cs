@@ -21,7 +21,9 @@ internal sealed unsafe partial class LibVlcVideoBackend
         }
         catch (Exception error)
         {
-            Fault(self, "libvlc picture lock", error);
+            // libvlc decodes into whatever it is given: the first buffer, when there is one, rather than nowhere.
+            if (Fault(self, "libvlc picture lock", error) is { _addresses.Length: > 0 } backend)
+                *planes = backend._addresses[0];
             return IntPtr.Zero;
         }
     }
@@ -35,7 +37,7 @@ internal sealed unsafe partial class LibVlcVideoBackend
         }
         catch (Exception error)
         {
-            Fault(self, "libvlc picture hand-over", error);
+            _ = Fault(self, "libvlc picture hand-over", error);
         }
     }
 
@@ -48,20 +50,21 @@ internal sealed unsafe partial class LibVlcVideoBackend
         }
         catch (Exception error)
         {
-            Fault(self, "libvlc player event", error);
+            _ = Fault(self, "libvlc player event", error);
         }
     }
 
     private static LibVlcVideoBackend Backend(IntPtr self) => (LibVlcVideoBackend)GCHandle.FromIntPtr(self).Target!;
 
-    private static void Fault(IntPtr self, string callback, Exception error)
+    // Records the failure, for the backend too when it can still be reached; returns that backend.
+    private static LibVlcVideoBackend? Fault(IntPtr self, string callback, Exception error)
     {
         NativeCallbackFaults.Record(callback, error);
-        if (self != IntPtr.Zero && GCHandle.FromIntPtr(self).Target is LibVlcVideoBackend backend)
-        {
-            lock (backend._gate)
-                backend._callbackFault ??= $"{callback} failed: {error.Message}";
-        }
+        if (self == IntPtr.Zero || GCHandle.FromIntPtr(self).Target is not LibVlcVideoBackend backend)
+            return null;
+        lock (backend._gate)
+            backend._callbackFault ??= $"{callback} failed: {error.Message}";
+        return backend;
     }
 
     private void Notice(LibVlcEvent* record)

@@ -10,6 +10,9 @@ namespace Tumbeli.Engine.Audio;
 internal static class OggPages
 {
     private const int HeaderBytes = 27;
+
+    /// <summary>The most samples one Vorbis packet gives: half the largest block (8192).</summary>
+    private const long MostSamplesPerPacket = 4096;
     private static readonly uint[] CrcTable = MakeCrcTable();
 
     /// <summary>The file itself when every page is intact, else its intact pages in order; throws <see cref="InvalidDataException"/> when none is.</summary>
@@ -45,6 +48,38 @@ internal static class OggPages
             at += length;
         }
         return intact;
+    }
+
+    /// <summary>
+    /// Throws <see cref="InvalidDataException"/> when a page of the first stream gives a sample position that goes back,
+    /// or lies past what its packets can hold (a Vorbis packet gives at most <see cref="MostSamplesPerPacket"/>): the
+    /// Vorbis reader loops forever trimming the end of such a stream. <paramref name="pages"/> are intact pages.
+    /// </summary>
+    public static void CheckPositions(byte[] pages)
+    {
+        var serial = BinaryPrimitives.ReadUInt32LittleEndian(pages.AsSpan(14));
+        long packets = 0;
+        long last = 0;
+        for (var offset = 0; offset + HeaderBytes <= pages.Length;)
+        {
+            var page = pages.AsSpan(offset);
+            int segments = page[26];
+            var length = HeaderBytes + segments;
+            foreach (var lacing in page.Slice(HeaderBytes, segments))
+            {
+                length += lacing;
+                if (lacing < 255)
+                    packets++;
+            }
+            var position = BinaryPrimitives.ReadInt64LittleEndian(page[6..]);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(page[14..]) == serial && position != -1)
+            {
+                if (position < last || position > packets * MostSamplesPerPacket)
+                    throw new InvalidDataException($"page at byte {offset} gives an impossible sample position {position}");
+                last = position;
+            }
+            offset += length;
+        }
     }
 
     // The length of the intact page at the start of the bytes, or 0 when none starts there.

@@ -14,6 +14,7 @@ internal static class VorbisDecoder
     public static DecodedSound Decode(byte[] bytes)
     {
         var pages = OggPages.Intact(bytes);
+        OggPages.CheckPositions(pages);
         VorbisComments.Check(pages);
         try
         {

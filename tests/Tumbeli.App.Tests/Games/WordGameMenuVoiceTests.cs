@@ -33,6 +33,12 @@ public sealed class WordGameMenuVoiceTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_says_its_hint_on_the_first_visit()
+    {
+        Assert.True(_app.RunUntil(() => _app.World.Log.HasLineContaining(SpokenVoice.LogPrefix + "hint_game_menu"), 4f));
+    }
+
+    [Fact]
     public void The_play_buttons_show_their_icons_and_speak_instead_of_clicking()
     {
         foreach (var (button, icon) in new[] { ("StartButton", "icon_words"), ("SentencesButton", "icon_sentences"), ("TimerButton", "icon_time") })

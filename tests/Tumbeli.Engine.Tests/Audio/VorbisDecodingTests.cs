@@ -127,4 +127,15 @@ public sealed class VorbisDecodingTests
             Assert.Contains("comment header", refusal.Message, StringComparison.Ordinal);
         }
     }
+
+    // Found by the fuzzer: a last page whose sample position lies far past what its packets hold sent the reader's
+    // end trimming into an endless loop inside its sample reading.
+    [Fact]
+    public async Task A_sample_position_past_what_the_packets_hold_is_refused()
+    {
+        var bytes = AudioFixtures.Fixture("position1.ogg");
+        var decoding = Task.Run(() => Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode(bytes)));
+        var refusal = await decoding.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Contains("impossible sample position", refusal.Message, StringComparison.Ordinal);
+    }
 }

@@ -65,6 +65,7 @@ public static class WordGameMenuSceneBuilder
         WordGameParts.SoundToggle(background, Anchor.TopRight, -Corner, CornerButtonSize.X).Speaks("sound");
 
         background.AddComponent<SWGSelectButton>().selectedButton = start.Object;
+        background.AddComponent<ScreenHint>().screen = "game_menu";
 
         tool.DiffuculityPanel = BuildTimePanel(world, tool);
         tool.InputPanel = BuildInputPanel(world, tool);
