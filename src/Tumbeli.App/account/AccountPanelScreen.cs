@@ -181,11 +181,11 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         var choices = box.Add("MessChoices").Band(Anchor.Bottom, MessageBand).HStack(MessageGap).Object;
         message.myButtons =
         [
-            MessageButton(answers, "logout_ok", "ui/buttons/yes"),
-            MessageButton(answers, "bot_exit", "ui/buttons/no"),
-            MessageButton(choices, "bot_exit", "ui/buttons/back"),
-            MessageButton(choices, "bot_exit", "ui/buttons/close"),
-            CloseButton(box, "bot_exit", "ui/buttons/close"),
+            MessageButton(answers, AccountNames.LogoutOk, "ui/buttons/yes"),
+            MessageButton(answers, AccountNames.Exit, "ui/buttons/no"),
+            MessageButton(choices, AccountNames.Exit, "ui/buttons/back"),
+            MessageButton(choices, AccountNames.Exit, "ui/buttons/close"),
+            CloseButton(box, AccountNames.Exit, "ui/buttons/close"),
         ];
         layer.SetActive(false);
         return message;
