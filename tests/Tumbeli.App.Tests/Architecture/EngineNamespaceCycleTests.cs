@@ -3,9 +3,9 @@ using Tumbeli.App.Tests.Data;
 namespace Tumbeli.App.Tests.Architecture;
 
 /// <summary>
-/// The engine core's namespaces, linked by the engine types each one names, form no cycle beyond the known one around
-/// <c>World</c>, which holds the services of many namespaces that in turn name it; a namespace joining it, or any
-/// other cycle, fails.
+/// The engine core's namespaces, linked by the engine types each one names, form no cycle beyond the known ones: the
+/// one around <c>World</c>, which holds the services of many namespaces that in turn name it, and the log's with the
+/// app folder's; a namespace joining one, or any other cycle, fails.
 /// </summary>
 public sealed class EngineNamespaceCycleTests
 {
@@ -24,7 +24,8 @@ public sealed class EngineNamespaceCycleTests
         var cycles = Cycles(Graph(Path.Combine(Path.GetDirectoryName(ShippedContent.Folder)!, "src", "Tumbeli.Engine")))
             .Select(c => c.Select(n => n["Tumbeli.Engine.".Length..]).Order(StringComparer.Ordinal).ToArray())
             .ToList();
-        var unknown = cycles.Where(c => !c.SequenceEqual(KnownKnot.Order(StringComparer.Ordinal)) && !c.SequenceEqual(KnownPair.Order(StringComparer.Ordinal)));
+        // A cycle inside a known one (after part of it is untied) passes; a namespace joining one, or a new cycle, fails.
+        var unknown = cycles.Where(c => !c.All(KnownKnot.Contains) && !c.All(KnownPair.Contains));
         Assert.True(!unknown.Any(), "cycles: " + string.Join(" | ", unknown.Select(c => string.Join(", ", c))));
     }
 
