@@ -3,9 +3,9 @@ using Tumbeli.App.Tests.Data;
 namespace Tumbeli.App.Tests.Architecture;
 
 /// <summary>
-/// The engine core's namespaces, linked by the engine types each one names, form no cycle beyond the known ones: the
-/// one around <c>World</c>, which holds the services of many namespaces that in turn name it, and the log's with the
-/// app folder's; a namespace joining one, or any other cycle, fails.
+/// The engine core's namespaces, linked by the engine types each one names, form no cycle beyond the known one around
+/// <c>World</c>, which holds the services of many namespaces that in turn name it; a namespace joining it, or any
+/// other cycle, fails.
 /// </summary>
 public sealed class EngineNamespaceCycleTests
 {
@@ -15,17 +15,14 @@ public sealed class EngineNamespaceCycleTests
         "Animation", "Audio", "Content", "Core", "Graphics", "Layout", "Routines", "Scenes", "UI", "UI.Events", "Video", "Web",
     ];
 
-    // The log opens its file for the owner only, and the app's folder logs what it could not open.
-    private static readonly string[] KnownPair = ["Diagnostics", "Platform"];
-
     [Fact]
     public void TheEngineNamespacesFormNoOtherCycle()
     {
         var cycles = Cycles(Graph(Path.Combine(Path.GetDirectoryName(ShippedContent.Folder)!, "src", "Tumbeli.Engine")))
             .Select(c => c.Select(n => n["Tumbeli.Engine.".Length..]).Order(StringComparer.Ordinal).ToArray())
             .ToList();
-        // A cycle inside a known one (after part of it is untied) passes; a namespace joining one, or a new cycle, fails.
-        var unknown = cycles.Where(c => !c.All(KnownKnot.Contains) && !c.All(KnownPair.Contains));
+        // A cycle inside the known one (after part of it is untied) passes; a namespace joining one, or a new cycle, fails.
+        var unknown = cycles.Where(c => !c.All(KnownKnot.Contains));
         Assert.True(!unknown.Any(), "cycles: " + string.Join(" | ", unknown.Select(c => string.Join(", ", c))));
     }
 
