@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Kit;
 
@@ -21,6 +22,11 @@ public sealed record TopBarScreen(TopBarController Controller, SceneObject Home,
     private const float GrownUpsIcon = 130f;
     // The third slot on the left: its edge stays clear of the song title's plate.
     private const float GrownUpsInset = FirstIcon + 2 * IconStep;
+    // The song title's plate spans the middle up to a gap short of the padlock on the left and of the learner's face,
+    // the third slot on the right.
+    private static readonly float SongTitleWidth = 2 * (Math.Min(
+        RectTransform.CanvasSize.X / 2 - GrownUpsInset - GrownUpsIcon / 2,
+        RectTransform.CanvasSize.X / 2 - (FirstIcon + 2 * IconStep) - Theme.IconSize / 2) - Theme.SpaceM);
 
     /// <summary>Builds the bar as a root of <paramref name="world"/>; the music button also runs <paramref name="onMusic"/>.</summary>
     public static TopBarScreen Build(World world, MainController hub, Action onMusic)
@@ -42,7 +48,7 @@ public sealed record TopBarScreen(TopBarController Controller, SceneObject Home,
         logo.Picture("ui/main/logo", preserveAspect: true);
         logo.AddComponent<ButtonHideShow>().InitVisible = true;
 
-        var song = Widget.Plate(bar, "songName", Anchor.Top, middle, new Vector2(860, 124), "", Theme.BarTitle);
+        var song = Widget.Plate(bar, "songName", Anchor.Top, middle, new Vector2(SongTitleWidth, 124), "", Theme.BarTitle);
         song.AddComponent<ButtonHideShow>().InitVisible = false;
 
         var game = Icon(bar, "GameButton", "ui/buttons/game", Anchor.TopRight, 1, visible: null);
