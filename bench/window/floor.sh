@@ -142,3 +142,5 @@ goal "RSS, still menu after the intro / window" "%.1f MB" intro_rss still_rss 1.
 goal "RSS, lesson / window" "%.1f MB" lesson_rss still_rss 1.35
 goal "RSS, song playing / window" "%.1f MB" song_rss still_rss 1.5
 goal "CPU, song playing / libvlc alone (% core)" "%.1f" song_cpu song_cpu 1.25
+# The start of every round, in order: the figure the machine's load moves most.
+for f in "${floors[@]}" "${labels[@]}"; do echo "start by round, $f: $(paste -sd ' ' "$work/fig/$f/start")"; done

@@ -22,7 +22,7 @@ public static class AccountEscape
         ArgumentNullException.ThrowIfNull(panel);
         var message = panel.myMessMenuPanel?.GetComponent<Mess_Menu_ctrl>();
         if (message != null && message.myButtons.Any(b => b.ActiveSelf))
-            panel.ClickMe("bot_exit");
+            panel.ClickMe(AccountNames.Exit);
         else
             panel.ClosePanelFromSubMe();
     }

@@ -148,15 +148,11 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
     private static SceneObject AboutTab(SceneObject page, string name, string text, string passwordResetPage)
     {
         var tab = page.Add(name).Place(Anchor.Bottom, new Vector2(0, 370), new Vector2(1120, 690));
-        var bar = Theme.ScrollBar;
-        var view = tab.Add("ScrollView").Fill(0, 0, bar.Lane - 20, 0);
-        view.Tint(Theme.Cream);
-        view.AddComponent<Mask>();
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-
-        var content = view.Add("Content").Band(Anchor.Top, 0);
-        content.Transform.Pivot = new Vector2(0.5f, 1);
+        // The bar along the tab's right edge, the text close beside it.
+        var bar = Theme.ScrollBar with { Lane = Theme.ScrollBar.Lane - 20, FromRight = Theme.ScrollBar.Width / 2 };
+        var scroll = tab.VerticalScroll(bar, "ScrollBar");
+        scroll.View.Object.GetComponent<Image>()!.Color = Theme.Cream;
+        var content = scroll.Content;
         content.Transform.OffsetMin = content.Transform.OffsetMin with { X = 30 };
         content.Transform.OffsetMax = content.Transform.OffsetMax with { X = -30 };
         content.Transform.AnchoredPosition = new Vector2(0, -20);
@@ -167,17 +163,6 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         linkText.PictureHeight = 84;
         linkText.FitHeight = true;
         content.AddComponent<HrefManager>().hyperLinkDetails = AboutTexts.Links(passwordResetPage);
-        scroll.Content = content.Transform;
-
-        var barObject = tab.Add("ScrollBar").Band(Anchor.Right, bar.Width);
-        barObject.Transform.SizeDelta = new Vector2(bar.Width, -2 * bar.EndInset);
-        barObject.Sliced(bar.Track, bar.SliceBorder);
-        var handle = barObject.Add("Handle").Fill();
-        handle.Sliced(bar.Handle, bar.SliceBorder);
-        var scrollBar = barObject.AddComponent<ScrollBar>();
-        scrollBar.HandleRect = handle.Transform;
-        scrollBar.Value = 1f;
-        scroll.VerticalScrollBar = scrollBar;
         tab.SetActive(false);
         return tab;
     }
@@ -196,11 +181,11 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         var choices = box.Add("MessChoices").Band(Anchor.Bottom, MessageBand).HStack(MessageGap).Object;
         message.myButtons =
         [
-            MessageButton(answers, "logout_ok", "ui/buttons/yes"),
-            MessageButton(answers, "bot_exit", "ui/buttons/no"),
-            MessageButton(choices, "bot_exit", "ui/buttons/back"),
-            MessageButton(choices, "bot_exit", "ui/buttons/close"),
-            CloseButton(box, "bot_exit", "ui/buttons/close"),
+            MessageButton(answers, AccountNames.LogoutOk, "ui/buttons/yes"),
+            MessageButton(answers, AccountNames.Exit, "ui/buttons/no"),
+            MessageButton(choices, AccountNames.Exit, "ui/buttons/back"),
+            MessageButton(choices, AccountNames.Exit, "ui/buttons/close"),
+            CloseButton(box, AccountNames.Exit, "ui/buttons/close"),
         ];
         layer.SetActive(false);
         return message;

@@ -72,28 +72,28 @@ public partial class LogPanelCtrl
     {
         switch (objName)
         {
-            case "login":
+            case AccountNames.Login:
                 ColumnOutToSubmenu();
                 Activate(myLoginMenuPanel);
                 break;
-            case "profile":
+            case AccountNames.Profile:
                 ColumnOutToSubmenu();
                 Activate(myProfileMenuPanel);
                 do_getprofile(true);
                 break;
-            case "about":
+            case AccountNames.About:
                 ColumnOutToSubmenu();
                 Activate(myAboutMenuPanel);
                 break;
-            case "logout":
+            case AccountNames.Logout:
                 ColumnOutToSubmenu();
-                ShowMessMenePanel(messLogOut, "yesno", Center, "logout");
+                ShowMessMenePanel(messLogOut, MessageModes.YesNo, Center, "logout");
                 break;
-            case "logout_ok":
-                ShowMessMenePanel("Connecting to server...", "noexit", Center, "logout");
+            case AccountNames.LogoutOk:
+                ShowMessMenePanel("Connecting to server...", MessageModes.NoExit, Center, "logout");
                 do_logout();
                 break;
-            case "bot_exit":
+            case AccountNames.Exit:
                 if (IsActive(myMessMenuPanel) && (IsActive(myLoginMenuPanel) || IsActive(myRegisterMenuPanel) || IsActive(myResetPassMenuPanel)))
                 {
                     myMessMenuPanel!.GetComponent<Mess_Menu_ctrl>()?.ResetData();
@@ -160,10 +160,10 @@ public partial class LogPanelCtrl
     public void PrepareBtnsMe()
     {
         myButtonNames.Clear();
-        myButtonNames.Add(fakeLoginedSwitch ? "profile" : "login");
-        myButtonNames.Add("about");
+        myButtonNames.Add(fakeLoginedSwitch ? AccountNames.Profile : AccountNames.Login);
+        myButtonNames.Add(AccountNames.About);
         if (fakeLoginedSwitch)
-            myButtonNames.Add("logout");
+            myButtonNames.Add(AccountNames.Logout);
         for (var i = 0; i < myButtons.Length; i++)
         {
             var slot = myButtons[i];

@@ -23,29 +23,29 @@ public partial class LogPanelCtrl
             new("model", World.App.DeviceModelText),
         ];
         Request(www => www.PostDataRuturn(this, api_login, form, connectSender));
-        ShowMessMenePanel("Connecting...", "noexit", Center, "login");
+        ShowMessMenePanel("Connecting...", MessageModes.NoExit, Center, "login");
     }
 
     public void do_register(string id, string mail, string pass1, string pass2, string connectSender)
     {
-        if (id.Length == 0 || mail.Length == 0 || pass1.Length == 0 || pass2.Length == 0 || pass1 != pass2)
+        if (!AccountFormChecks.CanRegister(id, mail, pass1, pass2))
         {
-            ShowMessMenePanel(messInputErr_regist, "none", Center, "register");
+            ShowMessMenePanel(messInputErr_regist, MessageModes.CloseOnly, Center, "register");
             return;
         }
         List<KeyValuePair<string, string>> form = [new("name", id), new("email", mail), new("password", pass1)];
         Request(www => www.PostDataRuturn(this, api_regist, form, connectSender));
-        ShowMessMenePanel("Connecting...", "noexit", Center, "register");
+        ShowMessMenePanel("Connecting...", MessageModes.NoExit, Center, "register");
     }
 
     public void do_ResetPassword(string pass1, string pass2)
     {
-        if (pass1.Length == 0 || pass2.Length == 0 || pass1 != pass2)
+        if (!AccountFormChecks.PasswordsMatch(pass1, pass2))
         {
-            ShowMessMenePanel(messInputErr_resetpass, "none", Center, "resetpassword");
+            ShowMessMenePanel(messInputErr_resetpass, MessageModes.CloseOnly, Center, "resetpassword");
             return;
         }
-        ShowMessMenePanel("Connecting to server...", "noexit", Center, "resetpassword");
+        ShowMessMenePanel("Connecting to server...", MessageModes.NoExit, Center, "resetpassword");
         List<KeyValuePair<string, string>> form = [new("password", pass1), new("confirm", pass2)];
         Request(www => www.PostDataRuturnWithHeader(this, api_resetpassword, form, Bearer, "resetpassword"));
     }
@@ -59,7 +59,7 @@ public partial class LogPanelCtrl
     public void do_getprofile(bool showWindow)
     {
         if (showWindow)
-            ShowMessMenePanel("Connecting...", "noexit", Center, "readprofile");
+            ShowMessMenePanel("Connecting...", MessageModes.NoExit, Center, "readprofile");
         var sender = showWindow ? "readprofile" : "readprofileAuto";
         Request(www => www.GetDataRuturnWithHeader(this, api_profile, Bearer, sender));
     }
@@ -69,12 +69,12 @@ public partial class LogPanelCtrl
     {
         if (wwwMess == Wwwobj.LoopError)
         {
-            ShowMessMenePanel("Internet connection error! \n\nPlease try again!", "none", Center, "error");
+            ShowMessMenePanel("Internet connection error! \n\nPlease try again!", MessageModes.CloseOnly, Center, "error");
             return;
         }
         if (wwwMess == Wwwobj.ConnectionError)
         {
-            ShowMessMenePanel("Internet connection error!\n\nPlease check your internet connection and try again!", "none", Center, "error");
+            ShowMessMenePanel("Internet connection error!\n\nPlease check your internet connection and try again!", MessageModes.CloseOnly, Center, "error");
             if (connectSender != "readprofile" && connectSender != "logout")
                 return;
         }
@@ -98,7 +98,7 @@ public partial class LogPanelCtrl
                 loginToken = "";
                 SaveUserToken("");
                 fakeLoginedSwitch = false;
-                ShowMessMenePanel("Log out successful!", "none", Center, "logout");
+                ShowMessMenePanel("Log out successful!", MessageModes.CloseOnly, Center, "logout");
                 myDataController?.ClearLogedEmailId();
                 break;
             case "readprofile":
@@ -115,7 +115,7 @@ public partial class LogPanelCtrl
                     SavePlayerPrefs(USER_PROFILE_NAME, "none");
                     SavePlayerPrefs(USER_PROFILE_DCOUNT, "1");
                 }
-                ShowMessMenePanel("Log in successful! \n Loading your data...", "none", Center, "login");
+                ShowMessMenePanel("Log in successful! \n Loading your data...", MessageModes.CloseOnly, Center, "login");
                 break;
         }
     }
@@ -127,7 +127,7 @@ public partial class LogPanelCtrl
         SaveUserToken("");
         fakeLoginedSwitch = false;
         myDataController?.ClearLogedEmailId();
-        ShowMessMenePanel("Login authorization was expired!\n\nPlease login again!", "none", Center, "profile");
+        ShowMessMenePanel("Login authorization was expired!\n\nPlease login again!", MessageModes.CloseOnly, Center, "profile");
     }
 
     private string Bearer => "Bearer " + loginToken;
@@ -150,14 +150,14 @@ public partial class LogPanelCtrl
         }
         if (connectSender == "login")
             emailToLogin = "";
-        ShowMessMenePanel(message, "none", Center, "error");
+        ShowMessMenePanel(message, MessageModes.CloseOnly, Center, "error");
     }
 
     private void HandleLogin(string wwwMess)
     {
         if (wwwMess == Wwwobj.UnknownError)
         {
-            ShowMessMenePanel(messInputErr_login, "none", Center, "login");
+            ShowMessMenePanel(messInputErr_login, MessageModes.CloseOnly, Center, "login");
         }
         else
         {
@@ -166,9 +166,9 @@ public partial class LogPanelCtrl
             if (!string.IsNullOrEmpty(myWWWResult.token))
                 LogInSucceeded(myWWWResult.token);
             else if (myWWWResult.message != null)
-                ShowMessMenePanel(myWWWResult.message, "none", Center, "login");
+                ShowMessMenePanel(myWWWResult.message, MessageModes.CloseOnly, Center, "login");
             else
-                ShowMessMenePanel(messInputErr_login, "none", Center, "login");
+                ShowMessMenePanel(messInputErr_login, MessageModes.CloseOnly, Center, "login");
         }
         emailToLogin = "";
     }
@@ -182,7 +182,7 @@ public partial class LogPanelCtrl
         myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
         myDataController?.AssignLogedEmailId(ProgressEmail(emailToLogin));
         myDataController?.CheckUserData();
-        ShowMessMenePanel("Log in successful! \n Loading your data...", "noexit", Center, "login");
+        ShowMessMenePanel("Log in successful! \n Loading your data...", MessageModes.NoExit, Center, "login");
         do_getprofile(false);
     }
 
@@ -190,7 +190,7 @@ public partial class LogPanelCtrl
     {
         if (wwwMess == Wwwobj.UnknownError)
         {
-            ShowMessMenePanel(messInputErr_regist, "none", Center, "register");
+            ShowMessMenePanel(messInputErr_regist, MessageModes.CloseOnly, Center, "register");
             return;
         }
         myWWWResult = Parse<WWWResult>(wwwMess);
@@ -198,12 +198,12 @@ public partial class LogPanelCtrl
         {
             ResetAndHide<Register_Menu_ctrl>(myRegisterMenuPanel, c => c.ResetData());
             Activate(myLoginMenuPanel);
-            ShowMessMenePanel("Register Complete! \n Please log in with your email and password!", "none", Center, "register");
+            ShowMessMenePanel("Register Complete! \n Please log in with your email and password!", MessageModes.CloseOnly, Center, "register");
         }
         else
         {
             var message = string.IsNullOrEmpty(myWWWResult.message) ? messInputErr_regist : myWWWResult.message;
-            ShowMessMenePanel(message, "none", Center, "register");
+            ShowMessMenePanel(message, MessageModes.CloseOnly, Center, "register");
         }
     }
 
@@ -211,18 +211,18 @@ public partial class LogPanelCtrl
     {
         if (wwwMess == Wwwobj.UnknownError)
         {
-            ShowMessMenePanel("Please check your information and try again.", "none", Center, "resetpassword");
+            ShowMessMenePanel("Please check your information and try again.", MessageModes.CloseOnly, Center, "resetpassword");
         }
         else if (wwwMess.Contains("result", StringComparison.Ordinal) && wwwMess.Contains("true", StringComparison.Ordinal))
         {
             ResetAndHide<ResetPass_Menu_ctrl>(myResetPassMenuPanel, c => c.ResetData());
-            ShowMessMenePanel("Password changed successful!", "none", Center, "resetpassword");
+            ShowMessMenePanel("Password changed successful!", MessageModes.CloseOnly, Center, "resetpassword");
         }
         else
         {
             myWWWResult = Parse<WWWResult>(wwwMess);
             var message = string.IsNullOrEmpty(myWWWResult.message) ? "Server response error!" : myWWWResult.message;
-            ShowMessMenePanel(message, "none", Center, "resetpassword");
+            ShowMessMenePanel(message, MessageModes.CloseOnly, Center, "resetpassword");
         }
     }
 

@@ -26,9 +26,9 @@ public class Mess_Menu_ctrl : Component
         }
         var shown = btnMode switch
         {
-            "yesno" => YesNo,
-            "backclose" => BackClose,
-            "noexit" => NoExit,
+            MessageModes.YesNo => YesNo,
+            MessageModes.BackClose => BackClose,
+            MessageModes.NoExit => NoExit,
             _ => CloseOnly,
         };
         for (var i = 0; i < myButtons.Length && i < shown.Length; i++)

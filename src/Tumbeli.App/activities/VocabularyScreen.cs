@@ -137,15 +137,14 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         return obj;
     }
 
+    private static readonly Vector2 NumberSize = new(70, 60);
+
     private static SceneObject Markers(SceneObject group, int count)
     {
         var icons = group.Add("pageSelectionIcons").Place(Anchor.Bottom, new Vector2(-90, MarkerRowY), new Vector2(count * (MarkerSize + MarkerGap), MarkerSize));
-        var dots = new List<SceneObject>();
+        icons.HStack(MarkerGap);
         for (var i = 0; i < count; i++)
-            dots.Add(icons.Add("marker"));
-        dots.Row(Anchor.Center, Vector2.Zero, new Vector2(MarkerSize, MarkerSize), MarkerGap);
-        foreach (var dot in dots)
-            dot.Picture("ui/common/page_dot_off").RaycastTarget = false;
+            icons.Add("marker").Sized(new Vector2(MarkerSize, MarkerSize)).Picture("ui/common/page_dot_off").RaycastTarget = false;
         return icons;
     }
 
@@ -155,9 +154,11 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         var x = count * (MarkerSize + MarkerGap) / 2 - 90 + 110;
         var style = new TextStyle(44, Theme.Navy);
         var plate = group.Add("pageNumber").Place(Anchor.Bottom, new Vector2(x, MarkerRowY), new Vector2(170, 64));
-        var now = plate.Add("nowPage").Place(Anchor.Left, new Vector2(40, 0), new Vector2(70, 60)).Label("1", style);
-        plate.Add("pageSlash").Place(Anchor.Center, Vector2.Zero, new Vector2(30, 60)).Label("/", style);
-        var all = plate.Add("allPage").Place(Anchor.Right, new Vector2(-40, 0), new Vector2(70, 60)).Label("1", style);
+        // The numbers close up to the slash between them.
+        plate.HStack(-5);
+        var now = plate.Add("nowPage").Sized(NumberSize).Label("1", style);
+        plate.Add("pageSlash").Sized(new Vector2(30, 60)).Label("/", style);
+        var all = plate.Add("allPage").Sized(NumberSize).Label("1", style);
         return (now, all);
     }
 }

@@ -9,20 +9,20 @@ namespace Tumbeli.Engine.Audio;
 /// </summary>
 internal static class VorbisComments
 {
-    private const int CommentPacket = 1;
-
-    /// <summary>Throws <see cref="InvalidDataException"/> when the first stream's comment header claims more than it holds.</summary>
+    /// <summary>Throws <see cref="InvalidDataException"/> when a comment header of the first stream claims more than it holds.</summary>
     public static void Check(byte[] pages)
     {
-        var packet = Packet(pages, CommentPacket);
-        // Without a comment header (or with something else there) the reader itself refuses the stream.
-        if (packet.Length < 7 || packet[0] != 3 || !packet.AsSpan(1, 6).SequenceEqual("vorbis"u8))
-            return;
-        var at = 7;
-        SkipText(packet, ref at);
-        var count = ReadLength(packet, ref at);
-        for (long i = 0; i < count; i++)
+        // The reader takes a comment header wherever it meets one, so every packet that is one is looked at.
+        foreach (var packet in Packets(pages))
+        {
+            if (packet.Length < 7 || packet[0] != 3 || !packet.AsSpan(1, 6).SequenceEqual("vorbis"u8))
+                continue;
+            var at = 7;
             SkipText(packet, ref at);
+            var count = ReadLength(packet, ref at);
+            for (long i = 0; i < count; i++)
+                SkipText(packet, ref at);
+        }
     }
 
     private static void SkipText(byte[] packet, ref int at)
@@ -42,12 +42,11 @@ internal static class VorbisComments
         return length;
     }
 
-    // Packet n of the stream of the first page, joined from its segments across pages; empty when there is none.
-    private static byte[] Packet(byte[] pages, int index)
+    // The packets of the stream of the first page, each joined from its segments across pages.
+    private static IEnumerable<byte[]> Packets(byte[] pages)
     {
         var serial = BinaryPrimitives.ReadUInt32LittleEndian(pages.AsSpan(14));
         var packet = new List<byte>();
-        var current = 0;
         for (var offset = 0; offset + 27 <= pages.Length;)
         {
             int segments = pages[offset + 26];
@@ -56,14 +55,20 @@ internal static class VorbisComments
             for (var s = 0; s < segments; s++)
             {
                 int lacing = pages[offset + 27 + s];
-                if (ownStream && current == index)
+                if (ownStream)
+                {
                     packet.AddRange(pages.AsSpan(body, lacing));
+                    if (lacing < 255)
+                    {
+                        yield return [.. packet];
+                        packet.Clear();
+                    }
+                }
                 body += lacing;
-                if (ownStream && lacing < 255 && current++ == index)
-                    return [.. packet];
             }
             offset = body;
         }
-        return [.. packet];
+        if (packet.Count > 0)
+            yield return [.. packet];
     }
 }

@@ -101,7 +101,11 @@ public sealed class ResourceStore
         {
             ImageInfo? info;
             using (var file = File.OpenRead(path))
+            {
+                PngChunks.Check(file);
+                file.Position = 0;
                 info = ImageInfo.FromStream(file);
+            }
             if (info is not { Width: > 0, Height: > 0 } size || (long)size.Width * size.Height > MaxPicturePixels)
                 throw new InvalidDataException(info == null ? "unknown format" : $"size {info.Value.Width}x{info.Value.Height}");
             picture = Picture.FromDecoder(size.Width, size.Height, () => Decode(path, name), name);

@@ -5,8 +5,18 @@ namespace Tumbeli.App.Tests.Games;
 /// <summary>The easy setting's help: a tile glides into its place after 12 s of game time without progress.</summary>
 public class WordGameEasyHelpTests
 {
+    // A fixed seed gives a fixed scramble, far from solved, so one swap never ends the word by chance.
+    private const int Seed = 7;
+
     private static WordGameFixture Game(string seconds, string[] words, bool sentences = false) =>
-        new(words, sentences: sentences, before: app => app.World.Prefs.SetString(WordListReading.TimeRecordName, seconds));
+        new(words, sentences: sentences, before: app =>
+        {
+            app.World.Prefs.SetString(WordListReading.TimeRecordName, seconds);
+            app.World.Random.Seed(Seed);
+        });
+
+    private static int Misplaced(WordGameFixture game) =>
+        game.TileTexts().Where((t, i) => t != game.Game.currentWord[i].ToString()).Count();
 
     [Fact]
     public void On_easy_a_word_left_alone_gets_one_tile_placed_after_12_seconds_and_then_another_12_seconds_later()
@@ -14,6 +24,7 @@ public class WordGameEasyHelpTests
         using var game = Game("50", ["crocodile"]);
         game.TapStart();
         Assert.True(game.WaitForWord());
+        Assert.True(Misplaced(game) >= 4, "the scramble leaves at least four tiles to place");
         var wanted = game.Game.currentWord.Select(c => c.ToString()).ToList();
         var start = game.TileTexts();
         var before = TilePlacement.InPlace(start, wanted);
@@ -45,6 +56,7 @@ public class WordGameEasyHelpTests
         using var game = Game("50", ["crocodile"]);
         game.TapStart();
         Assert.True(game.WaitForWord());
+        Assert.True(Misplaced(game) >= 4, "the scramble leaves at least four tiles to place");
         game.App.Seconds(8f);
         var wanted = game.Game.currentWord.Select(c => c.ToString()).ToList();
         var move = TilePlacement.NextMove(game.TileTexts(), wanted)!.Value;

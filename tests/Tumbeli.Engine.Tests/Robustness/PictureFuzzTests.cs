@@ -38,6 +38,22 @@ public sealed class PictureFuzzTests : IDisposable
         Assert.InRange(loaded, 1, 199);
     }
 
+    // Found by the fuzzer: a chunk length of 0xFFFFFFF4 made the decoder step back onto the same chunk forever.
+    [Fact]
+    public async Task A_png_chunk_of_impossible_length_is_refused_instead_of_walked_forever()
+    {
+        File.Copy(Path.Combine(FixtureFolder(), "chunk-loop.png"), Path.Combine(_root, "loop.png"));
+        var store = new ResourceStore(_root, _log);
+
+        var picture = await Task.Run(() => store.LoadPicture("loop")).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Null(picture);
+        Assert.Contains(_log.Lines(), l => l.Contains("picture loop could not be decoded", StringComparison.Ordinal) && l.Contains("claims", StringComparison.Ordinal));
+    }
+
+    private static string FixtureFolder([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
+        Path.Combine(Path.GetDirectoryName(source)!, "Fixtures");
+
     private static string SmallestShippedPicture()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

@@ -134,6 +134,23 @@ public static partial class Ui
     /// </summary>
     public static ScrollList VerticalList(this SceneObject obj, Vector2 cell, float spacing, ScrollBarStyle bar)
     {
+        var list = obj.VerticalScroll(bar);
+        var grid = list.Content.AddComponent<GridLayout>();
+        grid.CellSize = cell;
+        grid.Spacing = new Vector2(0, spacing);
+        grid.ConstraintCount = 1;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.FitHeight = true;
+        return list;
+    }
+
+    /// <summary>
+    /// A masked vertical scroll view filling the object but for the bar's lane on its right, its content hanging from
+    /// the top (as tall as what the caller puts in it), and the bar, named <paramref name="barName"/>.
+    /// </summary>
+    public static ScrollList VerticalScroll(this SceneObject obj, ScrollBarStyle bar, string barName = "myScrollBar")
+    {
+        ArgumentNullException.ThrowIfNull(bar);
         var view = obj.Add("ScrollView").Fill(0, 0, bar.Lane, 0);
         view.Tint(Color.Clear);
         view.AddComponent<Mask>();
@@ -144,15 +161,9 @@ public static partial class Ui
         var content = view.Add("Content").Band(Anchor.Top, 0);
         content.Transform.Pivot = new Vector2(0.5f, 1);
         content.Transform.AnchoredPosition = Vector2.Zero;
-        var grid = content.AddComponent<GridLayout>();
-        grid.CellSize = cell;
-        grid.Spacing = new Vector2(0, spacing);
-        grid.ConstraintCount = 1;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
-        grid.FitHeight = true;
         scroll.Content = content.Transform;
 
-        var barObject = obj.Add("myScrollBar").Band(Anchor.Right, bar.Width);
+        var barObject = obj.Add(barName).Band(Anchor.Right, bar.Width);
         barObject.Transform.SizeDelta = new Vector2(bar.Width, -2 * bar.EndInset);
         barObject.Transform.AnchoredPosition = new Vector2(-bar.FromRight, 0);
         barObject.Sliced(bar.Track, bar.SliceBorder);
