@@ -1,16 +1,13 @@
-using Tumbeli.App.Data;
 using Tumbeli.App.Tests.Data;
-using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Input;
-using Tumbeli.Engine.Serialization;
 
 namespace Tumbeli.App.Tests.Shell;
 
-/// <summary>Escape on "Who is learning?" closes what is on top, one panel a press, as the panel's own × buttons do.</summary>
+/// <summary>"Who is learning?" closes as a child expects: Escape closes what is on top, one a press, and a return to the main scene asks nobody again.</summary>
 [Collection(DataControllerCollection.Name)]
-public sealed class LearnerPickerEscapeTests : IDisposable
+public sealed class LearnerPickerClosingTests : IDisposable
 {
-    private readonly MainSceneFixture _main = new(w => w.Prefs.SetString(Learners.RosterKey, JsonRecords.Write(TwoLearners())));
+    private readonly MainSceneFixture _main = MainSceneFixture.WithLearners(2);
 
     public void Dispose() => _main.Dispose();
 
@@ -19,7 +16,7 @@ public sealed class LearnerPickerEscapeTests : IDisposable
     {
         _main.Frames(2);
         Assert.True(_main.Object("LearnerPicker").ActiveSelf);
-        _main.Tap(Shown("AddLearner")[0]);
+        _main.Tap(_main.Shown("AddLearner")[0]);
         Assert.True(_main.Object("LearnerAdd").ActiveSelf);
 
         Press(InputKey.Escape);
@@ -38,7 +35,7 @@ public sealed class LearnerPickerEscapeTests : IDisposable
         _main.Frames(2);
         var picker = _main.Component<Tumbeli.App.Shell.LearnerPickerCtrl>("LearnerPicker");
         picker.beforeRemoving = ask => ask();
-        _main.Tap(Shown("RemoveLearner")[1]);
+        _main.Tap(_main.Shown("RemoveLearner")[1]);
         Assert.True(_main.Object("LearnerRemoveConfirm").ActiveSelf);
 
         Press(InputKey.Escape);
@@ -51,7 +48,7 @@ public sealed class LearnerPickerEscapeTests : IDisposable
     public void Escape_on_the_grown_up_gate_over_the_picker_closes_the_gate_only()
     {
         _main.Frames(2);
-        _main.Tap(Shown("RemoveLearner")[1]);
+        _main.Tap(_main.Shown("RemoveLearner")[1]);
         Assert.True(_main.Object("GrownUpGate").ActiveSelf);
 
         Press(InputKey.Escape);
@@ -60,21 +57,29 @@ public sealed class LearnerPickerEscapeTests : IDisposable
         Assert.False(_main.Object("LearnerRemoveConfirm").ActiveSelf);
     }
 
+    [Fact]
+    public void Coming_back_from_the_word_game_keeps_the_child_who_chose_and_asks_nobody_again()
+    {
+        _main.Frames(2);
+        _main.Tap(_main.Shown("learner_tile")[1]);
+        _main.Frames();
+        _main.Tap(_main.Shown("GameButton")[0]);
+        Assert.True(_main.RunUntil(() => _main.World.Scenes.ActiveSceneName == "CS_StartMenu", 3f));
+        _main.Frames(2);
+        _main.Tap(_main.Shown("BackButton")[0]);
+        Assert.True(_main.RunUntil(() => _main.World.Scenes.ActiveSceneName == "Main", 3f));
+        _main.Frames(3);
+
+        Assert.False(_main.World.AllLiveObjects().Single(o => o.Name == "LearnerPicker").ActiveSelf);
+        Assert.True(_main.Shown("btn_learner").Count == 1);
+        Assert.Equal(2, _main.Data.learners.Current.id);
+    }
+
     private void Press(InputKey key)
     {
         _main.World.Input.SetKey(key, true);
         _main.Frames();
         _main.World.Input.SetKey(key, false);
         _main.Frames();
-    }
-
-    private List<SceneObject> Shown(string name) => [.. _main.World.AllLiveObjects().Where(o => o.Name == name && o.ActiveInHierarchy)];
-
-    private static LearnerRoster TwoLearners()
-    {
-        var roster = new LearnerRoster { current = 1, nextId = 3 };
-        roster.learners.Add(new Learner { id = 1, face = LearnerFaces.All[0], name = "Kid 1" });
-        roster.learners.Add(new Learner { id = 2, face = LearnerFaces.All[5], name = "Kid 2" });
-        return roster;
     }
 }
