@@ -43,13 +43,13 @@ public static class WordGameMenuSceneBuilder
     private static readonly Vector2 CustomTimeOffset = new(100, -100);
     private static readonly Vector2 CustomTimeSize = new(180, 180);
 
-    // The typed-time panel: its caption at the top, the field in the middle, OK and cancel along the lower edge.
+    // The typed-time panel, top down: its caption, the field, then OK and cancel side by side.
     private static readonly Vector2 InputPanelSize = new(1000, 560);
-    private static readonly Vector2 InputCaptionOffset = new(0, -110);
+    private const float InputPanelTop = 60f;
     private static readonly Vector2 InputCaptionSize = new(900, 100);
-    private static readonly Vector2 FieldOffset = new(0, 20);
+    private const float FieldGap = 35f;
     private static readonly Vector2 TimeFieldSize = new(520, 130);
-    private const float InputButtonsBand = 220f;
+    private const float InputButtonsGap = 60f;
     private const float InputButtonGap = 60f;
 
     /// <summary>Creates the scene's objects.</summary>
@@ -134,9 +134,10 @@ public static class WordGameMenuSceneBuilder
     private static SceneObject BuildInputPanel(World world, OrvaLoadTool tool)
     {
         var screen = WordGameParts.PlainScreen(world, "InputPanel", InputPanelSize, out var panel);
-        tool.inputCaption = WordGameParts.Text(panel, "InputCaption", OrvaLoadTool.InputCaptionText, WordGameParts.PanelText, Anchor.Top, InputCaptionOffset, InputCaptionSize);
+        panel.VStack(FieldGap, TextAnchor.UpperCenter).Padding = new Padding(0, 0, 0, InputPanelTop);
+        tool.inputCaption = WordGameParts.Text(panel, "InputCaption", OrvaLoadTool.InputCaptionText, WordGameParts.PanelText, Anchor.Center, Vector2.Zero, InputCaptionSize);
 
-        var fieldObject = panel.Add("specialTimeTxt").Place(Anchor.Center, FieldOffset, TimeFieldSize);
+        var fieldObject = panel.Add("specialTimeTxt").Sized(TimeFieldSize);
         fieldObject.Sliced(Theme.Field, 24);
         var text = fieldObject.Text("Text", "", Theme.Heading);
         var placeholder = fieldObject.Text("Placeholder", "seconds", Theme.Heading with { Color = Theme.Navy.WithAlpha(0.35f) });
@@ -146,8 +147,8 @@ public static class WordGameMenuSceneBuilder
         field.CharacterLimit = 6;
         tool.specialTimeTxt = field;
 
-        // OK and cancel side by side along the panel's lower edge.
-        var answers = panel.Add("InputButtons").Band(Anchor.Bottom, InputButtonsBand).HStack(InputButtonGap).Object;
+        var answers = panel.Add("InputButtons").Sized(InputButtonSize with { X = InputPanelSize.X }).SpaceBefore(InputButtonsGap - FieldGap);
+        answers.HStack(InputButtonGap);
         var ok = WordGameParts.PlateButton(answers, "_UserInputTime", Theme.GreenPlate, "OK", Anchor.Center, Vector2.Zero, InputButtonSize);
         ok.OnClick.AddListener(tool._UserInputTime);
         var cancel = WordGameParts.PlateButton(answers, "_HideInputPanel", "ui/common/button_coral", "Cancel", Anchor.Center, Vector2.Zero, InputButtonSize);
