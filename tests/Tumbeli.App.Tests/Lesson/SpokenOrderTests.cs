@@ -60,8 +60,7 @@ public sealed class SpokenOrderTests : IDisposable
         RunUntilQuiet();
 
         Assert.True(Said("say_phonics"), "the button's name was cut before it was heard");
-        Assert.Equal(["say_phonics", "hint_phonics"], _probe.Heard.Take(2));
-        Assert.Equal(3, _probe.Heard.Count);
+        Assert.Equal(["say_phonics", "hint_phonics", "w_banana"], _probe.Heard);
         Assert.Empty(_probe.Overlaps);
     }
 
@@ -82,7 +81,7 @@ public sealed class SpokenOrderTests : IDisposable
         _probe.Clear();
         _main.Tap(_main.Object("btn_phon"));
         RunUntilQuiet();
-        Assert.Equal(["say_phonics", "hint_phonics"], _probe.Heard.Take(2));
+        Assert.Equal(["say_phonics", "hint_phonics", "w_banana"], _probe.Heard);
         Assert.Empty(_probe.Overlaps);
     }
 
@@ -99,7 +98,8 @@ public sealed class SpokenOrderTests : IDisposable
         Assert.DoesNotContain("hint_phonics", _probe.Playing);
         RunUntilQuiet();
         Assert.Empty(_probe.Overlaps);
-        Assert.NotEqual("hint_phonics", _probe.Heard[^1]);
+        Assert.Equal("w_banana", _probe.Heard[^1]);
+        Assert.Single(_probe.Heard, "w_banana");
     }
 
     /// <summary>Lists, once a frame after everything else, the recordings under "snd/" that play, and notes frames where two do.</summary>
