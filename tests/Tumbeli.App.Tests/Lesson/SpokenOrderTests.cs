@@ -1,9 +1,8 @@
-using Tumbeli.App.Tests.Data;
 using Tumbeli.App.Shell;
+using Tumbeli.App.Tests.Data;
+using Tumbeli.App.Tests.Games;
 using Tumbeli.App.Tests.Shell;
 using Tumbeli.App.Widgets;
-using Tumbeli.Engine.Audio;
-using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Tests.Lesson;
 
@@ -14,29 +13,35 @@ namespace Tumbeli.App.Tests.Lesson;
 [Collection(DataControllerCollection.Name)]
 public sealed class SpokenOrderTests : IDisposable
 {
-    private const string Food = "u02_name";
-
     private readonly MainSceneFixture _main = new();
-    private readonly SoundProbe _probe;
-
-    public SpokenOrderTests()
-    {
-        _probe = _main.World.CreateObject("SoundProbe").AddComponent<SoundProbe>();
-        _main.World.KeepAcrossScenes(_probe.Object);
-    }
+    private SoundRecorder _sounds = null!;
 
     public void Dispose() => _main.Dispose();
 
-    private World World => _main.World;
+    // The recordings begun since the last look, without their folder; the recorder's notes start afresh.
+    private List<string> Heard()
+    {
+        var heard = _sounds.Names.Select(n => n[SndFileLoader.SoundFolder.Length..]).ToList();
+        _sounds.Started.Clear();
+        return heard;
+    }
 
-    private bool Said(string name) => World.Log.Lines().Contains(SpokenVoice.LogPrefix + name);
+    private bool Said(string name) => _main.World.Log.Lines().Contains(SpokenVoice.LogPrefix + name);
+
+    private bool Quiet => _sounds.Sources.All(s => !s.IsPlaying);
+
+    private bool AnyOverAnother => _sounds.Started.Any(s => s.OverAnother);
 
     private void OpenFood()
     {
         _main.Tap(_main.Object("1"));
         Assert.True(_main.RunUntil(() => _main.Hub.myState == MainController.MyStatus.UnitMenu, 4f));
         _main.Seconds(1f);
-        _probe.Clear();
+        // Every sound source of the screen and the voice's, watched once a frame.
+        _sounds = _main.World.CreateObject("SoundRecorder").AddComponent<SoundRecorder>();
+        _sounds.Sources = [.. _main.World.AllLiveObjects().SelectMany(o => o.GetComponents<Tumbeli.Engine.Audio.AudioSource>())];
+        _main.Frames();
+        _sounds.Started.Clear();
         _main.Tap(_main.Component<UnitMenuButtonController>("UnitMenuPanel").myChilds[1].Object);
         Assert.True(_main.RunUntil(() => _main.Hub.myState == MainController.MyStatus.LessonMenu, 4f));
     }
@@ -45,7 +50,7 @@ public sealed class SpokenOrderTests : IDisposable
     private void RunUntilQuiet()
     {
         var quietFrames = 0;
-        Assert.True(_main.RunUntil(() => (quietFrames = _probe.Quiet ? quietFrames + 1 : 0) >= 15, 12f), "the sounds never ended");
+        Assert.True(_main.RunUntil(() => (quietFrames = Quiet ? quietFrames + 1 : 0) >= 15, 12f), "the sounds never ended");
     }
 
     [Fact]
@@ -53,15 +58,15 @@ public sealed class SpokenOrderTests : IDisposable
     {
         OpenFood();
         RunUntilQuiet();
-        Assert.Equal([Food, "hint_vocabulary", "w_apple"], _probe.Heard);
+        Assert.False(AnyOverAnother);
+        Assert.Equal(["u02_name", "hint_vocabulary", "w_apple"], Heard());
 
-        _probe.Clear();
         _main.Tap(_main.Object("btn_phon"));
         RunUntilQuiet();
 
         Assert.True(Said("say_phonics"), "the button's name was cut before it was heard");
-        Assert.Equal(["say_phonics", "hint_phonics", "w_banana"], _probe.Heard);
-        Assert.Empty(_probe.Overlaps);
+        Assert.False(AnyOverAnother);
+        Assert.Equal(["say_phonics", "hint_phonics", "w_banana"], Heard());
     }
 
     [Fact]
@@ -69,20 +74,19 @@ public sealed class SpokenOrderTests : IDisposable
     {
         OpenFood();
         RunUntilQuiet();
-        _probe.Clear();
+        Heard();
 
         _main.Tap(_main.Object("btn_phon"));
         _main.Tap(_main.Object("btn_sent"));
         RunUntilQuiet();
 
-        Assert.Empty(_probe.Overlaps);
-        Assert.Equal(["say_sentences", "hint_sentences"], _probe.Heard.Where(s => s != "say_phonics"));
+        Assert.False(AnyOverAnother);
+        Assert.Equal(["say_sentences", "hint_sentences"], Heard().Where(s => s != "say_phonics"));
 
-        _probe.Clear();
         _main.Tap(_main.Object("btn_phon"));
         RunUntilQuiet();
-        Assert.Equal(["say_phonics", "hint_phonics", "w_banana"], _probe.Heard);
-        Assert.Empty(_probe.Overlaps);
+        Assert.False(AnyOverAnother);
+        Assert.Equal(["say_phonics", "hint_phonics", "w_banana"], Heard());
     }
 
     [Fact]
@@ -90,52 +94,14 @@ public sealed class SpokenOrderTests : IDisposable
     {
         OpenFood();
         RunUntilQuiet();
+        Heard();
         _main.Tap(_main.Object("btn_phon"));
-        Assert.True(_main.RunUntil(() => _probe.Playing.Contains("hint_phonics"), 4f));
+        Assert.True(_main.RunUntil(() => _sounds.Names.Contains(SndFileLoader.SoundFolder + "hint_phonics"), 4f));
 
         _main.Tap(_main.Object("btn_pic"));
-        _main.Frames(2);
-        Assert.DoesNotContain("hint_phonics", _probe.Playing);
         RunUntilQuiet();
-        Assert.Empty(_probe.Overlaps);
-        Assert.Equal("w_banana", _probe.Heard[^1]);
-        Assert.Single(_probe.Heard, "w_banana");
-    }
 
-    /// <summary>Lists, once a frame after everything else, the recordings under "snd/" that play, and notes frames where two do.</summary>
-    private sealed class SoundProbe : Component
-    {
-        private readonly List<string> _heard = [];
-
-        public List<string> Playing { get; } = [];
-
-        /// <summary>Recordings in the order they began.</summary>
-        public List<string> Heard => _heard;
-
-        /// <summary>Frames on which more than one recording played, as "a+b".</summary>
-        public List<string> Overlaps { get; } = [];
-
-        public bool Quiet => Playing.Count == 0;
-
-        public void Clear()
-        {
-            _heard.Clear();
-            Overlaps.Clear();
-        }
-
-        protected override void LateUpdate()
-        {
-            var now = World.AllLiveObjects()
-                .SelectMany(o => o.GetComponents<AudioSource>())
-                .Where(s => s.IsPlaying && s.Clip is not null && s.Clip.Name.StartsWith(SndFileLoader.SoundFolder, StringComparison.Ordinal))
-                .Select(s => s.Clip!.Name[SndFileLoader.SoundFolder.Length..])
-                .ToList();
-            foreach (var name in now.Where(n => !Playing.Contains(n)))
-                _heard.Add(name);
-            if (now.Count > 1)
-                Overlaps.Add(string.Join('+', now));
-            Playing.Clear();
-            Playing.AddRange(now);
-        }
+        Assert.False(AnyOverAnother);
+        Assert.Equal(["say_phonics", "hint_phonics", "w_banana"], Heard());
     }
 }
