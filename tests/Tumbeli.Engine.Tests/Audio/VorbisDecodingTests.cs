@@ -114,12 +114,14 @@ public sealed class VorbisDecodingTests
 
     // Fuzzer-found headers whose comment lengths claim gigabytes: the Vorbis reader spent seconds reading texts that
     // are not there, more each time, so they are refused before it sees them. In the fourth the comment header is not
-    // the stream's second packet, where the reader still takes it.
+    // the stream's second packet, where the reader still takes it; in the fifth (spliced files) the reader joins its
+    // packets otherwise than the pages say.
     [Theory]
     [InlineData("comments1.ogg")]
     [InlineData("comments2.ogg")]
     [InlineData("comments3.ogg")]
     [InlineData("comments4.ogg")]
+    [InlineData("comments5.ogg")]
     public void A_comment_header_whose_lengths_run_past_its_end_is_refused(string name)
     {
         var bytes = AudioFixtures.Fixture(name);
