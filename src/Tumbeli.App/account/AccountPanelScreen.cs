@@ -179,10 +179,13 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         // The pairs share the band along the box's lower edge; a message shows one pair or neither.
         var answers = box.Add("MessAnswers").Band(Anchor.Bottom, MessageBand).HStack(MessageGap).Object;
         var choices = box.Add("MessChoices").Band(Anchor.Bottom, MessageBand).HStack(MessageGap).Object;
+        // Cancel is made first so the row shows it on the left, as every other question of the app does.
+        var cancel = MessageButton(answers, AccountNames.Exit, "ui/buttons/no");
+        var confirm = MessageButton(answers, AccountNames.LogoutOk, "ui/buttons/yes");
         message.myButtons =
         [
-            MessageButton(answers, AccountNames.LogoutOk, "ui/buttons/yes"),
-            MessageButton(answers, AccountNames.Exit, "ui/buttons/no"),
+            confirm,
+            cancel,
             MessageButton(choices, AccountNames.Exit, "ui/buttons/back"),
             MessageButton(choices, AccountNames.Exit, "ui/buttons/close"),
             CloseButton(box, AccountNames.Exit, "ui/buttons/close"),

@@ -138,6 +138,10 @@ public sealed class AccountFlowTests(AccountServiceFixture service) : IClassFixt
         scene.Tap("logout");
         Assert.Equal(scene.Panel.messLogOut, scene.MessageShown);
         Assert.Equal([true, true, false, false, true], scene.Message.myButtons.Select(b => b.ActiveSelf));
+        // As every other question of the app: cancel on the left, confirm on the right.
+        scene.Frames();
+        var (yes, no) = (scene.Message.myButtons[0].Transform.CanvasRect, scene.Message.myButtons[1].Transform.CanvasRect);
+        Assert.True(no.Center.X < yes.Center.X, $"cancel at {no.Center.X}, confirm at {yes.Center.X}");
         scene.Tap("logout_ok");
         scene.AwaitMessage(m => m == "Log out successful!");
 
