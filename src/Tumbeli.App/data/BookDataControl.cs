@@ -1,7 +1,7 @@
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
-using Tumbeli.Engine.Platform;
 using Tumbeli.Engine.Serialization;
+using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.App.Data;
 

@@ -19,6 +19,7 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
     private const float NormalScale = 2f / 3f;
     private const float ToolBarHeight = 170f;
     private const float ButtonSize = 136f;
+    private const float EndInset = 52f;
     private const float SeekBarLength = 740f;
 
     private static readonly TextStyle TimeStyle = new(52, Color.White);
@@ -74,11 +75,15 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
         toolBar.videoPlayerCtrl = control;
         control.toolBarCtrl = toolBar;
 
-        var play = Widget.Icon(bar, "iplayBtnImage", "ui/video/play", Anchor.Left, new Vector2(120, 0), ButtonSize);
+        // Play, restart and the time played along the bar's left end; the seek bar in the middle; the length, zoom and
+        // close along its right end: each group Theme.SpaceM apart, as far in from the ends as the close button.
+        var left = bar.Add("toolBarLeft").Fill().HStack(Theme.SpaceM, TextAnchor.MiddleLeft);
+        left.Padding = new Padding(EndInset, 0, 0, 0);
+        var play = Widget.Icon(left.Object, "iplayBtnImage", "ui/video/play", ButtonSize);
         play.Tap(control.PlayPause);
         control.iplayBtnImage = play.GetComponent<Image>();
-        Widget.Icon(bar, "restartButton", "ui/video/restart", Anchor.Left, new Vector2(280, 0), ButtonSize).Tap(control.RestartVideo);
-        (control.currentMinutes, control.currentSeconds) = TimeTexts(bar, "current", Anchor.Left, new Vector2(470, 0));
+        Widget.Icon(left.Object, "restartButton", "ui/video/restart", ButtonSize).Tap(control.RestartVideo);
+        (control.currentMinutes, control.currentSeconds) = TimeTexts(left.Object, "current");
 
         var seek = bar.Add("progressBar").Place(Anchor.Center, Vector2.Zero, new Vector2(SeekBarLength, 90));
         control.progressBar = Widget.Slider(seek, 84, 30);
@@ -89,18 +94,21 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
         drag.OnRelease.AddListener(() => control.HoldSeekBar(false));
         drag.OnTap.AddListener(control.SeekToBar);
 
-        (control.totalMinutes, control.totalSeconds) = TimeTexts(bar, "total", Anchor.Right, new Vector2(-450, 0));
-        var zoom = Widget.Icon(bar, "izoomBtnImage", "ui/video/zoom_in", Anchor.Right, new Vector2(-280, 0), ButtonSize);
+        // After the seek bar, so that keys reach the controls in their order along the bar.
+        var right = bar.Add("toolBarRight").Fill().HStack(Theme.SpaceM, TextAnchor.MiddleRight);
+        right.Padding = new Padding(0, 0, EndInset, 0);
+        (control.totalMinutes, control.totalSeconds) = TimeTexts(right.Object, "total");
+        var zoom = Widget.Icon(right.Object, "izoomBtnImage", "ui/video/zoom_in", ButtonSize);
         zoom.Tap(control.Zoom);
         control.izoomBtnImage = zoom.GetComponent<Image>();
-        var close = Widget.Icon(bar, "CloseVideoGroup", "ui/buttons/close", Anchor.Right, new Vector2(-120, 0), ButtonSize);
+        var close = Widget.Icon(right.Object, "CloseVideoGroup", "ui/buttons/close", ButtonSize);
         close.PressButton(close.AddComponent<CloseVideoGroup>().CloseVideoPanel);
     }
 
     // "mm:ss" as two texts around a colon; which is "current" or "total".
-    private static (Label Minutes, Label Seconds) TimeTexts(SceneObject bar, string which, Anchor anchor, Vector2 offset)
+    private static (Label Minutes, Label Seconds) TimeTexts(SceneObject row, string which)
     {
-        var group = bar.Add(which + "Time").Place(anchor, offset, new Vector2(200, 90));
+        var group = row.Add(which + "Time").Sized(new Vector2(200, 90));
         var minutes = TimeText(group, which + "Minutes", 0f, 0.42f, TextAnchor.MiddleRight);
         TimeText(group, which + "Colon", 0.42f, 0.58f, TextAnchor.MiddleCenter).Text = ":";
         var seconds = TimeText(group, which + "Seconds", 0.58f, 1f, TextAnchor.MiddleLeft);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
@@ -31,9 +32,12 @@ public class LearnerPickerCtrl : Component
     /// </summary>
     public Action<Action>? beforeRemoving;
 
+    // The worlds whose start has asked already: coming back to the main scene from a game or the grown-ups' area
+    // keeps the child who chose.
+    private static readonly ConditionalWeakTable<World, object> AskedAtStart = [];
+
     private BookDataControl? _data;
     private int _removing;
-    private bool _startChecked;
 
     /// <summary>The device's learners, or null without a data controller.</summary>
     // Looked up on first use: the panel starts hidden, so it has not woken when the start asks for it.
@@ -41,13 +45,10 @@ public class LearnerPickerCtrl : Component
 
     protected override void Awake() => myController ??= Tags.Find<MainController>(World, Tags.Controller);
 
-    /// <summary>At the start of the main scene: asks who is learning when more than one child learns here.</summary>
+    /// <summary>At the first start of the main scene in a run: asks who is learning when more than one child learns here.</summary>
     public void ShowAtStart()
     {
-        if (_startChecked)
-            return;
-        _startChecked = true;
-        if (Learners is { All.Count: > 1 })
+        if (Learners is { All.Count: > 1 } && AskedAtStart.TryAdd(World, new object()))
             Show();
     }
 

@@ -45,8 +45,13 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         Face(picker.addTile, "AddLearnerFace").Sprite = world.Resources.LoadPicture(LearnerFaces.AddPicture);
         picker.addTile.Tap(picker.StartAdd);
 
-        picker.addPanel = AddLearnerScreen.Build(root, picker);
-        (picker.confirmPanel, picker.confirmFace) = Confirmation(root, picker);
+        var add = AddLearnerScreen.Build(root, picker);
+        var (confirm, confirmFace) = Confirmation(root, picker);
+        (picker.addPanel, picker.confirmPanel, picker.confirmFace) = (add, confirm, confirmFace);
+        // Escape does what each layer's × does, the topmost first.
+        root.AddComponent<EscapeCloses>().Set(() => root.ActiveSelf, picker.Hide);
+        add.AddComponent<EscapeCloses>().Set(() => add.ActiveSelf, add.GetComponent<AddLearnerCtrl>()!.Cancel);
+        confirm.AddComponent<EscapeCloses>().Set(() => confirm.ActiveSelf, picker.CancelRemove);
         root.SetActive(false);
         return new LearnerPickerScreen(root, picker);
     }

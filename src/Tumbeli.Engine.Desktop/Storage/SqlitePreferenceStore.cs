@@ -1,7 +1,6 @@
 using System.Globalization;
 using SQLitePCL;
 using Tumbeli.Engine.Diagnostics;
-using Tumbeli.Engine.Platform;
 using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Desktop.Storage;

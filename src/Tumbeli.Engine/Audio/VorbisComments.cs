@@ -42,8 +42,8 @@ internal static class VorbisComments
         return length;
     }
 
-    // The packets of the stream of the first page, each joined from its segments across pages.
-    private static IEnumerable<byte[]> Packets(byte[] pages)
+    /// <summary>The packets of the stream of the first page, each joined from its segments across pages.</summary>
+    internal static IEnumerable<byte[]> Packets(byte[] pages)
     {
         var serial = BinaryPrimitives.ReadUInt32LittleEndian(pages.AsSpan(14));
         var packet = new List<byte>();

@@ -16,6 +16,7 @@ internal static class VorbisDecoder
         var pages = OggPages.Intact(bytes);
         OggPages.CheckPositions(pages);
         VorbisComments.Check(pages);
+        VorbisCodebooks.Check(pages);
         try
         {
             using var reader = new VorbisReader(new MemoryStream(pages, writable: false), closeOnDispose: true);

@@ -1,5 +1,5 @@
 using System.Text;
-using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Diagnostics;
 

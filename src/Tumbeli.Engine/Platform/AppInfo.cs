@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Engine.Platform;
 

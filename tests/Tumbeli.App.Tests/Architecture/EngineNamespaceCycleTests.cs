@@ -15,16 +15,14 @@ public sealed class EngineNamespaceCycleTests
         "Animation", "Audio", "Content", "Core", "Graphics", "Layout", "Routines", "Scenes", "UI", "UI.Events", "Video", "Web",
     ];
 
-    // The log opens its file for the owner only, and the app's folder logs what it could not open.
-    private static readonly string[] KnownPair = ["Diagnostics", "Platform"];
-
     [Fact]
     public void TheEngineNamespacesFormNoOtherCycle()
     {
         var cycles = Cycles(Graph(Path.Combine(Path.GetDirectoryName(ShippedContent.Folder)!, "src", "Tumbeli.Engine")))
             .Select(c => c.Select(n => n["Tumbeli.Engine.".Length..]).Order(StringComparer.Ordinal).ToArray())
             .ToList();
-        var unknown = cycles.Where(c => !c.SequenceEqual(KnownKnot.Order(StringComparer.Ordinal)) && !c.SequenceEqual(KnownPair.Order(StringComparer.Ordinal)));
+        // A cycle inside the known one (after part of it is untied) passes; a namespace joining one, or a new cycle, fails.
+        var unknown = cycles.Where(c => !c.All(KnownKnot.Contains));
         Assert.True(!unknown.Any(), "cycles: " + string.Join(" | ", unknown.Select(c => string.Join(", ", c))));
     }
 

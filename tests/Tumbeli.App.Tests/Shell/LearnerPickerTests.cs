@@ -91,10 +91,7 @@ public sealed class LearnerPickerTests : IDisposable
 
     private MainSceneFixture Start(int learners)
     {
-        var roster = new LearnerRoster { current = 1, nextId = learners + 1 };
-        for (var id = 1; id <= learners; id++)
-            roster.learners.Add(new Learner { id = id, face = LearnerFaces.All[(id - 1) * 5 % LearnerFaces.All.Count], name = "Kid " + id });
-        _main = new MainSceneFixture(w => w.Prefs.SetString(Learners.RosterKey, JsonRecords.Write(roster)));
+        _main = MainSceneFixture.WithLearners(learners);
         _main.Frames(2);
         return _main;
     }

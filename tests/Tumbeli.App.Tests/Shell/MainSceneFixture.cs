@@ -4,6 +4,7 @@ using Tumbeli.App.Scenes;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Serialization;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Shell;
@@ -24,7 +25,19 @@ internal sealed class MainSceneFixture : IDisposable
         Data = World.FindWithTag("Player")!.GetComponent<BookDataControl>()!;
     }
 
+    /// <summary>The scene on a device where <paramref name="learners"/> children learn ("Kid 1", ...), the first one current.</summary>
+    public static MainSceneFixture WithLearners(int learners)
+    {
+        var roster = new LearnerRoster { current = 1, nextId = learners + 1 };
+        for (var id = 1; id <= learners; id++)
+            roster.learners.Add(new Learner { id = id, face = LearnerFaces.All[(id - 1) * 5 % LearnerFaces.All.Count], name = "Kid " + id });
+        return new MainSceneFixture(w => w.Prefs.SetString(Learners.RosterKey, JsonRecords.Write(roster)));
+    }
+
     public World World => _app.World;
+
+    /// <summary>The active objects of that name, in hierarchy order.</summary>
+    public List<SceneObject> Shown(string name) => [.. World.AllLiveObjects().Where(o => o.Name == name && o.ActiveInHierarchy)];
 
     public MainController Hub { get; }
 

@@ -1,10 +1,7 @@
-using Tumbeli.App.Data;
 using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.App.Widgets;
-using Tumbeli.Engine.Core;
-using Tumbeli.Engine.Serialization;
 
 namespace Tumbeli.App.Tests.Shell;
 
@@ -15,7 +12,7 @@ public sealed class TopBarRoomTests : IDisposable
     private static readonly string[] Elements =
         ["homeButton", "loginMenuButton", "musicButton", "logoPic", "songName", "btn_grownups", "btn_learner", "GameButton", "quitButton"];
 
-    private readonly MainSceneFixture _main = new(w => w.Prefs.SetString(Learners.RosterKey, JsonRecords.Write(TwoLearners())));
+    private readonly MainSceneFixture _main = MainSceneFixture.WithLearners(2);
 
     public void Dispose() => _main.Dispose();
 
@@ -23,13 +20,13 @@ public sealed class TopBarRoomTests : IDisposable
     public void No_two_elements_of_the_bar_touch_on_the_book_menu_unit_menu_song_list_and_video_screen()
     {
         _main.Frames(2);
-        _main.Tap(Shown("learner_tile")[0]);
+        _main.Tap(_main.Shown("learner_tile")[0]);
         AssertRoom(MainController.MyStatus.Main);
 
-        _main.Tap(Shown("1")[0]);
+        _main.Tap(_main.Shown("1")[0]);
         AssertRoom(MainController.MyStatus.UnitMenu);
 
-        _main.Tap(Shown("musicButton")[0]);
+        _main.Tap(_main.Shown("musicButton")[0]);
         AssertRoom(MainController.MyStatus.MusciMenu);
 
         _main.Tap(_main.Component<MusicMenuButtonControl>("SongListPanel").myChilds[0].Object);
@@ -59,13 +56,4 @@ public sealed class TopBarRoomTests : IDisposable
     private bool Sliding() =>
         _main.Hub.isMainContentAnimation || Elements.Select(_main.Object).Any(o => o.GetComponent<ButtonHideShow>() is { moveSwitch: true });
 
-    private List<SceneObject> Shown(string name) => [.. _main.World.AllLiveObjects().Where(o => o.Name == name && o.ActiveInHierarchy)];
-
-    private static LearnerRoster TwoLearners()
-    {
-        var roster = new LearnerRoster { current = 1, nextId = 3 };
-        roster.learners.Add(new Learner { id = 1, face = LearnerFaces.All[0], name = "Kid 1" });
-        roster.learners.Add(new Learner { id = 2, face = LearnerFaces.All[5], name = "Kid 2" });
-        return roster;
-    }
 }

@@ -140,4 +140,15 @@ public sealed class VorbisDecodingTests
         var refusal = await decoding.WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Contains("impossible sample position", refusal.Message, StringComparison.Ordinal);
     }
+
+    // Found by the fuzzer: setup headers declaring codebooks of millions of entries, whose tables the reader spent
+    // seconds building for a file of 3 KB.
+    [Theory]
+    [InlineData("codebook1.ogg")]
+    [InlineData("codebook2.ogg")]
+    public void A_codebook_far_past_what_encoders_write_is_refused(string name)
+    {
+        var refusal = Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode(AudioFixtures.Fixture(name)));
+        Assert.Contains("codebook", refusal.Message, StringComparison.Ordinal);
+    }
 }

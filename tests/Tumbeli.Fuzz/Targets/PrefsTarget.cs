@@ -7,7 +7,8 @@ namespace Tumbeli.Fuzz.Targets;
 
 /// <summary>
 /// Stored preference values as the app reads them: an encrypted account value that is not readable cipher text
-/// reads as empty (a token as itself), any value stored encrypted reads back the same, and the stored game time
+/// reads as empty (a token as no session, as does one that decrypts to no sane token), any value stored encrypted
+/// reads back the same, and the stored game time
 /// is always a finite number of seconds.
 /// </summary>
 internal sealed class PrefsTarget : IDisposable
@@ -31,7 +32,7 @@ internal sealed class PrefsTarget : IDisposable
         var value = AccountPrefs.Read(_prefs, () => _cipher, "value");
         BrokenPromiseException.Unless(value != null, "an unreadable value did not read as text");
         var token = AccountPrefs.ReadToken(_prefs, () => _cipher, "value");
-        BrokenPromiseException.Unless(token != null && (token == value || token == text), "a stored token read as something else");
+        BrokenPromiseException.Unless(token != null && (token.Length == 0 || token == value), "a stored token read as something else than no session or its value");
 
         AccountPrefs.Save(_prefs, _cipher, "value", text);
         BrokenPromiseException.Unless(AccountPrefs.Read(_prefs, () => _cipher, "value") == text, "an encrypted value did not read back");

@@ -1,4 +1,4 @@
-namespace Tumbeli.Engine.Platform;
+namespace Tumbeli.Engine.Storage;
 
 /// <summary>Keeps the data folder and its files readable by their owner only (0700 and 0600); no-ops on Windows.</summary>
 public static class OwnerOnly
