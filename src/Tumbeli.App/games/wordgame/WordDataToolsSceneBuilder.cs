@@ -27,14 +27,12 @@ public static class WordDataToolsSceneBuilder
     private const float ColumnPitch = 900f;
     private static readonly Vector2 CardsCentre = new(0, 40);
     private static readonly Vector2 CardSize = new(520, 520);
-    private const float PictureInset = 40f;
     private static readonly Vector2 CaptionsCentre = new(0, -270);
     private static readonly Vector2 CaptionSize = new(820, 80);
     private static readonly Vector2 NextCentre = new(0, -390);
     private static readonly Vector2 NextSize = new(360, 130);
 
     private static readonly Vector2 BackCorner = new(150, 120);
-    private const float BackSide = 150f;
 
     // The report's hidden opener fills a corner square; the report fills its panel above the Close button.
     private const float SecretSide = 180f;
@@ -60,7 +58,7 @@ public static class WordDataToolsSceneBuilder
         new[] { words.Next.Object, sentences.Next.Object }.Row(Anchor.Center, NextCentre, NextSize, ColumnPitch - NextSize.X);
         world.CreateObject(nameof(UnhiliteBtn)).AddComponent<UnhiliteBtn>().unHileteBtn = words.Next;
 
-        var back = WordGameParts.PictureButton(background, "LoadLevel", "ui/buttons/back", Anchor.BottomLeft, BackCorner, Vector2.One * BackSide);
+        var back = WordGameParts.PictureButton(background, "LoadLevel", "ui/buttons/back", Anchor.BottomLeft, BackCorner, Vector2.One * Theme.IconSize);
         back.OnClick.AddListener(WordGameParts.Loader(back, WordGameMenuSceneBuilder.SceneName).LoadLevel);
 
         BuildReport(world);
@@ -71,7 +69,7 @@ public static class WordDataToolsSceneBuilder
     {
         var card = parent.Add(name + "Card");
         card.Sliced("ui/lesson/page_card", 64);
-        var tester = card.Add("dataTester").Fill(PictureInset);
+        var tester = card.Add("dataTester").Fill(Theme.SpaceL);
         tester.Picture("ui/wordgame/no_pic", preserveAspect: true);
         tester.AddComponent<AudioSource>();
         var stepper = tester.AddComponent<TestPicSnd>();
