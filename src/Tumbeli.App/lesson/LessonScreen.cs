@@ -25,6 +25,12 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
     private const float ActivityRowY = 100f;
     private const float ActivityGap = 40f;
     private const float DoneMarkSize = 84f;
+    // The top row: the title in the middle, home and quit this far in from the sides, the Chinese toggle one slot in from quit.
+    private const float TopRowMiddle = 100f;
+    private const float SideInset = 110f;
+    private const float IconSlot = 180f;
+    private static readonly Vector2 TitleSize = new(900, 130);
+    private static readonly Vector2 DoneMarkInset = new(-18, -14);
 
     /// <summary>Builds the screen as a root of <paramref name="world"/>, its activities sized from the loaded course.</summary>
     public static LessonScreen Build(World world)
@@ -34,7 +40,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         screen.AddComponent<AudioSource>();
         var lesson = screen.AddComponent<LessonCtrl>();
 
-        var title = screen.Add("LessonTitle").Place(Anchor.Top, new Vector2(0, -100), new Vector2(900, 130));
+        var title = screen.Add("LessonTitle").Place(Anchor.Top, TopRow(0), TitleSize);
         title.Sliced(Theme.YellowPlate, Theme.PlateBorder);
         lesson.unitName = title.Text("unitName", "", Theme.Heading);
 
@@ -49,9 +55,9 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
 
         BuildActivityButtons(screen, lesson);
 
-        var home = Widget.Icon(screen, "Home_Lesson", "ui/buttons/home", Anchor.TopLeft, new Vector2(110, -100));
+        var home = Widget.Icon(screen, "Home_Lesson", "ui/buttons/home", Anchor.TopLeft, TopRow(SideInset));
         home.PressButton(home.AddComponent<Home_Lesson>().BackToMain);
-        var quit = Widget.Icon(screen, "Quit_Lesson", "ui/buttons/quit", Anchor.TopRight, new Vector2(-110, -100));
+        var quit = Widget.Icon(screen, "Quit_Lesson", "ui/buttons/quit", Anchor.TopRight, TopRow(-SideInset));
         quit.PressButton(quit.AddComponent<Quit_Lesson>().ShowQuitPanel);
         BuildChineseToggle(screen, vocabulary.List);
         lesson.sentenceScrollCtrl = SentenceScreen.Build(lesson.sentGroup).Sentences;
@@ -84,7 +90,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
             obj.Tap(part.ClickMe).DisabledColor = Color.White;
             lesson.MyPartButtons[i] = part;
             // The star badge sits on the button's top-right corner, half over its edge like a sticker.
-            var mark = obj.Add("doneMark").Place(Anchor.TopRight, new Vector2(-18, -14), new Vector2(DoneMarkSize, DoneMarkSize));
+            var mark = obj.Add("doneMark").Place(Anchor.TopRight, DoneMarkInset, new Vector2(DoneMarkSize));
             mark.Picture("ui/lesson/done_badge", preserveAspect: true).RaycastTarget = false;
             mark.SetActive(false);
             marks.marks[i] = mark;
@@ -94,7 +100,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
     // The learner taps btn_hideCh; when its press has ended it flips the Btn_showCh drawn inside it.
     private static void BuildChineseToggle(SceneObject screen, VocaScrollRect vocabulary)
     {
-        var press = screen.Add("btn_hideCh").Place(Anchor.TopRight, new Vector2(-290, -100), new Vector2(Theme.IconSize, Theme.IconSize));
+        var press = screen.Add("btn_hideCh").Place(Anchor.TopRight, TopRow(-SideInset - IconSlot), new Vector2(Theme.IconSize));
         press.Tint(Color.Clear);
         var hide = press.AddComponent<btn_hideCh>();
         press.PressButton(hide.ClickMe);
@@ -109,4 +115,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         toggle.vocaController = vocabulary;
         hide.myChCtrlBtn = toggle;
     }
+
+    // A point of the top row, x from the side its anchor names.
+    private static Vector2 TopRow(float x) => new(x, -TopRowMiddle);
 }

@@ -20,6 +20,13 @@ public static class DevToolsSceneBuilder
     private static readonly Vector2 ColumnStep = new(0, -190);
     private const float ColumnX = 420f;
     private const float FirstRowY = 220f;
+    private static readonly Vector2 TitleOffset = new(0, -100);
+    private static readonly Vector2 TitleSize = new(900, 130);
+    // The readout over the records' note, both along the screen's lower edge.
+    private static readonly Vector2 ReadoutOffset = new(0, 200);
+    private static readonly Vector2 ReadoutSize = new(1600, 150);
+    private static readonly Vector2 NoteOffset = new(0, 70);
+    private static readonly Vector2 NoteSize = new(1600, 70);
 
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(World world)
@@ -27,7 +34,7 @@ public static class DevToolsSceneBuilder
         var data = MainSceneBuilder.FindOrCreateDataController(world);
         Widget.Backdrop(world, "Background", "ui/main/bg_start");
         var screen = world.CreateObject("DevToolsScreen").Fill();
-        Widget.Plate(screen, "DevToolsTitle", Anchor.Top, new Vector2(0, -100), new Vector2(900, 130), "Developer tests", Theme.Heading);
+        Widget.Plate(screen, "DevToolsTitle", Anchor.Top, TitleOffset, TitleSize, "Developer tests", Theme.Heading);
 
         var test = screen.Add("testclass").AddComponent<testclass>();
         Column(-ColumnX,
@@ -49,11 +56,11 @@ public static class DevToolsSceneBuilder
             Button(screen, "OpenLoadData2", "Open LoadData2", Theme.YellowPlate, () => quitTest.SetActive(true)),
             Button(screen, "Quit", "Quit", "ui/common/button_coral", quit.Quit));
 
-        var readout = screen.Add("ProgressReadout").Place(Anchor.Bottom, new Vector2(0, 200), new Vector2(1600, 150))
+        var readout = screen.Add("ProgressReadout").Place(Anchor.Bottom, ReadoutOffset, ReadoutSize)
             .Label("", Theme.Message with { Color = Theme.Navy });
         readout.Object.AddComponent<ProgressReadout>();
 
-        var exists = screen.Add("TestIfDataExist").Place(Anchor.Bottom, new Vector2(0, 70), new Vector2(1600, 70));
+        var exists = screen.Add("TestIfDataExist").Place(Anchor.Bottom, NoteOffset, NoteSize);
         var holder = exists.AddComponent<TestIfDataExist>();
         holder.myBook = data?.CurrentBook;
         holder.myUser = data?.userdata;

@@ -20,7 +20,14 @@ public static class LoadData2SceneBuilder
     /// <summary>The scene's name.</summary>
     public const string SceneName = "LoadData2";
 
+    // From the screen's centre: the logo above, the loading text and the progress bar below.
+    private static readonly Vector2 LogoOffset = new(0, 260);
+    private static readonly Vector2 TextOffset = new(0, -220);
+    private static readonly Vector2 TextSize = new(900, 120);
+    private static readonly Vector2 BarOffset = new(0, -400);
     private static readonly Vector2 BarSize = new(1000, 48);
+    private const float SheenWidth = 120f;
+    private const float SheenInset = 12f;
     private static readonly Color Sheen = Color.White.WithAlpha(0.35f);
 
     /// <summary>Creates the scene's objects.</summary>
@@ -31,13 +38,13 @@ public static class LoadData2SceneBuilder
         data.AddComponent<BookDataControl>();
 
         Widget.Backdrop(world, "Background", "ui/main/bg_start");
-        Widget.Decor(world.CreateObject("Logo"), "ui/main/logo", new Vector2(0, 260), Theme.Design(640, 240));
-        var text = world.CreateObject("LoadingText").Place(Anchor.Center, new Vector2(0, -220), new Vector2(900, 120)).Label("Loading…", Theme.Heading);
+        Widget.Decor(world.CreateObject("Logo"), "ui/main/logo", LogoOffset, Theme.Design(640, 240));
+        var text = world.CreateObject("LoadingText").Place(Anchor.Center, TextOffset, TextSize).Label("Loading…", Theme.Heading);
         text.Object.AddComponent<TextColorLoop>();
 
-        var slider = Widget.ProgressBar(world.CreateObject("slider"), new Vector2(0, -400), BarSize);
+        var slider = Widget.ProgressBar(world.CreateObject("slider"), BarOffset, BarSize);
         slider.Object.AddComponent<Mask>();
-        var sheen = slider.Object.Add("loadingBar").Place(Anchor.Center, Vector2.Zero, new Vector2(120, BarSize.Y - 12));
+        var sheen = slider.Object.Add("loadingBar").Place(Anchor.Center, Vector2.Zero, new Vector2(SheenWidth, BarSize.Y - SheenInset));
         sheen.Tint(Sheen).RaycastTarget = false;
         sheen.AddComponent<loadingBar>();
         slider.Object.SetActive(false);

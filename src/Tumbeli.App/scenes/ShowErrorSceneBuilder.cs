@@ -12,20 +12,27 @@ public static class ShowErrorSceneBuilder
     /// <summary>The scene's name.</summary>
     public const string SceneName = "ShowError";
 
+    private static readonly Vector2 PanelOffset = new(0, 40);
+    private static readonly Vector2 PanelSize = new(1400, 720);
+    private static readonly Vector2 MessageSize = new(1240, 400);
+    private static readonly Vector2 QuitSize = new(384, 192);
+
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(World world)
     {
         Widget.Backdrop(world, "Background", "ui/main/bg_start");
 
-        var panel = world.CreateObject("ErrorPanel").Place(Anchor.Center, new Vector2(0, 40), new Vector2(1400, 720));
+        // The message over its quit button, as one block in the middle of the panel.
+        var panel = world.CreateObject("ErrorPanel").Place(Anchor.Center, PanelOffset, PanelSize);
         panel.Sliced(Theme.Panel, Theme.PanelBorder).RaycastTarget = false;
+        panel.VStack(Theme.SpaceL);
 
-        var text = panel.Add("ShowError").Place(Anchor.Center, new Vector2(0, 110), new Vector2(1240, 400)).Label("", Theme.Message);
+        var text = panel.Add("ShowError").Sized(MessageSize).Label("", Theme.Message);
         var showError = text.Object.AddComponent<ShowError>();
 
-        var quit = panel.Add("QuitButton").Place(Anchor.Center, new Vector2(0, -220), new Vector2(384, 192));
+        var quit = panel.Add("QuitButton").Sized(QuitSize);
         quit.Sliced("ui/common/button_coral", Theme.PlateBorder);
         quit.Tap(showError.Quit);
-        quit.Add("Text").Place(Anchor.Center, Vector2.Zero, new Vector2(384, 192)).Label("Quit", Theme.Caption with { Color = Theme.Cream, Wrap = true });
+        quit.Add("Text").Fill().Label("Quit", Theme.Caption with { Color = Theme.Cream, Wrap = true });
     }
 }

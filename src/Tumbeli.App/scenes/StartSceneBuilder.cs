@@ -19,6 +19,19 @@ public static class StartSceneBuilder
     /// <summary>The opening video among the content's videos.</summary>
     public const string OpeningVideo = "video/opening.mp4";
 
+    // From the screen's centre: the logo above, the loading row below it, the progress bar near the lower edge.
+    private static readonly Vector2 LogoOffset = new(0, 190);
+    private static readonly Vector2 LoadingOffset = new(0, -190);
+    private static readonly Vector2 LoadingSize = new(900, 220);
+    private static readonly Vector2 SpinnerOffset = new(-250, 0);
+    private static readonly Vector2 LoadingTextOffset = new(90, 0);
+    private static readonly Vector2 LoadingTextSize = new(520, 120);
+    private static readonly Vector2 BarOffset = new(0, -400);
+    private static readonly Vector2 BarSize = new(1000, 48);
+    // The version in the lower-right corner.
+    private static readonly Vector2 VersionOffset = new(720, -500);
+    private static readonly Vector2 VersionSize = new(420, 60);
+
     /// <summary>Creates the scene's objects; <paramref name="skipIntro"/> leaves the opening video out.</summary>
     public static void Build(World world, bool skipIntro)
     {
@@ -27,13 +40,13 @@ public static class StartSceneBuilder
         data.AddComponent<BookDataControl>();
 
         Widget.Backdrop(world, "Background", "ui/main/bg_start");
-        Widget.Decor(world.CreateObject("Logo"), "ui/main/logo", new Vector2(0, 190), Theme.Design(640, 240));
+        Widget.Decor(world.CreateObject("Logo"), "ui/main/logo", LogoOffset, Theme.Design(640, 240));
 
-        var loading = world.CreateObject("loadingControl").Place(Anchor.Center, new Vector2(0, -190), new Vector2(900, 220));
-        Widget.Decor(loading.Add("Spinner"), "ui/common/loading", new Vector2(-250, 0), Theme.Design(128, 128));
-        loading.Add("LoadingText").Place(Anchor.Center, new Vector2(90, 0), new Vector2(520, 120)).Label("Loading…", Theme.Heading);
+        var loading = world.CreateObject("loadingControl").Place(Anchor.Center, LoadingOffset, LoadingSize);
+        Widget.Decor(loading.Add("Spinner"), "ui/common/loading", SpinnerOffset, Theme.Design(128, 128));
+        loading.Add("LoadingText").Place(Anchor.Center, LoadingTextOffset, LoadingTextSize).Label("Loading…", Theme.Heading);
 
-        var slider = Widget.ProgressBar(world.CreateObject("slider"), new Vector2(0, -400), new Vector2(1000, 48));
+        var slider = Widget.ProgressBar(world.CreateObject("slider"), BarOffset, BarSize);
 
         var panel = world.CreateObject("_playPanel").Fill();
         var playPanel = panel.AddComponent<RawImage>();
@@ -43,7 +56,7 @@ public static class StartSceneBuilder
         var blocker = world.CreateObject("ClickBlocker").Fill();
         blocker.Picture(Theme.ClickBlocker);
 
-        var version = world.CreateObject("ShowVersion").Place(Anchor.Center, new Vector2(720, -500), new Vector2(420, 60)).Label("", Theme.Small);
+        var version = world.CreateObject("ShowVersion").Place(Anchor.Center, VersionOffset, VersionSize).Label("", Theme.Small);
         version.Alignment = TextAnchor.MiddleRight;
         version.Object.AddComponent<ShowVersion>();
 

@@ -11,12 +11,16 @@ public sealed record BookMenuScreen(SceneObject Page, IReadOnlyList<BookButton> 
 {
     private static readonly Vector2 CoverSize = new(450, 600);
     private const float CoverGap = 110f;
+    // The heading near the page's top; the covers' row centred this far above its lower edge.
+    private static readonly Vector2 TitleOffset = new(0, -230);
+    private static readonly Vector2 TitleSize = new(700, 130);
+    private static readonly Vector2 CoverRowCentre = new(0, 400);
 
     /// <summary>Builds the page on <paramref name="panel"/> with <paramref name="bookCount"/> covers named "1", "2", ...</summary>
     public static BookMenuScreen Build(SceneObject panel, int bookCount)
     {
         var page = panel.Add("BookMenuPanel").Column(0, 3);
-        Widget.Plate(page, "BookMenuTitle", Anchor.Top, new Vector2(0, -230), new Vector2(700, 130), "Pick a book!", Theme.Title);
+        Widget.Plate(page, "BookMenuTitle", Anchor.Top, TitleOffset, TitleSize, "Pick a book!", Theme.Title);
 
         var covers = new List<SceneObject>();
         var books = new List<BookButton>();
@@ -29,7 +33,7 @@ public sealed record BookMenuScreen(SceneObject Page, IReadOnlyList<BookButton> 
             covers.Add(cover);
             books.Add(book);
         }
-        covers.Row(Anchor.Bottom, new Vector2(0, 400), CoverSize, CoverGap);
+        covers.Row(Anchor.Bottom, CoverRowCentre, CoverSize, CoverGap);
         return new BookMenuScreen(page, books);
     }
 }
