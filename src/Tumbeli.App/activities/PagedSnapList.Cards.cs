@@ -20,7 +20,9 @@ public abstract partial class PagedSnapList<TCard>
         partPassed = isPassed == 1;
         AddButtons();
         RefreshDisplay();
+        _opening = true;
         ClickToPage(0);
+        _opening = false;
     }
 
     /// <summary>Counts the pages, lays them out and jumps to <see cref="startingPage"/>.</summary>
@@ -115,9 +117,24 @@ public abstract partial class PagedSnapList<TCard>
             audio1.Stop();
         // A sound still loading from an earlier tap must not start over the new one once it has loaded.
         StopRoutine(_sndRoutine);
-        SpokenVoice.Hush(World);
-        _sndRoutine = StartRoutine(LoadAndPlaySndFile(sounds[seq]));
+        if (_opening)
+        {
+            _sndRoutine = StartRoutine(AfterVoice(sounds[seq]));
+        }
+        else
+        {
+            SpokenVoice.Hush(World);
+            _sndRoutine = StartRoutine(LoadAndPlaySndFile(sounds[seq]));
+        }
         lastPlayed = seq;
+    }
+
+    // The first card of a list just shown speaks once the pressed button's name and the screen's hint are heard.
+    private IEnumerator AfterVoice(string sndfile)
+    {
+        while (SpokenVoice.IsBusy(World))
+            yield return null;
+        yield return LoadAndPlaySndFile(sndfile);
     }
 
     /// <summary>Whether a card sound started last is still waiting for its clip to load.</summary>

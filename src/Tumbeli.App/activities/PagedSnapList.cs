@@ -63,6 +63,7 @@ public abstract partial class PagedSnapList<TCard> : Component, ISoundActivity, 
     public List<Image?> _pageSelectionImages = [];
 
     private Routine? _sndRoutine;
+    private bool _opening;
 
     protected PagedSnapList()
     {

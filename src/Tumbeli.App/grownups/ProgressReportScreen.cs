@@ -18,11 +18,17 @@ public static class ProgressReportScreen
     public const int LearnerSlots = 8;
 
     private const float TitleHeight = 110f;
+    // The title's line: its middle a little below the middle of the band above the learners.
+    private const float TitleBand = TitleHeight + 24f;
     private const float Pad = 30f;
     private const float LearnersWidth = 380f;
     private const float LearnerRowHeight = 80f;
     private const float LearnerRowGap = Theme.SpaceXS;
     private static readonly Vector2 RowSize = new(LearnersWidth, LearnerRowHeight);
+    // A row's picture is centred this far in from the row's left end; its text starts after it.
+    private const float RowPictureCentre = 50f;
+    private const float RowTextInset = 100f;
+    private const float ButtonGap = 12f;
     private const float HeaderHeight = 64f;
     private const float ScoreHeight = 56f;
     private const float UnitTitleShare = 0.36f;
@@ -41,15 +47,12 @@ public static class ProgressReportScreen
     public static ProgressReport Build(SceneObject panel, int unitSlots)
     {
         panel.Sliced(Theme.Panel, Theme.PanelBorder);
-        panel.Add("reportTitle").Place(Anchor.Top, new Vector2(0, -TitleHeight / 2 - 12), new Vector2(600, 90)).Label("Progress", Theme.Heading);
+        panel.Add("reportTitle").Band(Anchor.Top, TitleBand).Label("Progress", Theme.Heading);
         var report = panel.AddComponent<ProgressReport>();
 
-        var list = panel.Add("reportLearners");
-        list.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
-        list.Transform.OffsetMin = new Vector2(Pad, Pad);
-        list.Transform.OffsetMax = new Vector2(Pad + LearnersWidth, -TitleHeight);
-        // Hidden rows take no place: the add row follows the last learner shown.
-        list.VStack(LearnerRowGap, TextAnchor.UpperCenter);
+        // The learners' column down the left, under the title. Hidden rows take no place: the add row follows the last learner shown.
+        var list = panel.Add("reportLearners").Band(Anchor.Left, Pad + LearnersWidth);
+        list.VStack(LearnerRowGap, TextAnchor.UpperRight).Padding = new Padding(Pad, Pad, 0, TitleHeight);
         report.learnerRows = [.. Enumerable.Range(0, LearnerSlots).Select(i => LearnerRow(list, report, i))];
         report.addLearnerRow = AddRow(list);
 
@@ -62,8 +65,8 @@ public static class ProgressReportScreen
     {
         var row = list.Add("AddLearner").Sized(RowSize);
         row.Sliced(Theme.GreenPlate, Theme.PlateBorder);
-        row.Add("addLearnerPicture").Place(Anchor.Left, new Vector2(50, 0), new Vector2(64, 64)).Picture("ui/learners/add", preserveAspect: true).RaycastTarget = false;
-        row.Add("addLearnerText").Fill(100, 0, 12, 0).Label("Add a learner", Name with { Color = Color.White }).Alignment = TextAnchor.MiddleLeft;
+        RowPicture(row, "addLearnerPicture", "ui/learners/add", 64);
+        row.Add("addLearnerText").Fill(RowTextInset, 0, ButtonGap, 0).Label("Add a learner", Name with { Color = Color.White }).Alignment = TextAnchor.MiddleLeft;
         return row;
     }
 
@@ -71,24 +74,30 @@ public static class ProgressReportScreen
     {
         var row = list.Add("learnerRow").Sized(RowSize);
         row.Sliced("ui/grownups/row", Theme.PlateBorder);
-        row.Add("learnerPicture").Place(Anchor.Left, new Vector2(50, 0), new Vector2(68, 68)).Picture("ui/learners/fox", preserveAspect: true).RaycastTarget = false;
-        var name = row.Add("learnerName").Fill(100, LearnerRowHeight / 2, 12, 6).Label("", Name);
+        RowPicture(row, "learnerPicture", "ui/learners/fox", 68);
+        var name = row.Add("learnerName").Fill(RowTextInset, LearnerRowHeight / 2, ButtonGap, 6).Label("", Name);
         name.Alignment = TextAnchor.MiddleLeft;
-        var summary = row.Add("learnerSummary").Fill(100, 6, 12, LearnerRowHeight / 2).Label("", Summary);
+        var summary = row.Add("learnerSummary").Fill(RowTextInset, 6, ButtonGap, LearnerRowHeight / 2).Label("", Summary);
         summary.Alignment = TextAnchor.MiddleLeft;
         row.Tap(() => report.SelectLearner(index));
         return row;
     }
 
+    private static void RowPicture(SceneObject row, string name, string picture, float size) =>
+        row.Add(name).Place(Anchor.Left, new Vector2(RowPictureCentre, 0), new Vector2(size, size)).Picture(picture, preserveAspect: true).RaycastTarget = false;
+
     private static void BuildGrid(SceneObject grid, ProgressReport report, int unitSlots)
     {
+        // Top down: the learner's name with its two buttons, the activities' header, the unit rows, the best scores.
+        grid.VStack(0, TextAnchor.UpperCenter);
         var top = grid.Add("gridTop").Band(Anchor.Top, HeaderHeight);
-        report.gridTitle = top.Add("gridTitle").Fill(0, 0, 2 * (EditButton.X + 12), 0).Label("", GridTitle);
+        // The title takes what the buttons leave of the line.
+        report.gridTitle = top.Add("gridTitle").Fill(0, 0, 2 * (EditButton.X + ButtonGap), 0).Label("", GridTitle);
         report.gridTitle.Alignment = TextAnchor.MiddleLeft;
-        report.editLearner = Widget.Plate(top, "EditLearner", Anchor.Right, new Vector2(-EditButton.X * 1.5f - 12, 0), EditButton, "Change", Column with { Size = 28 }, Theme.YellowPlate);
-        report.removeLearner = Widget.Plate(top, "RemoveLearner", Anchor.Right, new Vector2(-EditButton.X / 2, 0), EditButton, "Remove", Column with { Size = 28, Color = Color.White }, "ui/common/button_coral");
+        top.HStack(ButtonGap, TextAnchor.MiddleRight);
+        report.editLearner = Widget.Plate(top, "EditLearner", EditButton, "Change", Column with { Size = 28 }, Theme.YellowPlate);
+        report.removeLearner = Widget.Plate(top, "RemoveLearner", EditButton, "Remove", Column with { Size = 28, Color = Color.White }, "ui/common/button_coral");
         var header = grid.Add("gridHeader").Band(Anchor.Top, HeaderHeight);
-        header.Transform.AnchoredPosition = new Vector2(0, -HeaderHeight * 1.5f);
         for (var a = 0; a < Activities.Length; a++)
             Cell(header.Add("activityName" + (a + 1).ToString(CultureInfo.InvariantCulture)), a)
                 .Picture($"ui/lesson/activity_{Activities[a]}_enabled", preserveAspect: true).RaycastTarget = false;

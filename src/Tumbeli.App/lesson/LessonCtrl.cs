@@ -147,12 +147,13 @@ public class LessonCtrl : Component
         var shown = GroupOf(toPart);
         if (shown is { ActiveInHierarchy: false })
             shown.SetActive(true);
+        // Asked for before the activity opens, so that the activity's first sound waits for it.
+        SpokenVoice.Of(World).HintOnce(Btn_part_Ctrl.VoiceNames[toPart]);
         if (toPart < _unitData.parts.Count)
             ActivityOf(toPart)?.InitData(_unitData.parts[toPart], 0);
         else
             World.Log.Line($"LessonCtrl: unit '{_unitData.unitName}' has no part {toPart}");
         myMode = (MyMode)toPart;
-        SpokenVoice.Of(World).HintOnce(Btn_part_Ctrl.VoiceNames[toPart]);
         DisablePartBtn(toPart);
         DisableClickBlock();
     }

@@ -15,8 +15,8 @@ namespace Tumbeli.App.Scenes;
 /// </summary>
 public static class GrownUpsSceneBuilder
 {
-    private const float BarHeight = 168f;
-    private const float Margin = 40f;
+    private const float BarHeight = Theme.TopBarHeight;
+    private const float Margin = Theme.SpaceL;
     private const float SettingsWidth = 680f;
     private const float AccountButtonHeight = 150f;
 
@@ -50,15 +50,17 @@ public static class GrownUpsSceneBuilder
             ("words", WordGamePlaySceneBuilder.SceneName + HighScoreSuffix),
             ("sentences", WordGamePlaySceneBuilder.SentencesSceneName + HighScoreSuffix),
         ];
-        var side = body.Add("grownUpsSide").Sized(new Vector2(SettingsWidth, bodyHeight)).VStack(Theme.SpaceM).Object;
-        SettingsScreen.Build(side.Add("Settings").Sized(new Vector2(SettingsWidth, bodyHeight - AccountButtonHeight - Theme.SpaceM)));
+        // The side column: the settings over the account button, the column's width and what the button leaves of its height.
+        var sideSize = new Vector2(SettingsWidth, bodyHeight);
+        var side = body.Add("grownUpsSide").Sized(sideSize).VStack(Theme.SpaceM).Object;
+        SettingsScreen.Build(side.Add("Settings").Sized(sideSize with { Y = bodyHeight - AccountButtonHeight - Theme.SpaceM }));
 
         var account = AccountPanelScreen.Build(world, accountUrl);
         var refresher = world.CreateObject("myTokenRefresher");
         var upkeep = refresher.AddComponent<TokenRefresher>();
         upkeep.LoginController = account.Panel.Object;
         account.Panel.myTokenRefresher = refresher;
-        var open = Widget.Plate(side, "GrownUpsAccount", new Vector2(SettingsWidth, AccountButtonHeight), "My account", Theme.Caption, Theme.BluePlate);
+        var open = Widget.Plate(side, "GrownUpsAccount", sideSize with { Y = AccountButtonHeight }, "My account", Theme.Caption, Theme.BluePlate);
         open.Tap(() => account.Panel.Object.SetActive(true));
 
         LearnerManagerScreen.Build(world, progress);

@@ -14,6 +14,10 @@ public static class AddLearnerScreen
     private static readonly Vector2 BoxSize = new(1640, 940);
     private const int FacesPerLine = 6;
     private const float FaceSize = 170f;
+    private static readonly Vector2 FaceBox = new(FaceSize, FaceSize);
+    // The faces' block leaves this much of the box's width for the save button on its right.
+    private const float SaveColumn = 480f;
+    private static readonly float FacesWidth = BoxSize.X - SaveColumn;
     private const float FaceGap = Theme.SpaceL;
     private const float RingSize = 216f;
     private const int NameLimit = 24;
@@ -27,22 +31,24 @@ public static class AddLearnerScreen
         LearnerPickerScreen.Dim(panel, "LearnerAddDim");
         var box = LearnerPickerScreen.Box(panel, "LearnerAddBox", BoxSize);
         LearnerPickerScreen.Heading(box, "LearnerAddHeading", "A new learner");
-        Widget.Icon(box, "LearnerAddClose", "ui/buttons/close", Anchor.TopRight, new Vector2(-40, -40), 110).Tap(form.Cancel);
+        LearnerPickerScreen.Close(box, "LearnerAddClose", form.Cancel);
 
         form.LearnerName = NameField(box);
         // The faces in lines of six, left of the save button.
-        var grid = box.Add("LearnerFaces").Place(Anchor.Center, new Vector2(-110, -80), new Vector2(BoxSize.X - 480, 2 * FaceSize + FaceGap));
-        grid.VStack(FaceGap);
+        var grid = box.Add("LearnerFaces").Place(Anchor.Center, new Vector2(-110, -80), new Vector2(FacesWidth, 0));
+        var column = grid.VStack(FaceGap);
+        column.StretchAcross = true;
+        column.FitLength = true;
         var lines = new List<SceneObject>();
         var faces = new List<SceneObject>();
         foreach (var face in LearnerFaces.All)
         {
             if (faces.Count % FacesPerLine == 0)
             {
-                lines.Add(grid.Add("LearnerFaceLine").Sized(new Vector2(BoxSize.X - 480, FaceSize)));
+                lines.Add(grid.Add("LearnerFaceLine").Sized(FaceBox));
                 lines[^1].HStack(FaceGap);
             }
-            var obj = lines[^1].Add("LearnerFace").Sized(new Vector2(FaceSize, FaceSize));
+            var obj = lines[^1].Add("LearnerFace").Sized(FaceBox);
             obj.Tint(Color.Clear);
             var choice = obj.AddComponent<LearnerFaceChoice>();
             choice.face = face;

@@ -21,6 +21,7 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
     private const float FaceSize = 270f;
     private const float RingSize = 340f;
     private const float RemoveSize = 76f;
+    private const float CloseSize = 110f;
     private static readonly Vector2 HeadingSize = new(820, 130);
     private static readonly TextStyle TileName = new(40, Theme.Navy);
 
@@ -32,11 +33,11 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         Dim(root, "LearnerDim");
         var panel = Box(root, "LearnerPanel", PanelSize);
         Heading(panel, "LearnerHeading", "Who is learning?");
-        Widget.Icon(panel, "LearnerPickerClose", "ui/buttons/close", Anchor.TopRight, new Vector2(-40, -40), 110).Tap(picker.Hide);
+        Close(panel, "LearnerPickerClose", picker.Hide);
 
         // Lines of tiles under the heading, centred; a line with no tile shown is hidden and takes no place.
         var lines = panel.Add("LearnerLines").Fill(Theme.SpaceL, Theme.SpaceL, Theme.SpaceL, HeadingSize.Y);
-        lines.VStack(TileGap);
+        lines.VStack(TileGap).StretchAcross = true;
         var lineCount = (Learners.Max + LearnerPickerCtrl.TilesPerLine) / LearnerPickerCtrl.TilesPerLine;
         picker.myLines = [.. Enumerable.Range(0, lineCount).Select(i => Line(lines, i))];
         picker.myTiles = [.. Enumerable.Range(0, Learners.Max).Select(i => Tile(picker.myLines[i / LearnerPickerCtrl.TilesPerLine], picker))];
@@ -70,12 +71,16 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
 
     /// <summary>A yellow heading plate over the top edge of a box.</summary>
     internal static void Heading(SceneObject box, string name, string text) =>
-        Widget.Plate(box, name, Anchor.Top, new Vector2(0, 0), HeadingSize, text, Theme.Heading);
+        Widget.Plate(box, name, Anchor.Top, Vector2.Zero, HeadingSize, text, Theme.Heading);
+
+    /// <summary>A box's close button in its top-right corner.</summary>
+    internal static void Close(SceneObject box, string name, Action close) =>
+        Widget.Icon(box, name, "ui/buttons/close", Anchor.TopRight, new Vector2(-Theme.CloseInset, -Theme.CloseInset), CloseSize).Tap(close);
 
     /// <summary>A round face picture filling the top of a tile; taps go to the tile.</summary>
     internal static Image Face(SceneObject tile, string name, float size = FaceSize)
     {
-        var face = tile.Add(name).Place(Anchor.Top, new Vector2(0, -size / 2), new Vector2(size, size)).Picture(LearnerFaces.Picture(""), preserveAspect: true);
+        var face = OnFace(tile.Add(name), size, size).Picture(LearnerFaces.Picture(""), preserveAspect: true);
         face.RaycastTarget = false;
         return face;
     }
@@ -83,7 +88,7 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
     /// <summary>The warm ring behind a chosen face.</summary>
     internal static SceneObject Ring(SceneObject tile, float faceSize, float size)
     {
-        var ring = tile.Add("LearnerSelected").Place(Anchor.Top, new Vector2(0, -faceSize / 2), new Vector2(size, size));
+        var ring = OnFace(tile.Add("LearnerSelected"), faceSize, size);
         var image = ring.Picture(Theme.FocusGlow, preserveAspect: true);
         image.Color = Theme.FocusColor;
         image.RaycastTarget = false;
@@ -91,9 +96,14 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         return ring;
     }
 
+    // A square of the given side centred on the middle of a tile's face (the face fills the tile's top).
+    private static SceneObject OnFace(SceneObject obj, float faceSize, float side) =>
+        obj.Place(Anchor.Top, new Vector2(0, -faceSize / 2), new Vector2(side, side));
+
+    // A line as wide as the lines' column (the column stretches it), as tall as a tile.
     private static SceneObject Line(SceneObject lines, int index)
     {
-        var line = lines.Add("LearnerLine").Sized(new Vector2(PanelSize.X - 2 * Theme.SpaceL, TileSize.Y));
+        var line = lines.Add("LearnerLine").Sized(TileSize);
         line.HStack(TileGap);
         return line;
     }
@@ -122,9 +132,13 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         var box = Box(panel, "LearnerRemoveBox", new Vector2(1000, 680));
         var face = box.Add("LearnerRemoveFace").Place(Anchor.Top, new Vector2(0, -170), new Vector2(230, 230)).Picture(LearnerFaces.Picture(""), preserveAspect: true);
         box.Add("LearnerRemoveText").Place(Anchor.Center, new Vector2(0, -40), new Vector2(860, 150)).Label("Remove this learner and all of their stars?", Theme.Message);
-        Widget.Icon(box, "RemoveLearnerNo", "ui/buttons/no", Anchor.Bottom, new Vector2(-170, 130), Theme.AnswerSize).Tap(picker.CancelRemove);
-        Widget.Icon(box, "RemoveLearnerYes", "ui/buttons/yes", Anchor.Bottom, new Vector2(170, 130), Theme.AnswerSize).Tap(picker.ConfirmRemove);
+        Answer(box, "RemoveLearnerNo", "ui/buttons/no", -1, picker.CancelRemove);
+        Answer(box, "RemoveLearnerYes", "ui/buttons/yes", 1, picker.ConfirmRemove);
         panel.SetActive(false);
         return (panel, face);
     }
+
+    // No (side −1) and yes (side 1) on the middle of the box's answers band, the app's answer gap apart.
+    private static void Answer(SceneObject box, string name, string picture, int side, Action tap) =>
+        Widget.Icon(box, name, picture, Anchor.Bottom, new Vector2(side * (Theme.AnswerSize + Theme.AnswerGap) / 2, Theme.AnswersBand / 2), Theme.AnswerSize).Tap(tap);
 }

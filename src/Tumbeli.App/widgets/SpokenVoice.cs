@@ -32,6 +32,8 @@ public sealed class SpokenVoice : Component
     private readonly HashSet<string> _missingTold = new(StringComparer.Ordinal);
     private AudioSource? _audio;
     private Routine? _speaking;
+    private Routine? _waitingHint;
+    private string? _waitingScreen;
 
     /// <summary>The voice of <paramref name="world"/>, made on first use.</summary>
     public static SpokenVoice Of(World world)
@@ -59,24 +61,38 @@ public sealed class SpokenVoice : Component
     public static bool Has(World world, string? name) =>
         !string.IsNullOrEmpty(name) && world.Resources.Exists(SndFileLoader.SoundFolder + name, ResourceKind.Sound);
 
+    /// <summary>
+    /// True while the voice of <paramref name="world"/> says something or waits to say a hint: a screen's first sound,
+    /// played without the child's asking, waits for it rather than cutting it.
+    /// </summary>
+    public static bool IsBusy(World world) =>
+        Voices.TryGetValue(world, out var voice) && !voice.Object.IsDestroyed
+        && (voice.IsSpeaking || voice._waitingHint is { IsDone: false });
+
     /// <summary>True while a recording loads or plays.</summary>
     public bool IsSpeaking => _speaking is { IsDone: false } || _audio is { IsPlaying: true };
 
-    /// <summary>Says the recording at once, cutting off whatever the voice was saying.</summary>
+    /// <summary>Says the recording at once, cutting off whatever the voice was saying and a hint it had not begun.</summary>
     public void Say(string name)
     {
+        DropWaitingHint();
         StopRoutine(_speaking);
         if (_audio is { IsPlaying: true })
             _audio.Stop();
         _speaking = StartRoutine(Speak(name));
     }
 
-    /// <summary>Says the hint of <paramref name="screen"/> the first time it is asked for in this run, after the voice finishes what it says now.</summary>
+    /// <summary>
+    /// Says the hint of <paramref name="screen"/> the first time it is asked for in this run, after the voice finishes
+    /// what it says now; it takes the place of a hint still waiting for another screen.
+    /// </summary>
     public void HintOnce(string screen)
     {
         if (!_hintsGiven.Add(screen))
             return;
-        StartRoutine(HintAfterCurrent(HintPrefix + screen));
+        DropWaitingHint();
+        _waitingScreen = screen;
+        _waitingHint = StartRoutine(HintAfterCurrent(screen));
     }
 
     protected override void Awake() => _audio = Object.AddComponent<AudioSource>();
@@ -85,16 +101,31 @@ public sealed class SpokenVoice : Component
     {
         StopAllRoutines();
         _speaking = null;
+        _waitingHint = null;
+        _waitingScreen = null;
         if (_audio is { IsPlaying: true })
             _audio.Stop();
     }
 
-    private IEnumerator HintAfterCurrent(string name)
+    // The child moved on before the hint began: the screen left keeps its hint for the next visit.
+    private void DropWaitingHint()
+    {
+        if (_waitingHint is { IsDone: false } && _waitingScreen != null)
+        {
+            StopRoutine(_waitingHint);
+            _hintsGiven.Remove(_waitingScreen);
+        }
+        _waitingHint = null;
+        _waitingScreen = null;
+    }
+
+    private IEnumerator HintAfterCurrent(string screen)
     {
         // A button's name said with the tap that opened the screen is heard out first.
         while (IsSpeaking)
             yield return null;
-        _speaking = StartRoutine(Speak(name));
+        _waitingScreen = null;
+        _speaking = StartRoutine(Speak(HintPrefix + screen));
     }
 
     private IEnumerator Speak(string name)

@@ -15,9 +15,18 @@ internal static class NativeLibraries
 
     private static readonly Lazy<IntPtr> Sdl = new(LoadSdl);
 
+    // libvlccore is never unloaded: libvlc 3's background workers (the file parser's among them) are detached threads
+    // that still run a few instructions of its code after libvlc_release has seen them finish, and unmapping it under
+    // them ends the process. Taken once libvlc is loaded, so the name resolves to the file libvlc brought.
+    private static readonly Lazy<IntPtr> LibVlcCore = new(() =>
+        NativeLibrary.TryLoad(LibVlcCoreName, typeof(NativeLibraries).Assembly, null, out var core) ? core : IntPtr.Zero);
+
     /// <summary>The file name libvlc 3 has on this system.</summary>
     public static string LibVlcName =>
         OperatingSystem.IsLinux() ? "libvlc.so.5" : OperatingSystem.IsMacOS() ? "libvlc.dylib" : "libvlc";
+
+    private static string LibVlcCoreName =>
+        OperatingSystem.IsLinux() ? "libvlccore.so.9" : OperatingSystem.IsMacOS() ? "libvlccore.dylib" : "libvlccore";
 
     /// <summary>The address of a C library function, or zero off glibc or when it is missing.</summary>
     public static IntPtr LibcFunction(string name) => Export(Libc.Value, name);
@@ -25,16 +34,28 @@ internal static class NativeLibraries
     /// <summary>The address of a function of the SDL2 library MonoGame ships and has loaded, or zero when missing.</summary>
     public static IntPtr SdlFunction(string name) => Export(Sdl.Value, name);
 
-    /// <summary>Loads libvlc afresh (zero when it is not installed); each handle is given back with <see cref="Free"/>.</summary>
-    public static IntPtr LoadLibVlc() =>
-        NativeLibrary.TryLoad(LibVlcName, typeof(NativeLibraries).Assembly, null, out var library) ? library : IntPtr.Zero;
+    /// <summary>
+    /// Loads libvlc afresh (zero when it is not installed); each handle is given back with <see cref="FreeLibVlc"/>.
+    /// libvlccore, which it brings, is held for the rest of the process.
+    /// </summary>
+    public static IntPtr LoadLibVlc()
+    {
+        if (!NativeLibrary.TryLoad(LibVlcName, typeof(NativeLibraries).Assembly, null, out var library))
+            return IntPtr.Zero;
+        _ = LibVlcCore.Value;
+        return library;
+    }
 
     /// <summary>The address of an export of <paramref name="library"/>, or zero when it or the export is missing.</summary>
     public static IntPtr Export(IntPtr library, string name) =>
         library != IntPtr.Zero && NativeLibrary.TryGetExport(library, name, out var address) ? address : IntPtr.Zero;
 
-    /// <summary>Unloads a library loaded by <see cref="LoadLibVlc"/>.</summary>
-    public static void Free(IntPtr library) => NativeLibrary.Free(library);
+    /// <summary>Unloads libvlc loaded by <see cref="LoadLibVlc"/>; it stays when libvlccore could not be held apart from it.</summary>
+    public static void FreeLibVlc(IntPtr library)
+    {
+        if (LibVlcCore.Value != IntPtr.Zero)
+            NativeLibrary.Free(library);
+    }
 
     /// <summary>The text as a zero-terminated UTF-8 string, for C string arguments.</summary>
     public static byte[] Utf8(string text)

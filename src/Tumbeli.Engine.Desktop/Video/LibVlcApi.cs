@@ -6,8 +6,8 @@ namespace Tumbeli.Engine.Desktop.Video;
 /// <summary>
 /// The libvlc library loaded by hand, with the entry points the video backend calls, and one instance of it. Loaded
 /// with <see cref="NativeLibraries"/> and called through function pointers, not imported, so that <see cref="Unload"/>
-/// can take libvlc out of the process (and libvlccore, unless a plugin that cannot be unloaded holds it): an imported
-/// library stays loaded for good.
+/// can take libvlc and its plugins out of the process: an imported library stays loaded for good. libvlccore stays
+/// (see <see cref="NativeLibraries.LoadLibVlc"/>).
 /// </summary>
 internal sealed unsafe class LibVlcApi
 {
@@ -99,7 +99,7 @@ internal sealed unsafe class LibVlcApi
         }
         if (_library != IntPtr.Zero)
         {
-            NativeLibraries.Free(_library);
+            NativeLibraries.FreeLibVlc(_library);
             _library = IntPtr.Zero;
         }
     }

@@ -4,7 +4,7 @@ namespace Tumbeli.Engine.Desktop.Video;
 
 /// <summary>
 /// The one libvlc instance of the process, made when a video first opens and released when the last open video
-/// closes: its plugins, threads and the library itself leave the process, and the freed heap is given back.
+/// closes: its plugins, threads and the library itself (not libvlccore) leave the process, and the freed heap is given back.
 /// libvlc's log is kept quiet: it reports error-level lines during normal playback (hardware decoder probing), so
 /// the last few errors are only kept (<see cref="LibVlcErrorLog"/>), to explain a failure when one happens.
 /// </summary>

@@ -3,7 +3,8 @@ namespace Tumbeli.Engine.Audio;
 /// <summary>
 /// The codebooks of a Vorbis setup header. The Vorbis reader builds each codebook's tables in full before it looks
 /// further, so a damaged header declaring millions of entries costs seconds for every such file; codebooks far past
-/// what encoders write are refused first. Headers this reading cannot follow are left to the reader.
+/// what encoders write are refused first, as is a header that ends inside a codebook's ordered lengths, where the
+/// reader loops forever. Headers this reading cannot follow are left to the reader.
 /// </summary>
 internal static class VorbisCodebooks
 {
@@ -54,10 +55,13 @@ internal static class VorbisCodebooks
     {
         if (bits.Read(1) == 1)
         {
-            // Ordered: runs of entries of one length each.
+            // Ordered: runs of entries of one length each. The reader keeps reading runs of nothing past the end.
             bits.Read(5);
-            for (long entry = 0; entry < entries && bits.Left > 0;)
+            long entry = 0;
+            while (entry < entries && bits.Left > 0)
                 entry += bits.Read(BitsFor(entries - entry));
+            if (entry < entries)
+                throw new InvalidDataException("has a setup header that ends inside a codebook's lengths");
             return;
         }
         var sparse = bits.Read(1) == 1;

@@ -5,23 +5,25 @@ namespace Tumbeli.Engine.Audio;
 /// <summary>
 /// The comment header of a Vorbis stream: the vendor text and the comments, each after its length. The Vorbis reader
 /// believes the lengths and reads (for seconds) texts of gigabytes that are not there, so a header whose lengths
-/// run past its own end is refused first.
+/// run past the file's end is refused first.
 /// </summary>
 internal static class VorbisComments
 {
-    /// <summary>Throws <see cref="InvalidDataException"/> when a comment header of the first stream claims more than it holds.</summary>
+    /// <summary>Throws <see cref="InvalidDataException"/> when a comment header claims more than the file holds.</summary>
     public static void Check(byte[] pages)
     {
-        // The reader takes a comment header wherever it meets one, so every packet that is one is looked at.
-        foreach (var packet in Packets(pages))
+        // The reader takes a comment header wherever it meets one, and joins packets its own way across damaged or
+        // restarted streams, so every place that starts like one is looked at, its lengths against the file's end.
+        var signature = "\u0003vorbis"u8;
+        for (var at = pages.AsSpan().IndexOf(signature); at >= 0;)
         {
-            if (packet.Length < 7 || packet[0] != 3 || !packet.AsSpan(1, 6).SequenceEqual("vorbis"u8))
-                continue;
-            var at = 7;
-            SkipText(packet, ref at);
-            var count = ReadLength(packet, ref at);
+            var position = at + signature.Length;
+            SkipText(pages, ref position);
+            var count = ReadLength(pages, ref position);
             for (long i = 0; i < count; i++)
-                SkipText(packet, ref at);
+                SkipText(pages, ref position);
+            var next = pages.AsSpan(at + 1).IndexOf(signature);
+            at = next < 0 ? -1 : at + 1 + next;
         }
     }
 
@@ -29,7 +31,7 @@ internal static class VorbisComments
     {
         var length = ReadLength(packet, ref at);
         if (length > packet.Length - at)
-            throw new InvalidDataException("has a damaged comment header (a text longer than the header)");
+            throw new InvalidDataException("has a damaged comment header (a text longer than the file)");
         at += (int)length;
     }
 

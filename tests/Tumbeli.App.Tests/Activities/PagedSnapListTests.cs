@@ -20,7 +20,7 @@ public sealed class PagedSnapListTests : IDisposable
     [Fact]
     public void A_refresh_shows_page_1_of_6_with_only_next_and_speaks_the_first_word()
     {
-        _lesson.Open(0);
+        _lesson.OpenHeard(0);
 
         Assert.Equal("1", List.nowPage!.Text);
         Assert.Equal("6", List.allPage!.Text);
@@ -72,8 +72,7 @@ public sealed class PagedSnapListTests : IDisposable
     [InlineData(-80f, 2, 0, false)] // too short to count as fast
     public void A_released_drag_glides_to_its_page(float dx, int frames, int page, bool spoken)
     {
-        _lesson.Open(0);
-        _lesson.Frames(60);
+        _lesson.OpenQuiet(0);
         var spokenBefore = _lesson.LogCount("Load snd:");
 
         _lesson.Drag(dx, frames);
@@ -248,8 +247,7 @@ public sealed class PagedSnapListTests : IDisposable
     [Fact]
     public void Hiding_the_list_drops_its_clip_and_stops_the_sound()
     {
-        _lesson.Open(0);
-        _lesson.Frames(2);
+        _lesson.OpenHeard(0);
         Assert.NotNull(List.mySnd);
 
         _lesson.Lesson.ChangePart(1);

@@ -36,8 +36,7 @@ public sealed class PhonicsActivityTests : IDisposable
         Assert.Equal("<color=#cd2222>c</color>at", Card(0).myTxtHolder!.Text);
         Assert.Equal("<color=#cd2222>c</color>ow", Card(1).myTxtHolder!.Text);
         Assert.Equal("", Card(2).myTxtHolder!.Text);
-        _lesson.Frames();
-        Assert.Equal("snd/w_cat", PlayingClip);
+        Assert.True(_lesson.RunUntil(() => PlayingClip == "snd/w_cat", 8f), "the first card speaks once the hint is said");
 
         _lesson.Tap(List.nextButton!);
 

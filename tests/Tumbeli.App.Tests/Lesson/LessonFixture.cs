@@ -69,6 +69,14 @@ internal sealed class LessonFixture : IDisposable
         Frames();
     }
 
+    /// <summary>Opens unit u and waits until its first word, spoken once the screen's hint is said, has begun.</summary>
+    public void OpenHeard(int unit)
+    {
+        Open(unit);
+        if (!RunUntil(() => Voca.audio1 is { IsPlaying: true }, 8f))
+            throw new InvalidOperationException("the first word was never spoken");
+    }
+
     /// <summary>Opens unit u and waits until its first word, spoken on opening, has ended.</summary>
     public void OpenQuiet(int unit)
     {

@@ -4,7 +4,7 @@ using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Tests.Widgets;
 
-/// <summary>The app's voice: names said at once, each screen's hint once a run and after the name being said, missing recordings told.</summary>
+/// <summary>The app's voice: names said at once, each screen's hint once a run and after the name being said, a hint not begun kept, missing recordings told.</summary>
 public sealed class SpokenVoiceTests : IDisposable
 {
     private readonly AppTestWorld _app = new(ShippedContent.Folder);
@@ -42,6 +42,27 @@ public sealed class SpokenVoiceTests : IDisposable
         voice.HintOnce("memory");
         _app.Seconds(4f);
         Assert.Equal(1, Said("hint_memory"));
+    }
+
+    [Fact]
+    public void A_hint_not_yet_begun_gives_way_to_the_next_screen_or_press_and_is_said_on_the_next_visit()
+    {
+        var voice = SpokenVoice.Of(World);
+        voice.Say("say_phonics");
+        voice.HintOnce("phonics");
+        voice.HintOnce("memory");
+        Assert.True(SpokenVoice.IsBusy(World));
+        Assert.True(_app.RunUntil(() => !SpokenVoice.IsBusy(World), 8f));
+        Assert.Equal((1, 0, 1), (Said("say_phonics"), Said("hint_phonics"), Said("hint_memory")));
+
+        voice.Say("say_phonics");
+        voice.HintOnce("phonics");
+        voice.Say("say_sentences");
+        Assert.True(_app.RunUntil(() => !SpokenVoice.IsBusy(World), 8f));
+        Assert.Equal(0, Said("hint_phonics"));
+
+        voice.HintOnce("phonics");
+        Assert.True(_app.RunUntil(() => Said("hint_phonics") == 1, 5f), "the hint never begun is said on the next visit");
     }
 
     [Fact]

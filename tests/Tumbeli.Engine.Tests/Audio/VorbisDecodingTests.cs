@@ -114,12 +114,14 @@ public sealed class VorbisDecodingTests
 
     // Fuzzer-found headers whose comment lengths claim gigabytes: the Vorbis reader spent seconds reading texts that
     // are not there, more each time, so they are refused before it sees them. In the fourth the comment header is not
-    // the stream's second packet, where the reader still takes it.
+    // the stream's second packet, where the reader still takes it; in the fifth (spliced files) the reader joins its
+    // packets otherwise than the pages say.
     [Theory]
     [InlineData("comments1.ogg")]
     [InlineData("comments2.ogg")]
     [InlineData("comments3.ogg")]
     [InlineData("comments4.ogg")]
+    [InlineData("comments5.ogg")]
     public void A_comment_header_whose_lengths_run_past_its_end_is_refused(string name)
     {
         var bytes = AudioFixtures.Fixture(name);
@@ -142,13 +144,18 @@ public sealed class VorbisDecodingTests
     }
 
     // Found by the fuzzer: setup headers declaring codebooks of millions of entries, whose tables the reader spent
-    // seconds building for a file of 3 KB.
+    // seconds building for a file of 3 KB (1, 2), and headers ending inside a codebook's ordered lengths, past whose
+    // end the reader read runs of nothing forever (3, 4).
     [Theory]
     [InlineData("codebook1.ogg")]
     [InlineData("codebook2.ogg")]
-    public void A_codebook_far_past_what_encoders_write_is_refused(string name)
+    [InlineData("codebook3.ogg")]
+    [InlineData("codebook4.ogg")]
+    public async Task A_codebook_far_past_what_encoders_write_or_cut_short_is_refused(string name)
     {
-        var refusal = Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode(AudioFixtures.Fixture(name)));
+        var bytes = AudioFixtures.Fixture(name);
+        var decoding = Task.Run(() => Assert.Throws<InvalidDataException>(() => AudioDecoder.Decode(bytes)));
+        var refusal = await decoding.WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Contains("codebook", refusal.Message, StringComparison.Ordinal);
     }
 }

@@ -18,10 +18,13 @@ public sealed class LibVlcLifetimeTests
         Assert.True(w.Until(() => w.Player.Frame != null, 3), "no picture the first time");
         w.Player.Unload();
         Assert.False(LibVlcRuntime.IsCreated, "libvlc stayed made with no video open");
-        // libvlccore itself may stay: a plugin that cannot be unloaded (the adaptive-streaming demuxer, probed on broken
-        // files by other tests) holds it.
+        // libvlccore stays: the parser's detached thread may still be running its last instructions.
         if (OperatingSystem.IsLinux())
-            Assert.DoesNotContain("/libvlc.so.", File.ReadAllText("/proc/self/maps"));
+        {
+            var maps = File.ReadAllText("/proc/self/maps");
+            Assert.DoesNotContain("/libvlc.so.", maps);
+            Assert.Contains("/libvlccore.so.", maps);
+        }
 
         w.LoadAndWait(VideoMedia.Colours, autoPlay: true);
 

@@ -27,7 +27,26 @@ public static class WordGamePlaySceneBuilder
     /// <summary>The word list of the sentence game.</summary>
     public const string SentencesFile = "game/sentences";
 
-    private const float TopBarHeight = 170f;
+    // The hints share one line: the picture's card at the left, the text panel a gap to its right, the hint button
+    // at the panel's top-right corner.
+    private const float HintsLeft = -640f;
+    private const float HintsY = 95f;
+    private const float HintGap = 50f;
+    private static readonly Vector2 CardSize = new(420, 420);
+    private static readonly Vector2 PictureSize = new(340, 340);
+    private static readonly Vector2 SpeakerOffset = new(150, -150);
+    private static readonly Vector2 SpeakerSize = new(100, 100);
+    private static readonly Vector2 TextHintSize = new(860, 300);
+    private static readonly Vector2 HintButtonOffset = new(780, 250);
+    private const float HintButtonSide = 140f;
+
+    // The grid covers 1800×300 of the screen, scaled up so that its cells keep the game's own units (100 per word tile).
+    private const float GridScale = 1.5f;
+    private const float GridRise = 210f;
+    private static readonly Vector2 GridSize = new(1800 / GridScale, 300 / GridScale);
+    private static readonly Vector2 TileSize = new(100, 100);
+    private static readonly Vector2 TileSpacing = new(12, 12);
+    private static readonly Vector2 CursorSize = new(190, 190);
     private static readonly Color TileTint = Color.White;
     private static readonly Color PickTint = Color.Hex("#FFE08A");
     private static readonly Color SolvedTint = Color.Hex("#A8E6A1");
@@ -69,7 +88,7 @@ public static class WordGamePlaySceneBuilder
         game.noPicButton = world.Resources.LoadPicture("ui/wordgame/no_pic");
 
         Widget.Backdrop(world, "Background", "ui/wordgame/bg_game");
-        BuildTopBar(world, game);
+        WordGameTopBarBuilder.Build(world, game);
         BuildHints(world, game);
         BuildGrid(world, sentences);
         BuildCursor(world);
@@ -85,76 +104,30 @@ public static class WordGamePlaySceneBuilder
         return game;
     }
 
-    private static void BuildTopBar(World world, SWGGameController game)
-    {
-        var bar = world.CreateObject("TopBar").Band(Anchor.Top, TopBarHeight);
-
-        // Pause and the level at the bar's left end, side by side.
-        var left = bar.Add("TopBarLeft").Fill().HStack(60, TextAnchor.MiddleLeft);
-        left.Padding = new Padding(50, 0, 0, 0);
-        var pause = WordGameParts.PictureButton(left.Object, "Pause", "ui/wordgame/pause", Anchor.Center, Vector2.Zero, new Vector2(140, 140));
-        pause.OnClick.AddListener(() => game.Pause(true));
-        WordGameParts.Click(pause);
-
-        var levelPlate = left.Object.Add("LevelPill").Sized(new Vector2(380, 120));
-        levelPlate.Sliced(Theme.YellowPlate, Theme.PlateBorder);
-        var level = levelPlate.Text(WordGameNames.LevelText, "Level 1", WordGameParts.Counter);
-        level.RaycastTarget = false;
-        var levelAnimator = level.Object.AddComponent<Animator>();
-        levelAnimator.AddClip(StandardClips.Bounce("LevelUp", 0.6f, 1.35f));
-        levelAnimator.DefaultClip = "LevelUp";
-
-        var scorePlate = bar.Add("ScorePill").Place(Anchor.Center, new Vector2(-60, 0), new Vector2(460, 120));
-        scorePlate.Sliced(Theme.BluePlate, Theme.PlateBorder);
-        // The caption and the score side by side inside the pill.
-        var scoreRow = scorePlate.Add("ScoreRow").Fill().HStack(10, TextAnchor.MiddleLeft);
-        scoreRow.Padding = new Padding(20, 0, 30, 0);
-        WordGameParts.Text(scoreRow.Object, "ScoreCaption", "Score", WordGameParts.ScoreCaption, Anchor.Center, Vector2.Zero, new Vector2(180, 90));
-        WordGameParts.Text(scoreRow.Object, WordGameNames.ScoreText, "0", WordGameParts.Score, Anchor.Center, Vector2.Zero, new Vector2(220, 100));
-
-        var clock = bar.Add(WordGameNames.TimerIcon).Place(Anchor.Right, new Vector2(-540, -10), new Vector2(180, 180));
-        clock.Picture("ui/wordgame/clock", preserveAspect: true).RaycastTarget = false;
-        var clockAnimator = clock.AddComponent<Animator>();
-        clockAnimator.AddClip(StandardClips.Bounce("Ring", 0.5f, 1.25f));
-        clockAnimator.DefaultClip = "Ring";
-        WordGameParts.Text(clock, WordGameNames.Text, "0", WordGameParts.Counter, Anchor.Center, new Vector2(0, -8), new Vector2(140, 100));
-        clock.Add("Track").Place(Anchor.Right, new Vector2(110, -8), new Vector2(220, 44)).Sliced(Theme.ScrollBar.Track, Theme.SliderBorder);
-        clock.Add(WordGameNames.TimerBar).Place(Anchor.Right, new Vector2(110, -8), new Vector2(208, 34)).Sliced(Theme.ScrollBar.Handle, Theme.SliderBorder);
-
-        var bonus = WordGameParts.Text(bar, WordGameNames.TimeBonusText, "+5", WordGameParts.Bonus, Anchor.Right, new Vector2(-540, -160), new Vector2(220, 100));
-        var bonusAnimator = bonus.Object.AddComponent<Animator>();
-        bonusAnimator.AddClip(new AnimationClip("Bonus", 1.4f)
-            .Add(Tween.Scale(0f, 1.3f, 0f, 0.3f, Ease.OutBack))
-            .Add(Tween.Scale(1.3f, 1f, 0.3f, 0.2f, Ease.OutQuad))
-            .Add(Tween.Alpha(1f, 1f, 0f, 0.9f))
-            .Add(Tween.Alpha(1f, 0f, 0.9f, 0.5f, Ease.InQuad)));
-        bonusAnimator.DefaultClip = "Bonus";
-
-        WordGameParts.SoundToggle(bar, Anchor.Right, new Vector2(-120, 0), 140);
-    }
-
     // The picture on its card at the left, the text hint on its panel at the right, the hint button at its corner.
     // The card is drawn first and shows only with the picture.
     private static void BuildHints(World world, SWGGameController game)
     {
-        var centre = new Vector2(-430, 95);
-        var card = world.CreateObject("HintCard").Place(Anchor.Center, centre, new Vector2(420, 420));
+        var cardCentre = new Vector2(HintsLeft + CardSize.X / 2, HintsY);
+        var card = world.CreateObject("HintCard").Place(Anchor.Center, cardCentre, CardSize);
         card.Sliced("ui/lesson/page_card", 64).RaycastTarget = false;
 
-        var picture = world.CreateObject(WordGameNames.ImageHint).Place(Anchor.Center, centre, new Vector2(340, 340)).Picture("ui/wordgame/no_pic", preserveAspect: true);
+        var picture = world.CreateObject(WordGameNames.ImageHint).Place(Anchor.Center, cardCentre, PictureSize).Picture("ui/wordgame/no_pic", preserveAspect: true);
         HintAnimator(picture.Object);
         picture.Object.AddComponent<HintBacking>().card = card;
         picture.Object.AddComponent<ImageHintPointer>().gameController = game;
-        Widget.Decor(picture.Object.Add("Speaker"), "ui/buttons/speaker", new Vector2(150, -150), new Vector2(100, 100));
+        Widget.Decor(picture.Object.Add("Speaker"), "ui/buttons/speaker", SpeakerOffset, SpeakerSize);
 
-        var text = world.CreateObject(WordGameNames.TextHint).Place(Anchor.Center, new Vector2(260, 95), new Vector2(860, 300));
+        var textCentre = cardCentre with { X = HintsLeft + CardSize.X + HintGap + TextHintSize.X / 2 };
+        var text = world.CreateObject(WordGameNames.TextHint).Place(Anchor.Center, textCentre, TextHintSize);
         text.Sliced(Theme.Panel, Theme.PanelBorder);
         text.Label("", WordGameParts.Hint).RaycastTarget = false;
         HintAnimator(text);
 
-        var hint = WordGameParts.PictureButton(world.CreateObject("HintLayer").Fill(), WordGameNames.ButtonHint, "ui/wordgame/hint", Anchor.Center, new Vector2(780, 250), new Vector2(140, 140));
+        var hint = WordGameParts.PictureButton(world.CreateObject("HintLayer").Fill(), WordGameNames.ButtonHint, "ui/wordgame/hint", Anchor.Center, HintButtonOffset, Vector2.One * HintButtonSide);
         WordGameParts.Click(hint);
     }
+
     private static void HintAnimator(SceneObject hint)
     {
         var animator = hint.AddComponent<Animator>();
@@ -162,18 +135,16 @@ public static class WordGamePlaySceneBuilder
         animator.AddClip(StandardClips.PopOut("HintOutro", 0.3f));
     }
 
-    // The grid is scaled up so that its cells keep the game's own units (100 per word tile).
     private static void BuildGrid(World world, bool sentences)
     {
-        const float scale = 1.5f;
-        var gridObject = world.CreateObject(WordGameNames.LettersGrid).Place(Anchor.Bottom, new Vector2(0, 210), new Vector2(1800 / scale, 300 / scale));
-        gridObject.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var gridObject = world.CreateObject(WordGameNames.LettersGrid).Place(Anchor.Bottom, Vector2.UnitY * GridRise, GridSize);
+        gridObject.Transform.LocalScale = new Vector3(GridScale, GridScale, 1);
         var grid = gridObject.AddComponent<GridLayout>();
-        grid.CellSize = new Vector2(100, 100);
-        grid.Spacing = new Vector2(12, 12);
+        grid.CellSize = TileSize;
+        grid.Spacing = TileSpacing;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
 
-        var tile = gridObject.Add(WordGameNames.Letter).Place(Anchor.Center, Vector2.Zero, new Vector2(100, 100));
+        var tile = gridObject.Add(WordGameNames.Letter).Sized(TileSize);
         tile.Sliced("ui/wordgame/tile", 40);
         // The game wires each copy's button to its own tile; its blinking cursor marks the tile picked by keys.
         var button = tile.AddComponent<Button>();
@@ -196,7 +167,7 @@ public static class WordGamePlaySceneBuilder
 
     private static void BuildCursor(World world)
     {
-        var cursor = world.CreateObject(WordGameNames.Cursor).Place(Anchor.Center, Vector2.Zero, new Vector2(190, 190));
+        var cursor = world.CreateObject(WordGameNames.Cursor).Sized(CursorSize);
         cursor.Sliced("ui/wordgame/cursor", 48).RaycastTarget = false;
         var animator = cursor.AddComponent<Animator>();
         animator.AddClip(StandardClips.Pulse("Blink", 0.9f, 1.06f));

@@ -14,6 +14,15 @@ internal static class WordGameScreensBuilder
     private static readonly Vector2 EndButtonRow = new(0, -250);
     private const float ButtonGap = 60f;
 
+    // The two scores share one line, centred a little below the panel's middle.
+    private static readonly Vector2 ScoresCentre = new(0, -95);
+    private static readonly Vector2 ScoreSize = new(480, 80);
+    private static readonly Vector2 HighScoreSize = new(520, 80);
+
+    // A cheering star sits this far in from its side of the screen and a little above the middle.
+    private static readonly Vector2 StarOffset = new(220, 60);
+    private static readonly Vector2 StarSize = new(330, 330);
+
     /// <summary>"Ready?" with the Start button; the game waits behind it.</summary>
     public static SceneObject Start(World world, SWGGameController game)
     {
@@ -56,10 +65,10 @@ internal static class WordGameScreensBuilder
         }
         // The game looks the texts up at "ScoreTexts/..." under the screen itself.
         // Both scores on one line, clear of the picture above and the buttons below.
-        var texts = screen.Add(WordGameNames.ScoreTexts).Place(Anchor.Center, new Vector2(0, -95), new Vector2(1000, 80));
-        texts.HStack(0);
-        WordGameParts.Text(texts, WordGameNames.TextScore, "SCORE 0", WordGameParts.EndScore, Anchor.Center, Vector2.Zero, new Vector2(480, 80));
-        WordGameParts.Text(texts, WordGameNames.TextHighScore, "HIGH SCORE 0", WordGameParts.EndHighScore, Anchor.Center, Vector2.Zero, new Vector2(520, 80));
+        var texts = screen.Add(WordGameNames.ScoreTexts).Place(Anchor.Center, ScoresCentre, ScoreSize);
+        texts.HStack(0).FitLength = true;
+        WordGameParts.Text(texts, WordGameNames.TextScore, "SCORE 0", WordGameParts.EndScore, Anchor.Center, Vector2.Zero, ScoreSize);
+        WordGameParts.Text(texts, WordGameNames.TextHighScore, "HIGH SCORE 0", WordGameParts.EndHighScore, Anchor.Center, Vector2.Zero, HighScoreSize);
         var again = WordGameParts.PlateButton(panel, "RestartLevel", Theme.GreenPlate, "Again", Anchor.Center, Vector2.Zero, ButtonSize);
         again.OnClick.AddListener(WordGameParts.Loader(again, "").RestartLevel);
         var menu = MenuButton(panel, game);
@@ -77,8 +86,8 @@ internal static class WordGameScreensBuilder
 
     private static void Star(SceneObject screen, Anchor side)
     {
-        var x = side == Anchor.Left ? 220f : -220f;
-        var star = screen.Add("Star").Place(side, new Vector2(x, 60), new Vector2(330, 330));
+        var offset = side == Anchor.Left ? StarOffset : StarOffset with { X = -StarOffset.X };
+        var star = screen.Add("Star").Place(side, offset, StarSize);
         star.Picture("ui/lesson/complete", preserveAspect: true).RaycastTarget = false;
         var animator = star.AddComponent<Animator>();
         animator.AddClip(StandardClips.PopIn("Cheer", 0.5f, next: "Glow"));
