@@ -17,7 +17,36 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
     public const string PanelName = "LoginMenuGroup";
 
     // A shown value of the profile, its name on the left.
-    private static readonly FormStyle ValueRows = Theme.Form with { CaptionSize = new Vector2(260, 90), FieldSize = new Vector2(760, 90) };
+    private static readonly FormStyle ValueRows = Theme.Form with { CaptionSize = new(260, 90), FieldSize = new(760, 90) };
+    private static readonly Vector2 DevicesSize = new(1000, 150);
+
+    // The button column on the screen's left: its title at the top, the three buttons under it, its close in the corner.
+    private static readonly Vector2 ColumnOffset = new(380, -70);
+    private static readonly Vector2 ColumnSize = new(620, 840);
+    private static readonly Vector2 ColumnTitleOffset = new(0, -110);
+    private static readonly Vector2 ColumnTitleSize = new(480, 110);
+    private static readonly Vector2 FirstSlot = new(0, -280);
+    private static readonly Vector2 SlotStep = new(0, -210);
+    private static readonly Vector2 ColumnCloseAt = new(-30, -30);
+    private const float ColumnCloseSize = 130f;
+
+    // A page a little below the screen's middle, its title near its top, its close in the corner.
+    private static readonly Vector2 PageOffset = new(0, -20);
+    private static readonly Vector2 PageTitleOffset = new(0, -90);
+    private static readonly Vector2 PageTitleSize = new(900, 110);
+    private static readonly Vector2 CloseAt = new(-Theme.CloseInset, -Theme.CloseInset);
+    // Two wide buttons side by side.
+    private static readonly Vector2 ButtonRowSize = new(2 * Theme.WideButton.X + Theme.SpaceXL, Theme.WideButton.Y);
+
+    // An about tab's text under the tab row; the text starts a little below the view's top.
+    private static readonly Vector2 AboutTextOffset = new(0, 370);
+    private static readonly Vector2 AboutTextSize = new(1120, 690);
+    private static readonly Vector2 AboutTextStart = new(0, -20);
+
+    // The message box, its text above the band of its buttons.
+    private static readonly Vector2 MessageBoxSize = new(1000, 560);
+    private static readonly Vector2 MessageOffset = new(0, 50);
+    private static readonly Vector2 MessageSize = new(860, 300);
 
     // A page's form lies below its title, a little in from its edges.
     private static readonly Padding FormMargins = new(Theme.SpaceXL, Theme.SpaceL, Theme.SpaceXL, 170);
@@ -50,13 +79,13 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
 
     private static void BuildColumn(SceneObject root, LogPanelCtrl panel)
     {
-        var column = root.Add("myButtonPanel").Place(Anchor.Left, new Vector2(380, -70), new Vector2(620, 840));
+        var column = root.Add("myButtonPanel").Place(Anchor.Left, ColumnOffset, ColumnSize);
         column.Sliced(Theme.Panel, Theme.PanelBorder);
-        column.Add("myButtonPanelTitle").Place(Anchor.Top, new Vector2(0, -110), new Vector2(480, 110)).Label("My account", Theme.FormButton with { Size = 58 });
+        column.Add("myButtonPanelTitle").Place(Anchor.Top, ColumnTitleOffset, ColumnTitleSize).Label("My account", Theme.FormButton with { Size = 58 });
         panel.myButtonPanel = column;
 
         SceneObject[] slots = [column.Add("slot0"), column.Add("slot1"), column.Add("slot2")];
-        slots.Stack(Anchor.Top, new Vector2(0, -280), new Vector2(0, -210), Theme.Design(320, 112));
+        slots.Stack(Anchor.Top, FirstSlot, SlotStep, Theme.Design(320, 112));
         foreach (var slot in slots)
         {
             slot.AddComponent<Image>().PreserveAspect = true;
@@ -64,7 +93,7 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         }
         panel.myButtons = slots;
 
-        var close = Widget.Icon(column, "CloseLoginPanel", "ui/buttons/close", Anchor.TopRight, new Vector2(-30, -30), 130);
+        var close = Widget.Icon(column, "CloseLoginPanel", "ui/buttons/close", Anchor.TopRight, ColumnCloseAt, ColumnCloseSize);
         close.Tap(close.AddComponent<CloseLoginPanel>().ClickMe);
     }
 
@@ -117,7 +146,7 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         var table = Form(page, ValueRows);
         profile.m_name = Value(table, "m_name", "Name");
         profile.m_id = Value(table, "m_id", "E-mail");
-        profile.m_devices = table.Line("m_devices", new Vector2(1000, 150)).Label("", Theme.FieldText with { Size = 44 });
+        profile.m_devices = table.Line("m_devices", DevicesSize).Label("", Theme.FieldText with { Size = 44 });
         FormButton(Buttons(table, "ProfileButtons"), "ResetPasswordMe", "Change password", Theme.BluePlate).Tap(profile.ResetPasswordMe);
         return profile;
     }
@@ -147,7 +176,7 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
     // One language's text, scrolling, with a scroll bar on the right.
     private static SceneObject AboutTab(SceneObject page, string name, string text, string passwordResetPage)
     {
-        var tab = page.Add(name).Place(Anchor.Bottom, new Vector2(0, 370), new Vector2(1120, 690));
+        var tab = page.Add(name).Place(Anchor.Bottom, AboutTextOffset, AboutTextSize);
         // The bar along the tab's right edge, the text close beside it.
         var bar = Theme.ScrollBar with { Lane = Theme.ScrollBar.Lane - 20, FromRight = Theme.ScrollBar.Width / 2 };
         var scroll = tab.VerticalScroll(bar, "ScrollBar");
@@ -155,7 +184,7 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
         var content = scroll.Content;
         content.Transform.OffsetMin = content.Transform.OffsetMin with { X = 30 };
         content.Transform.OffsetMax = content.Transform.OffsetMax with { X = -30 };
-        content.Transform.AnchoredPosition = new Vector2(0, -20);
+        content.Transform.AnchoredPosition = AboutTextStart;
         var linkText = content.AddComponent<LinkText>();
         linkText.Text = text;
         linkText.FontSize = 42;
@@ -171,10 +200,10 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
     {
         var layer = root.Add("myMessMenuPanel").Fill();
         layer.Add("MessDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.45f));
-        var box = layer.Add("MessBox").Place(Anchor.Center, Vector2.Zero, new Vector2(1000, 560));
+        var box = layer.Add("MessBox").Place(Anchor.Center, Vector2.Zero, MessageBoxSize);
         box.Sliced(Theme.Panel, Theme.PanelBorder);
         var message = layer.AddComponent<Mess_Menu_ctrl>();
-        message.myContent = box.Add("myContent").Place(Anchor.Center, new Vector2(0, 50), new Vector2(860, 300)).Label("", Theme.Notice);
+        message.myContent = box.Add("myContent").Place(Anchor.Center, MessageOffset, MessageSize).Label("", Theme.Notice);
         // The question's confirm and cancel, a second pair no flow uses, and the close button.
         // The pairs share the band along the box's lower edge; a message shows one pair or neither.
         var answers = box.Add("MessAnswers").Band(Anchor.Bottom, MessageBand).HStack(MessageGap).Object;
@@ -206,7 +235,7 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
 
     private static SceneObject CloseButton(SceneObject box, string name, string picture)
     {
-        var button = Widget.Icon(box, name, picture, Anchor.TopRight, new Vector2(-Theme.CloseInset, -Theme.CloseInset));
+        var button = Widget.Icon(box, name, picture, Anchor.TopRight, CloseAt);
         button.Tap(button.AddComponent<LoginBtns>().ClickMe);
         return button;
     }
@@ -217,11 +246,11 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
     // (the message box covers it while a message is up).
     private static SceneObject Page(SceneObject root, LogPanelCtrl panel, string name, string title)
     {
-        var page = root.Add(name).Place(Anchor.Center, new Vector2(0, -20), Theme.PageSize);
+        var page = root.Add(name).Place(Anchor.Center, PageOffset, Theme.PageSize);
         page.Sliced(Theme.Panel, Theme.PanelBorder);
         if (title.Length > 0)
-            page.Add(name + "Title").Place(Anchor.Top, new Vector2(0, -90), new Vector2(900, 110)).Label(title, Theme.Title);
-        Widget.Icon(page, "ClosePanelFromSubMe", "ui/buttons/close", Anchor.TopRight, new Vector2(-Theme.CloseInset, -Theme.CloseInset)).Tap(panel.ClosePanelFromSubMe);
+            page.Add(name + "Title").Place(Anchor.Top, PageTitleOffset, PageTitleSize).Label(title, Theme.Title);
+        Widget.Icon(page, "ClosePanelFromSubMe", "ui/buttons/close", Anchor.TopRight, CloseAt).Tap(panel.ClosePanelFromSubMe);
         page.SetActive(false);
         return page;
     }
@@ -235,7 +264,7 @@ public sealed record AccountPanelScreen(LogPanelCtrl Panel)
     }
 
     private static SceneObject Buttons(FormTable table, string name) =>
-        table.Buttons(name, new Vector2(2 * Theme.WideButton.X + Theme.SpaceXL, Theme.WideButton.Y)).Object;
+        table.Buttons(name, ButtonRowSize).Object;
 
     // A shown value with its name on the left.
     private static Label Value(FormTable table, string name, string caption)

@@ -21,6 +21,10 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
     private static readonly Vector2 LineSize = new(980, 60);
     private const float TextsTop = 55f;
     private const float ButtonBand = 260f;
+    private static readonly Vector2 TitleSize = new(900, 90);
+    private static readonly Vector2 NoteSize = new(900, 120);
+    private static readonly Vector2 ClearSize = new(620, 150);
+    private const float ExitInset = 20f;
 
     private const string ClearPlate = "ui/common/button_coral";
 
@@ -45,20 +49,20 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
         var texts = box.Add("debugTexts").Fill().VStack(Theme.SpaceS, TextAnchor.UpperCenter);
         texts.Padding = new Padding(0, 0, 0, TextsTop);
         var rows = texts.Object;
-        rows.Add("debugTitle").Sized(new Vector2(900, 90)).Label("Developer tools", Theme.Title);
-        rows.Add("debugNote").Sized(new Vector2(900, 120))
+        rows.Add("debugTitle").Sized(TitleSize).Label("Developer tools", Theme.Title);
+        rows.Add("debugNote").Sized(NoteSize)
             .Label("Clear progress sets every activity of this learner back to not done, here and in the stored progress.", Note);
         var flags = rows.Add("learnerFlags").Sized(LineSize).Label("", Theme.FieldText with { Size = 38 });
         var message = rows.Add("clearMessage").Sized(LineSize).Label("", Theme.FieldName with { Color = Theme.FocusColor });
 
-        var clear = Widget.Plate(box.Add("debugButtons").Band(Anchor.Bottom, ButtonBand).HStack(0).Object, "ClearUserProgressRecord", new Vector2(620, 150),
+        var clear = Widget.Plate(box.Add("debugButtons").Band(Anchor.Bottom, ButtonBand).HStack(0).Object, "ClearUserProgressRecord", ClearSize,
             "Clear progress", Theme.Caption, ClearPlate);
         var clearer = clear.AddComponent<ClearUserProgressRecord>();
         clear.Tap(clearer.ClickMe);
         (clearer.learnerFlags, clearer.clearMessage) = (flags, message);
         BuildConfirmation(box, clearer);
 
-        var exit = Widget.Icon(box, "btn_exitDebug", "ui/buttons/close", Anchor.TopRight, new Vector2(-20, -20), Theme.IconSize);
+        var exit = Widget.Icon(box, "btn_exitDebug", "ui/buttons/close", Anchor.TopRight, new Vector2(-ExitInset), Theme.IconSize);
         var closer = exit.AddComponent<btn_exitDebug>();
         closer.debugPanel = panel;
         exit.Tap(closer.ClickMe);

@@ -36,6 +36,12 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
     private const float TextLeftInset = 160f;
     private const float TextRightInset = 96f;
     private const float TextInset = 12f;
+    // The page buttons in from the right edge, one above and one below the list's middle; play-all in from the left.
+    private const float PageButtonInset = 130f;
+    private const float PageButtonSpread = 185f;
+    private const float PlayAllInset = 150f;
+    // The completion star, under the play-all button.
+    private static readonly Vector2 StarCentre = new(-800, -215);
 
     /// <summary>Builds the activity into its group with a plate for each sentence of the course's longest sentence part.</summary>
     public static SentenceScreen Build(SceneObject group)
@@ -52,20 +58,20 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
         ctrl.myScrollBar = list.Bar;
         list.Bar.OnValueChanged.AddListener(ctrl.SliderChangeValue);
 
-        ctrl.pageUp = Widget.Icon(group, "pageUp", "ui/buttons/page_up", Anchor.Right, new Vector2(-130, ListCentre.Y + 185));
+        ctrl.pageUp = Widget.Icon(group, "pageUp", "ui/buttons/page_up", Anchor.Right, new Vector2(-PageButtonInset, ListCentre.Y + PageButtonSpread));
         ctrl.pageUp.Tap(ctrl.PageUp);
         ctrl.pageUp.SetActive(false);
-        ctrl.pageDown = Widget.Icon(group, "pageDown", "ui/buttons/page_down", Anchor.Right, new Vector2(-130, ListCentre.Y - 185));
+        ctrl.pageDown = Widget.Icon(group, "pageDown", "ui/buttons/page_down", Anchor.Right, new Vector2(-PageButtonInset, ListCentre.Y - PageButtonSpread));
         ctrl.pageDown.Tap(ctrl.PageDown);
 
-        var playAll = Widget.Icon(group, "btn_Playall_sent", "ui/buttons/play_all_off", Anchor.Left, new Vector2(150, ListCentre.Y), PlayAllSize);
+        var playAll = Widget.Icon(group, "btn_Playall_sent", "ui/buttons/play_all_off", Anchor.Left, new Vector2(PlayAllInset, ListCentre.Y), PlayAllSize);
         ctrl.palyAllBtnCtrl = playAll.AddComponent<btn_Playall_sent>();
         ctrl.palyAllBtnCtrl.enabledSprite = world.Resources.LoadPicture("ui/buttons/play_all_on");
         ctrl.palyAllBtnCtrl.disabledSprite = world.Resources.LoadPicture("ui/buttons/play_all_off");
         playAll.Tap(ctrl.AutoPlayOnOff);
 
         // The star sits under the play-all button, clear of the sentences and their speakers.
-        ctrl.completePic = CompletionStar.Build(group, new Vector2(-800, -215), ctrl.audio1);
+        ctrl.completePic = CompletionStar.Build(group, StarCentre, ctrl.audio1);
 
         var panel = group.Add("SentChPanel").Place(Anchor.Center, PanelCentre, PanelSize);
         panel.Sliced(Theme.BluePlate, Theme.PlateBorder);

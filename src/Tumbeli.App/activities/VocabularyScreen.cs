@@ -30,6 +30,19 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     private const float MarkerSize = 36f;
     private const float MarkerGap = 14f;
     private const float MarkerRowY = 222f;
+    // The markers' row sits this far left of the middle, the page number this far right of the row's end.
+    private const float MarkerRowShift = -90f;
+    private const float PageNumberGap = 110f;
+    private static readonly Vector2 PageNumberSize = new(170, 64);
+    private static readonly Vector2 SlashSize = new(30, 60);
+    // The picture in from the card's left; the word above and the sentence below its middle, in from its right.
+    private const float PictureInset = 60f;
+    private const float PlateInset = 50f;
+    private const float WordRise = 135f;
+    private const float SentenceDrop = 140f;
+    private const float SpeakerInset = 6f;
+    // The star over the picture's top left corner, from the list's corner.
+    private static readonly Vector2 StarFromCorner = new(150, -75);
 
     /// <summary>A word on its card; its translation shows as a second line.</summary>
     public static readonly TextStyle Word = new(112, Theme.Navy);
@@ -43,7 +56,7 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         var cards = SentenceScreen.Slots(group.World, 0, p => p.word.Count, 0);
         var list = PagedCards<VocaScrollRect, VocButton>(group, "vocaScrollRect", cards, BuildCard);
         // Over the picture's top left corner: the word plate on the right keeps its speaker in view.
-        list.completePic = CompletionStar.Build(group, ListCentre + new Vector2(-ListSize.X / 2 + 150, ListSize.Y / 2 - 75), list.audio1);
+        list.completePic = CompletionStar.Build(group, ListCentre + new Vector2(-ListSize.X / 2, ListSize.Y / 2) + StarFromCorner, list.audio1);
         return new(list);
     }
 
@@ -96,7 +109,7 @@ public sealed record VocabularyScreen(VocaScrollRect List)
 
     /// <summary>The card's big square picture place on its left.</summary>
     internal static SceneObject PicturePlace(SceneObject card, string name) =>
-        card.Add(name).Place(Anchor.Left, new Vector2(60 + PictureSize.X / 2, 0), PictureSize);
+        card.Add(name).Place(Anchor.Left, new Vector2(PictureInset + PictureSize.X / 2, 0), PictureSize);
 
     private static void BuildCard(SceneObject content)
     {
@@ -109,14 +122,14 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         voc.myPicHolder.PreserveAspect = true;
         picture.Tap(voc.ClickTxt);
 
-        var word = card.Add(VocButton.WordControlName).Place(Anchor.Right, new Vector2(-50 - WordSize.X / 2, 135), WordSize);
+        var word = card.Add(VocButton.WordControlName).Place(Anchor.Right, new Vector2(-PlateInset - WordSize.X / 2, WordRise), WordSize);
         word.Sliced(Theme.YellowPlate, Theme.PlateBorder);
         word.Tap(voc.ClickTxt);
         voc.myTxt = word;
         voc.myTxtHolder = word.Text("myTxtHolder", "", Word, inset: 16);
         Speaker(word);
 
-        var sentence = card.Add("mySent").Place(Anchor.Right, new Vector2(-50 - SentenceSize.X / 2, -140), SentenceSize);
+        var sentence = card.Add("mySent").Place(Anchor.Right, new Vector2(-PlateInset - SentenceSize.X / 2, -SentenceDrop), SentenceSize);
         sentence.Sliced("ui/lesson/sentence_bar", Theme.PlateBorder);
         sentence.Tap(voc.ClickSent);
         voc.mySent = sentence;
@@ -126,7 +139,7 @@ public sealed record VocabularyScreen(VocaScrollRect List)
 
     // A small speaker in the corner says "tap me to hear it"; it lets the tap through to its plate.
     internal static void Speaker(SceneObject plate) =>
-        plate.Add("speaker").Place(Anchor.TopRight, new Vector2(-SpeakerSize / 2 - 6, -SpeakerSize / 2 - 6), new Vector2(SpeakerSize, SpeakerSize))
+        plate.Add("speaker").Place(Anchor.TopRight, new Vector2(-SpeakerSize / 2 - SpeakerInset), new Vector2(SpeakerSize))
             .Picture("ui/buttons/speaker").RaycastTarget = false;
 
     private static SceneObject PageButton(SceneObject group, string name, string picture, Anchor side, float x)
@@ -141,23 +154,23 @@ public sealed record VocabularyScreen(VocaScrollRect List)
 
     private static SceneObject Markers(SceneObject group, int count)
     {
-        var icons = group.Add("pageSelectionIcons").Place(Anchor.Bottom, new Vector2(-90, MarkerRowY), new Vector2(count * (MarkerSize + MarkerGap), MarkerSize));
+        var icons = group.Add("pageSelectionIcons").Place(Anchor.Bottom, new Vector2(MarkerRowShift, MarkerRowY), new Vector2(count * (MarkerSize + MarkerGap), MarkerSize));
         icons.HStack(MarkerGap);
         for (var i = 0; i < count; i++)
-            icons.Add("marker").Sized(new Vector2(MarkerSize, MarkerSize)).Picture("ui/common/page_dot_off").RaycastTarget = false;
+            icons.Add("marker").Sized(new Vector2(MarkerSize)).Picture("ui/common/page_dot_off").RaycastTarget = false;
         return icons;
     }
 
     // "2 / 6" beside the markers.
     private static (Label Now, Label All) PageNumber(SceneObject group, int count)
     {
-        var x = count * (MarkerSize + MarkerGap) / 2 - 90 + 110;
+        var x = count * (MarkerSize + MarkerGap) / 2 + MarkerRowShift + PageNumberGap;
         var style = new TextStyle(44, Theme.Navy);
-        var plate = group.Add("pageNumber").Place(Anchor.Bottom, new Vector2(x, MarkerRowY), new Vector2(170, 64));
+        var plate = group.Add("pageNumber").Place(Anchor.Bottom, new Vector2(x, MarkerRowY), PageNumberSize);
         // The numbers close up to the slash between them.
         plate.HStack(-5);
         var now = plate.Add("nowPage").Sized(NumberSize).Label("1", style);
-        plate.Add("pageSlash").Sized(new Vector2(30, 60)).Label("/", style);
+        plate.Add("pageSlash").Sized(SlashSize).Label("/", style);
         var all = plate.Add("allPage").Sized(NumberSize).Label("1", style);
         return (now, all);
     }
