@@ -50,9 +50,8 @@ public static class GrownUpGateScreen
         field.Sliced(Theme.Field, Theme.FieldBorder);
         gate.gateAnswer = field.Text("gateAnswer", "", Answer);
 
-        var keyRow = new Vector2(KeysPerRow * (KeySize.X + Theme.SpaceM), KeySize.Y);
-        var first = content.Add("gateKeys1").Sized(keyRow).SpaceBefore(Theme.SpaceL).HStack(Theme.SpaceM).Object;
-        var second = content.Add("gateKeys2").Sized(keyRow).HStack(Theme.SpaceM).Object;
+        var first = KeyRow(content, "gateKeys1").SpaceBefore(Theme.SpaceL);
+        var second = KeyRow(content, "gateKeys2");
         for (var i = 0; i < 2 * KeysPerRow; i++)
             DigitKey(i < KeysPerRow ? first : second, gate, (i + 1) % 10);
 
@@ -60,6 +59,14 @@ public static class GrownUpGateScreen
         root.AddComponent<EscapeCloses>().Set(() => root.ActiveSelf, gate.Cancel);
         root.SetActive(false);
         return gate;
+    }
+
+    // A row of keys, as long as its keys.
+    private static SceneObject KeyRow(SceneObject content, string name)
+    {
+        var row = content.Add(name).Sized(KeySize).HStack(Theme.SpaceM);
+        row.FitLength = true;
+        return row.Object;
     }
 
     private static void DigitKey(SceneObject row, GrownUpGate gate, int digit)

@@ -49,14 +49,14 @@ public static class LearnerManagerScreen
         var content = lines.Object;
         manager.editorTitle = content.Add("learnerEditorTitle").Sized(new Vector2(1000, 80)).Label("", Theme.Title);
 
-        var nameRow = content.Add("learnerNameRow").Sized(new Vector2(CaptionWidth + Theme.SpaceM + FieldSize.X, FieldSize.Y)).HStack(Theme.SpaceM).Object;
-        nameRow.Add("learnerNameCaption").Sized(new Vector2(CaptionWidth, FieldSize.Y)).Label("Name", Theme.FieldName);
+        // The rows below are as long as what they hold.
+        var nameRow = Row(content, "learnerNameRow", FieldSize, Theme.SpaceM);
+        nameRow.Add("learnerNameCaption").Sized(FieldSize with { X = CaptionWidth }).Label("Name", Theme.FieldName);
         manager.learnerNameField = Widget.TextField(nameRow.Add("learnerNameField").Sized(FieldSize), "A name, or none", password: false);
         manager.learnerNameField.CharacterLimit = NameLimit;
 
-        var faceRow = new Vector2(FacesPerRow * (FaceSize.X + FaceGap), FaceSize.Y);
-        var first = content.Add("learnerFaces1").Sized(faceRow).HStack(FaceGap).Object;
-        var second = content.Add("learnerFaces2").Sized(faceRow).SpaceBefore(FaceGap - Theme.SpaceM).HStack(FaceGap).Object;
+        var first = Row(content, "learnerFaces1", FaceSize, FaceGap);
+        var second = Row(content, "learnerFaces2", FaceSize, FaceGap).SpaceBefore(FaceGap - Theme.SpaceM);
         manager.faceTiles = [.. LearnerFaces.All.Select((face, i) => FaceTile(i < FacesPerRow ? first : second, manager, face))];
 
         Widget.Plate(content, "learnerEditorSave", WideButton, "Save", Theme.FormButton, Theme.GreenPlate).SpaceBefore(Theme.SpaceS).Tap(manager.SaveLearner);
@@ -64,6 +64,14 @@ public static class LearnerManagerScreen
         editor.AddComponent<EscapeCloses>().Set(() => editor.ActiveSelf, manager.CancelEdit);
         editor.SetActive(false);
         manager.learnerEditor = editor;
+    }
+
+    // A row of the editor, as tall as <paramref name="size"/> and as long as its children, <paramref name="gap"/> apart.
+    private static SceneObject Row(SceneObject content, string name, Vector2 size, float gap)
+    {
+        var row = content.Add(name).Sized(size).HStack(gap);
+        row.FitLength = true;
+        return row.Object;
     }
 
     private static SceneObject FaceTile(SceneObject row, LearnerManager manager, string face)

@@ -34,6 +34,8 @@ public static class ProgressReportScreen
     private const float UnitTitleShare = 0.36f;
     private const int FullBook = 12;
     private const float UnitText = 30f;
+    // A unit's marks keep this far from the lines between rows.
+    private const float MarkInset = 4f;
 
     // The lesson's own activity buttons, as a parent knows them from the lesson screen.
     private static readonly string[] Activities = ["vocabulary", "sentences", "phonics", "game"];
@@ -119,24 +121,22 @@ public static class ProgressReportScreen
             label.Alignment = TextAnchor.MiddleLeft;
             for (var a = 0; a < Activities.Length; a++)
             {
-                var mark = Cell(row.Add("activityMark" + (a + 1).ToString(CultureInfo.InvariantCulture)), a);
+                var mark = Cell(row.Add("activityMark" + (a + 1).ToString(CultureInfo.InvariantCulture)), a, MarkInset);
                 var image = mark.Picture("ui/grownups/mark_todo", preserveAspect: true);
                 image.RaycastTarget = false;
-                mark.Transform.OffsetMin += new Vector2(0, 4);
-                mark.Transform.OffsetMax -= new Vector2(0, 4);
             }
             report.unitRows.Add(row);
         }
         report.bestScore = grid.Add("bestScore").Band(Anchor.Bottom, ScoreHeight).Label("", Column with { Size = 30 });
     }
 
-    // Column a of the four activity columns right of the unit titles.
-    private static SceneObject Cell(SceneObject cell, int a)
+    // Column a of the four activity columns right of the unit titles, <paramref name="inset"/> in from its top and bottom.
+    private static SceneObject Cell(SceneObject cell, int a, float inset = 0)
     {
         var share = (1 - UnitTitleShare) / Activities.Length;
         cell.Transform.Pivot = new Vector2(0.5f, 0.5f);
         cell.Transform.SetAnchors(new Vector2(UnitTitleShare + a * share, 0), new Vector2(UnitTitleShare + (a + 1) * share, 1));
-        cell.Transform.SizeDelta = Vector2.Zero;
+        cell.Transform.SizeDelta = new Vector2(0, -2 * inset);
         cell.Transform.AnchoredPosition = Vector2.Zero;
         return cell;
     }

@@ -46,9 +46,9 @@ public static class SettingsScreen
     {
         var row = rows.Add("setting" + name.Replace(" ", "", StringComparison.Ordinal)).Sized(RowSize).HStack(0, TextAnchor.MiddleLeft).Object;
         var nameWidth = RowSize.X - controlSize.X - endGap - Theme.SpaceS;
-        row.Add(row.Name + "Name").Sized(new Vector2(nameWidth, RowSize.Y)).Label(name, Name).Alignment = TextAnchor.MiddleLeft;
+        row.Add(row.Name + "Name").Sized(RowSize with { X = nameWidth }).Label(name, Name).Alignment = TextAnchor.MiddleLeft;
         var control = row.Add("control").Sized(controlSize).SpaceBefore(Theme.SpaceS);
-        row.Add(row.Name + "End").Sized(new Vector2(endGap, RowSize.Y));
+        row.Add(row.Name + "End").Sized(RowSize with { X = endGap });
         return control;
     }
 

@@ -17,22 +17,50 @@ public static class WordDataToolsSceneBuilder
     /// <summary>The scene's name.</summary>
     public const string SceneName = "CS_WordDataTools";
 
+    private static readonly Vector2 TitleOffset = new(0, -100);
+    private static readonly Vector2 TitleSize = new(1200, 120);
+    private static readonly Vector2 HelpOffset = new(0, -190);
+    private static readonly Vector2 HelpSize = new(1400, 70);
+
+    // The two steppers stand in two columns this far apart (centre to centre): the cards, their captions and their
+    // Next buttons each in a row across the columns.
+    private const float ColumnPitch = 900f;
+    private static readonly Vector2 CardsCentre = new(0, 40);
+    private static readonly Vector2 CardSize = new(520, 520);
+    private const float PictureInset = 40f;
+    private static readonly Vector2 CaptionsCentre = new(0, -270);
+    private static readonly Vector2 CaptionSize = new(820, 80);
+    private static readonly Vector2 NextCentre = new(0, -390);
+    private static readonly Vector2 NextSize = new(360, 130);
+
+    private static readonly Vector2 BackCorner = new(150, 120);
+    private const float BackSide = 150f;
+
+    // The report's hidden opener fills a corner square; the report fills its panel above the Close button.
+    private const float SecretSide = 180f;
+    private static readonly Vector2 ReportSize = new(1600, 1000);
+    private const float ReportInset = 60f;
+    private const float ReportTop = 50f;
+    private const float CloseBand = 150f;
+    private static readonly Vector2 CloseOffset = new(0, 80);
+    private static readonly Vector2 CloseSize = new(340, 110);
+
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var background = Widget.Backdrop(world, "Background", "ui/wordgame/bg_menu").Object;
-        background.Add("Title").Place(Anchor.Top, new Vector2(0, -100), new Vector2(1200, 120)).Label("Word data check", Theme.Title);
-        WordGameParts.Text(background, "Help", "Tap a picture to hear its sound again.", WordGameParts.PanelText, Anchor.Top, new Vector2(0, -190), new Vector2(1400, 70));
+        background.Add("Title").Place(Anchor.Top, TitleOffset, TitleSize).Label("Word data check", Theme.Title);
+        WordGameParts.Text(background, "Help", "Tap a picture to hear its sound again.", WordGameParts.PanelText, Anchor.Top, HelpOffset, HelpSize);
 
         var words = Tester(world, background, "words", WordGamePlaySceneBuilder.WordsFile);
         var sentences = Tester(world, background, "sentences", WordGamePlaySceneBuilder.SentencesFile);
-        new[] { words.Card, sentences.Card }.Row(Anchor.Center, new Vector2(0, 40), new Vector2(520, 520), 380);
-        new[] { words.Caption, sentences.Caption }.Row(Anchor.Center, new Vector2(0, -270), new Vector2(820, 80), 80);
-        new[] { words.Next.Object, sentences.Next.Object }.Row(Anchor.Center, new Vector2(0, -390), new Vector2(360, 130), 540);
+        new[] { words.Card, sentences.Card }.Row(Anchor.Center, CardsCentre, CardSize, ColumnPitch - CardSize.X);
+        new[] { words.Caption, sentences.Caption }.Row(Anchor.Center, CaptionsCentre, CaptionSize, ColumnPitch - CaptionSize.X);
+        new[] { words.Next.Object, sentences.Next.Object }.Row(Anchor.Center, NextCentre, NextSize, ColumnPitch - NextSize.X);
         world.CreateObject(nameof(UnhiliteBtn)).AddComponent<UnhiliteBtn>().unHileteBtn = words.Next;
 
-        var back = WordGameParts.PictureButton(background, "LoadLevel", "ui/buttons/back", Anchor.BottomLeft, new Vector2(150, 120), new Vector2(150, 150));
+        var back = WordGameParts.PictureButton(background, "LoadLevel", "ui/buttons/back", Anchor.BottomLeft, BackCorner, Vector2.One * BackSide);
         back.OnClick.AddListener(WordGameParts.Loader(back, WordGameMenuSceneBuilder.SceneName).LoadLevel);
 
         BuildReport(world);
@@ -43,7 +71,7 @@ public static class WordDataToolsSceneBuilder
     {
         var card = parent.Add(name + "Card");
         card.Sliced("ui/lesson/page_card", 64);
-        var tester = card.Add("dataTester").Fill(40);
+        var tester = card.Add("dataTester").Fill(PictureInset);
         tester.Picture("ui/wordgame/no_pic", preserveAspect: true);
         tester.AddComponent<AudioSource>();
         var stepper = tester.AddComponent<TestPicSnd>();
@@ -55,7 +83,7 @@ public static class WordDataToolsSceneBuilder
         data.useOrvaData = true;
         data.dataTester = tester;
 
-        var next = WordGameParts.PlateButton(parent, "NextQues", Theme.GreenPlate, "Next", Anchor.Center, Vector2.Zero, new Vector2(360, 130));
+        var next = WordGameParts.PlateButton(parent, "NextQues", Theme.GreenPlate, "Next", Anchor.Center, Vector2.Zero, NextSize);
         next.OnClick.AddListener(stepper.NextQues);
         return (card, caption, next);
     }
@@ -66,16 +94,16 @@ public static class WordDataToolsSceneBuilder
         check.wordfile = WordGamePlaySceneBuilder.WordsFile;
         check.sentfile = WordGamePlaySceneBuilder.SentencesFile;
 
-        var invisible = world.CreateObject("invisibleBtn").Place(Anchor.TopRight, new Vector2(-90, -90), new Vector2(180, 180));
+        var invisible = world.CreateObject("invisibleBtn").Place(Anchor.TopRight, -Vector2.One * SecretSide / 2, Vector2.One * SecretSide);
         invisible.Tint(Color.Clear);
         invisible.Tap(check.OpenMessage).Navigable = false;
         check.invisibleBtn = invisible;
 
-        var screen = WordGameParts.PlainScreen(world, "messageObj", new Vector2(1600, 1000), out var panel);
-        var result = panel.Add("resultTxt").Fill(60, 150, 60, 50).Label("", WordGameParts.Report);
+        var screen = WordGameParts.PlainScreen(world, "messageObj", ReportSize, out var panel);
+        var result = panel.Add("resultTxt").Fill(ReportInset, CloseBand, ReportInset, ReportTop).Label("", WordGameParts.Report);
         result.Alignment = TextAnchor.UpperLeft;
         check.resultTxt = result;
-        var close = WordGameParts.PlateButton(panel, "CloseMessage", "ui/common/button_coral", "Close", Anchor.Bottom, new Vector2(0, 80), new Vector2(340, 110));
+        var close = WordGameParts.PlateButton(panel, "CloseMessage", "ui/common/button_coral", "Close", Anchor.Bottom, CloseOffset, CloseSize);
         close.OnClick.AddListener(check.CloseMessage);
         check.messageObj = screen;
         screen.SetActive(false);

@@ -19,6 +19,8 @@ public static class WordGameMenuSceneBuilder
     /// <summary>The app's main scene, where the back button goes.</summary>
     public const string MainSceneName = "Main";
 
+    private static readonly Vector2 TitleOffset = new(0, -210);
+    private static readonly Vector2 TitleSize = new(960, 300);
     private static readonly Vector2 MenuButtonSize = new(680, 150);
     private static readonly Vector2 CornerButtonSize = new(160, 160);
     private static readonly Vector2 Corner = new(150, 120);
@@ -28,6 +30,27 @@ public static class WordGameMenuSceneBuilder
     private static readonly Vector2 ChoicesCentre = new(0, 20);
     private const float MenuGap = 25f;
     private const float ChoiceGap = 70f;
+
+    // The game-time panel: the message at its top, the three choices across its middle, OK at its bottom, and the
+    // hidden custom-time control in its top-left corner.
+    private static readonly Vector2 TimePanelSize = new(1320, 800);
+    private static readonly Vector2 TimerMessageOffset = new(0, -145);
+    private static readonly Vector2 TimerMessageSize = new(1100, 190);
+    private static readonly Vector2 SecondsOffset = new(0, -45);
+    private static readonly Vector2 SecondsSize = new(340, 70);
+    private static readonly Vector2 DoneOffset = new(0, 110);
+    private static readonly Vector2 DoneSize = new(360, 130);
+    private static readonly Vector2 CustomTimeOffset = new(100, -100);
+    private static readonly Vector2 CustomTimeSize = new(180, 180);
+
+    // The typed-time panel, top down: its caption, the field, then OK and cancel side by side.
+    private static readonly Vector2 InputPanelSize = new(1000, 560);
+    private const float InputPanelTop = 60f;
+    private static readonly Vector2 InputCaptionSize = new(900, 100);
+    private const float FieldGap = 35f;
+    private static readonly Vector2 TimeFieldSize = new(520, 130);
+    private const float InputButtonsGap = 60f;
+    private const float InputButtonGap = 60f;
 
     /// <summary>Creates the scene's objects.</summary>
     public static void Build(World world)
@@ -39,10 +62,12 @@ public static class WordGameMenuSceneBuilder
         tool.soundLoad = world.Audio.LoadClip(WordGameParts.ClickSound);
 
         var background = Widget.Backdrop(world, "Background", "ui/wordgame/bg_menu").Object;
-        background.Add("Title").Place(Anchor.Top, new Vector2(0, -210), new Vector2(960, 300)).Picture("ui/wordgame/title", preserveAspect: true).RaycastTarget = false;
+        background.Add("Title").Place(Anchor.Top, TitleOffset, TitleSize).Picture("ui/wordgame/title", preserveAspect: true).RaycastTarget = false;
 
         // The three menu buttons top down in the middle, under the title.
-        var menu = background.Add("MenuButtons").Place(Anchor.Center, MenuCentre, MenuButtonSize with { Y = 3 * MenuButtonSize.Y + 2 * MenuGap }).VStack(MenuGap).Object;
+        var menuStack = background.Add("MenuButtons").Place(Anchor.Center, MenuCentre, MenuButtonSize).VStack(MenuGap);
+        menuStack.FitLength = true;
+        var menu = menuStack.Object;
         var start = WordGameParts.PlateButton(menu, "StartButton", Theme.GreenPlate, "Play words", Anchor.Center, Vector2.Zero, MenuButtonSize);
         var startLoader = WordGameParts.Loader(start, WordGamePlaySceneBuilder.SceneName);
         start.OnClick.AddListener(startLoader.LoadLevel);
@@ -59,7 +84,7 @@ public static class WordGameMenuSceneBuilder
         var backLoader = WordGameParts.Loader(back, MainSceneName);
         back.OnClick.AddListener(backLoader.LoadLevel);
         back.SpeaksInsteadOfClick(backLoader, "back");
-        var quit = WordGameParts.PictureButton(background, "QuitButton", "ui/buttons/quit", Anchor.BottomRight, Corner * new Vector2(-1, 1), CornerButtonSize);
+        var quit = WordGameParts.PictureButton(background, "QuitButton", "ui/buttons/quit", Anchor.BottomRight, Corner with { X = -Corner.X }, CornerButtonSize);
         quit.OnClick.AddListener(tool.OrvaQuit);
         quit.Speaks("quit");
         WordGameParts.SoundToggle(background, Anchor.TopRight, -Corner, CornerButtonSize.X).Speaks("sound");
@@ -73,19 +98,21 @@ public static class WordGameMenuSceneBuilder
 
     private static SceneObject BuildTimePanel(World world, OrvaLoadTool tool)
     {
-        var screen = WordGameParts.PlainScreen(world, "DiffuculityPanel", new Vector2(1320, 800), out var panel);
-        tool.TimerMessage = WordGameParts.Text(panel, "TimerMessage", "", WordGameParts.PanelText, Anchor.Top, new Vector2(0, -145), new Vector2(1100, 190));
+        var screen = WordGameParts.PlainScreen(world, "DiffuculityPanel", TimePanelSize, out var panel);
+        tool.TimerMessage = WordGameParts.Text(panel, "TimerMessage", "", WordGameParts.PanelText, Anchor.Top, TimerMessageOffset, TimerMessageSize);
 
-        var choices = panel.Add("TimeChoices").Place(Anchor.Center, ChoicesCentre, new Vector2(3 * ChoiceSize.X + 2 * ChoiceGap, ChoiceSize.Y)).HStack(ChoiceGap).Object;
+        var choiceStack = panel.Add("TimeChoices").Place(Anchor.Center, ChoicesCentre, ChoiceSize).HStack(ChoiceGap);
+        choiceStack.FitLength = true;
+        var choices = choiceStack.Object;
         var easy = TimeChoice(tool, choices, "EasyButton", "ui/wordgame/time_easy", "easy", out tool._timeHinteasy);
         var middle = TimeChoice(tool, choices, "MiddleButton", "ui/wordgame/time_mid", "middle", out tool._timeHintMid);
         var hard = TimeChoice(tool, choices, "HardButton", "ui/wordgame/time_hard", "hard", out tool._timeHintHard);
 
-        var done = WordGameParts.PlateButton(panel, "_HideDiffuculity", Theme.GreenPlate, "OK", Anchor.Bottom, new Vector2(0, 110), new Vector2(360, 130));
+        var done = WordGameParts.PlateButton(panel, "_HideDiffuculity", Theme.GreenPlate, "OK", Anchor.Bottom, DoneOffset, DoneSize);
         done.OnClick.AddListener(tool._HideDiffuculity);
 
         // The hidden custom-time control: an invisible corner of the panel, left out of key navigation.
-        var hidden = panel.Add("CustomTimeButton").Place(Anchor.TopLeft, new Vector2(100, -100), new Vector2(180, 180));
+        var hidden = panel.Add("CustomTimeButton").Place(Anchor.TopLeft, CustomTimeOffset, CustomTimeSize);
         hidden.Tint(Color.Clear);
         hidden.Tap(() => tool._SetFakeTimeRecord("")).Navigable = false;
 
@@ -100,16 +127,17 @@ public static class WordGameMenuSceneBuilder
         var button = WordGameParts.PictureButton(row, name, picture, Anchor.Center, Vector2.Zero, ChoiceSize);
         button.OnClick.AddListener(() => tool._SetNewTimeRecord(level));
         button.Speaks(level);
-        seconds = WordGameParts.Text(button.Object, name + "Seconds", "", WordGameParts.PanelText, Anchor.Bottom, new Vector2(0, -45), new Vector2(340, 70));
+        seconds = WordGameParts.Text(button.Object, name + "Seconds", "", WordGameParts.PanelText, Anchor.Bottom, SecondsOffset, SecondsSize);
         return button.Object;
     }
 
     private static SceneObject BuildInputPanel(World world, OrvaLoadTool tool)
     {
-        var screen = WordGameParts.PlainScreen(world, "InputPanel", new Vector2(1000, 560), out var panel);
-        tool.inputCaption = WordGameParts.Text(panel, "InputCaption", OrvaLoadTool.InputCaptionText, WordGameParts.PanelText, Anchor.Top, new Vector2(0, -110), new Vector2(900, 100));
+        var screen = WordGameParts.PlainScreen(world, "InputPanel", InputPanelSize, out var panel);
+        panel.VStack(FieldGap, TextAnchor.UpperCenter).Padding = new Padding(0, 0, 0, InputPanelTop);
+        tool.inputCaption = WordGameParts.Text(panel, "InputCaption", OrvaLoadTool.InputCaptionText, WordGameParts.PanelText, Anchor.Center, Vector2.Zero, InputCaptionSize);
 
-        var fieldObject = panel.Add("specialTimeTxt").Place(Anchor.Center, new Vector2(0, 20), new Vector2(520, 130));
+        var fieldObject = panel.Add("specialTimeTxt").Sized(TimeFieldSize);
         fieldObject.Sliced(Theme.Field, 24);
         var text = fieldObject.Text("Text", "", Theme.Heading);
         var placeholder = fieldObject.Text("Placeholder", "seconds", Theme.Heading with { Color = Theme.Navy.WithAlpha(0.35f) });
@@ -119,8 +147,8 @@ public static class WordGameMenuSceneBuilder
         field.CharacterLimit = 6;
         tool.specialTimeTxt = field;
 
-        // OK and cancel side by side along the panel's lower edge.
-        var answers = panel.Add("InputButtons").Band(Anchor.Bottom, 220).HStack(60).Object;
+        var answers = panel.Add("InputButtons").Sized(InputButtonSize with { X = InputPanelSize.X }).SpaceBefore(InputButtonsGap - FieldGap);
+        answers.HStack(InputButtonGap);
         var ok = WordGameParts.PlateButton(answers, "_UserInputTime", Theme.GreenPlate, "OK", Anchor.Center, Vector2.Zero, InputButtonSize);
         ok.OnClick.AddListener(tool._UserInputTime);
         var cancel = WordGameParts.PlateButton(answers, "_HideInputPanel", "ui/common/button_coral", "Cancel", Anchor.Center, Vector2.Zero, InputButtonSize);

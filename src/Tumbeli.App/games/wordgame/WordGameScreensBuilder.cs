@@ -2,6 +2,8 @@ using System.Numerics;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Games.WordGame;
@@ -10,9 +12,12 @@ namespace Tumbeli.App.Games.WordGame;
 internal static class WordGameScreensBuilder
 {
     private static readonly Vector2 ButtonSize = new(380, 130);
-    private static readonly Vector2 ButtonRow = new(0, -230);
-    private static readonly Vector2 EndButtonRow = new(0, -250);
     private const float ButtonGap = 60f;
+
+    // The panel's buttons stand side by side this far above its lower edge, lower on the end screens, which show
+    // the scores above them.
+    private const float ButtonsLift = 72.5f;
+    private const float EndButtonsLift = 52.5f;
 
     // The two scores share one line, centred a little below the panel's middle.
     private static readonly Vector2 ScoresCentre = new(0, -95);
@@ -27,7 +32,8 @@ internal static class WordGameScreensBuilder
     public static SceneObject Start(World world, SWGGameController game)
     {
         var screen = WordGameParts.Screen(world, "startCanvas", "ui/wordgame/panel_start", out var panel);
-        var start = WordGameParts.PlateButton(panel, "Unpause", Theme.GreenPlate, "Start", Anchor.Center, ButtonRow, ButtonSize);
+        ButtonRow(panel, ButtonsLift);
+        var start = WordGameParts.PlateButton(panel, "Unpause", Theme.GreenPlate, "Start", Anchor.Center, Vector2.Zero, ButtonSize);
         WordGameParts.Click(start);
         start.OnClick.AddListener(game.Unpause);
         WordGameParts.Select(screen, start);
@@ -38,11 +44,11 @@ internal static class WordGameScreensBuilder
     public static SceneObject Pause(World world, SWGGameController game)
     {
         var screen = WordGameParts.Screen(world, "pauseCanvas", "ui/wordgame/panel_pause", out var panel);
+        ButtonRow(panel, ButtonsLift);
         var resume = WordGameParts.PlateButton(panel, "Unpause", Theme.GreenPlate, "Resume", Anchor.Center, Vector2.Zero, ButtonSize);
         WordGameParts.Click(resume);
         resume.OnClick.AddListener(game.Unpause);
-        var menu = MenuButton(panel, game);
-        new[] { resume.Object, menu }.Row(Anchor.Center, ButtonRow, ButtonSize, ButtonGap);
+        MenuButton(panel, game);
         WordGameParts.Select(screen, resume);
         return screen;
     }
@@ -69,19 +75,25 @@ internal static class WordGameScreensBuilder
         texts.HStack(0).FitLength = true;
         WordGameParts.Text(texts, WordGameNames.TextScore, "SCORE 0", WordGameParts.EndScore, Anchor.Center, Vector2.Zero, ScoreSize);
         WordGameParts.Text(texts, WordGameNames.TextHighScore, "HIGH SCORE 0", WordGameParts.EndHighScore, Anchor.Center, Vector2.Zero, HighScoreSize);
+        ButtonRow(panel, EndButtonsLift);
         var again = WordGameParts.PlateButton(panel, "RestartLevel", Theme.GreenPlate, "Again", Anchor.Center, Vector2.Zero, ButtonSize);
         again.OnClick.AddListener(WordGameParts.Loader(again, "").RestartLevel);
-        var menu = MenuButton(panel, game);
-        new[] { again.Object, menu }.Row(Anchor.Center, EndButtonRow, ButtonSize, ButtonGap);
+        MenuButton(panel, game);
         WordGameParts.Select(screen, again);
         return screen;
     }
 
-    private static SceneObject MenuButton(SceneObject panel, SWGGameController game)
+    // The panel lines its buttons up in one row along its lower edge.
+    private static void ButtonRow(SceneObject panel, float lift)
+    {
+        var row = panel.HStack(ButtonGap, TextAnchor.LowerCenter);
+        row.Padding = new Padding(0, lift, 0, 0);
+    }
+
+    private static void MenuButton(SceneObject panel, SWGGameController game)
     {
         var menu = WordGameParts.PlateButton(panel, "LoadLevel", Theme.BluePlate, "Menu", Anchor.Center, Vector2.Zero, ButtonSize);
         menu.OnClick.AddListener(WordGameParts.Loader(menu, game.mainMenuLevelName).LoadLevel);
-        return menu.Object;
     }
 
     private static void Star(SceneObject screen, Anchor side)
