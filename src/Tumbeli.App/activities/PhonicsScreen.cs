@@ -23,6 +23,8 @@ public sealed record PhonicsScreen(PhonScrollRect List)
 
     private static readonly Vector2 WordSize = new(740, 330);
     private const int MinimumCards = 6;
+    // The star from the list's top right corner.
+    private static readonly Vector2 StarFromCorner = new(-190, -75);
 
     /// <summary>Builds the activity into its group with a card for each item of the course's longest phonics part.</summary>
     public static PhonicsScreen Build(SceneObject group)
@@ -49,7 +51,7 @@ public sealed record PhonicsScreen(PhonScrollRect List)
         phon.myPicHolder.RaycastTarget = false;
         phon.myPicHolder.Enabled = false;
 
-        var word = card.Add("btn_txt").Place(Anchor.Right, new Vector2(-50 - WordSize.X / 2, 0), WordSize);
+        var word = card.Add("btn_txt").Place(Anchor.Right, new Vector2(-VocabularyScreen.PlateInset - WordSize.X / 2, 0), WordSize);
         word.Sliced(Theme.YellowPlate, Theme.PlateBorder);
         word.Tap(phon.ClickTxt);
         phon.myTxt = word;
@@ -59,5 +61,5 @@ public sealed record PhonicsScreen(PhonScrollRect List)
 
     // Over the card's top right corner, between the Chinese toggle and the word line; taps pass through to the card.
     internal static SceneObject Star(SceneObject group, AudioSource? recording) =>
-        CompletionStar.Build(group, VocabularyScreen.ListCentre + new Vector2(VocabularyScreen.ListSize.X / 2 - 190, VocabularyScreen.ListSize.Y / 2 - 75), recording);
+        CompletionStar.Build(group, VocabularyScreen.ListCentre + VocabularyScreen.ListSize / 2 + StarFromCorner, recording);
 }

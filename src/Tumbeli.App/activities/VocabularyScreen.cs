@@ -18,6 +18,9 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     /// <summary>The list's size; one page is its width.</summary>
     public static readonly Vector2 ListSize = new(1440, 590);
 
+    /// <summary>How far a card's plates sit in from its right edge.</summary>
+    internal const float PlateInset = 50f;
+
     /// <summary>The list's centre on the activity's group.</summary>
     internal static readonly Vector2 ListCentre = new(0, 30);
 
@@ -37,7 +40,6 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     private static readonly Vector2 SlashSize = new(30, 60);
     // The picture in from the card's left; the word above and the sentence below its middle, in from its right.
     private const float PictureInset = 60f;
-    private const float PlateInset = 50f;
     private const float WordRise = 135f;
     private const float SentenceDrop = 140f;
     private const float SpeakerInset = 6f;

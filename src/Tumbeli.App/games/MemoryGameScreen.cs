@@ -27,6 +27,11 @@ public static class MemoryGameScreen
     private const float CardGap = 30f;
     private const float RowGap = 20f;
     private const float TableCentreY = 8f;
+    // The completion star in the top-left corner, clear of the table.
+    private static readonly Vector2 StarCentre = new(-610, 405);
+    private const float StarSize = 270f;
+    private static readonly Vector2 TryAgainOffset = new(0, -20);
+    private static readonly Vector2 TryAgainSize = new(960, 600);
 
     /// <summary>Fills the game group with its table, completion picture and try-again panel; returns the group's controller.</summary>
     public static GameGroupCtrl Build(SceneObject group, LessonCtrl lesson, int slots = CardSlots)
@@ -49,7 +54,7 @@ public static class MemoryGameScreen
 
         var panel = BuildTryAgainPanel(group);
         var star = group.Add("completePic");
-        Widget.Decor(star, "ui/lesson/complete", new Vector2(-610, 405), new Vector2(270, 270));
+        Widget.Decor(star, "ui/lesson/complete", StarCentre, new Vector2(StarSize));
         star.AddComponent<Animator>()
             .AddClip(StandardClips.PopIn("CompleteIn", 0.5f, next: "CompleteGlow"))
             .AddClip(StandardClips.Pulse("CompleteGlow", 1.4f, 1.08f))
@@ -101,7 +106,7 @@ public static class MemoryGameScreen
     {
         var panel = group.Add("TryAgainPanel").Fill();
         panel.Tint(Theme.Navy.WithAlpha(0.5f));
-        var box = panel.Add("TryAgainBox").Place(Anchor.Center, new Vector2(0, -20), new Vector2(960, 600));
+        var box = panel.Add("TryAgainBox").Place(Anchor.Center, TryAgainOffset, TryAgainSize);
         box.Picture("ui/lesson/try_again_panel");
         box.AddComponent<Animator>().AddClip(StandardClips.PopIn("TryAgainOpen")).DefaultClip = "TryAgainOpen";
 

@@ -21,6 +21,12 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
     private const float ButtonSize = 136f;
     private const float EndInset = 52f;
     private const float SeekBarLength = 740f;
+    private const float SeekBarHeight = 90f;
+    // The frame's edge shows this far around the video.
+    private const float FrameMargin = 18f;
+    private static readonly Vector2 TimeSize = new(200, 90);
+    private static readonly Vector2 NoticeOffset = new(0, 60);
+    private static readonly Vector2 NoticeSize = new(1000, 240);
 
     private static readonly TextStyle TimeStyle = new(52, Color.White);
 
@@ -29,7 +35,7 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
     {
         var screen = world.CreateObject("videoGroupPenel").Fill();
         screen.Tint(Theme.Navy);
-        screen.Add("VideoFrame").Place(Anchor.Center, Vector2.Zero, RectTransform.CanvasSize * NormalScale + new Vector2(36, 36))
+        screen.Add("VideoFrame").Place(Anchor.Center, Vector2.Zero, RectTransform.CanvasSize * NormalScale + new Vector2(2 * FrameMargin))
             .Sliced("ui/video/frame", Theme.PlateBorder);
 
         var picture = screen.Add("myRawImage").Fill();
@@ -57,7 +63,7 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
     // Over the picture, clear of the tool bar; taps pass through to the picture.
     private static void BuildErrorNotice(SceneObject screen, VideoPlayer player)
     {
-        var notice = Widget.Plate(screen, "videoErrorNotice", Anchor.Center, new Vector2(0, 60), new Vector2(1000, 240),
+        var notice = Widget.Plate(screen, "videoErrorNotice", Anchor.Center, NoticeOffset, NoticeSize,
             "Oops! This song can't play.", Theme.Message);
         notice.GetComponent<Image>()!.RaycastTarget = false;
         notice.GetComponentInChildren<Label>(includeInactive: true)!.RaycastTarget = false;
@@ -85,7 +91,7 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
         Widget.Icon(left.Object, "restartButton", "ui/video/restart", ButtonSize).Tap(control.RestartVideo);
         (control.currentMinutes, control.currentSeconds) = TimeTexts(left.Object, "current");
 
-        var seek = bar.Add("progressBar").Place(Anchor.Center, Vector2.Zero, new Vector2(SeekBarLength, 90));
+        var seek = bar.Add("progressBar").Place(Anchor.Center, Vector2.Zero, new Vector2(SeekBarLength, SeekBarHeight));
         control.progressBar = Widget.Slider(seek, 84, 30);
         var drag = seek.AddComponent<DragEventTrigger>();
         drag.OnBeginDrag.AddListener(control.StartDragVideo);
@@ -108,7 +114,7 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
     // "mm:ss" as two texts around a colon; which is "current" or "total".
     private static (Label Minutes, Label Seconds) TimeTexts(SceneObject row, string which)
     {
-        var group = row.Add(which + "Time").Sized(new Vector2(200, 90));
+        var group = row.Add(which + "Time").Sized(TimeSize);
         var minutes = TimeText(group, which + "Minutes", 0f, 0.42f, TextAnchor.MiddleRight);
         TimeText(group, which + "Colon", 0.42f, 0.58f, TextAnchor.MiddleCenter).Text = ":";
         var seconds = TimeText(group, which + "Seconds", 0.58f, 1f, TextAnchor.MiddleLeft);

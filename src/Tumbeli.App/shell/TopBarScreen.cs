@@ -20,6 +20,8 @@ public sealed record TopBarScreen(TopBarController Controller, SceneObject Home,
     private const float FirstIcon = 110f;
     private const float IconStep = 175f;
     private const float GrownUpsIcon = 130f;
+    private static readonly Vector2 LogoSize = new(420, 158);
+    private const float SongTitleHeight = 124f;
     // The third slot on the left: its edge stays clear of the song title's plate.
     private const float GrownUpsInset = FirstIcon + 2 * IconStep;
     // The song title's plate spans the middle up to a gap short of the padlock on the left and of the learner's face,
@@ -44,11 +46,11 @@ public sealed record TopBarScreen(TopBarController Controller, SceneObject Home,
         music.PressButton(music.AddComponent<MisicButton>().GoToMusic).OnClick.AddListener(onMusic);
 
         var middle = new Vector2(0, -Theme.TopBarHeight / 2);
-        var logo = bar.Add("logoPic").Place(Anchor.Top, middle, new Vector2(420, 158));
+        var logo = bar.Add("logoPic").Place(Anchor.Top, middle, LogoSize);
         logo.Picture("ui/main/logo", preserveAspect: true);
         logo.AddComponent<ButtonHideShow>().InitVisible = true;
 
-        var song = Widget.Plate(bar, "songName", Anchor.Top, middle, new Vector2(SongTitleWidth, 124), "", Theme.BarTitle);
+        var song = Widget.Plate(bar, "songName", Anchor.Top, middle, new Vector2(SongTitleWidth, SongTitleHeight), "", Theme.BarTitle);
         song.AddComponent<ButtonHideShow>().InitVisible = false;
 
         var game = Icon(bar, "GameButton", "ui/buttons/game", Anchor.TopRight, 1, visible: null);

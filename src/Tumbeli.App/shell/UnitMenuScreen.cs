@@ -15,6 +15,12 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
     private const float StarGap = 4f;
     private const float StarsCountGap = 9f;
     private const float StarsWidth = 4 * StarSize + 3 * StarGap;
+    private const float StarsHeight = 130f;
+    private const float StarsInset = 24f;
+    private const float CountHeight = 40f;
+    // The book's badge at the heading's left end.
+    private const float BadgeInset = 76f;
+    private const float BadgeSize = 104f;
 
     /// <summary>Builds the page with <paramref name="slots"/> unit rows; the badge shows <paramref name="progress"/>'s book after every book button's choice.</summary>
     public static UnitMenuScreen Build(SceneObject panel, int slots, IReadOnlyList<BookButton> books, GameProgress? progress)
@@ -29,7 +35,7 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
         foreach (var unit in page.Menu.GetComponentsInChildren<UnitMenuButton>(includeInactive: true))
             AddStars(unit);
 
-        var badge = page.Top.Add("DisplayBookNumber").Place(Anchor.Left, new Vector2(76, 0), new Vector2(104, 104));
+        var badge = page.Top.Add("DisplayBookNumber").Place(Anchor.Left, new Vector2(BadgeInset, 0), new Vector2(BadgeSize));
         // The course's books share the one badge picture.
         var image = badge.Picture("ui/main/book_icon", preserveAspect: true);
         var bookNumber = badge.AddComponent<DisplayBookNumber>();
@@ -45,7 +51,7 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
     {
         var row = unit.Object;
         unit.myUnitTitle?.Object.Fill(StarsWidth * 0.4f, 0, StarsWidth + 20, 0);
-        var group = row.Add("UnitStars").Place(Anchor.Right, new Vector2(-StarsWidth / 2 - 24, 0), new Vector2(StarsWidth, 130));
+        var group = row.Add("UnitStars").Place(Anchor.Right, new Vector2(-StarsWidth / 2 - StarsInset, 0), new Vector2(StarsWidth, StarsHeight));
         var stars = group.AddComponent<UnitStars>();
         stars.myUnit = unit;
         // The stars in a row over their count, the two a column in the middle of the group.
@@ -54,12 +60,12 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
         var icons = group.Add("unitStarRow").Sized(new Vector2(StarsWidth, StarSize)).HStack(StarGap).Object;
         for (var k = 0; k < stars.myStars.Length; k++)
         {
-            var star = icons.Add("unitStar").Sized(new Vector2(StarSize, StarSize));
+            var star = icons.Add("unitStar").Sized(new Vector2(StarSize));
             stars.myStars[k] = star.Picture(UnitStars.OffPicture, preserveAspect: true);
             stars.myStars[k]!.RaycastTarget = false;
             star.AddComponent<Animator>().AddClip(StandardClips.Bounce(UnitStars.PopClip, 0.5f, 1.5f));
         }
-        stars.unitStars = group.Add("unitStars").Sized(new Vector2(StarsWidth, 40)).Label("0/4", Theme.StarCount);
+        stars.unitStars = group.Add("unitStars").Sized(new Vector2(StarsWidth, CountHeight)).Label("0/4", Theme.StarCount);
         stars.unitStars.RaycastTarget = false;
     }
 }
