@@ -244,8 +244,10 @@ internal sealed unsafe partial class LibVlcVideoBackend : IVideoBackend
             _vlc!.MediaParseStop(_media);
             // The stop ends the parse at once; the wait only guards against a stuck libvlc.
             var giveUp = Stopwatch.StartNew();
+#pragma warning disable RS0030 // Closing a video waits at most 2 s for a stuck libvlc parse; libvlc offers no signal to wait on.
             while (_vlc.MediaGetParsedStatus(_media) == 0 && giveUp.ElapsedMilliseconds < 2000)
                 Thread.Sleep(5);
+#pragma warning restore RS0030
             _parsing = false;
         }
         if (_player != IntPtr.Zero)

@@ -7,9 +7,6 @@ public sealed class FileSizeTests
 {
     private const int MostLines = 400;
 
-    // Being split on its own branch, with the rework of the native seam it belongs to.
-    private static readonly string[] KnownLong = ["src/Tumbeli.Engine.Desktop/Video/LibVlcVideoBackend.cs"];
-
     [Fact]
     public void NoSourceFileIsLongerThanFourHundredLines()
     {
@@ -20,7 +17,7 @@ public sealed class FileSizeTests
             foreach (var file in Directory.EnumerateFiles(Path.Combine(root, top), "*.cs", SearchOption.AllDirectories))
             {
                 var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
-                if (relative.Contains("/obj/", StringComparison.Ordinal) || relative.Contains("/bin/", StringComparison.Ordinal) || KnownLong.Contains(relative))
+                if (relative.Contains("/obj/", StringComparison.Ordinal) || relative.Contains("/bin/", StringComparison.Ordinal))
                     continue;
                 var lines = File.ReadLines(file).Count();
                 if (lines > MostLines)
