@@ -35,7 +35,7 @@ public static class GrownUpGateScreen
         var root = world.CreateObject(GateName).Fill();
         var gate = root.AddComponent<GrownUpGate>();
         // The dim takes every tap that misses the box: nothing below reacts while the gate is open.
-        root.Add("gateDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.75f));
+        Widget.Dim(root, "gateDim", 0.75f);
         var box = root.Add("gateBox").Place(Anchor.Center, Vector2.Zero, BoxSize);
         box.Sliced(Theme.Panel, Theme.PanelBorder);
         gate.gateBox = box;

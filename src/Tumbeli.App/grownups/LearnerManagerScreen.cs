@@ -41,7 +41,7 @@ public static class LearnerManagerScreen
     private static void BuildEditor(SceneObject root, LearnerManager manager)
     {
         var editor = root.Add("learnerEditor").Fill();
-        editor.Add("learnerEditorDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.6f));
+        Widget.Dim(editor, "learnerEditorDim");
         var box = editor.Add("learnerEditorBox").Place(Anchor.Center, Vector2.Zero, EditorSize);
         box.Sliced(Theme.Panel, Theme.PanelBorder);
         var lines = box.Add("learnerEditorLines").Fill().VStack(Theme.SpaceM, TextAnchor.UpperCenter);
@@ -88,7 +88,7 @@ public static class LearnerManagerScreen
     private static void BuildRemoveQuestion(SceneObject root, LearnerManager manager)
     {
         var confirm = root.Add("removeConfirm").Fill();
-        confirm.Add("removeDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.6f));
+        Widget.Dim(confirm, "removeDim");
         var box = confirm.Add("removeBox").Place(Anchor.Center, Vector2.Zero, new Vector2(1100, 620));
         manager.removeQuestion = Widget.Question(box, "remove", "Remove a learner?", manager.CancelRemove, manager.ConfirmRemove);
         confirm.AddComponent<EscapeCloses>().Set(() => confirm.ActiveSelf, manager.CancelRemove);

@@ -28,7 +28,7 @@ public static class AddLearnerScreen
         var panel = root.Add("LearnerAdd").Fill();
         var form = panel.AddComponent<AddLearnerCtrl>();
         form.myPicker = picker;
-        LearnerPickerScreen.Dim(panel, "LearnerAddDim");
+        Widget.Dim(panel, "LearnerAddDim");
         var box = LearnerPickerScreen.Box(panel, "LearnerAddBox", BoxSize);
         LearnerPickerScreen.Heading(box, "LearnerAddHeading", "A new learner");
         LearnerPickerScreen.Close(box, "LearnerAddClose", form.Cancel);

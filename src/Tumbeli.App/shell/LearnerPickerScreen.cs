@@ -30,7 +30,7 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
     {
         var root = world.CreateObject("LearnerPicker").Fill();
         var picker = root.AddComponent<LearnerPickerCtrl>();
-        Dim(root, "LearnerDim");
+        Widget.Dim(root, "LearnerDim");
         var panel = Box(root, "LearnerPanel", PanelSize);
         Heading(panel, "LearnerHeading", "Who is learning?");
         Close(panel, "LearnerPickerClose", picker.Hide);
@@ -56,9 +56,6 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         root.SetActive(false);
         return new LearnerPickerScreen(root, picker);
     }
-
-    /// <summary>A dim over the whole screen that takes the taps meant for what lies under the panel.</summary>
-    internal static void Dim(SceneObject parent, string name) => parent.Add(name).Fill(-200).Tint(Theme.Navy.WithAlpha(0.6f));
 
     /// <summary>A panel box that pops in each time it is shown.</summary>
     internal static SceneObject Box(SceneObject parent, string name, Vector2 size)
@@ -128,7 +125,7 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
     private static (SceneObject Panel, Image Face) Confirmation(SceneObject root, LearnerPickerCtrl picker)
     {
         var panel = root.Add("LearnerRemoveConfirm").Fill();
-        Dim(panel, "LearnerRemoveDim");
+        Widget.Dim(panel, "LearnerRemoveDim");
         var box = Box(panel, "LearnerRemoveBox", new Vector2(1000, 680));
         var face = box.Add("LearnerRemoveFace").Place(Anchor.Top, new Vector2(0, -170), new Vector2(230, 230)).Picture(LearnerFaces.Picture(""), preserveAspect: true);
         box.Add("LearnerRemoveText").Place(Anchor.Center, new Vector2(0, -40), new Vector2(860, 150)).Label("Remove this learner and all of their stars?", Theme.Message);

@@ -22,7 +22,7 @@ public static class QuitPanelScreen
             .MapBool("isActive", true, "QuitOpen")
             .MapBool("isActive", false, "QuitClose");
 
-        panel.Add("QuitDim").Fill(-200).Tint(Theme.Navy.WithAlpha(0.55f));
+        Widget.Dim(panel, "QuitDim", 0.55f);
         var box = panel.Add("QuitBox").Place(Anchor.Center, Vector2.Zero, BoxSize);
         box.Picture("ui/lesson/quit_panel");
         // The answers sit in a row above the box's lower edge, under its question.

@@ -50,6 +50,9 @@ public static class Widget
     /// <summary>Binds a component's press action to its object's button, created here, that the press animation tints itself.</summary>
     public static Button PressButton(this SceneObject obj, Action onTap) => obj.Tap(onTap, pressedTint: false);
 
+    /// <summary>A dim a little beyond the whole screen under a panel; it takes the taps meant for what lies below.</summary>
+    public static Image Dim(SceneObject parent, string name, float alpha = 0.6f) => parent.Add(name).Fill(-200).Tint(Theme.Navy.WithAlpha(alpha));
+
     /// <summary>A full-screen click blocker over its parent: its picture, or a clear cover, swallows taps; it starts lowered.</summary>
     public static SceneObject Blocker<T>(SceneObject obj, bool visible)
         where T : FourthTapBlocker, new()
