@@ -25,9 +25,6 @@ public sealed class Learners
 
     internal Learners(BookDataControl data) => _data = data;
 
-    /// <summary>Raised after a learner was added, renamed, given a face, removed or switched to, and after progress was saved or merged.</summary>
-    public event Action? Changed;
-
     /// <summary>The learners in the order they were added.</summary>
     public IReadOnlyList<Learner> All => _roster.learners;
 
@@ -37,7 +34,7 @@ public sealed class Learners
     /// <summary>Whether one more learner may be added.</summary>
     public bool CanAdd => _roster.learners.Count < Max;
 
-    /// <summary>Counts every change <see cref="Changed"/> reports, so a screen can tell that it must refresh.</summary>
+    /// <summary>Counts every change (a learner added, renamed, given a face, removed or switched to; progress saved or merged), so a screen can tell that it must refresh.</summary>
     public int Version { get; private set; }
 
     /// <summary>The progress key of learner <paramref name="id"/> on this device.</summary>
@@ -158,7 +155,6 @@ public sealed class Learners
     internal void Touch()
     {
         Version++;
-        Changed?.Invoke();
     }
 
     private UserData ReadProgress(int id) =>
