@@ -39,7 +39,7 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         var lines = panel.Add("LearnerLines").Fill(Theme.SpaceL, Theme.SpaceL, Theme.SpaceL, HeadingSize.Y);
         lines.VStack(TileGap).StretchAcross = true;
         var lineCount = (Learners.Max + LearnerPickerCtrl.TilesPerLine) / LearnerPickerCtrl.TilesPerLine;
-        picker.myLines = [.. Enumerable.Range(0, lineCount).Select(i => Line(lines, i))];
+        picker.myLines = [.. Enumerable.Range(0, lineCount).Select(_ => Line(lines))];
         picker.myTiles = [.. Enumerable.Range(0, Learners.Max).Select(i => Tile(picker.myLines[i / LearnerPickerCtrl.TilesPerLine], picker))];
         picker.addTile = picker.myLines[0].Add("AddLearner").Sized(TileSize);
         picker.addTile.Tint(Color.Clear);
@@ -98,7 +98,7 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         obj.Place(Anchor.Top, new Vector2(0, -faceSize / 2), new Vector2(side, side));
 
     // A line as wide as the lines' column (the column stretches it), as tall as a tile.
-    private static SceneObject Line(SceneObject lines, int index)
+    private static SceneObject Line(SceneObject lines)
     {
         var line = lines.Add("LearnerLine").Sized(TileSize);
         line.HStack(TileGap);
