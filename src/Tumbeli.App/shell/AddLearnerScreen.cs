@@ -40,10 +40,10 @@ public static class AddLearnerScreen
         column.StretchAcross = true;
         column.FitLength = true;
         var lines = new List<SceneObject>();
-        var faces = new List<SceneObject>();
+        var choices = new List<LearnerFaceChoice>();
         foreach (var face in LearnerFaces.All)
         {
-            if (faces.Count % FacesPerLine == 0)
+            if (choices.Count % FacesPerLine == 0)
             {
                 lines.Add(grid.Add("LearnerFaceLine").Sized(FaceBox));
                 lines[^1].HStack(FaceGap);
@@ -56,9 +56,9 @@ public static class AddLearnerScreen
             choice.myRing = LearnerPickerScreen.Ring(obj, FaceSize, RingSize);
             LearnerPickerScreen.Face(obj, "LearnerFacePicture", FaceSize).Sprite = root.World.Resources.LoadPicture(LearnerFaces.Picture(face));
             obj.Tap(choice.Choose);
-            faces.Add(obj);
+            choices.Add(choice);
         }
-        form.myFaces = [.. faces.Select(f => f.GetComponent<LearnerFaceChoice>()!)];
+        form.myFaces = [.. choices];
 
         Widget.Icon(box, "LearnerSave", "ui/buttons/yes", Anchor.Right, new Vector2(-160, -120), Theme.AnswerSize + 20).Tap(form.SaveNew);
         panel.SetActive(false);
