@@ -20,9 +20,6 @@ public static class GrownUpsSceneBuilder
     private const float SettingsWidth = 680f;
     private const float AccountButtonHeight = 150f;
 
-    // The word game keeps its best score under the scene's name followed by this.
-    private const string HighScoreSuffix = "HighScore";
-
     /// <summary>Creates the scene's objects; the account panel talks to the given service (empty: the local one).</summary>
     public static void Build(World world, string? accountUrl)
     {
@@ -47,8 +44,8 @@ public static class GrownUpsSceneBuilder
         progress.learners = ReportLearners.OnThisDevice;
         progress.bestScoreKeys =
         [
-            ("words", WordGamePlaySceneBuilder.SceneName + HighScoreSuffix),
-            ("sentences", WordGamePlaySceneBuilder.SentencesSceneName + HighScoreSuffix),
+            ("words", SWGGameController.HighScoreKeyOf(WordGamePlaySceneBuilder.SceneName)),
+            ("sentences", SWGGameController.HighScoreKeyOf(WordGamePlaySceneBuilder.SentencesSceneName)),
         ];
         // The side column: the settings over the account button, the column's width and what the button leaves of its height.
         var sideSize = new Vector2(SettingsWidth, bodyHeight);

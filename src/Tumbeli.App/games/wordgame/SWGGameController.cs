@@ -93,5 +93,8 @@ public partial class SWGGameController : Component
     private const int SwapSteps = 20;
 
     /// <summary>The preference key of the best score: the active scene's name followed by "HighScore".</summary>
-    public string HighScoreKey => World.Scenes.ActiveSceneName + "HighScore";
+    public string HighScoreKey => HighScoreKeyOf(World.Scenes.ActiveSceneName);
+
+    /// <summary>The preference key of the best score of the game scene <paramref name="sceneName"/>.</summary>
+    public static string HighScoreKeyOf(string sceneName) => sceneName + "HighScore";
 }
