@@ -34,9 +34,14 @@ public class GrownUpSettings : Component
         ShowChToggle?.OnValueChanged.AddListener(on => World.Prefs.SetString(MainController.ShowChKey, on ? "1" : "0"));
     }
 
-    protected override void Update()
+    // F11 changes full screen through the window; the toggle hears it rather than polling each frame.
+    protected override void OnEnable()
     {
-        if (FullScreenToggle != null && FullScreenToggle.IsOn != World.Window.FullScreen)
-            FullScreenToggle.SetIsOnWithoutNotify(World.Window.FullScreen);
+        World.Window.Changed += ShowFullScreen;
+        ShowFullScreen();
     }
+
+    protected override void OnDisable() => World.Window.Changed -= ShowFullScreen;
+
+    private void ShowFullScreen() => FullScreenToggle?.SetIsOnWithoutNotify(World.Window.FullScreen);
 }
