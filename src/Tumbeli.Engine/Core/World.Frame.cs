@@ -1,14 +1,4 @@
-using Tumbeli.Engine.Content;
-using Tumbeli.Engine.Diagnostics;
-using Tumbeli.Engine.Input;
-using Tumbeli.Engine.Mathematics;
-using Tumbeli.Engine.Platform;
 using Tumbeli.Engine.Routines;
-using Tumbeli.Engine.Storage;
-using Tumbeli.Engine.Timing;
-using Tumbeli.Engine.UI.Events;
-using Tumbeli.Engine.Video;
-using Tumbeli.Engine.Web;
 
 namespace Tumbeli.Engine.Core;
 

@@ -1,17 +1,3 @@
-using Tumbeli.Engine.Content;
-using Tumbeli.Engine.Diagnostics;
-using Tumbeli.Engine.Graphics;
-using Tumbeli.Engine.Input;
-using Tumbeli.Engine.Mathematics;
-using Tumbeli.Engine.Platform;
-using Tumbeli.Engine.Routines;
-using Tumbeli.Engine.Scenes;
-using Tumbeli.Engine.Storage;
-using Tumbeli.Engine.Timing;
-using Tumbeli.Engine.UI.Events;
-using Tumbeli.Engine.Video;
-using Tumbeli.Engine.Web;
-
 namespace Tumbeli.Engine.Core;
 
 // Creating, destroying, keeping and finding scene objects.

@@ -128,8 +128,11 @@ public sealed class GridLayout : Component
         hash.Add(ChildAlignment);
         hash.Add(FitHeight);
         hash.Add(Transform.Size);
-        foreach (var child in Object.Children)
+        // By index: enumerating the read-only list would allocate on every still frame.
+        var children = Object.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             hash.Add(RuntimeHelpers.GetHashCode(child));
             hash.Add(child.ActiveSelf && !child.IsDestroyed);
         }

@@ -136,8 +136,11 @@ public sealed class StackLayout : Component
         hash.Add(StretchAcross);
         hash.Add(FitLength);
         hash.Add(Transform.Size);
-        foreach (var child in Object.Children)
+        // By index: enumerating the read-only list would allocate on every still frame.
+        var children = Object.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var shown = child.ActiveSelf && !child.IsDestroyed;
             hash.Add(RuntimeHelpers.GetHashCode(child));
             hash.Add(shown);
