@@ -18,8 +18,6 @@ public sealed class StoreRun(string storeName, string? postgreSql, int clients, 
     private HttpClient? _http;
     private string _email = "";
 
-    public string StoreName => storeName;
-
     public LatencySample Hello { get; private set; } = null!;
 
     public LatencySample Profile { get; private set; } = null!;

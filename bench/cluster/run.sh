@@ -31,7 +31,7 @@ wait_for() {
 }
 
 echo "Building..."
-dotnet build -c Release src/Tumbeli.AccountService -v quiet -nologo >/dev/null
+# The bench references the service, so this one build also makes the service's own Release output.
 dotnet build -c Release bench/Tumbeli.AccountService.Bench -v quiet -nologo >/dev/null
 
 eval "$(scripts/pg-test-server.sh start)"

@@ -8,7 +8,8 @@ namespace Tumbeli.App.Tests.Account;
 /// <summary>
 /// A new learner end to end against the real service: registers and logs in through the forms, completes
 /// the phonics activity of the first unit, restarts the app and finds the progress under the account,
-/// reads the profile, changes the password and logs out.
+/// reads the profile, changes the password and logs out; and a session stored with the placeholder e-mail
+/// "none" bound to its account.
 /// </summary>
 [Collection(DataControllerCollection.Name)]
 public sealed class LearnerJourneyTests : IDisposable
@@ -80,6 +81,27 @@ public sealed class LearnerJourneyTests : IDisposable
             scene.Tap("nextButton");
         }
         Assert.True(scene.Until(() => scene.World.Find("completePic") != null, 5));
+    }
+
+    [Fact]
+    public async Task A_session_stored_with_the_placeholder_none_is_bound_to_the_account_its_profile_names()
+    {
+        var email = "kid" + Guid.NewGuid().ToString("N")[..10] + "@example.com";
+        await _service.RegisterAsync("Max", email, "sunshine12");
+        var token = await _service.LogInAsync(email, "sunshine12", "This tablet");
+        Assert.NotNull(token);
+        using var scene = new AccountScene(_service.BaseUrl, beforeBuild: world =>
+        {
+            var cipher = new Encoder_Decoder(AccountKey.Resolve(world.App.DataFolder, world.Log.Line));
+            AccountPrefs.SaveToken(world.Prefs, cipher, "Kestaro_Tumbeli0_token", token);
+            AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_mail", "none");
+        });
+
+        Assert.True(scene.Until(() => scene.World.Log.HasLineContaining("Progress bound to the account its profile names")));
+        Assert.Equal("Kestaro_Tumbeli0" + email, scene.Data.USER_DATA);
+        Assert.True(scene.World.Prefs.HasKey("Kestaro_Tumbeli0" + email));
+        Assert.False(scene.World.Prefs.HasKey("Kestaro_Tumbeli0none"));
+        Assert.Equal(email, scene.Data.learners.Current.email);
     }
 
     public void Dispose()

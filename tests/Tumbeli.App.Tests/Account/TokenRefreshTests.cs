@@ -35,27 +35,5 @@ public sealed class TokenRefreshTests : IDisposable
         Assert.Equal("profile", scene.Panel.myButtonNames[0]);
     }
 
-    [Fact]
-    public async Task A_session_stored_with_the_placeholder_none_is_bound_to_the_account_its_profile_names()
-    {
-        using var service = new AccountServiceProcess();
-        var email = "kid" + Guid.NewGuid().ToString("N")[..10] + "@example.com";
-        await service.RegisterAsync("Max", email, "sunshine12");
-        var token = await service.LogInAsync(email, "sunshine12", "This tablet");
-        Assert.NotNull(token);
-        using var scene = new AccountScene(service.BaseUrl, beforeBuild: world =>
-        {
-            var cipher = new Encoder_Decoder(AccountKey.Resolve(world.App.DataFolder, world.Log.Line));
-            AccountPrefs.SaveToken(world.Prefs, cipher, "Kestaro_Tumbeli0_token", token);
-            AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_mail", "none");
-        });
-
-        Assert.True(scene.Until(() => scene.World.Log.HasLineContaining("Progress bound to the account its profile names")));
-        Assert.Equal("Kestaro_Tumbeli0" + email, scene.Data.USER_DATA);
-        Assert.True(scene.World.Prefs.HasKey("Kestaro_Tumbeli0" + email));
-        Assert.False(scene.World.Prefs.HasKey("Kestaro_Tumbeli0none"));
-        Assert.Equal(email, scene.Data.learners.Current.email);
-    }
-
     public void Dispose() => _service.Dispose();
 }

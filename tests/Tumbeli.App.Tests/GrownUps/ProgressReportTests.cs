@@ -51,7 +51,7 @@ public sealed class ProgressReportTests : IDisposable
         while (Data.learners.CanAdd)
             Data.learners.Add();
         _app.Frames();
-        var panel = Canvas(Find("ProgressReport"));
+        var panel = Find("ProgressReport").Transform.CanvasRect;
         var units = Rows("unitRow");
         var learners = Rows("learnerRow");
         Assert.Equal(12, units.Count(u => u.ActiveInHierarchy));
@@ -59,11 +59,11 @@ public sealed class ProgressReportTests : IDisposable
         Assert.False(Find("AddLearner").ActiveSelf);
         foreach (var row in units.Concat(learners))
         {
-            var rect = Canvas(row);
+            var rect = row.Transform.CanvasRect;
             Assert.True(rect.XMin >= panel.XMin && rect.XMax <= panel.XMax && rect.YMin >= panel.YMin && rect.YMax <= panel.YMax,
                 $"{row.PathName} {rect} lies outside the report {panel}");
         }
-        Assert.True(Canvas(units[^1]).YMin >= Canvas(Find("bestScore")).YMax - 1, "the last unit row covers the best scores");
+        Assert.True(units[^1].Transform.CanvasRect.YMin >= Find("bestScore").Transform.CanvasRect.YMax - 1, "the last unit row covers the best scores");
     }
 
     [Fact]
@@ -144,12 +144,4 @@ public sealed class ProgressReportTests : IDisposable
     // The picture of an activity's mark (1 to 4) in a unit's row (0-based).
     private string Mark(int unit, int activity) =>
         Rows("unitRow")[unit].FindChild("activityMark" + activity)!.GetComponent<Image>()!.Sprite!.Name;
-
-    private static Tumbeli.Engine.Layout.Rect Canvas(SceneObject obj)
-    {
-        var t = obj.Transform;
-        var a = System.Numerics.Vector2.Transform(t.Rect.Min, t.LocalToCanvas);
-        var b = System.Numerics.Vector2.Transform(t.Rect.Max, t.LocalToCanvas);
-        return new Tumbeli.Engine.Layout.Rect(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
-    }
 }

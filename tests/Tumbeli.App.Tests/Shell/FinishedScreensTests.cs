@@ -1,11 +1,9 @@
-using System.Numerics;
 using Tumbeli.App.Media;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Account;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.App.Tests.Games;
 using Tumbeli.App.Widgets;
-using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.Video;
@@ -16,12 +14,6 @@ namespace Tumbeli.App.Tests.Shell;
 [Collection(DataControllerCollection.Name)]
 public sealed class FinishedScreensTests
 {
-    private static (Vector2 Min, Vector2 Max) Box(SceneObject obj)
-    {
-        var t = obj.Transform;
-        return (Vector2.Transform(t.Rect.Min, t.LocalToCanvas), Vector2.Transform(t.Rect.Max, t.LocalToCanvas));
-    }
-
     [Fact]
     public void The_end_card_keeps_its_scores_clear_of_its_buttons()
     {
@@ -32,10 +24,10 @@ public sealed class FinishedScreensTests
         Assert.True(game.App.RunUntil(() => game.World.Find("victoryCanvas") != null, 3f));
         game.App.Seconds(1f);
 
-        var buttonsTop = Box(game.World.Find("victoryCanvas/Panel/RestartLevel") ?? game.World.Find("RestartLevel")!).Max.Y;
+        var buttonsTop = (game.World.Find("victoryCanvas/Panel/RestartLevel") ?? game.World.Find("RestartLevel")!).Transform.CanvasRect.Max.Y;
         foreach (var score in new[] { "TextScore", "TextHighScore" })
         {
-            var bottom = Box(game.World.Find("victoryCanvas/ScoreTexts/" + score)!).Min.Y;
+            var bottom = game.World.Find("victoryCanvas/ScoreTexts/" + score)!.Transform.CanvasRect.Min.Y;
             Assert.True(bottom - buttonsTop >= 30f, $"{score} is {bottom - buttonsTop:F0} above the buttons");
         }
     }
@@ -69,10 +61,10 @@ public sealed class FinishedScreensTests
         main.Frames(3);
         var bar = main.Object("toolBarCtrl");
         Assert.True(bar.ActiveInHierarchy);
-        Assert.True(Box(bar).Min.Y >= RectTransform.CanvasSize.Y / 8f, $"the bar reaches down to {Box(bar).Min.Y:F0}");
+        Assert.True(bar.Transform.CanvasRect.Min.Y >= RectTransform.CanvasSize.Y / 8f, $"the bar reaches down to {bar.Transform.CanvasRect.Min.Y:F0}");
         main.Tap(main.Object("izoomBtnImage"));
         main.Frames(2);
-        Assert.True(Box(bar).Max.Y <= 200f, "back in normal size the bar lies along the bottom");
+        Assert.True(bar.Transform.CanvasRect.Max.Y <= 200f, "back in normal size the bar lies along the bottom");
     }
 
     [Theory]
@@ -88,7 +80,8 @@ public sealed class FinishedScreensTests
         else if (list is MusicMenuButtonControl songs)
             songs.RefreshDisplay();
         main.Frames(3);
-        var (viewMin, viewMax) = Box(list.myScrollView!.Object);
+        var view = list.myScrollView!.Transform.CanvasRect;
+        var (viewMin, viewMax) = (view.Min, view.Max);
 
         for (var step = 0; step < 3; step++)
         {
@@ -96,7 +89,8 @@ public sealed class FinishedScreensTests
             main.Frames(3);
             foreach (var row in list.myChilds.Where(r => r.Object.ActiveInHierarchy))
             {
-                var (min, max) = Box(row.Object);
+                var rect = row.Transform.CanvasRect;
+                var (min, max) = (rect.Min, rect.Max);
                 var inside = min.Y >= viewMin.Y - 0.5f && max.Y <= viewMax.Y + 0.5f;
                 var outside = max.Y <= viewMin.Y + 0.5f || min.Y >= viewMax.Y - 0.5f;
                 Assert.True(inside || outside, $"step {step + 1}: a row spans {min.Y:F0}..{max.Y:F0} across the view's edge {viewMin.Y:F0}..{viewMax.Y:F0}");

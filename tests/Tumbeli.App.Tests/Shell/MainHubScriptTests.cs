@@ -2,7 +2,8 @@ using Tumbeli.App.Tests.Data;
 
 namespace Tumbeli.App.Tests.Shell;
 
-/// <summary>Plays the committed main-hub script through the built app, headless, as CI would.</summary>
+/// <summary>Plays the committed main-hub scripts through the built app, headless, as CI would: book, unit, lesson, home and
+/// quit panel; the spoken names, hints and row pictures of the book, unit, song, activity and card choices.</summary>
 public sealed class MainHubScriptTests : IDisposable
 {
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "tumbeli-hub-script-" + Guid.NewGuid().ToString("N"));
@@ -18,10 +19,12 @@ public sealed class MainHubScriptTests : IDisposable
         }
     }
 
-    [Fact]
-    public async Task Book_unit_lesson_home_and_quit_panel_script_passes_headless()
+    [Theory]
+    [InlineData("main_hub.txt")]
+    [InlineData("spoken_choices.txt")]
+    public async Task Main_hub_script_passes_headless(string script)
     {
-        var (exitCode, printed) = await AppProcess.RunScript(AppProcess.Script("Scripts", "main_hub.txt"), ShippedContent.Folder, _dataFolder);
+        var (exitCode, printed) = await AppProcess.RunScript(AppProcess.Script("Scripts", script), ShippedContent.Folder, _dataFolder);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {printed}");
         Assert.Contains("script ok", printed);

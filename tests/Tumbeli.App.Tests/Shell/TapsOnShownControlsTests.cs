@@ -2,7 +2,6 @@ using System.Numerics;
 using Tumbeli.App.Games.WordGame;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
-using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Tests.Shell;
 
@@ -10,25 +9,19 @@ namespace Tumbeli.App.Tests.Shell;
 [Collection(DataControllerCollection.Name)]
 public sealed class TapsOnShownControlsTests
 {
-    private static (Vector2 Min, Vector2 Max) CanvasRect(SceneObject obj)
-    {
-        var t = obj.Transform;
-        return (Vector2.Transform(t.Rect.Min, t.LocalToCanvas), Vector2.Transform(t.Rect.Max, t.LocalToCanvas));
-    }
-
     [Fact]
     public void A_unit_button_takes_a_tap_soon_after_it_is_fully_shown()
     {
         using var main = new MainSceneFixture();
         main.Tap(main.Object("1"));
         var button = main.Component<UnitMenuButtonController>("UnitMenuPanel").myChilds[0].Object;
-        Assert.True(main.RunUntil(() => CanvasRect(button).Max.X <= RectTransformWidth && main.Hub.myState == MainController.MyStatus.UnitMenu, 3f));
+        Assert.True(main.RunUntil(() => button.Transform.CanvasRect.Max.X <= RectTransformWidth && main.Hub.myState == MainController.MyStatus.UnitMenu, 3f));
         var shownAt = main.World.Time.Time;
 
         var last = new Vector2(float.NaN);
         Assert.True(main.RunUntil(() =>
         {
-            var now = CanvasRect(button).Min;
+            var now = button.Transform.CanvasRect.Min;
             var still = now == last;
             last = now;
             return still;
@@ -53,10 +46,10 @@ public sealed class TapsOnShownControlsTests
 
         // The finger goes down on the OK as it is drawn while the panel grows, and comes up once it has settled.
         var ok = app.World.Find("_HideDiffuculity")!;
-        var (min, max) = CanvasRect(ok);
-        app.World.Input.SetPointer((min + max) / 2, true);
+        var centre = ok.Transform.CanvasRect.Center;
+        app.World.Input.SetPointer(centre, true);
         app.Seconds(0.5f);
-        app.World.Input.SetPointer((min + max) / 2, false);
+        app.World.Input.SetPointer(centre, false);
         app.Frames();
         Assert.True(app.RunUntil(() => app.World.Find("DiffuculityPanel") == null, 1.5f), "the tap on the time panel's OK was lost");
     }

@@ -16,10 +16,7 @@ public sealed class FirstFramesWindowTests : IDisposable
         var script = Path.Combine(_folder, "still.txt");
         File.WriteAllText(script, string.Join('\n', "wait 3", "note still", "wait 2"));
         using var app = WindowApp.Start("--window", "--scene", "CS_StartMenu", "--script", script, "--data-dir", Path.Combine(_folder, "data"));
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!app.Output.Contains("note still", StringComparison.Ordinal) && waited.Elapsed < RunLimit)
-            Thread.Sleep(50);
-        Assert.True(app.Output.Contains("note still", StringComparison.Ordinal), app.Output);
+        Assert.True(app.WaitForOutput("note still", RunLimit), app.Output);
         Thread.Sleep(500);
         var file = Path.Combine(_folder, "still.png");
         var (exit, output) = WindowApp.RunTool("import", "-window", "root", file);

@@ -135,10 +135,7 @@ public sealed partial class ScreenFitWindowTests : IDisposable
 
     private static void WaitFor(WindowApp app, string note)
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!app.Output.Contains(note, StringComparison.Ordinal) && waited.Elapsed < RunLimit)
-            Thread.Sleep(50);
-        Assert.True(app.Output.Contains(note, StringComparison.Ordinal), app.Output);
+        Assert.True(app.WaitForOutput(note, RunLimit), app.Output);
         // The switch and the frames after the note have been shown by then.
         Thread.Sleep(800);
     }

@@ -64,6 +64,15 @@ internal sealed class WindowApp : IDisposable
         throw new TimeoutException($"the app did not end within {timeout.TotalSeconds} s; it printed:\n{Output}");
     }
 
+    /// <summary>Waits until the app has printed the text; false if it has not within the timeout.</summary>
+    public bool WaitForOutput(string text, TimeSpan timeout)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!Output.Contains(text, StringComparison.Ordinal) && waited.Elapsed < timeout)
+            Thread.Sleep(50);
+        return Output.Contains(text, StringComparison.Ordinal);
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited)

@@ -138,10 +138,7 @@ public sealed class WindowTests : IDisposable
             "note book", "wait 2"));
         byte[] Grab(WindowApp app, string note, string name)
         {
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (!app.Output.Contains(note, StringComparison.Ordinal) && waited.Elapsed < RunLimit)
-                Thread.Sleep(50);
-            Assert.True(app.Output.Contains(note, StringComparison.Ordinal), app.Output);
+            Assert.True(app.WaitForOutput(note, RunLimit), app.Output);
             // Half a second of still frames after the note: the last change has been shown by then.
             Thread.Sleep(500);
             var file = Path.Combine(_folder, name + ".png");
