@@ -33,9 +33,6 @@ public class CardCue : Component
     private Vector2 _restPosition;
     private bool _shaking;
 
-    /// <summary>True while the wrong-pair shake runs.</summary>
-    public bool IsShaking => _shaking;
-
     /// <summary>Starts the wrong-pair cue: the card shakes side to side with a fading swing while its face is tinted red.</summary>
     public Routine StartShake() => StartRoutine(Shake());
 

@@ -33,9 +33,7 @@ public class Btn_part_Ctrl : Component
     public void ClickMe()
     {
         var voice = seq >= 0 && seq < VoiceNames.Length ? SpokenVoice.NamePrefix + VoiceNames[seq] : null;
-        if (SpokenVoice.Has(World, voice))
-            SpokenVoice.Of(World).Say(voice!);
-        else
+        if (!SpokenVoice.TrySay(World, voice))
             myController?.PlayClick2();
         lessonCtrl?.ChangePart(seq);
     }

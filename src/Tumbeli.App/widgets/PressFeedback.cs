@@ -111,13 +111,13 @@ public abstract class PressFeedback : Component
         var graphic = TintedGraphic;
         if (graphic != null)
             graphic.Color = clickColor;
-        var voice = VoiceName;
-        if (SpokenVoice.Has(World, voice))
-            SpokenVoice.Of(World).Say(voice!);
-        else if (Sound == ClickSound.Click)
-            hub?.PlayClick();
-        else
-            hub?.PlayClick2();
+        if (!SpokenVoice.TrySay(World, VoiceName))
+        {
+            if (Sound == ClickSound.Click)
+                hub?.PlayClick();
+            else
+                hub?.PlayClick2();
+        }
         memberStep?.Invoke();
         _pressRoutine = StartRoutine(Form == PressForm.Pair ? MakeTxtBig() : PressInOne());
     }

@@ -61,6 +61,15 @@ public sealed class SpokenVoice : Component
     public static bool Has(World world, string? name) =>
         !string.IsNullOrEmpty(name) && world.Resources.Exists(SndFileLoader.SoundFolder + name, ResourceKind.Sound);
 
+    /// <summary>Says "snd/" + <paramref name="name"/> when the content holds it; false (nothing said) when it does not.</summary>
+    public static bool TrySay(World world, string? name)
+    {
+        if (!Has(world, name))
+            return false;
+        Of(world).Say(name!);
+        return true;
+    }
+
     /// <summary>
     /// True while the voice of <paramref name="world"/> says something or waits to say a hint: a screen's first sound,
     /// played without the child's asking, waits for it rather than cutting it.
