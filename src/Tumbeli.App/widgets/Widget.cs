@@ -51,6 +51,20 @@ public static class Widget
         return icon;
     }
 
+    /// <summary>
+    /// A list's page-up and page-down icons, "pageUp" over "pageDown", <paramref name="apart"/> centre to centre around
+    /// <paramref name="middle"/> from the parent's <paramref name="side"/>; page-up starts hidden, as a list opens at its top.
+    /// </summary>
+    public static (SceneObject Up, SceneObject Down) PageButtons(SceneObject parent, Anchor side, Vector2 middle, float apart, Action up, Action down)
+    {
+        SceneObject[] buttons = [Icon(parent, "pageUp", "ui/buttons/page_up"), Icon(parent, "pageDown", "ui/buttons/page_down")];
+        buttons.Stack(side, middle + new Vector2(0, apart / 2), new Vector2(0, -apart), buttons[0].Transform.SizeDelta);
+        buttons[0].Tap(up);
+        buttons[0].SetActive(false);
+        buttons[1].Tap(down);
+        return (buttons[0], buttons[1]);
+    }
+
     /// <summary>Makes the object a text field in the theme's look: what is typed in "Text", the hint in "Placeholder".</summary>
     public static InputField TextField(SceneObject obj, string hint, bool password)
     {
