@@ -82,10 +82,8 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         scroll.Inertia = false;
         var audio = obj.AddComponent<AudioSource>();
 
-        // Centred on the view and as tall as it; the list sizes its width to the pages.
-        var content = obj.Add("Content");
-        content.Transform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 1));
-        content.Transform.SizeDelta = Vector2.Zero;
+        // Over the view until the list sizes it to its pages.
+        var content = obj.Add("Content").Fill();
         scroll.Content = content.Transform;
         for (var i = 0; i < cards; i++)
             buildCard(content);

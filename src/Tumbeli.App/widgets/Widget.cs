@@ -29,7 +29,10 @@ public static class Widget
 
     /// <summary>A round icon picture, to be made a button by its component's press action.</summary>
     public static SceneObject Icon(SceneObject parent, string name, string picture, Anchor anchor, Vector2 offset, float size = Theme.IconSize) =>
-        Icon(parent, name, picture, size).Place(anchor, offset, new Vector2(size, size));
+        Icon(parent, name, picture, size).At(anchor, offset);
+
+    /// <summary>Puts the object's centre at <paramref name="offset"/> from the parent's <paramref name="anchor"/>, keeping its size.</summary>
+    public static SceneObject At(this SceneObject obj, Anchor anchor, Vector2 offset) => obj.Place(anchor, offset, obj.Transform.SizeDelta);
 
     /// <summary>
     /// Places the object at its own size with its <paramref name="corner"/> (a corner or the middle of an edge)
@@ -37,10 +40,9 @@ public static class Widget
     /// </summary>
     public static SceneObject Pin(this SceneObject obj, Anchor corner, float margin)
     {
-        var size = obj.Transform.SizeDelta;
         // -1, 0 or 1: which way is inward from the corner along each axis.
         var inward = Vector2.One - new Vector2((int)corner % 3, (int)corner / 3);
-        return obj.Place(corner, inward * (size / 2 + Vector2.One * margin), size);
+        return obj.At(corner, inward * (obj.Transform.SizeDelta / 2 + Vector2.One * margin));
     }
 
     /// <summary>A round icon picture of a fixed size, for a stack to place.</summary>
