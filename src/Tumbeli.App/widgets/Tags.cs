@@ -69,6 +69,19 @@ public static class Tags
         return found;
     }
 
+    /// <summary>
+    /// <paramref name="collaborator"/>, which <paramref name="owner"/> cannot work without (a field its builder sets, or
+    /// one it found itself); missing, it throws under test and is logged once otherwise.
+    /// </summary>
+    public static T? Required<T>(Component owner, T? collaborator, [CallerArgumentExpression(nameof(collaborator))] string name = "")
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (collaborator == null)
+            Missing(owner.World, $"{owner.GetType().Name} on \"{owner.Object.PathName}\" has no {name}");
+        return collaborator;
+    }
+
     private static void Missing(World world, string what)
     {
         if (!world.CatchComponentErrors)

@@ -44,4 +44,22 @@ public sealed class TagsTests
         Assert.Same(obj, Tags.Named(app.World, "box"));
         Assert.Throws<InvalidOperationException>(() => Tags.Child<BookDataControl>(obj, "inner"));
     }
+
+    [Fact]
+    public void A_handed_over_collaborator_left_unset_is_named_throws_under_test_and_is_logged_once_in_the_app()
+    {
+        using var app = new AppTestWorld();
+        app.Start(_ => { });
+        var form = app.World.CreateObject("form").AddComponent<Tumbeli.App.Account.Login_Menu_ctrl>();
+
+        var thrown = Assert.Throws<InvalidOperationException>(form.ResetData);
+        Assert.Equal("Login_Menu_ctrl on \"form\" has no m_id", thrown.Message);
+
+        app.World.CatchComponentErrors = true;
+        var lines = new List<string>();
+        app.World.Log.LineWritten += lines.Add;
+        form.ResetData();
+        form.ResetData();
+        Assert.Equal(["Login_Menu_ctrl on \"form\" has no m_id", "Login_Menu_ctrl on \"form\" has no m_password"], lines);
+    }
 }
