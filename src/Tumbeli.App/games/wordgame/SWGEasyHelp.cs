@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -23,10 +24,12 @@ public class SWGEasyHelp : Component
     private bool _swapSeen;
     private float _idleSeconds;
 
-    protected override void Start() => gameController ??= GetComponent<SWGGameController>();
+    // Handed over by the game's builder.
+    protected override void Start() => Tags.Required(this, gameController);
 
     protected override void Update()
     {
+        // A missing game was reported at start; a missing grid by the game itself.
         var game = gameController;
         if (game == null || MathF.Abs(game.time - EasyTime) > 0.5f || game.lettersGrid == null)
             return;

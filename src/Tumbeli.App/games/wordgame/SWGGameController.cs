@@ -19,7 +19,8 @@ public partial class SWGGameController : Component
     /// <summary>Name of every tile copied from the template.</summary>
     public const string TileName = "Letter(Clone)";
 
-    // Looked up by name before the first frame; a missing one switches its feature off.
+    // The board's objects, handed over by the scene's builder and checked before the first frame: a missing one is
+    // loud under test and logged once in the app, where its feature stays off (hence the null checks that follow them).
     public Label? scoreText;
     public Label? levelText;
     public GridLayout? lettersGrid;

@@ -1,6 +1,9 @@
 namespace Tumbeli.App.Games.WordGame;
 
-/// <summary>The names by which the game controller finds the objects its scene builders make.</summary>
+/// <summary>
+/// The names the game's scene builders give the board's objects, which scripts and tests find them by; the builders
+/// hand the objects themselves to the controller, which finds only a tile's text and an end screen's scores by name.
+/// </summary>
 public static class WordGameNames
 {
     /// <summary>The running score.</summary>
