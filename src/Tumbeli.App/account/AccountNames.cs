@@ -37,13 +37,5 @@ public static class AccountNames
     };
 
     /// <summary>The button named <paramref name="name"/> (exactly, case included), or null for any other name.</summary>
-    public static AccountButton? ButtonOf(string name)
-    {
-        foreach (var button in Enum.GetValues<AccountButton>())
-        {
-            if (NameOf(button) == name)
-                return button;
-        }
-        return null;
-    }
+    public static AccountButton? ButtonOf(string name) => EnumByName.Find<AccountButton>(name, NameOf);
 }

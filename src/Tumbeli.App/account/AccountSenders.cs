@@ -37,13 +37,5 @@ public static class AccountSenders
     };
 
     /// <summary>The request whose sender name is <paramref name="sender"/> (exactly, case included), or null for any other name.</summary>
-    public static AccountRequest? RequestOf(string sender)
-    {
-        foreach (var request in Enum.GetValues<AccountRequest>())
-        {
-            if (SenderOf(request) == sender)
-                return request;
-        }
-        return null;
-    }
+    public static AccountRequest? RequestOf(string sender) => EnumByName.Find<AccountRequest>(sender, SenderOf);
 }
