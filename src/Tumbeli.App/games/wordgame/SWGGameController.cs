@@ -57,6 +57,7 @@ public partial class SWGGameController : Component
     public AudioClip? soundTimeUp;
     public AudioClip? soundGameOver;
     public AudioClip? soundVictory;
+    // A game may go without any of its screens (without a start screen it starts at once): absent ones are skipped.
     public SceneObject? startCanvas;
     public SceneObject? pauseCanvas;
     public SceneObject? gameOverCanvas;
