@@ -81,6 +81,6 @@ public class SWGEasyHelp : Component
     private static List<string> TileTexts(SWGGameController game, out List<SceneObject> tiles)
     {
         tiles = [.. game.lettersGrid!.Object.Children.Where(c => c.ActiveSelf && !c.IsDestroyed)];
-        return [.. tiles.Select(t => t.FindChild("Text")?.GetComponent<Label>()?.Text is { Length: > 0 } text ? text : " ")];
+        return [.. tiles.Select(t => t.FindChild(WordGameNames.Text)?.GetComponent<Label>()?.Text is { Length: > 0 } text ? text : " ")];
     }
 }

@@ -21,7 +21,7 @@ public class SWGLoadLevel : Component
     // Either may be missing: a menu has no game to start, and the actions then run without their sound.
     protected override void Start()
     {
-        gameController = World.FindWithTag("GameController");
+        gameController = World.FindWithTag(WordGameNames.GameControllerTag);
         soundSource ??= MenuSound.FindSource(World, soundSourceTag);
     }
 

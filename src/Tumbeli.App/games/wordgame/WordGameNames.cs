@@ -51,6 +51,9 @@ public static class WordGameNames
     /// <summary>The best score on an end screen.</summary>
     public const string TextHighScore = "TextHighScore";
 
+    /// <summary>The tag of the game controller's object, to which scene changes send "StartGame".</summary>
+    public const string GameControllerTag = "GameController";
+
     /// <summary>A path of names, as the by-name lookup takes it.</summary>
     public static string Path(params string[] names) => string.Join('/', names);
 }

@@ -61,7 +61,7 @@ public static class WordGamePlaySceneBuilder
     {
         ArgumentNullException.ThrowIfNull(world);
         var controllerObject = world.CreateObject(nameof(SWGGameController));
-        controllerObject.Tag = "GameController";
+        controllerObject.Tag = WordGameNames.GameControllerTag;
         var game = controllerObject.AddComponent<SWGGameController>();
         game.mixWholeSentences = sentences;
         game.levelNamePrefix = "Level";
