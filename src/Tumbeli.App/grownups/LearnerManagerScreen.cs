@@ -21,6 +21,8 @@ public static class LearnerManagerScreen
     private static readonly Vector2 FieldSize = new(760, 110);
     private static readonly Vector2 WideButton = new(420, 130);
     private const float CaptionWidth = 200f;
+    private const float CancelSize = 130f;
+    private const float CancelInset = 30f;
     // As the learners keep it.
     private const int NameLimit = 24;
 
@@ -60,7 +62,7 @@ public static class LearnerManagerScreen
         manager.faceTiles = [.. LearnerFaces.All.Select((face, i) => FaceTile(i < FacesPerRow ? first : second, manager, face))];
 
         Widget.Plate(content, "learnerEditorSave", WideButton, "Save", Theme.FormButton, Theme.GreenPlate).SpaceBefore(Theme.SpaceS).Tap(manager.SaveLearner);
-        Widget.Icon(box, "learnerEditorCancel", "ui/buttons/close", Anchor.TopRight, new Vector2(-30, -30), 130).Tap(manager.CancelEdit);
+        Widget.CloseButton(box, "learnerEditorCancel", CancelInset, CancelSize).Tap(manager.CancelEdit);
         editor.AddComponent<EscapeCloses>().Set(() => editor.ActiveSelf, manager.CancelEdit);
         editor.SetActive(false);
         manager.learnerEditor = editor;
