@@ -25,8 +25,8 @@ public static class AddLearnerScreen
     private const float RingSize = 216f;
     private const int NameLimit = 24;
 
-    /// <summary>Builds the hidden form into the picker's <paramref name="root"/>.</summary>
-    public static SceneObject Build(SceneObject root, LearnerPickerCtrl picker)
+    /// <summary>Builds the hidden form into the picker's <paramref name="root"/>; its panel is the form's object.</summary>
+    public static AddLearnerCtrl Build(SceneObject root, LearnerPickerCtrl picker)
     {
         var panel = root.Add("LearnerAdd").Fill();
         var form = panel.AddComponent<AddLearnerCtrl>();
@@ -67,7 +67,7 @@ public static class AddLearnerScreen
 
         Widget.Icon(box, "LearnerSave", "ui/buttons/yes", Anchor.Right, new Vector2(-160, -120), Theme.AnswerSize + 20).OutOfFlow().Tap(form.SaveNew);
         panel.SetActive(false);
-        return panel;
+        return form;
     }
 
     private static InputField NameField(SceneObject box)

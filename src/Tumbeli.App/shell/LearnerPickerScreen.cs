@@ -31,10 +31,11 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
     private const float RemoveGap = 20f;
 
     /// <summary>Builds the panel as a root of <paramref name="world"/>, over everything but the hub's click blocker.</summary>
-    public static LearnerPickerScreen Build(World world)
+    public static LearnerPickerScreen Build(World world, MainController hub)
     {
         var root = world.CreateObject("LearnerPicker").Fill();
         var picker = root.AddComponent<LearnerPickerCtrl>();
+        picker.myController = hub;
         Widget.Dim(root, "LearnerDim");
         var panel = Box(root, "LearnerPanel", PanelSize);
         Heading(panel, "LearnerHeading", "Who is learning?");
@@ -51,12 +52,13 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         Face(picker.addTile, "AddLearnerFace").Sprite = world.Resources.LoadPicture(LearnerFaces.AddPicture);
         picker.addTile.Tap(picker.StartAdd);
 
-        var add = AddLearnerScreen.Build(root, picker);
+        var form = AddLearnerScreen.Build(root, picker);
+        var add = form.Object;
         var (confirm, confirmFace) = Confirmation(root, picker);
-        (picker.addPanel, picker.confirmPanel, picker.confirmFace) = (add, confirm, confirmFace);
+        (picker.addPanel, picker.myAddForm, picker.confirmPanel, picker.confirmFace) = (add, form, confirm, confirmFace);
         // Escape does what each layer's × does, the topmost first.
         root.AddComponent<EscapeCloses>().Set(() => root.ActiveSelf, picker.Hide);
-        add.AddComponent<EscapeCloses>().Set(() => add.ActiveSelf, add.GetComponent<AddLearnerCtrl>()!.Cancel);
+        add.AddComponent<EscapeCloses>().Set(() => add.ActiveSelf, form.Cancel);
         confirm.AddComponent<EscapeCloses>().Set(() => confirm.ActiveSelf, picker.CancelRemove);
         root.SetActive(false);
         return new LearnerPickerScreen(root, picker);
