@@ -73,21 +73,25 @@ public static class ProgressReportScreen
         return row;
     }
 
-    private static SceneObject LearnerRow(SceneObject list, ProgressReport report, int index)
+    private static ReportLearnerRow LearnerRow(SceneObject list, ProgressReport report, int index)
     {
         var row = list.Add("learnerRow").Sized(RowSize);
-        row.Sliced("ui/grownups/row", Theme.PlateBorder);
-        RowPicture(row, "learnerPicture", "ui/learners/fox", 68);
+        var plate = row.Sliced("ui/grownups/row", Theme.PlateBorder);
+        var picture = RowPicture(row, "learnerPicture", "ui/learners/fox", 68);
         var name = row.Add("learnerName").Fill(RowTextInset, LearnerRowHeight / 2, ButtonGap, 6).Label("", Name);
         name.Alignment = TextAnchor.MiddleLeft;
         var summary = row.Add("learnerSummary").Fill(RowTextInset, 6, ButtonGap, LearnerRowHeight / 2).Label("", Summary);
         summary.Alignment = TextAnchor.MiddleLeft;
         row.Tap(() => report.SelectLearner(index));
-        return row;
+        return new ReportLearnerRow(row, plate, picture, name, summary);
     }
 
-    private static void RowPicture(SceneObject row, string name, string picture, float size) =>
-        row.Add(name).Place(Anchor.Left, new Vector2(RowPictureCentre, 0), new Vector2(size, size)).Picture(picture, preserveAspect: true).RaycastTarget = false;
+    private static Image RowPicture(SceneObject row, string name, string picture, float size)
+    {
+        var image = row.Add(name).Place(Anchor.Left, new Vector2(RowPictureCentre, 0), new Vector2(size, size)).Picture(picture, preserveAspect: true);
+        image.RaycastTarget = false;
+        return image;
+    }
 
     private static void BuildGrid(SceneObject grid, ProgressReport report, int unitSlots)
     {
@@ -124,12 +128,14 @@ public static class ProgressReportScreen
                 row.Tint(Theme.Navy.WithAlpha(0.06f)).RaycastTarget = false;
             var label = Cell(row, "unitTitle", titleWidth - UnitTitleInset, rowHeight).Label("", new TextStyle(textSize, Theme.UnitTitle, Bold: false));
             label.Alignment = TextAnchor.MiddleLeft;
+            var marks = new Image[Activities.Length];
             for (var a = 0; a < Activities.Length; a++)
             {
-                var mark = Cell(row, "activityMark" + (a + 1).ToString(CultureInfo.InvariantCulture), cellWidth, rowHeight - 2 * MarkInset);
-                mark.Picture("ui/grownups/mark_todo", preserveAspect: true).RaycastTarget = false;
+                marks[a] = Cell(row, "activityMark" + (a + 1).ToString(CultureInfo.InvariantCulture), cellWidth, rowHeight - 2 * MarkInset)
+                    .Picture("ui/grownups/mark_todo", preserveAspect: true);
+                marks[a].RaycastTarget = false;
             }
-            report.unitRows.Add(row);
+            report.unitRows.Add(new ReportUnitRow(row, label, marks));
         }
         report.bestScore = grid.Add("bestScore").Band(Anchor.Bottom, ScoreHeight).Label("", Column with { Size = 30 });
     }
