@@ -16,6 +16,6 @@ public class GrownUpsButton : HubButton<MainController>
     protected override void PressEnded()
     {
         _myController?.DisableClickBlock();
-        grownUpGate?.Open(() => World.Scenes.Load(GrownUpsArea.SceneName));
+        Tags.Required(this, grownUpGate)?.Open(() => World.Scenes.Load(GrownUpsArea.SceneName));
     }
 }
