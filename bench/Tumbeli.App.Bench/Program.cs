@@ -25,7 +25,7 @@ var folder = Path.Combine(Path.GetTempPath(), "tumbeli-app-bench-" + Environment
 Directory.CreateDirectory(folder);
 using var log = new Log(folder, console: null);
 using var prefs = new SqlitePreferenceStore(folder, log);
-var world = new World(log, prefs, new ResourceStore(content, log), new AppInfo(folder, log));
+var world = WorldFactory.Create(log, prefs, new ResourceStore(content, log), new AppInfo(folder, log));
 AppScenes.Register(world, Tumbeli.Engine.Hosting.HostOptions.Parse([], out _)!);
 world.Scenes.Load(MainSceneBuilder.SceneName);
 world.Scenes.ApplySwitchNow();
