@@ -7,7 +7,9 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Storage;
 
 // The main hub's cost per frame while its wide menu panel slides between the book menu and the unit

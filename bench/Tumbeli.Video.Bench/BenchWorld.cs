@@ -4,7 +4,9 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Hosting;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.Video;
 
