@@ -8,7 +8,7 @@ public sealed partial class World
     private readonly List<object> _serviceOrder = [];
 
     /// <summary>Puts a service of type T in the world, replacing the one there was.</summary>
-    public void SetService<T>(T service) where T : class
+    internal void SetService<T>(T service) where T : class
     {
         _services.TryGetValue(typeof(T), out var old);
         _services[typeof(T)] = service;
@@ -19,11 +19,11 @@ public sealed partial class World
     }
 
     /// <summary>The world's service of type T; throws when the world has none.</summary>
-    public T Service<T>() where T : class =>
+    internal T Service<T>() where T : class =>
         FindService<T>() ?? throw new InvalidOperationException($"This world has no {typeof(T).Name}.");
 
     /// <summary>The world's service of type T, or null.</summary>
-    public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    internal T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     // Last in, first out, as each may use those put in before it.
     private void DisposeServices()
