@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Serialization;
 using Tumbeli.Engine.UI;

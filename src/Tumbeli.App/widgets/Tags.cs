@@ -70,15 +70,15 @@ public static class Tags
     }
 
     /// <summary>
-    /// <paramref name="collaborator"/>, which <paramref name="owner"/> cannot work without (a field its builder sets, or
-    /// one it found itself); missing, it throws under test and is logged once otherwise.
+    /// A collaborator the builder hands <paramref name="owner"/> in a field; unset, it throws under test and is logged
+    /// once otherwise (then it is null, and the call on it is skipped).
     /// </summary>
-    public static T? Required<T>(Component owner, T? collaborator, [CallerArgumentExpression(nameof(collaborator))] string name = "")
+    public static T? Required<T>(Component owner, T? collaborator, [CallerArgumentExpression(nameof(collaborator))] string field = "")
         where T : class
     {
         ArgumentNullException.ThrowIfNull(owner);
         if (collaborator == null)
-            Missing(owner.World, $"{owner.GetType().Name} on \"{owner.Object.PathName}\" has no {name}");
+            Missing(owner.World, $"{owner.GetType().Name} on \"{owner.Object.Name}\" has no {field}");
         return collaborator;
     }
 

@@ -46,20 +46,22 @@ public sealed class TagsTests
     }
 
     [Fact]
-    public void A_handed_over_collaborator_left_unset_is_named_throws_under_test_and_is_logged_once_in_the_app()
+    public void A_collaborator_the_builder_did_not_hand_over_throws_under_test_and_is_logged_once_in_the_app()
     {
         using var app = new AppTestWorld();
         app.Start(_ => { });
-        var form = app.World.CreateObject("form").AddComponent<Tumbeli.App.Account.Login_Menu_ctrl>();
+        var choice = app.World.CreateObject("LearnerFace").AddComponent<LearnerFaceChoice>();
 
-        var thrown = Assert.Throws<InvalidOperationException>(form.ResetData);
-        Assert.Equal("Login_Menu_ctrl on \"form\" has no m_id", thrown.Message);
+        var thrown = Assert.Throws<InvalidOperationException>(() => Tags.Required(choice, choice.myForm));
+        Assert.Equal("LearnerFaceChoice on \"LearnerFace\" has no choice.myForm", thrown.Message);
 
         app.World.CatchComponentErrors = true;
         var lines = new List<string>();
         app.World.Log.LineWritten += lines.Add;
-        form.ResetData();
-        form.ResetData();
-        Assert.Equal(["Login_Menu_ctrl on \"form\" has no m_id", "Login_Menu_ctrl on \"form\" has no m_password"], lines);
+        Assert.Null(Tags.Required(choice, choice.myForm));
+        Assert.Null(Tags.Required(choice, choice.myForm));
+        Assert.Single(lines, l => l.Contains("has no choice.myForm", StringComparison.Ordinal));
+        choice.myForm = app.World.CreateObject("LearnerAdd").AddComponent<AddLearnerCtrl>();
+        Assert.Same(choice.myForm, Tags.Required(choice, choice.myForm));
     }
 }
