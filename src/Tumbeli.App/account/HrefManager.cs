@@ -11,7 +11,12 @@ public class HrefManager : Component
 
     protected override void OnEnable() => Links()?.OnLinkTapped.AddListener(OnHrefClick);
 
-    protected override void OnDisable() => Links()?.OnLinkTapped.RemoveListener(OnHrefClick);
+    // Torn down with its object, the link text may be gone first; nothing is left to stop listening to then.
+    protected override void OnDisable()
+    {
+        if (!Object.IsDestroyed)
+            Links()?.OnLinkTapped.RemoveListener(OnHrefClick);
+    }
 
     private LinkText? Links() => Tags.Required(this, GetComponent<LinkText>(), "LinkText beside it");
 

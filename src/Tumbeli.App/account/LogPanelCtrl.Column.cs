@@ -39,6 +39,12 @@ public partial class LogPanelCtrl
     {
         // Closed in the middle of a slide, the column would go on sliding when the panel next opens and close it again.
         ParkColumn();
+        // Torn down with its scene, the panel's parts are gone already and nothing is left to tidy or to keep fresh.
+        if (Object.IsDestroyed)
+        {
+            wwwClass = null;
+            return;
+        }
         if (myMode == MyMode.MainMenu)
         {
             ClearAllPic();

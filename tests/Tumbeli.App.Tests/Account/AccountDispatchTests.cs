@@ -1,5 +1,6 @@
 using Tumbeli.App.Account;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.App.Tests.Account;
 
@@ -90,4 +91,17 @@ public sealed class AccountDispatchTests
         Assert.Null(scene.MessageShown);
         Assert.Equal("", scene.Panel.ReadUserToken());
     }
+
+    [Fact]
+    public void Leaving_the_scene_with_the_panel_open_tears_it_down_without_a_missing_part()
+    {
+        using var scene = new AccountScene(NoService);
+        scene.OpenPanel();
+
+        scene.World.Scenes.Load("CS_StartMenu");
+        scene.Frames(3);
+
+        Assert.Equal("CS_StartMenu", scene.World.Scenes.ActiveSceneName);
+    }
 }
+
