@@ -73,10 +73,6 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
         var panel = group.Add("SentChPanel").Place(Anchor.Center, PanelCentre, PanelSize);
         panel.Sliced(Theme.BluePlate, Theme.PlateBorder);
         ctrl.myChText = panel.Text("myChText", "", Translation, inset: 16);
-
-        // The Chinese toggle of the lesson screen shows and hides the translations with its setting.
-        if (group.Parent?.GetComponentInChildren<Btn_showCh>(includeInactive: true) is { } toggle)
-            toggle.SentChPanel = panel;
         return new SentenceScreen(ctrl, panel);
     }
 
