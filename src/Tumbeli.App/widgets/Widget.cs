@@ -13,7 +13,10 @@ public static class Widget
     private const float QuestionRise = 50f;
     private const float AnswersMargin = 45f;
 
-    /// <summary>A rounded plate with a label; the label is its child named <paramref name="name"/> + "Text".</summary>
+    /// <summary>The name of the label on the plate named <paramref name="plateName"/>.</summary>
+    public static string PlateText(string plateName) => plateName + "Text";
+
+    /// <summary>A rounded plate with a label; the label is its child named <see cref="PlateText"/>.</summary>
     public static SceneObject Plate(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, string text, TextStyle style,
         string picture = Theme.YellowPlate) =>
         Plate(parent, name, size, text, style, picture).Place(anchor, offset, size);
@@ -23,7 +26,7 @@ public static class Widget
     {
         var plate = parent.Add(name).Sized(size);
         plate.Sliced(picture, Theme.PlateBorder);
-        plate.Text(name + "Text", text, style);
+        plate.Text(PlateText(name), text, style);
         return plate;
     }
 

@@ -97,7 +97,7 @@ internal static class WordGameParts
     public static Button PlateButton(SceneObject parent, string name, string picture, string text, Anchor anchor, Vector2 offset, Vector2 size)
     {
         var plate = Widget.Plate(parent, name, anchor, offset, size, text, Theme.Caption, picture);
-        plate.FindChild(name + "Text")!.GetComponent<Label>()!.RaycastTarget = false;
+        plate.FindChild(Widget.PlateText(name))!.GetComponent<Label>()!.RaycastTarget = false;
         return Bouncy(plate);
     }
 
