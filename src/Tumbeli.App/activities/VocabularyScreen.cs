@@ -32,6 +32,8 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     private const float SpeakerSize = 64f;
     private const float CardBorder = 64f;
     private const float MarkerSize = 36f;
+    // The previous and next buttons beside the list.
+    private const float PageButtonGap = 35f;
     private const float MarkerGap = 14f;
     private const float MarkerRowY = 222f;
     // The markers' row sits this far left of the middle, the page number this far right of the row's end.
@@ -91,8 +93,8 @@ public sealed record VocabularyScreen(VocaScrollRect List)
 
         var list = obj.AddComponent<TList>();
         list.audio1 = audio;
-        list.prevButton = PageButton(group, "prevButton", "ui/buttons/prev", Anchor.Left, 130);
-        list.nextButton = PageButton(group, "nextButton", "ui/buttons/next", Anchor.Right, -130);
+        list.prevButton = PageButton(group, obj, "prevButton", "ui/buttons/prev", Anchor.Left);
+        list.nextButton = PageButton(group, obj, "nextButton", "ui/buttons/next", Anchor.Right);
         list.unselectedPage = world.Resources.LoadPicture("ui/common/page_dot_off");
         list.selectedPage = world.Resources.LoadPicture("ui/common/page_dot_on");
         list.pageSelectionIcons = Markers(group, cards);
@@ -147,9 +149,9 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     internal static void Speaker(SceneObject plate) =>
         Widget.Icon(plate, "speaker", "ui/buttons/speaker", SpeakerSize).Pin(Anchor.TopRight, SpeakerInset).GetComponent<Image>()!.RaycastTarget = false;
 
-    private static SceneObject PageButton(SceneObject group, string name, string picture, Anchor side, float x)
+    private static SceneObject PageButton(SceneObject group, SceneObject list, string name, string picture, Anchor side)
     {
-        var obj = Widget.Icon(group, name, picture, side, new Vector2(x, ListCentre.Y));
+        var obj = Widget.Icon(group, name, picture).Beside(list, side, PageButtonGap);
         var press = obj.AddComponent<btn_voc_pre_nex>();
         obj.PressButton(press.ClickMe);
         return obj;
