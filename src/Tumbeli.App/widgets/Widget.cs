@@ -40,14 +40,17 @@ public static class Widget
     public static SceneObject At(this SceneObject obj, Anchor anchor, Vector2 offset) => obj.Place(anchor, offset, obj.Transform.SizeDelta);
 
     /// <summary>
-    /// Places the object at its own size beside <paramref name="sibling"/> (placed from its parent's centre), on the
-    /// sibling's <paramref name="side"/> (Left or Right), <paramref name="gap"/> from its edge and centred on it across.
+    /// Places the object at its own size beside <paramref name="sibling"/> (placed from one point of their parent), on
+    /// the sibling's <paramref name="side"/> (Left or Right), <paramref name="gap"/> from its edge and centred on it across.
     /// </summary>
     public static SceneObject Beside(this SceneObject obj, SceneObject sibling, Anchor side, float gap)
     {
+        var (t, next) = (obj.Transform, sibling.Transform);
         var outward = side == Anchor.Left ? -1 : 1;
-        var along = (sibling.Transform.SizeDelta.X + obj.Transform.SizeDelta.X) / 2 + gap;
-        return obj.At(Anchor.Center, sibling.Transform.AnchoredPosition + new Vector2(outward * along, 0));
+        var along = (next.SizeDelta.X + t.SizeDelta.X) / 2 + gap;
+        t.SetAnchors(next.AnchorMin, next.AnchorMax);
+        t.AnchoredPosition = next.AnchoredPosition + new Vector2(outward * along, 0);
+        return obj;
     }
 
     /// <summary>

@@ -88,7 +88,7 @@ public static class WordGameMenuSceneBuilder
         var quit = WordGameParts.PictureButton(background, "QuitButton", "ui/buttons/quit", Anchor.BottomRight, Corner with { X = -Corner.X }, CornerButtonSize);
         quit.OnClick.AddListener(tool.OrvaQuit);
         quit.Speaks("quit");
-        WordGameParts.SoundToggle(background, Anchor.TopRight, -Corner, CornerButtonSize.X).Speaks("sound");
+        WordGameParts.SoundToggle(background, Anchor.TopRight, -Corner, CornerButtonSize).Speaks("sound");
 
         background.AddComponent<SWGSelectButton>().selectedButton = start.Object;
         background.AddComponent<ScreenHint>().screen = "game_menu";
