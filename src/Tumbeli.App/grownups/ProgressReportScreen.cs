@@ -76,7 +76,7 @@ public static class ProgressReportScreen
     private static ReportLearnerRow LearnerRow(SceneObject list, ProgressReport report, int index)
     {
         var row = list.Add("learnerRow").Sized(RowSize);
-        var plate = row.Sliced("ui/grownups/row", Theme.PlateBorder);
+        var plate = row.Sliced(ProgressReport.RowPicture, Theme.PlateBorder);
         var picture = RowPicture(row, "learnerPicture", "ui/learners/fox", 68);
         var name = row.Add("learnerName").Fill(RowTextInset, LearnerRowHeight / 2, ButtonGap, 6).Label("", Name);
         name.Alignment = TextAnchor.MiddleLeft;
@@ -132,7 +132,7 @@ public static class ProgressReportScreen
             for (var a = 0; a < Activities.Length; a++)
             {
                 marks[a] = Cell(row, "activityMark" + (a + 1).ToString(CultureInfo.InvariantCulture), cellWidth, rowHeight - 2 * MarkInset)
-                    .Picture("ui/grownups/mark_todo", preserveAspect: true);
+                    .Picture(ProgressReport.NotDonePicture, preserveAspect: true);
                 marks[a].RaycastTarget = false;
             }
             report.unitRows.Add(new ReportUnitRow(row, label, marks));
