@@ -1,5 +1,6 @@
 using Tumbeli.App.GrownUps;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.App.Shell;
 

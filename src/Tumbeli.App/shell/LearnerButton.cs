@@ -1,5 +1,6 @@
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 

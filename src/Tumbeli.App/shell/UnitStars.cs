@@ -2,6 +2,7 @@ using System.Globalization;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
