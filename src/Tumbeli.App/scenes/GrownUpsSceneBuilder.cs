@@ -27,7 +27,7 @@ public static class GrownUpsSceneBuilder
     public static void Build(World world, string? accountUrl)
     {
         var data = MainSceneBuilder.FindOrCreateDataController(world);
-        var books = data?.allBook ?? [];
+        var books = data.allBook;
         Widget.Backdrop(world, "Background", "ui/main/bg_unit_menu");
         var screen = world.CreateObject("GrownUps").Fill();
 
@@ -46,7 +46,8 @@ public static class GrownUpsSceneBuilder
         var bodySize = body.Transform.Size;
         var report = body.Add("ProgressReport").Sized(bodySize with { X = bodySize.X - Margin - SettingsWidth });
         var progress = ProgressReportScreen.Build(report, books.Count == 0 ? 0 : books.Max(b => b.units.Count));
-        progress.learners = ReportLearners.OnThisDevice;
+        progress.myData = data;
+        progress.learners = _ => ReportLearners.OnThisDevice(data);
         progress.bestScoreKeys =
         [
             ("words", SWGGameController.HighScoreKeyOf(WordGamePlaySceneBuilder.SceneName)),
@@ -65,6 +66,6 @@ public static class GrownUpsSceneBuilder
         var open = Widget.Plate(side, "GrownUpsAccount", sideSize with { Y = AccountButtonHeight }, "My account", Theme.Caption, Theme.BluePlate);
         open.Tap(() => account.Panel.Object.SetActive(true));
 
-        LearnerManagerScreen.Build(world, progress);
+        LearnerManagerScreen.Build(world, progress, data);
     }
 }
