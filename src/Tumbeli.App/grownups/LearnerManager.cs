@@ -20,14 +20,11 @@ public class LearnerManager : Component
     public SceneObject? removeConfirm;
     public Label? removeQuestion;
 
-    /// <summary>The data controller whose learners the editor changes; the builder sets it.</summary>
-    public BookDataControl? myData;
-
     private BookDataControl? _data;
     private int? _editing;
     private string _face = LearnerFaces.All[0];
 
-    protected override void Start() => _data = Tags.Required(this, myData);
+    protected override void Start() => _data = Tags.Find<BookDataControl>(World, Tags.Player);
 
     /// <summary>Opens the editor for a new learner with a free face and no name.</summary>
     public void AddLearner()

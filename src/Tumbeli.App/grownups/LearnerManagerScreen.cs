@@ -27,12 +27,11 @@ public static class LearnerManagerScreen
     private const int NameLimit = 24;
 
     /// <summary>Builds both panels as roots of <paramref name="world"/> and binds the report's buttons to them.</summary>
-    public static LearnerManager Build(World world, ProgressReport report, BookDataControl data)
+    public static LearnerManager Build(World world, ProgressReport report)
     {
         var root = world.CreateObject("LearnerManager").Fill();
         var manager = root.AddComponent<LearnerManager>();
         manager.progressReport = report;
-        manager.myData = data;
         BuildEditor(root, manager);
         BuildRemoveQuestion(root, manager);
         // The report's builder made these three just before.

@@ -23,9 +23,6 @@ public class ProgressReport : Component
     public Label? bestScore;
     public int selectedLearner;
 
-    /// <summary>The data controller whose learners and course the report shows; the builder sets it.</summary>
-    public BookDataControl? myData;
-
     /// <summary>The word game's best scores shown: a caption and the preference that keeps it.</summary>
     public List<(string Caption, string Key)> bestScoreKeys = [];
 
@@ -49,7 +46,7 @@ public class ProgressReport : Component
 
     protected override void Start()
     {
-        _data = Tags.Required(this, myData);
+        _data = Tags.Find<BookDataControl>(World, Tags.Player);
         Refresh();
     }
 

@@ -62,8 +62,8 @@ public static class DevToolsSceneBuilder
 
         var exists = screen.Add("TestIfDataExist").Place(Anchor.Bottom, NoteOffset, NoteSize);
         var holder = exists.AddComponent<TestIfDataExist>();
-        holder.myBook = data.CurrentBook;
-        holder.myUser = data.userdata;
+        holder.myBook = data?.CurrentBook;
+        holder.myUser = data?.userdata;
         holder.myText = exists.Label(Describe(holder), Theme.Small with { Color = Theme.Navy });
     }
 

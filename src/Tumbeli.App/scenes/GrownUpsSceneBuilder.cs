@@ -27,7 +27,7 @@ public static class GrownUpsSceneBuilder
     public static void Build(World world, string? accountUrl)
     {
         var data = MainSceneBuilder.FindOrCreateDataController(world);
-        var books = data.allBook;
+        var books = data?.allBook ?? [];
         Widget.Backdrop(world, "Background", "ui/main/bg_unit_menu");
         var screen = world.CreateObject("GrownUps").Fill();
 
@@ -46,8 +46,7 @@ public static class GrownUpsSceneBuilder
         var bodySize = body.Transform.Size;
         var report = body.Add("ProgressReport").Sized(bodySize with { X = bodySize.X - Margin - SettingsWidth });
         var progress = ProgressReportScreen.Build(report, books.Count == 0 ? 0 : books.Max(b => b.units.Count));
-        progress.myData = data;
-        progress.learners = _ => ReportLearners.OnThisDevice(data);
+        progress.learners = ReportLearners.OnThisDevice;
         progress.bestScoreKeys =
         [
             ("words", SWGGameController.HighScoreKeyOf(WordGamePlaySceneBuilder.SceneName)),
@@ -66,6 +65,6 @@ public static class GrownUpsSceneBuilder
         var open = Widget.Plate(side, "GrownUpsAccount", sideSize with { Y = AccountButtonHeight }, "My account", Theme.Caption, Theme.BluePlate);
         open.Tap(() => account.Panel.Object.SetActive(true));
 
-        LearnerManagerScreen.Build(world, progress, data);
+        LearnerManagerScreen.Build(world, progress);
     }
 }

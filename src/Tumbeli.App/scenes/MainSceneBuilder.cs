@@ -26,7 +26,7 @@ public static class MainSceneBuilder
     public static void Build(World world, string? accountUrl)
     {
         var data = FindOrCreateDataController(world);
-        var books = data.allBook;
+        var books = data?.allBook ?? [];
         var unitSlots = books.Count == 0 ? 0 : books.Max(b => b.units.Count);
         var songSlots = books.Count == 0 ? 0 : books.Max(b => b.videoData.name.Count);
 
@@ -44,7 +44,7 @@ public static class MainSceneBuilder
         panel.Transform.Pivot = Vector2.Zero;
         hub.mainDataPanel = panel;
         var bookMenu = BookMenuScreen.Build(panel, books.Count);
-        var unitMenu = UnitMenuScreen.Build(panel, unitSlots, bookMenu.Books, data.myProgeress);
+        var unitMenu = UnitMenuScreen.Build(panel, unitSlots, bookMenu.Books, data?.myProgeress);
         hub.UnitMenuPanelTop = unitMenu.Top;
         hub.UnitMenuPanel = unitMenu.Menu;
         var songList = SongListScreen.Build(panel, songSlots);
@@ -61,8 +61,8 @@ public static class MainSceneBuilder
         hub.lessonGroupPanel = lesson.Group;
         hub.quitPanel = QuitPanelScreen.Build(world, hub);
         var account = AccountPanelScreen.Build(world, accountUrl);
-        var picker = LearnerPickerScreen.Build(world, hub, data).Picker;
-        (topBar.Learner.myPicker, topBar.Learner.myData) = (picker, data);
+        var picker = LearnerPickerScreen.Build(world, hub).Picker;
+        topBar.Learner.myPicker = picker;
         hub.clickBlockPanel = Widget.Blocker<ClickBlockPanel>(world.CreateObject("clickBlockPanel"), visible: true);
         var refresher = world.CreateObject("myTokenRefresher");
         hub.myTokenRefresher = refresher.AddComponent<TokenRefresher>();
@@ -79,7 +79,7 @@ public static class MainSceneBuilder
     /// The data controller, made in the kept set when this is the first scene: there it wakes at once, so the
     /// scene can be sized from the loaded course.
     /// </summary>
-    internal static BookDataControl FindOrCreateDataController(World world)
+    internal static BookDataControl? FindOrCreateDataController(World world)
     {
         var found = world.FindWithTag(Tags.Player)?.GetComponent<BookDataControl>();
         if (found != null)

@@ -13,20 +13,20 @@ public class LearnerButton : Component
     public Image? myFace;
     public SceneObject? myLook;
 
-    /// <summary>The data controller whose current learner the button shows; the builder sets it.</summary>
-    public BookDataControl? myData;
-
+    private BookDataControl? _data;
     private int _seen = -1;
+
+    protected override void Awake() => _data = Tags.Find<BookDataControl>(World, Tags.Player);
 
     // The main scene's first frame: with several learners the child shows who is learning first.
     protected override void Start() => Tags.Required(this, myPicker)?.ShowAtStart();
 
     protected override void Update()
     {
-        if (Tags.Required(this, myData) is not { } data || data.learners.Version == _seen)
+        if (_data == null || _data.learners.Version == _seen)
             return;
-        _seen = data.learners.Version;
-        var learners = data.learners;
+        _seen = _data.learners.Version;
+        var learners = _data.learners;
         Tags.Required(this, myLook)?.SetActive(learners.All.Count > 1);
         if (Tags.Required(this, myFace) is { } face)
             face.Sprite = World.Resources.LoadPicture(LearnerFaces.Picture(learners.Current.face));
@@ -35,7 +35,7 @@ public class LearnerButton : Component
     /// <summary>Opens "Who is learning?".</summary>
     public void OpenPicker()
     {
-        if (myData is { learners.All.Count: > 1 })
+        if (_data is { learners.All.Count: > 1 })
             Tags.Required(this, myPicker)?.Show();
     }
 }

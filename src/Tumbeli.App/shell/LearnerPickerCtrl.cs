@@ -28,9 +28,6 @@ public class LearnerPickerCtrl : Component
     public Image? confirmFace;
     public MainController? myController;
 
-    /// <summary>The data controller whose learners the panel shows; the builder sets it.</summary>
-    public BookDataControl? myData;
-
     /// <summary>
     /// Runs before a learner's removal is confirmed: given the step that shows the confirmation, it may run it (or not)
     /// after its own check, such as a grown-up gate. Without one the confirmation shows at once.
@@ -41,10 +38,12 @@ public class LearnerPickerCtrl : Component
     // keeps the child who chose.
     private static readonly ConditionalWeakTable<World, object> AskedAtStart = [];
 
+    private BookDataControl? _data;
     private int _removing;
 
     /// <summary>The device's learners, or null without a data controller.</summary>
-    public Learners? Learners => Tags.Required(this, myData)?.learners;
+    // Looked up on first use: the panel starts hidden, so it has not woken when the start asks for it.
+    public Learners? Learners => (_data ??= Tags.Find<BookDataControl>(World, Tags.Player))?.learners;
 
     /// <summary>At the first start of the main scene in a run: asks who is learning when more than one child learns here.</summary>
     public void ShowAtStart()

@@ -32,12 +32,11 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
     private const float RemoveGap = 20f;
 
     /// <summary>Builds the panel as a root of <paramref name="world"/>, over everything but the hub's click blocker.</summary>
-    public static LearnerPickerScreen Build(World world, MainController hub, BookDataControl data)
+    public static LearnerPickerScreen Build(World world, MainController hub)
     {
         var root = world.CreateObject("LearnerPicker").Fill();
         var picker = root.AddComponent<LearnerPickerCtrl>();
         picker.myController = hub;
-        picker.myData = data;
         Widget.Dim(root, "LearnerDim");
         var panel = Box(root, "LearnerPanel", PanelSize);
         Heading(panel, "LearnerHeading", "Who is learning?");
