@@ -86,9 +86,11 @@ public static class ProgressReportScreen
         return new ReportLearnerRow(row, plate, picture, name, summary);
     }
 
+    // A square picture centred RowPictureCentre in from the row's left end, whatever its size.
     private static Image RowPicture(SceneObject row, string name, string picture, float size)
     {
-        var image = row.Add(name).Place(Anchor.Left, new Vector2(RowPictureCentre, 0), new Vector2(size, size)).Picture(picture, preserveAspect: true);
+        var image = Widget.Icon(row, name, picture, size).Pin(Anchor.Left, RowPictureCentre - size / 2).GetComponent<Image>()!;
+        image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
     }

@@ -58,7 +58,7 @@ public static class Widget
     /// of the box's flow when the box is a stack.
     /// </summary>
     public static SceneObject CloseButton(SceneObject box, string name, float inset, float size) =>
-        Icon(box, name, "ui/buttons/close", Anchor.TopRight, new Vector2(-inset, -inset), size).OutOfFlow();
+        Icon(box, name, "ui/buttons/close", size).Pin(Anchor.TopRight, inset - size / 2).OutOfFlow();
 
     /// <summary>
     /// A list's page-up and page-down icons, "pageUp" over "pageDown", <paramref name="apart"/> centre to centre around
