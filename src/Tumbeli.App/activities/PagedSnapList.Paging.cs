@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.Routines;

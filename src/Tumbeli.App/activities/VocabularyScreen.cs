@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;

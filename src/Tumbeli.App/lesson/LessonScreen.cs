@@ -3,6 +3,7 @@ using Tumbeli.App.Activities;
 using Tumbeli.App.Games;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;

@@ -2,6 +2,7 @@ using System.Collections;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Shell;

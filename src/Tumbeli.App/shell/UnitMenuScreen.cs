@@ -54,18 +54,19 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
         var group = row.Add("UnitStars").Place(Anchor.Right, new Vector2(-StarsWidth / 2 - StarsInset, 0), new Vector2(StarsWidth, StarsHeight));
         var stars = group.AddComponent<UnitStars>();
         stars.myUnit = unit;
-        // The stars in a row over their count, the two a column in the middle of the group.
+        // The stars in a row over their count, each as wide as the group, the two a column in the middle of it.
         // Centred a little below the row's middle, clear of the plate's light top edge.
         group.VStack(StarsCountGap).Padding = new Padding(0, 0, 0, 13);
-        var icons = group.Add("unitStarRow").Sized(new Vector2(StarsWidth, StarSize)).HStack(StarGap).Object;
+        var icons = group.Add("unitStarRow").Band(Anchor.Top, StarSize).HStack(StarGap).Object;
         for (var k = 0; k < stars.myStars.Length; k++)
         {
-            var star = icons.Add("unitStar").Sized(new Vector2(StarSize));
-            stars.myStars[k] = star.Picture(UnitStars.OffPicture, preserveAspect: true);
+            var star = Widget.Icon(icons, "unitStar", UnitStars.OffPicture, StarSize);
+            stars.myStars[k] = star.GetComponent<Image>();
+            stars.myStars[k]!.PreserveAspect = true;
             stars.myStars[k]!.RaycastTarget = false;
             star.AddComponent<Animator>().AddClip(StandardClips.Bounce(UnitStars.PopClip, 0.5f, 1.5f));
         }
-        stars.unitStars = group.Add("unitStars").Sized(new Vector2(StarsWidth, CountHeight)).Label("0/4", Theme.StarCount);
+        stars.unitStars = group.Add("unitStars").Band(Anchor.Top, CountHeight).Label("0/4", Theme.StarCount);
         stars.unitStars.RaycastTarget = false;
     }
 }

@@ -35,6 +35,13 @@ public static class Widget
         return icon;
     }
 
+    /// <summary>
+    /// The close picture in a box's top-right corner, its centre <paramref name="inset"/> in from both edges, kept out
+    /// of the box's flow when the box is a stack.
+    /// </summary>
+    public static SceneObject CloseButton(SceneObject box, string name, float inset, float size) =>
+        Icon(box, name, "ui/buttons/close", Anchor.TopRight, new Vector2(-inset, -inset), size).OutOfFlow();
+
     /// <summary>Makes the object a text field in the theme's look: what is typed in "Text", the hint in "Placeholder".</summary>
     public static InputField TextField(SceneObject obj, string hint, bool password)
     {

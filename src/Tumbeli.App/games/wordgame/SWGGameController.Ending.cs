@@ -6,6 +6,7 @@ using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.Routines;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Games.WordGame;

@@ -3,6 +3,7 @@ using System.Reflection;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Routines;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.App.Games.WordGame;
 
