@@ -1,5 +1,6 @@
-using StbImageSharp;
 using System.Numerics;
+using StbImageSharp;
+using Tumbeli.Engine.Gallery;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
