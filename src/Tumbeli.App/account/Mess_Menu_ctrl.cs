@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -19,10 +20,10 @@ public class Mess_Menu_ctrl : Component
     public void ShowPanelMe(string mess, string btnMode, string alignMode, string sender)
     {
         mySender = sender;
-        if (myContent != null)
+        if (Tags.Required(this, myContent) is { } content)
         {
-            myContent.Text = mess;
-            myContent.Alignment = alignMode == "center" ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+            content.Text = mess;
+            content.Alignment = alignMode == "center" ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
         }
         var shown = btnMode switch
         {
