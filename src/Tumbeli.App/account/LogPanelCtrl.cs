@@ -64,7 +64,7 @@ public partial class LogPanelCtrl : Component
     private const int MinTokenLength = 7;
     private const float ShownDistance = 0.5f;
     private const float HiddenDistance = 100f;
-    private const string Center = "center";
+    private const string Center = Mess_Menu_ctrl.CenterAlign;
 
     private Encoder_Decoder? _cipher;
 

@@ -12,6 +12,9 @@ public class Mess_Menu_ctrl : Component
     public SceneObject[] myButtons = [];
     public string mySender = "";
 
+    /// <summary>The alignment name that centres the message; any other sets it to the middle left.</summary>
+    public const string CenterAlign = "center";
+
     private static readonly bool[] YesNo = [true, true, false, false, true];
     private static readonly bool[] BackClose = [false, false, true, true, true];
     private static readonly bool[] NoExit = [false, false, false, false, false];
@@ -23,7 +26,7 @@ public class Mess_Menu_ctrl : Component
         if (Tags.Required(this, myContent) is { } content)
         {
             content.Text = mess;
-            content.Alignment = alignMode == "center" ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+            content.Alignment = alignMode == CenterAlign ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
         }
         var shown = btnMode switch
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
@@ -43,6 +44,6 @@ public class Profile_Menu_ctrl : Component
         Object.SetActive(false);
     }
 
-    private void SetText(Label? label, string text, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(label))] string name = "") =>
+    private void SetText(Label? label, string text, [CallerArgumentExpression(nameof(label))] string name = "") =>
         Tags.Required(this, label, name)?.Text = text;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
@@ -34,6 +35,6 @@ public class Register_Menu_ctrl : Component
     public void do_register() =>
         LogPanelCtrl.Above(this)?.do_register(Text(m_name), Text(m_email), Text(m_pass1), Text(m_pass2), AccountSenders.Register);
 
-    private string Text(InputField? field, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(field))] string name = "") =>
+    private string Text(InputField? field, [CallerArgumentExpression(nameof(field))] string name = "") =>
         Tags.Required(this, field, name)?.Text ?? "";
 }

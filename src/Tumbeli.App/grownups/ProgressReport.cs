@@ -30,8 +30,12 @@ public class ProgressReport : Component
     public Func<World, IReadOnlyList<ReportLearner>> learners = _ => [];
 
     private const string DonePicture = "ui/grownups/mark_done";
-    private const string NotDonePicture = "ui/grownups/mark_todo";
-    private const string RowPicture = "ui/grownups/row";
+
+    /// <summary>The mark of an activity not done yet; the builder draws every mark so at first.</summary>
+    internal const string NotDonePicture = "ui/grownups/mark_todo";
+
+    /// <summary>The plate of a learner's row that is not chosen; the builder draws every row so at first.</summary>
+    internal const string RowPicture = "ui/grownups/row";
 
     private BookDataControl? _data;
     private IReadOnlyList<ReportLearner> _shown = [];

@@ -76,7 +76,7 @@ public static class ProgressReportScreen
     private static ReportLearnerRow LearnerRow(SceneObject list, ProgressReport report, int index)
     {
         var row = list.Add("learnerRow").Sized(RowSize);
-        var plate = row.Sliced("ui/grownups/row", Theme.PlateBorder);
+        var plate = row.Sliced(ProgressReport.RowPicture, Theme.PlateBorder);
         var picture = RowPicture(row, "learnerPicture", "ui/learners/fox", 68);
         var name = row.Add("learnerName").Fill(RowTextInset, LearnerRowHeight / 2, ButtonGap, 6).Label("", Name);
         name.Alignment = TextAnchor.MiddleLeft;
@@ -86,9 +86,11 @@ public static class ProgressReportScreen
         return new ReportLearnerRow(row, plate, picture, name, summary);
     }
 
+    // A square picture centred RowPictureCentre in from the row's left end, whatever its size.
     private static Image RowPicture(SceneObject row, string name, string picture, float size)
     {
-        var image = row.Add(name).Place(Anchor.Left, new Vector2(RowPictureCentre, 0), new Vector2(size, size)).Picture(picture, preserveAspect: true);
+        var image = Widget.Icon(row, name, picture, size).Pin(Anchor.Left, RowPictureCentre - size / 2).GetComponent<Image>()!;
+        image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
     }
@@ -132,7 +134,7 @@ public static class ProgressReportScreen
             for (var a = 0; a < Activities.Length; a++)
             {
                 marks[a] = Cell(row, "activityMark" + (a + 1).ToString(CultureInfo.InvariantCulture), cellWidth, rowHeight - 2 * MarkInset)
-                    .Picture("ui/grownups/mark_todo", preserveAspect: true);
+                    .Picture(ProgressReport.NotDonePicture, preserveAspect: true);
                 marks[a].RaycastTarget = false;
             }
             report.unitRows.Add(new ReportUnitRow(row, label, marks));

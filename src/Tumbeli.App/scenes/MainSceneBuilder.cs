@@ -61,7 +61,7 @@ public static class MainSceneBuilder
         hub.lessonGroupPanel = lesson.Group;
         hub.quitPanel = QuitPanelScreen.Build(world, hub);
         var account = AccountPanelScreen.Build(world, accountUrl);
-        var picker = LearnerPickerScreen.Build(world, hub).Picker;
+        var picker = LearnerPickerScreen.Build(world).Picker;
         topBar.Learner.myPicker = picker;
         hub.clickBlockPanel = Widget.Blocker<ClickBlockPanel>(world.CreateObject("clickBlockPanel"), visible: true);
         var refresher = world.CreateObject("myTokenRefresher");

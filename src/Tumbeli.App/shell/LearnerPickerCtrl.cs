@@ -45,6 +45,9 @@ public class LearnerPickerCtrl : Component
     // Looked up on first use: the panel starts hidden, so it has not woken when the start asks for it.
     public Learners? Learners => (_data ??= Tags.Find<BookDataControl>(World, Tags.Player))?.learners;
 
+    // The hub, like the data controller, is found by its tag.
+    protected override void Awake() => myController = Tags.Find<MainController>(World, Tags.Controller);
+
     /// <summary>At the first start of the main scene in a run: asks who is learning when more than one child learns here.</summary>
     public void ShowAtStart()
     {

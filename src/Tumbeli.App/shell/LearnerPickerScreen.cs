@@ -32,11 +32,10 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
     private const float RemoveGap = 20f;
 
     /// <summary>Builds the panel as a root of <paramref name="world"/>, over everything but the hub's click blocker.</summary>
-    public static LearnerPickerScreen Build(World world, MainController hub)
+    public static LearnerPickerScreen Build(World world)
     {
         var root = world.CreateObject("LearnerPicker").Fill();
         var picker = root.AddComponent<LearnerPickerCtrl>();
-        picker.myController = hub;
         Widget.Dim(root, "LearnerDim");
         var panel = Box(root, "LearnerPanel", PanelSize);
         Heading(panel, "LearnerHeading", "Who is learning?");
@@ -122,7 +121,8 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         tile.myPicker = picker;
         tile.mySelected = Ring(obj, FaceSize, RingSize);
         tile.myFace = Face(obj, "LearnerTileFace");
-        tile.myName = obj.Add("LearnerTileName").Place(Anchor.Bottom, new Vector2(0, 26), new Vector2(TileSize.X + 40, 52)).Label("", TileName);
+        // The name along the tile's foot, a little wider than the tile.
+        tile.myName = obj.Add("LearnerTileName").Sized(new Vector2(TileSize.X + 40, 52)).Pin(Anchor.Bottom, 0).Label("", TileName);
         tile.myName.RaycastTarget = false;
         obj.Tap(tile.Choose);
         tile.myRemove = Widget.CloseButton(obj, "RemoveLearner", RemoveInset, RemoveSize);

@@ -72,8 +72,7 @@ public sealed record TopBarScreen(TopBarController Controller, SceneObject Home,
     // and out, one without stays put. The icons slide, so they keep anchors rather than join a stack.
     private static SceneObject Icon(SceneObject bar, string name, string picture, Anchor end, int slot, bool? visible, float size = Theme.IconSize)
     {
-        var inward = end == Anchor.Left ? 1 : -1;
-        var icon = Widget.Icon(bar, name, picture, end, new Vector2(inward * (FirstIcon + slot * IconStep), 0), size);
+        var icon = Widget.Icon(bar, name, picture, size).Pin(end, FirstIcon + slot * IconStep - size / 2);
         if (visible is { } startsInView)
             icon.AddComponent<ButtonHideShow>().InitVisible = startsInView;
         return icon;

@@ -18,8 +18,8 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
     private const float StarsHeight = 130f;
     private const float StarsInset = 24f;
     private const float CountHeight = 40f;
-    // The book's badge at the heading's left end.
-    private const float BadgeInset = 76f;
+    // The book's badge at the heading's left end, this far in.
+    private const float BadgeMargin = 24f;
     private const float BadgeSize = 104f;
 
     /// <summary>Builds the page with <paramref name="slots"/> unit rows; the badge shows <paramref name="progress"/>'s book after every book button's choice.</summary>
@@ -35,9 +35,10 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
         foreach (var unit in page.Menu.GetComponentsInChildren<UnitMenuButton>(includeInactive: true))
             AddStars(unit);
 
-        var badge = page.Top.Add("DisplayBookNumber").Place(Anchor.Left, new Vector2(BadgeInset, 0), new Vector2(BadgeSize));
+        var badge = Widget.Icon(page.Top, "DisplayBookNumber", "ui/main/book_icon", BadgeSize).Pin(Anchor.Left, BadgeMargin);
         // The course's books share the one badge picture.
-        var image = badge.Picture("ui/main/book_icon", preserveAspect: true);
+        var image = badge.GetComponent<Image>()!;
+        image.PreserveAspect = true;
         var bookNumber = badge.AddComponent<DisplayBookNumber>();
         bookNumber._myGameProgress = progress;
         bookNumber._myIcons = [.. Enumerable.Repeat(image.Sprite, Math.Max(1, books.Count))];
@@ -51,7 +52,7 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
     {
         var row = unit.Object;
         unit.myUnitTitle?.Object.Fill(StarsWidth * 0.4f, 0, StarsWidth + 20, 0);
-        var group = row.Add("UnitStars").Place(Anchor.Right, new Vector2(-StarsWidth / 2 - StarsInset, 0), new Vector2(StarsWidth, StarsHeight));
+        var group = row.Add("UnitStars").Sized(new Vector2(StarsWidth, StarsHeight)).Pin(Anchor.Right, StarsInset);
         var stars = group.AddComponent<UnitStars>();
         stars.myUnit = unit;
         // The stars in a row over their count, each as wide as the group, the two a column in the middle of it.

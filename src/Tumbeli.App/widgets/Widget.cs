@@ -73,6 +73,13 @@ public static class Widget
     }
 
     /// <summary>
+    /// The close picture in a box's top-right corner, its centre <paramref name="inset"/> in from both edges, kept out
+    /// of the box's flow when the box is a stack.
+    /// </summary>
+    public static SceneObject CloseButton(SceneObject box, string name, float inset, float size) =>
+        Icon(box, name, "ui/buttons/close", size).Pin(Anchor.TopRight, inset - size / 2).OutOfFlow();
+
+    /// <summary>
     /// A list's page-up and page-down icons, "pageUp" over "pageDown", <paramref name="apart"/> centre to centre around
     /// <paramref name="middle"/> from the parent's <paramref name="side"/>; page-up starts hidden, as a list opens at its top.
     /// </summary>
@@ -85,13 +92,6 @@ public static class Widget
         buttons[1].Tap(down);
         return (buttons[0], buttons[1]);
     }
-
-    /// <summary>
-    /// The close picture in a box's top-right corner, its centre <paramref name="inset"/> in from both edges, kept out
-    /// of the box's flow when the box is a stack.
-    /// </summary>
-    public static SceneObject CloseButton(SceneObject box, string name, float inset, float size) =>
-        Icon(box, name, "ui/buttons/close", size).Pin(Anchor.TopRight, inset - size / 2).OutOfFlow();
 
     /// <summary>Makes the object a text field in the theme's look: what is typed in "Text", the hint in "Placeholder".</summary>
     public static InputField TextField(SceneObject obj, string hint, bool password)
