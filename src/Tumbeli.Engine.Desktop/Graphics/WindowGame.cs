@@ -202,7 +202,7 @@ internal sealed class WindowGame : Game
         if (disposing)
         {
             // Before MonoGame closes the display: the last frame's drawing must be done by then.
-            GlFinish.Wait();
+            GlDriver.Finish();
             _watch?.Dispose();
             _renderer?.Dispose();
         }
@@ -283,7 +283,7 @@ internal sealed class WindowGame : Game
             _stillFrames = 0;
         else if (_stillFrames < StillFramesBeforeTrim && ++_stillFrames == StillFramesBeforeTrim)
         {
-            ShaderCompiler.Release();
+            GlDriver.ReleaseShaderCompiler();
             MemoryCompactor.Request();
         }
     }
