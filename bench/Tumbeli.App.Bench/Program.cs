@@ -7,7 +7,9 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Storage;
 
 // The main hub's cost per frame while its wide menu panel slides between the book menu and the unit
@@ -25,7 +27,7 @@ var folder = Path.Combine(Path.GetTempPath(), "tumbeli-app-bench-" + Environment
 Directory.CreateDirectory(folder);
 using var log = new Log(folder, console: null);
 using var prefs = new SqlitePreferenceStore(folder, log);
-var world = new World(log, prefs, new ResourceStore(content, log), new AppInfo(folder, log));
+var world = WorldFactory.Create(log, prefs, new ResourceStore(content, log), new AppInfo(folder, log));
 AppScenes.Register(world, Tumbeli.Engine.Hosting.HostOptions.Parse([], out _)!);
 world.Scenes.Load(MainSceneBuilder.SceneName);
 world.Scenes.ApplySwitchNow();

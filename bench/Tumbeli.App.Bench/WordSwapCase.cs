@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Tumbeli.App.Games.WordGame;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Scenes;
+using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Bench;
 

@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Tumbeli.App.Data;
 using Tumbeli.Engine.Content;
-using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Course.Bench;
@@ -43,7 +44,7 @@ internal static class CourseOpening
     {
         var log = new Log(null, console: null);
         var prefs = new MemoryPreferenceStore();
-        var world = new World(log, prefs, new ResourceStore(content, log), new AppInfo(Path.GetTempPath(), log));
+        var world = WorldFactory.Create(log, prefs, new ResourceStore(content, log), new AppInfo(Path.GetTempPath(), log));
         BookDataControl.instance = null;
         BookDataControl? control = null;
         world.Scenes.Register("Open", w => control = w.CreateObject("Player").AddComponent<BookDataControl>());

@@ -6,7 +6,9 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.UI;
 
@@ -20,7 +22,7 @@ var folder = Path.Combine(Path.GetTempPath(), "tumbeli-bench-" + Environment.Pro
 Directory.CreateDirectory(folder);
 using var log = new Log(folder, console: null);
 using var prefs = new SqlitePreferenceStore(folder, log);
-var world = new World(log, prefs, new ResourceStore(folder, log), new AppInfo(folder, log));
+var world = WorldFactory.Create(log, prefs, new ResourceStore(folder, log), new AppInfo(folder, log));
 world.Scenes.Register("Bench", w =>
 {
     for (var p = 0; p < Components / 10; p++)

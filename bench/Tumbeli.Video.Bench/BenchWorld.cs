@@ -4,7 +4,9 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Hosting;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.Video;
 
@@ -24,7 +26,7 @@ internal sealed class BenchWorld : IDisposable
     {
         _log = new Log(folder, console: null);
         _prefs = new SqlitePreferenceStore(folder, _log);
-        World = new World(_log, _prefs, new ResourceStore(folder, _log), new AppInfo(folder, _log)) { IsHeadless = false };
+        World = WorldFactory.Create(_log, _prefs, new ResourceStore(folder, _log), new AppInfo(folder, _log), headless: false);
         DesktopDevices.Attach(World);
         World.Scenes.Register("Bench", _ => { });
         World.Scenes.Load("Bench");

@@ -4,8 +4,8 @@
 # while a song plays and after it closes, CPU while the menus slide and while a song plays, and the resident
 # memory over many song open/close cycles and a walk through every unit's lessons.
 #
-# usage: bench/window/app-figures.sh [--runs N] [--cycles N] [--app LABEL=PATH]... [--content LABEL=DIR]...
-#   --app LABEL=PATH      measures the build PATH/tumbeli.dll under LABEL; several --app are measured interleaved,
+# usage: bench/window/app-figures.sh [--runs N] [--cycles N] [--app LABEL=DLL]... [--content LABEL=DIR]...
+#   --app LABEL=DLL       measures the build whose tumbeli.dll is DLL under LABEL; several --app are measured interleaved,
 #                         one column each (default: this tree's app as run.sh publishes it)
 #   --content LABEL=DIR   runs LABEL's build on the content folder DIR (default: this tree's content/), to compare
 #                         builds of different content

@@ -6,8 +6,8 @@
 # options and picture (bench/window/floor-decoder.c). Floor and builds are measured in turn within each round; a ratio is the
 # median of the rounds' ratios.
 #
-# usage: bench/window/floor.sh [--runs N] [--song NAME] [--app LABEL=PATH]... [--window LABEL=DIR]...
-#   --app LABEL=PATH     measures the build PATH/tumbeli.dll under LABEL; several are measured interleaved
+# usage: bench/window/floor.sh [--runs N] [--song NAME] [--app LABEL=DLL]... [--window LABEL=DIR]...
+#   --app LABEL=DLL      measures the build whose tumbeli.dll is DLL under LABEL; several are measured interleaved
 #                        (default: this tree's app as run.sh publishes it)
 #   --window LABEL=DIR   LABEL's floor is the bare window built already in DIR, for a build made another way (default:
 #                        the bare window built here as the app ships)

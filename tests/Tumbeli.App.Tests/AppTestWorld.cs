@@ -7,6 +7,7 @@ using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.App.Tests;
 
@@ -38,10 +39,8 @@ public sealed class AppTestWorld : IDisposable
             OpenedUrls.AddRange(start.ArgumentList);
             return true;
         });
-        World = new World(_log, _prefs, new ResourceStore(ContentFolder, _log), app)
-        {
-            CatchComponentErrors = false,
-        };
+        World = WorldFactory.Create(_log, _prefs, new ResourceStore(ContentFolder, _log), app);
+        World.CatchComponentErrors = false;
         World.App.QuitRequested += () => QuitRequested = true;
     }
 

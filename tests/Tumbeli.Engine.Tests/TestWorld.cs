@@ -2,7 +2,9 @@ using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.Engine.Tests;
 
@@ -23,10 +25,8 @@ public sealed class TestWorld : IDisposable
         Directory.CreateDirectory(ContentFolder);
         _log = new Log(Folder, console: null);
         _prefs = new SqlitePreferenceStore(Folder, _log);
-        World = new World(_log, _prefs, new ResourceStore(ContentFolder, _log), new AppInfo(Folder, _log))
-        {
-            CatchComponentErrors = false,
-        };
+        World = WorldFactory.Create(_log, _prefs, new ResourceStore(ContentFolder, _log), new AppInfo(Folder, _log));
+        World.CatchComponentErrors = false;
     }
 
     public World World { get; }

@@ -1,7 +1,9 @@
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Storage;
 
 namespace Tumbeli.Fuzz;
@@ -12,7 +14,7 @@ internal static class FuzzWorld
     public static World Make(string folder, IPreferenceStore prefs, Action<World> build)
     {
         var log = new Log(null, console: null);
-        var world = new World(log, prefs, new ResourceStore(folder, log), new AppInfo(folder, log));
+        var world = WorldFactory.Create(log, prefs, new ResourceStore(folder, log), new AppInfo(folder, log));
         world.Scenes.Register("Fuzz", build);
         world.Scenes.Load("Fuzz");
         world.Scenes.ApplySwitchNow();

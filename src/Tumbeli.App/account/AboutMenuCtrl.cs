@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -26,7 +27,7 @@ public class AboutMenuCtrl : Component
     protected override void Awake()
     {
         foreach (var button in buttons)
-            myOriSprites.Add(button.GetComponent<Image>()?.Sprite);
+            myOriSprites.Add(Tags.Required(this, button.GetComponent<Image>(), "Image on " + button.Name)?.Sprite);
     }
 
     protected override void OnEnable()
@@ -67,8 +68,7 @@ public class AboutMenuCtrl : Component
         var tab = TabOf(mode);
         if (tab < 0)
             return;
-        if (myPanels[tab].GetComponentInChildren<ScrollBar>(includeInactive: true) is { } bar)
-            bar.Value = 1f;
+        Tags.Required(this, myPanels[tab].GetComponentInChildren<ScrollBar>(includeInactive: true), "ScrollBar in " + myPanels[tab].Name)?.Value = 1f;
         myPanels[tab].SetActive(false);
         SetButton(tab, At(myOriSprites, tab), tappable: true);
     }
@@ -77,10 +77,9 @@ public class AboutMenuCtrl : Component
     {
         if (tab >= buttons.Length)
             return;
-        if (buttons[tab].GetComponent<Image>() is { } image)
-            image.Sprite = picture;
-        if (buttons[tab].GetComponent<Button>() is { } button)
-            button.Interactable = tappable;
+        var tabButton = buttons[tab];
+        Tags.Required(this, tabButton.GetComponent<Image>(), "Image on " + tabButton.Name)?.Sprite = picture;
+        Tags.Required(this, tabButton.GetComponent<Button>(), "Button on " + tabButton.Name)?.Interactable = tappable;
     }
 
     private int TabOf(MyMode mode)

@@ -20,7 +20,8 @@ public static class AccountEscape
     public static void CloseMessage(LogPanelCtrl panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        var message = panel.myMessMenuPanel?.GetComponent<Mess_Menu_ctrl>();
+        // Escape reaches this only while the message box is up, so it is there.
+        var message = panel.myMessMenuPanel!.GetComponent<Mess_Menu_ctrl>();
         if (message != null && message.myButtons.Any(b => b.ActiveSelf))
             panel.ClickMe(AccountNames.Exit);
         else

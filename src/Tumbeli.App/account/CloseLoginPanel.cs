@@ -7,7 +7,8 @@ public class CloseLoginPanel : Component
 {
     public LogPanelCtrl? myLogPanelCtrl;
 
-    protected override void Awake() => myLogPanelCtrl = GetComponentInParent<LogPanelCtrl>(includeInactive: true);
+    protected override void Awake() => myLogPanelCtrl = LogPanelCtrl.Above(this);
 
+    // A missing panel was reported when the button was made.
     public void ClickMe() => myLogPanelCtrl?.ClosePanelMe();
 }

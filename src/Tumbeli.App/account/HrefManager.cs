@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -8,9 +9,16 @@ public class HrefManager : Component
 {
     public List<HyperLinkDetails> hyperLinkDetails = [];
 
-    protected override void OnEnable() => GetComponent<LinkText>()?.OnLinkTapped.AddListener(OnHrefClick);
+    protected override void OnEnable() => Links()?.OnLinkTapped.AddListener(OnHrefClick);
 
-    protected override void OnDisable() => GetComponent<LinkText>()?.OnLinkTapped.RemoveListener(OnHrefClick);
+    // Torn down with its object, the link text may be gone first; nothing is left to stop listening to then.
+    protected override void OnDisable()
+    {
+        if (!Object.IsDestroyed)
+            Links()?.OnLinkTapped.RemoveListener(OnHrefClick);
+    }
+
+    private LinkText? Links() => Tags.Required(this, GetComponent<LinkText>(), "LinkText beside it");
 
     /// <summary>Opens each address listed under the link's name; the browser gets only http and https addresses.</summary>
     public void OnHrefClick(string hrefName)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Serialization;
 using Tumbeli.Engine.UI;
@@ -13,7 +15,7 @@ public partial class LogPanelCtrl
     protected override void Awake()
     {
         myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
-        myButtonPanelTrans = myButtonPanel?.Transform;
+        myButtonPanelTrans = Tags.Required(this, myButtonPanel)?.Transform;
         if (myButtonPanelTrans == null)
             return;
         panelShowPos = myButtonPanelTrans.Position;
@@ -26,7 +28,7 @@ public partial class LogPanelCtrl
         var token = ReadUserToken();
         fakeLoginedSwitch = token.Length >= MinTokenLength;
         loginToken = fakeLoginedSwitch ? token : "";
-        wwwClass = GetComponentInChildren<Wwwobj>(includeInactive: true);
+        wwwClass = RequestHelper();
         if (myMode == MyMode.MainMenu)
             PrepareBtnsMe();
         if (!myVisible)
@@ -37,15 +39,22 @@ public partial class LogPanelCtrl
     {
         // Closed in the middle of a slide, the column would go on sliding when the panel next opens and close it again.
         ParkColumn();
+        // Torn down with its scene, the panel's parts are gone already and nothing is left to tidy or to keep fresh.
+        if (Object.IsDestroyed)
+        {
+            wwwClass = null;
+            return;
+        }
         if (myMode == MyMode.MainMenu)
         {
             ClearAllPic();
             World.Resources.UnloadUnused();
         }
+        // A missing helper was reported when the panel opened.
         wwwClass?.resetText();
         wwwClass = null;
         if (fakeLoginedSwitch)
-            myTokenRefresher?.GetComponent<TokenRefresher>()?.CheckTokenRefresh(loginToken);
+            Part<TokenRefresher>(myTokenRefresher)?.CheckTokenRefresh(loginToken);
     }
 
     protected override void Update()
@@ -67,37 +76,45 @@ public partial class LogPanelCtrl
             Object.SetActive(false);
     }
 
-    /// <summary>The dispatch of the column's and the message panel's buttons, by the button's name.</summary>
+    /// <summary>The dispatch of the column's and the message panel's buttons, by the button's name; any other name does nothing but say so.</summary>
     public void ClickMe(string objName)
     {
-        switch (objName)
+        if (AccountNames.ButtonOf(objName) is { } button)
+            Press(button);
+        else
+            World.Log.Line($"The account panel has no button named \"{objName}\"; the tap does nothing");
+    }
+
+    private void Press(AccountButton button)
+    {
+        switch (button)
         {
-            case AccountNames.Login:
+            case AccountButton.Login:
                 ColumnOutToSubmenu();
                 Activate(myLoginMenuPanel);
                 break;
-            case AccountNames.Profile:
+            case AccountButton.Profile:
                 ColumnOutToSubmenu();
                 Activate(myProfileMenuPanel);
                 do_getprofile(true);
                 break;
-            case AccountNames.About:
+            case AccountButton.About:
                 ColumnOutToSubmenu();
                 Activate(myAboutMenuPanel);
                 break;
-            case AccountNames.Logout:
+            case AccountButton.Logout:
                 ColumnOutToSubmenu();
                 ShowMessMenePanel(messLogOut, MessageModes.YesNo, Center, "logout");
                 break;
-            case AccountNames.LogoutOk:
+            case AccountButton.LogoutOk:
                 ShowMessMenePanel("Connecting to server...", MessageModes.NoExit, Center, "logout");
                 do_logout();
                 break;
-            case AccountNames.Exit:
+            case AccountButton.Exit:
                 if (IsActive(myMessMenuPanel) && (IsActive(myLoginMenuPanel) || IsActive(myRegisterMenuPanel) || IsActive(myResetPassMenuPanel)))
                 {
-                    myMessMenuPanel!.GetComponent<Mess_Menu_ctrl>()?.ResetData();
-                    myMessMenuPanel.SetActive(false);
+                    Part<Mess_Menu_ctrl>(myMessMenuPanel)?.ResetData();
+                    myMessMenuPanel!.SetActive(false);
                 }
                 else
                 {
@@ -109,9 +126,9 @@ public partial class LogPanelCtrl
 
     public void ShowMessMenePanel(string mess, string mode, string align, string sender)
     {
-        if (myMessMenuPanel == null)
+        if (Part<Mess_Menu_ctrl>(myMessMenuPanel) is not { } message)
             return;
-        myMessMenuPanel.GetComponent<Mess_Menu_ctrl>()?.ShowPanelMe(mess, mode, align, sender);
+        message.ShowPanelMe(mess, mode, align, sender);
         Activate(myMessMenuPanel);
     }
 
@@ -167,20 +184,18 @@ public partial class LogPanelCtrl
         for (var i = 0; i < myButtons.Length; i++)
         {
             var slot = myButtons[i];
-            var image = slot.GetComponent<Image>();
+            var image = Part<Image>(slot);
             if (i < myButtonNames.Count)
             {
                 var name = myButtonNames[i];
                 slot.Name = name;
-                if (image != null)
-                    image.Sprite = World.Resources.LoadPicture("ui/login/" + name);
+                image?.Sprite = World.Resources.LoadPicture("ui/login/" + name);
                 if (!slot.ActiveSelf)
                     slot.SetActive(true);
             }
             else
             {
-                if (image != null)
-                    image.Sprite = null;
+                image?.Sprite = null;
                 slot.SetActive(false);
             }
         }
@@ -189,10 +204,7 @@ public partial class LogPanelCtrl
     public void ClearAllPic()
     {
         foreach (var slot in myButtons)
-        {
-            if (slot.GetComponent<Image>() is { } image)
-                image.Sprite = null;
-        }
+            Part<Image>(slot)?.Sprite = null;
     }
 
     private void ParkColumn()
@@ -203,7 +215,19 @@ public partial class LogPanelCtrl
         myVisible = false;
     }
 
-    private Profile_Menu_ctrl? Profile() => myProfileMenuPanel?.GetComponent<Profile_Menu_ctrl>();
+    private Profile_Menu_ctrl? Profile() => Part<Profile_Menu_ctrl>(myProfileMenuPanel);
+
+    private Wwwobj? RequestHelper() => Tags.Required(this, GetComponentInChildren<Wwwobj>(includeInactive: true), "request helper among its children");
+
+    // A sub-menu, button or other object the panel's builder hands over, with the component the panel drives on it;
+    // the builder makes every one, so a missing one is reported (loud under test) and its step skipped.
+    private T? Part<T>(SceneObject? obj, [CallerArgumentExpression(nameof(obj))] string name = "")
+        where T : class
+    {
+        if (Tags.Required(this, obj, name) is not { } found)
+            return null;
+        return Tags.Required(this, found.GetComponent<T>(), typeof(T).Name + " on " + name);
+    }
 
     private void ColumnOutToSubmenu()
     {
@@ -213,20 +237,22 @@ public partial class LogPanelCtrl
         moveSwitch = true;
     }
 
-    private static bool IsActive(SceneObject? obj) => obj is { ActiveSelf: true };
+    private bool IsActive(SceneObject? obj, [CallerArgumentExpression(nameof(obj))] string name = "") =>
+        Tags.Required(this, obj, name) is { ActiveSelf: true };
 
-    private static void Activate(SceneObject? obj)
+    private void Activate(SceneObject? obj, [CallerArgumentExpression(nameof(obj))] string name = "")
     {
-        if (obj is { ActiveSelf: false })
-            obj.SetActive(true);
+        if (Tags.Required(this, obj, name) is { ActiveSelf: false } inactive)
+            inactive.SetActive(true);
     }
 
-    private static void ResetAndHide<T>(SceneObject? obj, Action<T> reset) where T : class
+    private void ResetAndHide<T>(SceneObject? obj, Action<T> reset, [CallerArgumentExpression(nameof(obj))] string name = "")
+        where T : class
     {
-        if (!IsActive(obj))
+        if (!IsActive(obj, name))
             return;
-        if (obj!.GetComponent<T>() is { } component)
+        if (Part<T>(obj, name) is { } component)
             reset(component);
-        obj.SetActive(false);
+        obj!.SetActive(false);
     }
 }

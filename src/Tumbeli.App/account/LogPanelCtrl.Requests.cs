@@ -47,26 +47,27 @@ public partial class LogPanelCtrl
         }
         ShowMessMenePanel("Connecting to server...", MessageModes.NoExit, Center, "resetpassword");
         List<KeyValuePair<string, string>> form = [new("password", pass1), new("confirm", pass2)];
-        Request(www => www.PostDataRuturnWithHeader(this, api_resetpassword, form, Bearer, "resetpassword"));
+        Request(AccountRequest.ResetPassword, (www, sender) => www.PostDataRuturnWithHeader(this, api_resetpassword, form, Bearer, sender));
     }
 
     public void do_logout()
     {
         List<KeyValuePair<string, string>> form = [new("app", appname), new("uuid", World.App.OperatingSystemText)];
-        Request(www => www.PostDataRuturnWithHeader(this, api_logout, form, Bearer, "logout"));
+        Request(AccountRequest.Logout, (www, sender) => www.PostDataRuturnWithHeader(this, api_logout, form, Bearer, sender));
     }
 
     public void do_getprofile(bool showWindow)
     {
         if (showWindow)
             ShowMessMenePanel("Connecting...", MessageModes.NoExit, Center, "readprofile");
-        var sender = showWindow ? "readprofile" : "readprofileAuto";
-        Request(www => www.GetDataRuturnWithHeader(this, api_profile, Bearer, sender));
+        var request = showWindow ? AccountRequest.ReadProfile : AccountRequest.ReadProfileAuto;
+        Request(request, (www, sender) => www.GetDataRuturnWithHeader(this, api_profile, Bearer, sender));
     }
 
     /// <summary>The result handler: every answer and error text of the request helper, by sender.</summary>
     public void SendWwwText(string wwwMess, string connectSender)
     {
+        var request = AccountSenders.RequestOf(connectSender);
         if (wwwMess == Wwwobj.LoopError)
         {
             ShowMessMenePanel("Internet connection error! \n\nPlease try again!", MessageModes.CloseOnly, Center, "error");
@@ -75,42 +76,50 @@ public partial class LogPanelCtrl
         if (wwwMess == Wwwobj.ConnectionError)
         {
             ShowMessMenePanel("Internet connection error!\n\nPlease check your internet connection and try again!", MessageModes.CloseOnly, Center, "error");
-            if (connectSender != "readprofile" && connectSender != "logout")
+            if (request is not (AccountRequest.ReadProfile or AccountRequest.Logout))
                 return;
         }
         if (wwwMess is Wwwobj.ServiceTrouble or Wwwobj.Refused)
         {
-            HandleNoService(wwwMess, connectSender);
+            HandleNoService(wwwMess, request);
             return;
         }
-        switch (connectSender)
+        if (request is { } known)
+            Handle(known, wwwMess);
+        else
+            World.Log.Line($"An account answer came under the unknown sender \"{connectSender}\"; nothing was done with it");
+    }
+
+    private void Handle(AccountRequest request, string wwwMess)
+    {
+        switch (request)
         {
-            case "login":
+            case AccountRequest.Login:
                 HandleLogin(wwwMess);
                 break;
-            case "Regist":
+            case AccountRequest.Register:
                 HandleRegister(wwwMess);
                 break;
-            case "resetpassword":
+            case AccountRequest.ResetPassword:
                 HandleResetPassword(wwwMess);
                 break;
-            case "logout":
+            case AccountRequest.Logout:
                 loginToken = "";
                 SaveUserToken("");
                 fakeLoginedSwitch = false;
                 ShowMessMenePanel("Log out successful!", MessageModes.CloseOnly, Center, "logout");
-                myDataController?.ClearLogedEmailId();
+                Tags.Required(this, myDataController)?.ClearLogedEmailId();
                 break;
-            case "readprofile":
+            case AccountRequest.ReadProfile:
                 HideMessMenePanel();
                 if (!IsProfileAnswer(wwwMess) || !TryShowProfile(wwwMess))
-                    Profile()?.SetUpMe(ReadPlayerPrefs(USER_PROFILE_MAIL), ReadPlayerPrefs(USER_PROFILE_NAME), ReadPlayerPrefs(USER_PROFILE_DCOUNT));
+                    ShowCachedProfile();
                 break;
-            case "readprofileAuto":
+            case AccountRequest.ReadProfileAuto:
                 if (!IsProfileAnswer(wwwMess) || !TryShowProfile(wwwMess))
                 {
                     // The address typed at log-in, so that a restart binds the learner's progress to it, not to "none".
-                    var typed = myDataController?.UserEmailId;
+                    var typed = Tags.Required(this, myDataController)?.UserEmailId;
                     SavePlayerPrefs(USER_PROFILE_MAIL, string.IsNullOrEmpty(typed) ? "none" : typed);
                     SavePlayerPrefs(USER_PROFILE_NAME, "none");
                     SavePlayerPrefs(USER_PROFILE_DCOUNT, "1");
@@ -126,7 +135,7 @@ public partial class LogPanelCtrl
         loginToken = "";
         SaveUserToken("");
         fakeLoginedSwitch = false;
-        myDataController?.ClearLogedEmailId();
+        Tags.Required(this, myDataController)?.ClearLogedEmailId();
         ShowMessMenePanel("Login authorization was expired!\n\nPlease login again!", MessageModes.CloseOnly, Center, "profile");
     }
 
@@ -134,22 +143,24 @@ public partial class LogPanelCtrl
 
     // A broken service or a refused address: its message with a close button; a log-out still ends on the
     // device and the profile shows what is cached, as without a network.
-    private void HandleNoService(string wwwMess, string connectSender)
+    private void HandleNoService(string wwwMess, AccountRequest? request)
     {
         var message = wwwMess == Wwwobj.Refused ? ServiceAnswer.RefusedMessage : ServiceAnswer.TroubleMessage;
-        if (connectSender == "logout")
+        switch (request)
         {
-            loginToken = "";
-            SaveUserToken("");
-            fakeLoginedSwitch = false;
-            myDataController?.ClearLogedEmailId();
+            case AccountRequest.Logout:
+                loginToken = "";
+                SaveUserToken("");
+                fakeLoginedSwitch = false;
+                Tags.Required(this, myDataController)?.ClearLogedEmailId();
+                break;
+            case AccountRequest.ReadProfile:
+                ShowCachedProfile();
+                break;
+            case AccountRequest.Login:
+                emailToLogin = "";
+                break;
         }
-        else if (connectSender == "readprofile")
-        {
-            Profile()?.SetUpMe(ReadPlayerPrefs(USER_PROFILE_MAIL), ReadPlayerPrefs(USER_PROFILE_NAME), ReadPlayerPrefs(USER_PROFILE_DCOUNT));
-        }
-        if (connectSender == "login")
-            emailToLogin = "";
         ShowMessMenePanel(message, MessageModes.CloseOnly, Center, "error");
     }
 
@@ -180,8 +191,11 @@ public partial class LogPanelCtrl
         SaveUserToken(token);
         fakeLoginedSwitch = true;
         myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
-        myDataController?.AssignLogedEmailId(ProgressEmail(emailToLogin));
-        myDataController?.CheckUserData();
+        if (myDataController != null)
+        {
+            myDataController.AssignLogedEmailId(ProgressEmail(emailToLogin));
+            myDataController.CheckUserData();
+        }
         ShowMessMenePanel("Log in successful! \n Loading your data...", MessageModes.NoExit, Center, "login");
         do_getprofile(false);
     }
@@ -226,6 +240,9 @@ public partial class LogPanelCtrl
         }
     }
 
+    private void ShowCachedProfile() =>
+        Profile()?.SetUpMe(ReadPlayerPrefs(USER_PROFILE_MAIL), ReadPlayerPrefs(USER_PROFILE_NAME), ReadPlayerPrefs(USER_PROFILE_DCOUNT));
+
     private static bool IsProfileAnswer(string wwwMess) =>
         wwwMess.Contains("result", StringComparison.Ordinal)
         && wwwMess.Contains("devices", StringComparison.Ordinal)
@@ -269,14 +286,17 @@ public partial class LogPanelCtrl
         }
     }
 
+    // A request the panel itself names: its answer comes back under the request's sender name.
+    private void Request(AccountRequest request, Func<Wwwobj, string, System.Collections.IEnumerator> routine)
+    {
+        var sender = AccountSenders.SenderOf(request);
+        Request(www => routine(www, sender));
+    }
+
     private void Request(Func<Wwwobj, System.Collections.IEnumerator> routine)
     {
-        wwwClass ??= GetComponentInChildren<Wwwobj>(includeInactive: true);
-        if (wwwClass == null)
-        {
-            World.Log.Line("The account panel has no request helper; nothing was sent");
-            return;
-        }
-        StartRoutine(routine(wwwClass));
+        wwwClass ??= RequestHelper();
+        if (wwwClass != null)
+            StartRoutine(routine(wwwClass));
     }
 }

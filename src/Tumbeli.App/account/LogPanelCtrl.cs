@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
@@ -63,7 +64,7 @@ public partial class LogPanelCtrl : Component
     private const int MinTokenLength = 7;
     private const float ShownDistance = 0.5f;
     private const float HiddenDistance = 100f;
-    private const string Center = "center";
+    private const string Center = Mess_Menu_ctrl.CenterAlign;
 
     private Encoder_Decoder? _cipher;
 
@@ -98,6 +99,13 @@ public partial class LogPanelCtrl : Component
     }
 
     public LogPanelCtrl() => SetServiceBaseUrl(null);
+
+    /// <summary>The account panel among <paramref name="part"/>'s parents, where its every sub-menu and button sits; missing, it is reported (loud under test).</summary>
+    public static LogPanelCtrl? Above(Component part)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        return Tags.Required(part, part.GetComponentInParent<LogPanelCtrl>(includeInactive: true), "account panel among its parents");
+    }
 
     public void SavePlayerPrefs(string prefName, string prefData) => AccountPrefs.Save(World.Prefs, Cipher, prefName, prefData);
 

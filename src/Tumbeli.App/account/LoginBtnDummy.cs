@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Account;
@@ -9,9 +10,9 @@ public class LoginBtnDummy : Component
 
     public void ClickMe()
     {
-        if (myLogPanelCtrl == null)
+        if (Tags.Required(this, myLogPanelCtrl) is not { } panel)
             return;
-        myLogPanelCtrl.myMode = LogPanelCtrl.MyMode.MainMenu;
-        myLogPanelCtrl.Object.SetActive(true);
+        panel.myMode = LogPanelCtrl.MyMode.MainMenu;
+        panel.Object.SetActive(true);
     }
 }

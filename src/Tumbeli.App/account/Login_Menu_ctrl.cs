@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -12,23 +13,23 @@ public class Login_Menu_ctrl : Component
 
     public void ResetData()
     {
-        m_id?.SetTextWithoutNotify("");
-        m_password?.SetTextWithoutNotify("");
+        Tags.Required(this, m_id)?.SetTextWithoutNotify("");
+        Tags.Required(this, m_password)?.SetTextWithoutNotify("");
     }
 
     public void MoveToRegister()
     {
-        registerPanel?.SetActive(true);
+        Tags.Required(this, registerPanel)?.SetActive(true);
         Object.SetActive(false);
     }
 
     public void do_login() =>
-        GetComponentInParent<LogPanelCtrl>(includeInactive: true)?.do_login(m_id?.Text ?? "", m_password?.Text ?? "", "login");
+        LogPanelCtrl.Above(this)?.do_login(Tags.Required(this, m_id)?.Text ?? "", Tags.Required(this, m_password)?.Text ?? "", AccountSenders.Login);
 
     /// <summary>Opens the service's password-reset page in the browser; the form stays as it is.</summary>
     public void do_forgetPassword()
     {
-        if (GetComponentInParent<LogPanelCtrl>(includeInactive: true) is { } panel)
+        if (LogPanelCtrl.Above(this) is { } panel)
             World.App.OpenUrl(panel.PasswordResetPage);
     }
 }

@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -11,6 +12,9 @@ public class Mess_Menu_ctrl : Component
     public SceneObject[] myButtons = [];
     public string mySender = "";
 
+    /// <summary>The alignment name that centres the message; any other sets it to the middle left.</summary>
+    public const string CenterAlign = "center";
+
     private static readonly bool[] YesNo = [true, true, false, false, true];
     private static readonly bool[] BackClose = [false, false, true, true, true];
     private static readonly bool[] NoExit = [false, false, false, false, false];
@@ -19,10 +23,10 @@ public class Mess_Menu_ctrl : Component
     public void ShowPanelMe(string mess, string btnMode, string alignMode, string sender)
     {
         mySender = sender;
-        if (myContent != null)
+        if (Tags.Required(this, myContent) is { } content)
         {
-            myContent.Text = mess;
-            myContent.Alignment = alignMode == "center" ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+            content.Text = mess;
+            content.Alignment = alignMode == CenterAlign ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
         }
         var shown = btnMode switch
         {

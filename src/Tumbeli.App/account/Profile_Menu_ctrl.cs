@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -29,7 +31,7 @@ public class Profile_Menu_ctrl : Component
 
     public void ResetPasswordMe()
     {
-        var panel = GetComponentInParent<LogPanelCtrl>(includeInactive: true);
+        var panel = LogPanelCtrl.Above(this);
         var rejected = panel?.TokenExpiredSwitch ?? false;
         ResetData();
         if (rejected)
@@ -38,13 +40,10 @@ public class Profile_Menu_ctrl : Component
             panel!.autoLogout();
             return;
         }
-        ResetPass_Menu?.SetActive(true);
+        Tags.Required(this, ResetPass_Menu)?.SetActive(true);
         Object.SetActive(false);
     }
 
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-            label.Text = text;
-    }
+    private void SetText(Label? label, string text, [CallerArgumentExpression(nameof(label))] string name = "") =>
+        Tags.Required(this, label, name)?.Text = text;
 }

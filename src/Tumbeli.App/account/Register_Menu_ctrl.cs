@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -18,19 +20,21 @@ public class Register_Menu_ctrl : Component
     public void MoveToLogin()
     {
         ResetData();
-        loginPanel?.SetActive(true);
+        Tags.Required(this, loginPanel)?.SetActive(true);
         Object.SetActive(false);
     }
 
     public void ResetData()
     {
-        m_email?.SetTextWithoutNotify("");
-        m_name?.SetTextWithoutNotify("");
-        m_pass1?.SetTextWithoutNotify("");
-        m_pass2?.SetTextWithoutNotify("");
+        Tags.Required(this, m_email)?.SetTextWithoutNotify("");
+        Tags.Required(this, m_name)?.SetTextWithoutNotify("");
+        Tags.Required(this, m_pass1)?.SetTextWithoutNotify("");
+        Tags.Required(this, m_pass2)?.SetTextWithoutNotify("");
     }
 
     public void do_register() =>
-        GetComponentInParent<LogPanelCtrl>(includeInactive: true)?
-            .do_register(m_name?.Text ?? "", m_email?.Text ?? "", m_pass1?.Text ?? "", m_pass2?.Text ?? "", "Regist");
+        LogPanelCtrl.Above(this)?.do_register(Text(m_name), Text(m_email), Text(m_pass1), Text(m_pass2), AccountSenders.Register);
+
+    private string Text(InputField? field, [CallerArgumentExpression(nameof(field))] string name = "") =>
+        Tags.Required(this, field, name)?.Text ?? "";
 }

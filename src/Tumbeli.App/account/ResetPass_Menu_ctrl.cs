@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -11,10 +12,10 @@ public class ResetPass_Menu_ctrl : Component
 
     public void ResetData()
     {
-        password1?.SetTextWithoutNotify("");
-        password2?.SetTextWithoutNotify("");
+        Tags.Required(this, password1)?.SetTextWithoutNotify("");
+        Tags.Required(this, password2)?.SetTextWithoutNotify("");
     }
 
     public void ResetPasswordMe() =>
-        GetComponentInParent<LogPanelCtrl>(includeInactive: true)?.do_ResetPassword(password1?.Text ?? "", password2?.Text ?? "");
+        LogPanelCtrl.Above(this)?.do_ResetPassword(Tags.Required(this, password1)?.Text ?? "", Tags.Required(this, password2)?.Text ?? "");
 }

@@ -28,7 +28,9 @@ public class TokenRefresher : Component
 
     protected override void Start()
     {
-        myLoginctrl = LoginController?.GetComponent<LogPanelCtrl>();
+        if (Tags.Required(this, LoginController) is not { } login)
+            return;
+        myLoginctrl = Tags.Required(this, login.GetComponent<LogPanelCtrl>(), "LogPanelCtrl on its LoginController");
         if (myLoginctrl == null)
             return;
         USER_TOKEN = myLoginctrl.USER_TOKEN;

@@ -14,10 +14,13 @@ public static class CompletionStar
 
     private static readonly Vector2 StarSize = new(260, 260);
 
-    /// <summary>A hidden star named "completePic" at <paramref name="offset"/> from the group's centre; taps pass through it.</summary>
+    /// <summary>
+    /// A hidden star named "completePic" at <paramref name="offset"/> from the group's centre, out of the group's flow
+    /// if the group is a stack; taps pass through it.
+    /// </summary>
     public static SceneObject Build(SceneObject group, Vector2 offset, AudioSource? recording)
     {
-        var star = group.Add("completePic").Place(Anchor.Center, offset, StarSize);
+        var star = group.Add("completePic").Place(Anchor.Center, offset, StarSize).OutOfFlow();
         star.Picture("ui/lesson/complete", preserveAspect: true).RaycastTarget = false;
         var animator = star.AddComponent<Animator>();
         animator.AddClip(StandardClips.PopIn("CompleteIn", 0.6f, next: "CompleteGlow"))

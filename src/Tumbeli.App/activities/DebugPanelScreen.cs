@@ -24,7 +24,8 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
     private static readonly Vector2 TitleSize = new(900, 90);
     private static readonly Vector2 NoteSize = new(900, 120);
     private static readonly Vector2 ClearSize = new(620, 150);
-    private const float ExitInset = 20f;
+    // The exit's picture reaches this far past the box's top-right corner, its round button over the corner.
+    private const float ExitOverhang = 55f;
 
     private const string ClearPlate = "ui/common/button_coral";
 
@@ -62,7 +63,7 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
         (clearer.learnerFlags, clearer.clearMessage) = (flags, message);
         BuildConfirmation(box, clearer);
 
-        var exit = Widget.Icon(box, "btn_exitDebug", "ui/buttons/close", Anchor.TopRight, new Vector2(-ExitInset), Theme.IconSize);
+        var exit = Widget.Icon(box, "btn_exitDebug", "ui/buttons/close", Theme.IconSize).Pin(Anchor.TopRight, -ExitOverhang);
         var closer = exit.AddComponent<btn_exitDebug>();
         closer.debugPanel = panel;
         exit.Tap(closer.ClickMe);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tumbeli.App.Lesson;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.Routines;
@@ -66,14 +67,15 @@ public abstract partial class PagedSnapList<TCard>
         var n = _pageCount;
         _fastSwipeThresholdMaxLimit = s;
         var all = n * s;
+        // The container as long as the pages and as wide as the view, whatever its anchors.
         if (_horizontal)
         {
-            _container.SizeDelta = new Vector2(all, 0);
+            _container.Size = new Vector2(all, size.Y);
             _container.AnchoredPosition = new Vector2(all / 2, 0);
         }
         else
         {
-            _container.SizeDelta = new Vector2(0, all);
+            _container.Size = new Vector2(size.X, all);
             _container.AnchoredPosition = new Vector2(0, all / 2);
         }
         var children = _container.Object.Children;

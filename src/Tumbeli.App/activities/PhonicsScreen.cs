@@ -51,7 +51,7 @@ public sealed record PhonicsScreen(PhonScrollRect List)
         phon.myPicHolder.RaycastTarget = false;
         phon.myPicHolder.Enabled = false;
 
-        var word = card.Add("btn_txt").Place(Anchor.Right, new Vector2(-VocabularyScreen.PlateInset - WordSize.X / 2, 0), WordSize);
+        var word = card.Add("btn_txt").Sized(WordSize);
         word.Sliced(Theme.YellowPlate, Theme.PlateBorder);
         word.Tap(phon.ClickTxt);
         phon.myTxt = word;

@@ -1,4 +1,5 @@
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.App.Activities;
 

@@ -4,6 +4,7 @@ using Tumbeli.App.Lesson;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Routines;
 using Tumbeli.Engine.UI;

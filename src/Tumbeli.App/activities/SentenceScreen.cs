@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -38,7 +39,7 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
     private const float TextInset = 12f;
     // The page buttons in from the right edge, one above and one below the list's middle; play-all in from the left.
     private const float PageButtonInset = 130f;
-    private const float PageButtonSpread = 185f;
+    private const float PageButtonsApart = 370f;
     private const float PlayAllInset = 150f;
     // The completion star, under the play-all button.
     private static readonly Vector2 StarCentre = new(-800, -215);
@@ -58,11 +59,7 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
         ctrl.myScrollBar = list.Bar;
         list.Bar.OnValueChanged.AddListener(ctrl.SliderChangeValue);
 
-        ctrl.pageUp = Widget.Icon(group, "pageUp", "ui/buttons/page_up", Anchor.Right, new Vector2(-PageButtonInset, ListCentre.Y + PageButtonSpread));
-        ctrl.pageUp.Tap(ctrl.PageUp);
-        ctrl.pageUp.SetActive(false);
-        ctrl.pageDown = Widget.Icon(group, "pageDown", "ui/buttons/page_down", Anchor.Right, new Vector2(-PageButtonInset, ListCentre.Y - PageButtonSpread));
-        ctrl.pageDown.Tap(ctrl.PageDown);
+        (ctrl.pageUp, ctrl.pageDown) = Widget.PageButtons(group, Anchor.Right, new Vector2(-PageButtonInset, ListCentre.Y), PageButtonsApart, ctrl.PageUp, ctrl.PageDown);
 
         var playAll = Widget.Icon(group, "btn_Playall_sent", "ui/buttons/play_all_off", Anchor.Left, new Vector2(PlayAllInset, ListCentre.Y), PlayAllSize);
         ctrl.palyAllBtnCtrl = playAll.AddComponent<btn_Playall_sent>();

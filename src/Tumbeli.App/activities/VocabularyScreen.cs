@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -18,8 +19,8 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     /// <summary>The list's size; one page is its width.</summary>
     public static readonly Vector2 ListSize = new(1440, 590);
 
-    /// <summary>How far a card's plates sit in from its right edge.</summary>
-    internal const float PlateInset = 50f;
+    // How far a card's plates sit in from its right edge.
+    private const float PlateInset = 50f;
 
     /// <summary>The list's centre on the activity's group.</summary>
     internal static readonly Vector2 ListCentre = new(0, 30);
@@ -38,10 +39,11 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     private const float PageNumberGap = 110f;
     private static readonly Vector2 PageNumberSize = new(170, 64);
     private static readonly Vector2 SlashSize = new(30, 60);
-    // The picture in from the card's left; the word above and the sentence below its middle, in from its right.
+    // The picture in from the card's left; the word over the sentence, PlateGap apart, in from its right, their block
+    // half of PlatesLift above the card's middle.
     private const float PictureInset = 60f;
-    private const float WordRise = 135f;
-    private const float SentenceDrop = 140f;
+    private const float PlateGap = 25f;
+    private const float PlatesLift = 15f;
     private const float SpeakerInset = 6f;
     // The star over the picture's top left corner, from the list's corner.
     private static readonly Vector2 StarFromCorner = new(150, -75);
@@ -81,10 +83,8 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         scroll.Inertia = false;
         var audio = obj.AddComponent<AudioSource>();
 
-        // Centred on the view and as tall as it; the list sizes its width to the pages.
-        var content = obj.Add("Content");
-        content.Transform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 1));
-        content.Transform.SizeDelta = Vector2.Zero;
+        // Over the view until the list sizes it to its pages.
+        var content = obj.Add("Content").Fill();
         scroll.Content = content.Transform;
         for (var i = 0; i < cards; i++)
             buildCard(content);
@@ -100,22 +100,26 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         return list;
     }
 
-    /// <summary>A full-page card named <paramref name="name"/> in the list's content, on the card plate.</summary>
-    internal static SceneObject Card(SceneObject content, string name)
+    /// <summary>
+    /// A full-page card named <paramref name="name"/> in the list's content, on the card plate: its plates stack top
+    /// down <paramref name="gap"/> apart at its right, in from the edge, the block <paramref name="lift"/> / 2 above the middle.
+    /// </summary>
+    internal static SceneObject Card(SceneObject content, string name, float gap = 0, float lift = 0)
     {
         var card = content.Add(name);
         card.Transform.SizeDelta = CardSize;
         card.Sliced("ui/lesson/page_card", CardBorder);
+        card.VStack(gap, TextAnchor.MiddleRight).Padding = new Padding(0, lift, PlateInset, 0);
         return card;
     }
 
-    /// <summary>The card's big square picture place on its left.</summary>
+    /// <summary>The card's big square picture place on its left, out of the plates' stack.</summary>
     internal static SceneObject PicturePlace(SceneObject card, string name) =>
-        card.Add(name).Place(Anchor.Left, new Vector2(PictureInset + PictureSize.X / 2, 0), PictureSize);
+        card.Add(name).Sized(PictureSize).Pin(Anchor.Left, PictureInset).OutOfFlow();
 
     private static void BuildCard(SceneObject content)
     {
-        var card = Card(content, "VocButton");
+        var card = Card(content, "VocButton", PlateGap, PlatesLift);
         var voc = card.AddComponent<VocButton>();
 
         // The picture says the word too: a child taps what it sees.
@@ -124,14 +128,14 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         voc.myPicHolder.PreserveAspect = true;
         picture.Tap(voc.ClickTxt);
 
-        var word = card.Add(VocButton.WordControlName).Place(Anchor.Right, new Vector2(-PlateInset - WordSize.X / 2, WordRise), WordSize);
+        var word = card.Add(VocButton.WordControlName).Sized(WordSize);
         word.Sliced(Theme.YellowPlate, Theme.PlateBorder);
         word.Tap(voc.ClickTxt);
         voc.myTxt = word;
         voc.myTxtHolder = word.Text("myTxtHolder", "", Word, inset: 16);
         Speaker(word);
 
-        var sentence = card.Add("mySent").Place(Anchor.Right, new Vector2(-PlateInset - SentenceSize.X / 2, -SentenceDrop), SentenceSize);
+        var sentence = card.Add("mySent").Sized(SentenceSize);
         sentence.Sliced("ui/lesson/sentence_bar", Theme.PlateBorder);
         sentence.Tap(voc.ClickSent);
         voc.mySent = sentence;
@@ -141,8 +145,7 @@ public sealed record VocabularyScreen(VocaScrollRect List)
 
     // A small speaker in the corner says "tap me to hear it"; it lets the tap through to its plate.
     internal static void Speaker(SceneObject plate) =>
-        plate.Add("speaker").Place(Anchor.TopRight, new Vector2(-SpeakerSize / 2 - SpeakerInset), new Vector2(SpeakerSize))
-            .Picture("ui/buttons/speaker").RaycastTarget = false;
+        Widget.Icon(plate, "speaker", "ui/buttons/speaker", SpeakerSize).Pin(Anchor.TopRight, SpeakerInset).GetComponent<Image>()!.RaycastTarget = false;
 
     private static SceneObject PageButton(SceneObject group, string name, string picture, Anchor side, float x)
     {
@@ -159,7 +162,7 @@ public sealed record VocabularyScreen(VocaScrollRect List)
         var icons = group.Add("pageSelectionIcons").Place(Anchor.Bottom, new Vector2(MarkerRowShift, MarkerRowY), new Vector2(count * (MarkerSize + MarkerGap), MarkerSize));
         icons.HStack(MarkerGap);
         for (var i = 0; i < count; i++)
-            icons.Add("marker").Sized(new Vector2(MarkerSize)).Picture("ui/common/page_dot_off").RaycastTarget = false;
+            Widget.Icon(icons, "marker", "ui/common/page_dot_off", MarkerSize).GetComponent<Image>()!.RaycastTarget = false;
         return icons;
     }
 

@@ -1,5 +1,6 @@
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Serialization;
 using Tumbeli.Engine.Storage;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Routines;

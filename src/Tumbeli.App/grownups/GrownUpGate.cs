@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Routines;
@@ -74,8 +75,8 @@ public class GrownUpGate : Component
 
     protected override void OnDisable()
     {
-        if (gateBox != null)
-            gateBox.Transform.AnchoredPosition = Vector2.Zero;
+        if (Tags.Required(this, gateBox) is { } box)
+            box.Transform.AnchoredPosition = Vector2.Zero;
     }
 
     private void Judge()
@@ -98,8 +99,8 @@ public class GrownUpGate : Component
     {
         _question = GateQuestion.Pick(World.Random);
         _typed = "";
-        if (gateQuestion != null)
-            gateQuestion.Text = _question.Text;
+        if (Tags.Required(this, gateQuestion) is { } question)
+            question.Text = _question.Text;
         ShowTyped();
     }
 
@@ -112,21 +113,21 @@ public class GrownUpGate : Component
 
     private void ShowTyped()
     {
-        if (gateAnswer != null)
-            gateAnswer.Text = string.Concat(Enumerable.Range(0, AnswerLength).Select(i => i < _typed.Length ? _typed[i] + " " : "_ ")).TrimEnd();
+        if (Tags.Required(this, gateAnswer) is { } answer)
+            answer.Text = string.Concat(Enumerable.Range(0, AnswerLength).Select(i => i < _typed.Length ? _typed[i] + " " : "_ ")).TrimEnd();
     }
 
     // Side to side, dying away: the answer was wrong.
     private IEnumerator Shake()
     {
-        if (gateBox == null)
+        if (Tags.Required(this, gateBox) is not { } box)
             yield break;
         for (var t = 0f; t < ShakeSeconds; t += World.Time.UnscaledDeltaTime)
         {
             var reach = ShakeReach * (1 - t / ShakeSeconds);
-            gateBox.Transform.AnchoredPosition = new Vector2(reach * MathF.Sin(t * ShakeSpeed), 0);
+            box.Transform.AnchoredPosition = new Vector2(reach * MathF.Sin(t * ShakeSpeed), 0);
             yield return Wait.Frame;
         }
-        gateBox.Transform.AnchoredPosition = Vector2.Zero;
+        box.Transform.AnchoredPosition = Vector2.Zero;
     }
 }

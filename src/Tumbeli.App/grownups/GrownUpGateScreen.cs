@@ -23,6 +23,7 @@ public static class GrownUpGateScreen
     private static readonly Vector2 LineSize = new(1060, 80);
     private const int KeysPerRow = 5;
     private const float CancelSize = 130f;
+    private const float CancelInset = 30f;
 
     private static readonly TextStyle Key = new(84, Color.White);
     private static readonly TextStyle Question = new(66, Theme.Navy);
@@ -55,7 +56,7 @@ public static class GrownUpGateScreen
         for (var i = 0; i < 2 * KeysPerRow; i++)
             DigitKey(i < KeysPerRow ? first : second, gate, (i + 1) % 10);
 
-        Widget.Icon(box, "gateCancel", "ui/buttons/close", Anchor.TopRight, new Vector2(-30, -30), CancelSize).Tap(gate.Cancel);
+        Widget.CloseButton(box, "gateCancel", CancelInset, CancelSize).Tap(gate.Cancel);
         root.AddComponent<EscapeCloses>().Set(() => root.ActiveSelf, gate.Cancel);
         root.SetActive(false);
         return gate;

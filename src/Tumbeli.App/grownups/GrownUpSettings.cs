@@ -20,18 +20,23 @@ public class GrownUpSettings : Component
 
     protected override void Start()
     {
-        MasterVolume?.SetValueWithoutNotify(SoundLevels.MasterVolume(World));
-        MuteToggle?.SetIsOnWithoutNotify(SoundLevels.Muted(World));
-        MusicToggle?.SetIsOnWithoutNotify(SoundLevels.MusicIsOn(World));
-        FullScreenToggle?.SetIsOnWithoutNotify(World.Window.FullScreen);
+        var volume = Tags.Required(this, MasterVolume);
+        var mute = Tags.Required(this, MuteToggle);
+        var music = Tags.Required(this, MusicToggle);
+        var fullScreen = Tags.Required(this, FullScreenToggle);
+        var showCh = Tags.Required(this, ShowChToggle);
+        volume?.SetValueWithoutNotify(SoundLevels.MasterVolume(World));
+        mute?.SetIsOnWithoutNotify(SoundLevels.Muted(World));
+        music?.SetIsOnWithoutNotify(SoundLevels.MusicIsOn(World));
+        fullScreen?.SetIsOnWithoutNotify(World.Window.FullScreen);
         // Missing counts as hidden, as the hub reads it.
-        ShowChToggle?.SetIsOnWithoutNotify(World.Prefs.HasKey(MainController.ShowChKey) && World.Prefs.GetString(MainController.ShowChKey) != "0");
+        showCh?.SetIsOnWithoutNotify(World.Prefs.HasKey(MainController.ShowChKey) && World.Prefs.GetString(MainController.ShowChKey) != "0");
 
-        MasterVolume?.OnValueChanged.AddListener(v => SoundLevels.SetMasterVolume(World, v));
-        MuteToggle?.OnValueChanged.AddListener(on => SoundLevels.SetMuted(World, on));
-        MusicToggle?.OnValueChanged.AddListener(on => SoundLevels.SetMusic(World, on));
-        FullScreenToggle?.OnValueChanged.AddListener(World.Window.SetFullScreen);
-        ShowChToggle?.OnValueChanged.AddListener(on => World.Prefs.SetString(MainController.ShowChKey, on ? "1" : "0"));
+        volume?.OnValueChanged.AddListener(v => SoundLevels.SetMasterVolume(World, v));
+        mute?.OnValueChanged.AddListener(on => SoundLevels.SetMuted(World, on));
+        music?.OnValueChanged.AddListener(on => SoundLevels.SetMusic(World, on));
+        fullScreen?.OnValueChanged.AddListener(World.Window.SetFullScreen);
+        showCh?.OnValueChanged.AddListener(on => World.Prefs.SetString(MainController.ShowChKey, on ? "1" : "0"));
     }
 
     // F11 changes full screen through the window; the toggle hears it rather than polling each frame.
@@ -43,5 +48,5 @@ public class GrownUpSettings : Component
 
     protected override void OnDisable() => World.Window.Changed -= ShowFullScreen;
 
-    private void ShowFullScreen() => FullScreenToggle?.SetIsOnWithoutNotify(World.Window.FullScreen);
+    private void ShowFullScreen() => Tags.Required(this, FullScreenToggle)?.SetIsOnWithoutNotify(World.Window.FullScreen);
 }

@@ -15,7 +15,8 @@ public class LearnerManager : Component
     public SceneObject? learnerEditor;
     public Label? editorTitle;
     public InputField? learnerNameField;
-    public List<SceneObject> faceTiles = [];
+    // The mark of each face tile that shows it is chosen, in the order of the faces.
+    public List<SceneObject> faceChosen = [];
     public SceneObject? removeConfirm;
     public Label? removeQuestion;
 
@@ -47,8 +48,8 @@ public class LearnerManager : Component
     public void ChooseFace(string face)
     {
         _face = face;
-        for (var i = 0; i < faceTiles.Count; i++)
-            faceTiles[i].FindChild("faceChosen")?.SetActive(LearnerFaces.All[i] == face);
+        for (var i = 0; i < faceChosen.Count; i++)
+            faceChosen[i].SetActive(LearnerFaces.All[i] == face);
     }
 
     /// <summary>The editor's save: adds the learner, or gives it the new name and face.</summary>
@@ -56,7 +57,7 @@ public class LearnerManager : Component
     {
         if (_data == null)
             return;
-        var name = learnerNameField?.Text ?? "";
+        var name = Tags.Required(this, learnerNameField)?.Text ?? "";
         int? shown;
         if (_editing is { } id)
         {
@@ -68,13 +69,13 @@ public class LearnerManager : Component
         {
             shown = _data.learners.Add(_face, name)?.id;
         }
-        learnerEditor?.SetActive(false);
+        Tags.Required(this, learnerEditor)?.SetActive(false);
         if (shown is { } added)
-            progressReport?.SelectLearnerId(added);
+            Tags.Required(this, progressReport)?.SelectLearnerId(added);
     }
 
     /// <summary>Closes the editor and changes nothing.</summary>
-    public void CancelEdit() => learnerEditor?.SetActive(false);
+    public void CancelEdit() => Tags.Required(this, learnerEditor)?.SetActive(false);
 
     /// <summary>Asks whether to remove the learner the report shows.</summary>
     public void RemoveLearner()
@@ -82,32 +83,32 @@ public class LearnerManager : Component
         if (Shown() is not { } learner)
             return;
         var name = LearnerFaces.NameOf(learner);
-        if (removeQuestion != null)
-            removeQuestion.Text = $"Remove {name} and everything {name} did on this device?";
-        removeConfirm?.SetActive(true);
+        if (Tags.Required(this, removeQuestion) is { } question)
+            question.Text = $"Remove {name} and everything {name} did on this device?";
+        Tags.Required(this, removeConfirm)?.SetActive(true);
     }
 
     /// <summary>The question's yes: removes the learner and its progress on this device.</summary>
     public void ConfirmRemove()
     {
-        removeConfirm?.SetActive(false);
+        Tags.Required(this, removeConfirm)?.SetActive(false);
         if (_data != null && Shown() is { } learner)
             _data.learners.Remove(learner.id);
-        progressReport?.SelectLearner(0);
+        Tags.Required(this, progressReport)?.SelectLearner(0);
     }
 
     /// <summary>The question's no: removes nothing.</summary>
-    public void CancelRemove() => removeConfirm?.SetActive(false);
+    public void CancelRemove() => Tags.Required(this, removeConfirm)?.SetActive(false);
 
     private Learner? Shown() =>
-        _data != null && progressReport?.SelectedId is { } id ? _data.learners.Find(id) : null;
+        _data != null && Tags.Required(this, progressReport)?.SelectedId is { } id ? _data.learners.Find(id) : null;
 
     private void OpenEditor(string title, string name, string face)
     {
-        if (editorTitle != null)
-            editorTitle.Text = title;
-        learnerNameField?.SetTextWithoutNotify(name);
+        if (Tags.Required(this, editorTitle) is { } heading)
+            heading.Text = title;
+        Tags.Required(this, learnerNameField)?.SetTextWithoutNotify(name);
         ChooseFace(face);
-        learnerEditor?.SetActive(true);
+        Tags.Required(this, learnerEditor)?.SetActive(true);
     }
 }

@@ -21,6 +21,8 @@ public static class LearnerManagerScreen
     private static readonly Vector2 FieldSize = new(760, 110);
     private static readonly Vector2 WideButton = new(420, 130);
     private const float CaptionWidth = 200f;
+    private const float CancelSize = 130f;
+    private const float CancelInset = 30f;
     // As the learners keep it.
     private const int NameLimit = 24;
 
@@ -32,9 +34,10 @@ public static class LearnerManagerScreen
         manager.progressReport = report;
         BuildEditor(root, manager);
         BuildRemoveQuestion(root, manager);
-        report.addLearnerRow?.Tap(manager.AddLearner);
-        report.editLearner?.Tap(manager.EditLearner);
-        report.removeLearner?.Tap(manager.RemoveLearner);
+        // The report's builder made these three just before.
+        report.addLearnerRow!.Tap(manager.AddLearner);
+        report.editLearner!.Tap(manager.EditLearner);
+        report.removeLearner!.Tap(manager.RemoveLearner);
         return manager;
     }
 
@@ -57,10 +60,10 @@ public static class LearnerManagerScreen
 
         var first = Row(content, "learnerFaces1", FaceSize, FaceGap);
         var second = Row(content, "learnerFaces2", FaceSize, FaceGap).SpaceBefore(FaceGap - Theme.SpaceM);
-        manager.faceTiles = [.. LearnerFaces.All.Select((face, i) => FaceTile(i < FacesPerRow ? first : second, manager, face))];
+        manager.faceChosen = [.. LearnerFaces.All.Select((face, i) => FaceTile(i < FacesPerRow ? first : second, manager, face))];
 
         Widget.Plate(content, "learnerEditorSave", WideButton, "Save", Theme.FormButton, Theme.GreenPlate).SpaceBefore(Theme.SpaceS).Tap(manager.SaveLearner);
-        Widget.Icon(box, "learnerEditorCancel", "ui/buttons/close", Anchor.TopRight, new Vector2(-30, -30), 130).Tap(manager.CancelEdit);
+        Widget.CloseButton(box, "learnerEditorCancel", CancelInset, CancelSize).Tap(manager.CancelEdit);
         editor.AddComponent<EscapeCloses>().Set(() => editor.ActiveSelf, manager.CancelEdit);
         editor.SetActive(false);
         manager.learnerEditor = editor;
@@ -74,6 +77,7 @@ public static class LearnerManagerScreen
         return row.Object;
     }
 
+    // A face tile; returns its mark of being chosen.
     private static SceneObject FaceTile(SceneObject row, LearnerManager manager, string face)
     {
         var tile = row.Add("face_" + face).Sized(FaceSize);
@@ -82,7 +86,7 @@ public static class LearnerManagerScreen
         chosen.Sliced(Theme.YellowPlate, Theme.PlateBorder).RaycastTarget = false;
         tile.Add("facePicture").Fill(8).Picture(LearnerFaces.Picture(face), preserveAspect: true).RaycastTarget = false;
         tile.Tap(() => manager.ChooseFace(face));
-        return tile;
+        return chosen;
     }
 
     private static void BuildRemoveQuestion(SceneObject root, LearnerManager manager)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -13,8 +14,8 @@ namespace Tumbeli.App.GrownUps;
 /// </summary>
 public class ProgressReport : Component
 {
-    public List<SceneObject> learnerRows = [];
-    public List<SceneObject> unitRows = [];
+    public List<ReportLearnerRow> learnerRows = [];
+    public List<ReportUnitRow> unitRows = [];
     public Label? gridTitle;
     public SceneObject? addLearnerRow;
     public SceneObject? editLearner;
@@ -29,8 +30,12 @@ public class ProgressReport : Component
     public Func<World, IReadOnlyList<ReportLearner>> learners = _ => [];
 
     private const string DonePicture = "ui/grownups/mark_done";
-    private const string NotDonePicture = "ui/grownups/mark_todo";
-    private const string RowPicture = "ui/grownups/row";
+
+    /// <summary>The mark of an activity not done yet; the builder draws every mark so at first.</summary>
+    internal const string NotDonePicture = "ui/grownups/mark_todo";
+
+    /// <summary>The plate of a learner's row that is not chosen; the builder draws every row so at first.</summary>
+    internal const string RowPicture = "ui/grownups/row";
 
     private BookDataControl? _data;
     private IReadOnlyList<ReportLearner> _shown = [];
@@ -78,42 +83,42 @@ public class ProgressReport : Component
         for (var i = 0; i < learnerRows.Count; i++)
         {
             var row = learnerRows[i];
-            row.SetActive(i < shown.Count);
+            row.Row.SetActive(i < shown.Count);
             if (i >= shown.Count)
                 continue;
             var learner = shown[i];
-            SetPicture(row, i == selectedLearner ? Theme.YellowPlate : RowPicture, sliced: true);
-            SetPicture(row.FindChild("learnerPicture"), learner.Picture, sliced: false);
-            SetText(row.FindChild("learnerName"), learner.Name);
-            SetText(row.FindChild("learnerSummary"), ProgressSummary.Text(learner.Progress, course));
+            row.Plate.SetSliced(World.Resources.LoadPicture(i == selectedLearner ? Theme.YellowPlate : RowPicture), Theme.PlateBorder);
+            row.Picture.Sprite = World.Resources.LoadPicture(learner.Picture);
+            row.Name.Text = learner.Name;
+            row.Summary.Text = ProgressSummary.Text(learner.Progress, course);
         }
         // After the last learner while another one fits.
-        addLearnerRow?.SetActive(shown.Count < learnerRows.Count && (_data?.learners.CanAdd ?? false));
+        Tags.Required(this, addLearnerRow)?.SetActive(shown.Count < learnerRows.Count && (_data?.learners.CanAdd ?? false));
         ShowGrid(shown.Count > 0 ? shown[selectedLearner] : null);
-        editLearner?.SetActive(shown.Count > 0);
-        removeLearner?.SetActive(shown.Count > 0);
-        if (bestScore != null)
-            bestScore.Text = "Word game best: " + string.Join(" · ", bestScoreKeys.Select(k => $"{k.Caption} {BestScore(k.Key)}"));
+        Tags.Required(this, editLearner)?.SetActive(shown.Count > 0);
+        Tags.Required(this, removeLearner)?.SetActive(shown.Count > 0);
+        if (Tags.Required(this, bestScore) is { } best)
+            best.Text = "Word game best: " + string.Join(" · ", bestScoreKeys.Select(k => $"{k.Caption} {BestScore(k.Key)}"));
     }
 
     private void ShowGrid(ReportLearner? learner)
     {
         var bookIndex = _data?.myProgeress.nowBook ?? 0;
         var book = _data?.CurrentBook;
-        if (gridTitle != null)
-            gridTitle.Text = learner == null ? "" : $"{learner.Name}: book {bookIndex + 1}";
+        if (Tags.Required(this, gridTitle) is { } title)
+            title.Text = learner == null ? "" : $"{learner.Name}: book {bookIndex + 1}";
         for (var unit = 0; unit < unitRows.Count; unit++)
         {
             var row = unitRows[unit];
             var exists = learner != null && book != null && unit < book.units.Count;
-            row.SetActive(exists);
+            row.Row.SetActive(exists);
             if (!exists)
                 continue;
-            SetText(row.FindChild("unitTitle"), $"{unit + 1}  {book!.units[unit].unitName}");
-            for (var activity = 0; activity < ProgressSummary.ActivitiesPerUnit; activity++)
+            row.Title.Text = $"{unit + 1}  {book!.units[unit].unitName}";
+            for (var activity = 0; activity < row.Marks.Count; activity++)
             {
                 var done = ProgressShape.IsDone(learner!.Progress, bookIndex, unit, activity);
-                SetPicture(row.FindChild("activityMark" + (activity + 1).ToString(CultureInfo.InvariantCulture)), done ? DonePicture : NotDonePicture, sliced: false);
+                row.Marks[activity].Sprite = World.Resources.LoadPicture(done ? DonePicture : NotDonePicture);
             }
         }
     }
@@ -122,21 +127,4 @@ public class ProgressReport : Component
         float.TryParse(World.Prefs.GetString(key, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
             ? (int)Math.Max(0, value)
             : 0;
-
-    private static void SetText(SceneObject? obj, string text)
-    {
-        if (obj?.GetComponent<Label>() is { } label)
-            label.Text = text;
-    }
-
-    private void SetPicture(SceneObject? obj, string picture, bool sliced)
-    {
-        if (obj?.GetComponent<Image>() is not { } image)
-            return;
-        var loaded = World.Resources.LoadPicture(picture);
-        if (sliced)
-            image.SetSliced(loaded, Theme.PlateBorder);
-        else
-            image.Sprite = loaded;
-    }
 }

@@ -34,8 +34,9 @@ public static class ProgressReportScreen
     private const float UnitTitleShare = 0.36f;
     private const int FullBook = 12;
     private const float UnitText = 30f;
-    // A unit's marks keep this far from the lines between rows.
+    // A unit's marks keep this far from the lines between rows; its title this far from the grid's left edge.
     private const float MarkInset = 4f;
+    private const float UnitTitleInset = 12f;
 
     // The lesson's own activity buttons, as a parent knows them from the lesson screen.
     private static readonly string[] Activities = ["vocabulary", "sentences", "phonics", "game"];
@@ -72,21 +73,27 @@ public static class ProgressReportScreen
         return row;
     }
 
-    private static SceneObject LearnerRow(SceneObject list, ProgressReport report, int index)
+    private static ReportLearnerRow LearnerRow(SceneObject list, ProgressReport report, int index)
     {
         var row = list.Add("learnerRow").Sized(RowSize);
-        row.Sliced("ui/grownups/row", Theme.PlateBorder);
-        RowPicture(row, "learnerPicture", "ui/learners/fox", 68);
+        var plate = row.Sliced(ProgressReport.RowPicture, Theme.PlateBorder);
+        var picture = RowPicture(row, "learnerPicture", "ui/learners/fox", 68);
         var name = row.Add("learnerName").Fill(RowTextInset, LearnerRowHeight / 2, ButtonGap, 6).Label("", Name);
         name.Alignment = TextAnchor.MiddleLeft;
         var summary = row.Add("learnerSummary").Fill(RowTextInset, 6, ButtonGap, LearnerRowHeight / 2).Label("", Summary);
         summary.Alignment = TextAnchor.MiddleLeft;
         row.Tap(() => report.SelectLearner(index));
-        return row;
+        return new ReportLearnerRow(row, plate, picture, name, summary);
     }
 
-    private static void RowPicture(SceneObject row, string name, string picture, float size) =>
-        row.Add(name).Place(Anchor.Left, new Vector2(RowPictureCentre, 0), new Vector2(size, size)).Picture(picture, preserveAspect: true).RaycastTarget = false;
+    // A square picture centred RowPictureCentre in from the row's left end, whatever its size.
+    private static Image RowPicture(SceneObject row, string name, string picture, float size)
+    {
+        var image = Widget.Icon(row, name, picture, size).Pin(Anchor.Left, RowPictureCentre - size / 2).GetComponent<Image>()!;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
 
     private static void BuildGrid(SceneObject grid, ProgressReport report, int unitSlots)
     {
@@ -99,45 +106,43 @@ public static class ProgressReportScreen
         top.HStack(ButtonGap, TextAnchor.MiddleRight);
         report.editLearner = Widget.Plate(top, "EditLearner", EditButton, "Change", Column with { Size = 28 }, Theme.YellowPlate);
         report.removeLearner = Widget.Plate(top, "RemoveLearner", EditButton, "Remove", Column with { Size = 28, Color = Color.White }, "ui/common/button_coral");
-        var header = grid.Add("gridHeader").Band(Anchor.Top, HeaderHeight);
+        // The header and each unit row: the unit titles' column, then the four activities' columns, one cell each.
+        var columns = grid.Transform.Size.X;
+        var titleWidth = columns * UnitTitleShare;
+        var cellWidth = (columns - titleWidth) / Activities.Length;
+        var header = grid.Add("gridHeader").Band(Anchor.Top, HeaderHeight).HStack(0, TextAnchor.MiddleLeft);
+        header.Padding = new Padding(titleWidth, 0, 0, 0);
         for (var a = 0; a < Activities.Length; a++)
-            Cell(header.Add("activityName" + (a + 1).ToString(CultureInfo.InvariantCulture)), a)
+            Cell(header.Object, "activityName" + (a + 1).ToString(CultureInfo.InvariantCulture), cellWidth, HeaderHeight)
                 .Picture($"ui/lesson/activity_{Activities[a]}_enabled", preserveAspect: true).RaycastTarget = false;
 
         var rowsArea = grid.Add("gridRows").Fill(0, ScoreHeight, 0, 2 * HeaderHeight);
+        rowsArea.VStack(0, TextAnchor.UpperCenter).StretchAcross = true;
         // A book of fewer units keeps the rows of a full one; a longer one shares the same height between more.
         var slots = Math.Max(unitSlots, FullBook);
+        var rowHeight = rowsArea.Transform.Size.Y / slots;
         var textSize = UnitText * FullBook / slots;
         for (var unit = 0; unit < unitSlots; unit++)
         {
-            var row = rowsArea.Add("unitRow");
-            row.Transform.SetAnchors(new Vector2(0, 1 - (unit + 1f) / slots), new Vector2(1, 1 - (float)unit / slots));
-            row.Transform.SizeDelta = Vector2.Zero;
+            var row = Cell(rowsArea, "unitRow", columns, rowHeight);
+            row.HStack(0, TextAnchor.MiddleLeft).Padding = new Padding(UnitTitleInset, 0, 0, 0);
             if (unit % 2 == 0)
                 row.Tint(Theme.Navy.WithAlpha(0.06f)).RaycastTarget = false;
-            var title = row.Add("unitTitle").Fill(12, 0, 0, 0);
-            title.Transform.AnchorMax = new Vector2(UnitTitleShare, 1);
-            var label = title.Label("", new TextStyle(textSize, Theme.UnitTitle, Bold: false));
+            var label = Cell(row, "unitTitle", titleWidth - UnitTitleInset, rowHeight).Label("", new TextStyle(textSize, Theme.UnitTitle, Bold: false));
             label.Alignment = TextAnchor.MiddleLeft;
+            var marks = new Image[Activities.Length];
             for (var a = 0; a < Activities.Length; a++)
             {
-                var mark = Cell(row.Add("activityMark" + (a + 1).ToString(CultureInfo.InvariantCulture)), a, MarkInset);
-                var image = mark.Picture("ui/grownups/mark_todo", preserveAspect: true);
-                image.RaycastTarget = false;
+                marks[a] = Cell(row, "activityMark" + (a + 1).ToString(CultureInfo.InvariantCulture), cellWidth, rowHeight - 2 * MarkInset)
+                    .Picture(ProgressReport.NotDonePicture, preserveAspect: true);
+                marks[a].RaycastTarget = false;
             }
-            report.unitRows.Add(row);
+            report.unitRows.Add(new ReportUnitRow(row, label, marks));
         }
         report.bestScore = grid.Add("bestScore").Band(Anchor.Bottom, ScoreHeight).Label("", Column with { Size = 30 });
     }
 
-    // Column a of the four activity columns right of the unit titles, <paramref name="inset"/> in from its top and bottom.
-    private static SceneObject Cell(SceneObject cell, int a, float inset = 0)
-    {
-        var share = (1 - UnitTitleShare) / Activities.Length;
-        cell.Transform.Pivot = new Vector2(0.5f, 0.5f);
-        cell.Transform.SetAnchors(new Vector2(UnitTitleShare + a * share, 0), new Vector2(UnitTitleShare + (a + 1) * share, 1));
-        cell.Transform.SizeDelta = new Vector2(0, -2 * inset);
-        cell.Transform.AnchoredPosition = Vector2.Zero;
-        return cell;
-    }
+    // A cell of the grid, for its row (or the grid's column of rows) to place.
+    private static SceneObject Cell(SceneObject parent, string name, float width, float height) =>
+        parent.Add(name).Sized(new Vector2(width, height));
 }

@@ -3,6 +3,7 @@ using Tumbeli.App.Activities;
 using Tumbeli.App.Games;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -90,8 +91,8 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
             obj.Tap(part.ClickMe).DisabledColor = Color.White;
             lesson.MyPartButtons[i] = part;
             // The star badge sits on the button's top-right corner, half over its edge like a sticker.
-            var mark = obj.Add("doneMark").Place(Anchor.TopRight, DoneMarkInset, new Vector2(DoneMarkSize));
-            mark.Picture("ui/lesson/done_badge", preserveAspect: true).RaycastTarget = false;
+            var mark = Widget.Icon(obj, "doneMark", "ui/lesson/done_badge", DoneMarkSize).At(Anchor.TopRight, DoneMarkInset);
+            mark.GetComponent<Image>()!.RaycastTarget = false;
             mark.SetActive(false);
             marks.marks[i] = mark;
         }

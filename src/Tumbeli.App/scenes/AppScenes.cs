@@ -3,10 +3,12 @@ using Tumbeli.App.Account;
 using Tumbeli.App.Games.WordGame;
 using Tumbeli.App.GrownUps;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Hosting;
-using Tumbeli.Engine.UI.Events;
+using Tumbeli.Engine.Scenes;
+using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Scenes;
 

@@ -4,7 +4,9 @@ using Tumbeli.App.Games.WordGame;
 using Tumbeli.App.GrownUps;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
+using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Scenes;
@@ -19,6 +21,7 @@ public static class GrownUpsSceneBuilder
     private const float Margin = Theme.SpaceL;
     private const float SettingsWidth = 680f;
     private const float AccountButtonHeight = 150f;
+    private const float ExitInset = 35f;
 
     /// <summary>Creates the scene's objects; the account panel talks to the given service (empty: the local one).</summary>
     public static void Build(World world, string? accountUrl)
@@ -28,18 +31,20 @@ public static class GrownUpsSceneBuilder
         Widget.Backdrop(world, "Background", "ui/main/bg_unit_menu");
         var screen = world.CreateObject("GrownUps").Fill();
 
+        // The way back starts the bar's row at its left end; the title keeps the bar's middle.
         var bar = screen.Add("grownUpsBar").Band(Anchor.Top, BarHeight);
-        var exit = Widget.Icon(bar, "GrownUpsExit", "ui/buttons/back", Anchor.Left, new Vector2(110, 0));
+        bar.HStack(0, TextAnchor.MiddleLeft).Padding = new Padding(ExitInset, 0, 0, 0);
+        var exit = Widget.Icon(bar, "GrownUpsExit", "ui/buttons/back");
         var leave = exit.AddComponent<GrownUpsExit>();
         exit.Tap(leave.ClickMe);
         // Escape with no panel open goes back too; an open panel closes first.
         screen.AddComponent<EscapeCloses>().Set(() => true, leave.ClickMe);
-        Widget.Plate(bar, "grownUpsTitle", Anchor.Center, Vector2.Zero, new Vector2(700, 124), "For grown-ups", Theme.Heading);
+        Widget.Plate(bar, "grownUpsTitle", Anchor.Center, Vector2.Zero, new Vector2(700, 124), "For grown-ups", Theme.Heading).OutOfFlow();
 
         // The report beside a column of the settings over the account button, filling the screen below the bar.
         var body = screen.Add("grownUpsBody").Fill(Margin, Margin, Margin, BarHeight).HStack(Margin).Object;
-        var bodyHeight = RectTransform.CanvasSize.Y - BarHeight - Margin;
-        var report = body.Add("ProgressReport").Sized(new Vector2(RectTransform.CanvasSize.X - 3 * Margin - SettingsWidth, bodyHeight));
+        var bodySize = body.Transform.Size;
+        var report = body.Add("ProgressReport").Sized(bodySize with { X = bodySize.X - Margin - SettingsWidth });
         var progress = ProgressReportScreen.Build(report, books.Count == 0 ? 0 : books.Max(b => b.units.Count));
         progress.learners = ReportLearners.OnThisDevice;
         progress.bestScoreKeys =
@@ -48,9 +53,9 @@ public static class GrownUpsSceneBuilder
             ("sentences", SWGGameController.HighScoreKeyOf(WordGamePlaySceneBuilder.SentencesSceneName)),
         ];
         // The side column: the settings over the account button, the column's width and what the button leaves of its height.
-        var sideSize = new Vector2(SettingsWidth, bodyHeight);
+        var sideSize = bodySize with { X = SettingsWidth };
         var side = body.Add("grownUpsSide").Sized(sideSize).VStack(Theme.SpaceM).Object;
-        SettingsScreen.Build(side.Add("Settings").Sized(sideSize with { Y = bodyHeight - AccountButtonHeight - Theme.SpaceM }));
+        SettingsScreen.Build(side.Add("Settings").Sized(sideSize with { Y = sideSize.Y - AccountButtonHeight - Theme.SpaceM }));
 
         var account = AccountPanelScreen.Build(world, accountUrl);
         var refresher = world.CreateObject("myTokenRefresher");

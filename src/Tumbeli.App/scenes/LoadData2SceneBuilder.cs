@@ -3,6 +3,7 @@ using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;

@@ -1,4 +1,5 @@
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -15,8 +16,8 @@ public class AddLearnerCtrl : Component
     /// <summary>Starts a new learner: no name yet, the first face nobody has chosen.</summary>
     public void Begin()
     {
-        LearnerName?.SetTextWithoutNotify("");
-        var taken = myPicker?.Learners?.All.Select(l => l.face) ?? [];
+        Tags.Required(this, LearnerName)?.SetTextWithoutNotify("");
+        var taken = Tags.Required(this, myPicker)?.Learners?.All.Select(l => l.face) ?? [];
         Pick(LearnerFaces.FirstFree(taken));
     }
 
@@ -31,13 +32,12 @@ public class AddLearnerCtrl : Component
     /// <summary>Adds the learner and goes back to the tiles, where the new one now shows.</summary>
     public void SaveNew()
     {
-        var learners = myPicker?.Learners;
-        if (learners == null)
+        if (Tags.Required(this, myPicker) is not { Learners: { } learners } picker)
             return;
-        learners.Add(chosenFace, LearnerName?.Text);
-        myPicker!.Added();
+        learners.Add(chosenFace, Tags.Required(this, LearnerName)?.Text);
+        picker.Added();
     }
 
     /// <summary>Leaves the form without adding anyone.</summary>
-    public void Cancel() => myPicker?.Added();
+    public void Cancel() => Tags.Required(this, myPicker)?.Added();
 }

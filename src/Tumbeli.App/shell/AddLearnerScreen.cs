@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -15,15 +16,18 @@ public static class AddLearnerScreen
     private const int FacesPerLine = 6;
     private const float FaceSize = 170f;
     private static readonly Vector2 FaceBox = new(FaceSize, FaceSize);
-    // The faces' block leaves this much of the box's width for the save button on its right.
-    private const float SaveColumn = 480f;
-    private static readonly float FacesWidth = BoxSize.X - SaveColumn;
+    // Top down: the name field this far under the box's top, then the faces' block; the block starts this far in from
+    // the box's left edge and leaves the save button its column on the right.
+    private const float NameTop = 135f;
+    private const float FacesGap = 115f;
+    private const float FacesLeft = 130f;
+    private const float SaveColumn = 350f;
     private const float FaceGap = Theme.SpaceL;
     private const float RingSize = 216f;
     private const int NameLimit = 24;
 
-    /// <summary>Builds the hidden form into the picker's <paramref name="root"/>.</summary>
-    public static SceneObject Build(SceneObject root, LearnerPickerCtrl picker)
+    /// <summary>Builds the hidden form into the picker's <paramref name="root"/>; its panel is the form's object.</summary>
+    public static AddLearnerCtrl Build(SceneObject root, LearnerPickerCtrl picker)
     {
         var panel = root.Add("LearnerAdd").Fill();
         var form = panel.AddComponent<AddLearnerCtrl>();
@@ -33,10 +37,12 @@ public static class AddLearnerScreen
         LearnerPickerScreen.Heading(box, "LearnerAddHeading", "A new learner");
         LearnerPickerScreen.Close(box, "LearnerAddClose", form.Cancel);
 
+        box.VStack(0, TextAnchor.UpperCenter).Padding = new Padding(0, 0, 0, NameTop);
         form.LearnerName = NameField(box);
-        // The faces in lines of six, left of the save button.
-        var grid = box.Add("LearnerFaces").Place(Anchor.Center, new Vector2(-110, -80), new Vector2(FacesWidth, 0));
+        // The faces in lines of six, as wide as the box less the save button's column.
+        var grid = box.Add("LearnerFaces").Sized(BoxSize with { Y = 0 }).SpaceBefore(FacesGap);
         var column = grid.VStack(FaceGap);
+        column.Padding = new Padding(FacesLeft, 0, SaveColumn, 0);
         column.StretchAcross = true;
         column.FitLength = true;
         var lines = new List<SceneObject>();
@@ -60,14 +66,14 @@ public static class AddLearnerScreen
         }
         form.myFaces = [.. choices];
 
-        Widget.Icon(box, "LearnerSave", "ui/buttons/yes", Anchor.Right, new Vector2(-160, -120), Theme.AnswerSize + 20).Tap(form.SaveNew);
+        Widget.Icon(box, "LearnerSave", "ui/buttons/yes", Anchor.Right, new Vector2(-160, -120), Theme.AnswerSize + 20).OutOfFlow().Tap(form.SaveNew);
         panel.SetActive(false);
-        return panel;
+        return form;
     }
 
     private static InputField NameField(SceneObject box)
     {
-        var field = Widget.TextField(box.Add("LearnerName").Place(Anchor.Top, new Vector2(0, -190), Theme.FieldSize), "Name (a grown-up may type it)", password: false);
+        var field = Widget.TextField(box.Add("LearnerName").Sized(Theme.FieldSize), "Name (a grown-up may type it)", password: false);
         field.CharacterLimit = NameLimit;
         return field;
     }

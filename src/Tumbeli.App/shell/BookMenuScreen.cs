@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Kit;
 
 namespace Tumbeli.App.Shell;
@@ -11,29 +13,27 @@ public sealed record BookMenuScreen(SceneObject Page, IReadOnlyList<BookButton> 
 {
     private static readonly Vector2 CoverSize = new(450, 600);
     private const float CoverGap = 110f;
-    // The heading near the page's top; the covers' row centred this far above its lower edge.
+    // The heading near the page's top; the covers in a row this far above its lower edge.
     private static readonly Vector2 TitleOffset = new(0, -230);
     private static readonly Vector2 TitleSize = new(700, 130);
-    private static readonly Vector2 CoverRowCentre = new(0, 400);
+    private const float CoverRowFoot = 100f;
 
     /// <summary>Builds the page on <paramref name="panel"/> with <paramref name="bookCount"/> covers named "1", "2", ...</summary>
     public static BookMenuScreen Build(SceneObject panel, int bookCount)
     {
         var page = panel.Add("BookMenuPanel").Column(0, 3);
-        Widget.Plate(page, "BookMenuTitle", Anchor.Top, TitleOffset, TitleSize, "Pick a book!", Theme.Title);
+        page.HStack(CoverGap, TextAnchor.LowerCenter).Padding = new Padding(0, CoverRowFoot, 0, 0);
+        Widget.Plate(page, "BookMenuTitle", Anchor.Top, TitleOffset, TitleSize, "Pick a book!", Theme.Title).OutOfFlow();
 
-        var covers = new List<SceneObject>();
         var books = new List<BookButton>();
         for (var i = 0; i < bookCount; i++)
         {
-            var cover = page.Add((i + 1).ToString(CultureInfo.InvariantCulture));
+            var cover = page.Add((i + 1).ToString(CultureInfo.InvariantCulture)).Sized(CoverSize);
             cover.Picture("ui/main/book_cover", preserveAspect: true);
             var book = cover.AddComponent<BookButton>();
             cover.PressButton(book.Click);
-            covers.Add(cover);
             books.Add(book);
         }
-        covers.Row(Anchor.Bottom, CoverRowCentre, CoverSize, CoverGap);
         return new BookMenuScreen(page, books);
     }
 }

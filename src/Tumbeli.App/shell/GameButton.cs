@@ -1,4 +1,5 @@
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.App.Shell;
 

@@ -1,5 +1,6 @@
 using Tumbeli.App.GrownUps;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.App.Shell;
 
@@ -16,6 +17,6 @@ public class GrownUpsButton : HubButton<MainController>
     protected override void PressEnded()
     {
         _myController?.DisableClickBlock();
-        grownUpGate?.Open(() => World.Scenes.Load(GrownUpsArea.SceneName));
+        Tags.Required(this, grownUpGate)?.Open(() => World.Scenes.Load(GrownUpsArea.SceneName));
     }
 }

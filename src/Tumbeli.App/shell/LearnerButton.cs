@@ -1,5 +1,6 @@
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -18,7 +19,7 @@ public class LearnerButton : Component
     protected override void Awake() => _data = Tags.Find<BookDataControl>(World, Tags.Player);
 
     // The main scene's first frame: with several learners the child shows who is learning first.
-    protected override void Start() => myPicker?.ShowAtStart();
+    protected override void Start() => Tags.Required(this, myPicker)?.ShowAtStart();
 
     protected override void Update()
     {
@@ -26,15 +27,15 @@ public class LearnerButton : Component
             return;
         _seen = _data.learners.Version;
         var learners = _data.learners;
-        myLook?.SetActive(learners.All.Count > 1);
-        if (myFace != null)
-            myFace.Sprite = World.Resources.LoadPicture(LearnerFaces.Picture(learners.Current.face));
+        Tags.Required(this, myLook)?.SetActive(learners.All.Count > 1);
+        if (Tags.Required(this, myFace) is { } face)
+            face.Sprite = World.Resources.LoadPicture(LearnerFaces.Picture(learners.Current.face));
     }
 
     /// <summary>Opens "Who is learning?".</summary>
     public void OpenPicker()
     {
         if (_data is { learners.All.Count: > 1 })
-            myPicker?.Show();
+            Tags.Required(this, myPicker)?.Show();
     }
 }

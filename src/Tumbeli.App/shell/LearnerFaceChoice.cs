@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Shell;
@@ -10,8 +11,8 @@ public class LearnerFaceChoice : Component
     public string face = "";
 
     /// <summary>Chooses this face for the new learner.</summary>
-    public void Choose() => myForm?.Pick(face);
+    public void Choose() => Tags.Required(this, myForm)?.Pick(face);
 
     /// <summary>Shows or hides the ring of the chosen face.</summary>
-    public void ShowChosen(bool chosen) => myRing?.SetActive(chosen);
+    public void ShowChosen(bool chosen) => Tags.Required(this, myRing)?.SetActive(chosen);
 }

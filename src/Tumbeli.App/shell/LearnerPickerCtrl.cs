@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -22,6 +23,7 @@ public class LearnerPickerCtrl : Component
     public LearnerTile[] myTiles = [];
     public SceneObject? addTile;
     public SceneObject? addPanel;
+    public AddLearnerCtrl? myAddForm;
     public SceneObject? confirmPanel;
     public Image? confirmFace;
     public MainController? myController;
@@ -43,7 +45,8 @@ public class LearnerPickerCtrl : Component
     // Looked up on first use: the panel starts hidden, so it has not woken when the start asks for it.
     public Learners? Learners => (_data ??= Tags.Find<BookDataControl>(World, Tags.Player))?.learners;
 
-    protected override void Awake() => myController ??= Tags.Find<MainController>(World, Tags.Controller);
+    // The hub, like the data controller, is found by its tag.
+    protected override void Awake() => myController = Tags.Find<MainController>(World, Tags.Controller);
 
     /// <summary>At the first start of the main scene in a run: asks who is learning when more than one child learns here.</summary>
     public void ShowAtStart()
@@ -56,8 +59,8 @@ public class LearnerPickerCtrl : Component
     public void Show()
     {
         Object.SetActive(true);
-        addPanel.HideIfShown();
-        confirmPanel.HideIfShown();
+        Tags.Required(this, addPanel).HideIfShown();
+        Tags.Required(this, confirmPanel).HideIfShown();
         Refresh();
         // A child who cannot read the heading hears it.
         SpokenVoice.Of(World).HintOnce(HintName);
@@ -66,8 +69,8 @@ public class LearnerPickerCtrl : Component
     /// <summary>Closes the panel; the current learner stays.</summary>
     public void Hide()
     {
-        addPanel.HideIfShown();
-        confirmPanel.HideIfShown();
+        Tags.Required(this, addPanel).HideIfShown();
+        Tags.Required(this, confirmPanel).HideIfShown();
         Object.SetActive(false);
     }
 
@@ -87,14 +90,14 @@ public class LearnerPickerCtrl : Component
             var learner = learners.All[i];
             tile.Show(learner, learner == learners.Current, learners.All.Count > 1);
         }
-        if (addTile != null)
+        if (Tags.Required(this, addTile) is { } add)
         {
             // The add tile follows the last learner, on the next line when that one is full.
             var line = Math.Min(learners.All.Count / TilesPerLine, myLines.Length - 1);
-            if (line >= 0 && addTile.Parent != myLines[line])
-                addTile.SetParent(myLines[line]);
-            addTile.SetAsLastSibling();
-            addTile.SetActive(learners.CanAdd);
+            if (line >= 0 && add.Parent != myLines[line])
+                add.SetParent(myLines[line]);
+            add.SetAsLastSibling();
+            add.SetActive(learners.CanAdd);
         }
         foreach (var line in myLines)
             line.SetActive(line.Children.Any(c => c.ActiveSelf));
@@ -103,7 +106,7 @@ public class LearnerPickerCtrl : Component
     /// <summary>Makes learner <paramref name="id"/> the one learning and closes the panel.</summary>
     public void Choose(int id)
     {
-        myController?.PlayClick();
+        Tags.Required(this, myController)?.PlayClick();
         Learners?.SwitchTo(id);
         Hide();
     }
@@ -111,17 +114,17 @@ public class LearnerPickerCtrl : Component
     /// <summary>Opens the form that adds a learner: the name field and the pictures at once.</summary>
     public void StartAdd()
     {
-        if (Learners is not { CanAdd: true } || addPanel == null)
+        if (Learners is not { CanAdd: true } || Tags.Required(this, addPanel) is not { } panel)
             return;
-        myController?.PlayClick();
-        addPanel.SetActive(true);
-        addPanel.GetComponent<AddLearnerCtrl>()?.Begin();
+        Tags.Required(this, myController)?.PlayClick();
+        panel.SetActive(true);
+        Tags.Required(this, myAddForm)?.Begin();
     }
 
     /// <summary>The add form saved a learner: the panel shows its new tile.</summary>
     public void Added()
     {
-        addPanel.HideIfShown();
+        Tags.Required(this, addPanel).HideIfShown();
         Refresh();
     }
 
@@ -129,14 +132,14 @@ public class LearnerPickerCtrl : Component
     public void AskRemove(int id)
     {
         var learner = Learners?.Find(id);
-        if (learner == null || confirmPanel == null)
+        if (learner == null || Tags.Required(this, confirmPanel) is not { } confirm)
             return;
         _removing = id;
         void Confirm()
         {
-            if (confirmFace != null)
-                confirmFace.Sprite = World.Resources.LoadPicture(LearnerFaces.Picture(learner.face));
-            confirmPanel.SetActive(true);
+            if (Tags.Required(this, confirmFace) is { } face)
+                face.Sprite = World.Resources.LoadPicture(LearnerFaces.Picture(learner.face));
+            confirm.SetActive(true);
         }
         if (beforeRemoving != null)
             beforeRemoving(Confirm);
@@ -147,11 +150,11 @@ public class LearnerPickerCtrl : Component
     /// <summary>The confirmation's yes: the learner is removed.</summary>
     public void ConfirmRemove()
     {
-        confirmPanel.HideIfShown();
+        Tags.Required(this, confirmPanel).HideIfShown();
         Learners?.Remove(_removing);
         Refresh();
     }
 
     /// <summary>The confirmation's no: nothing changes.</summary>
-    public void CancelRemove() => confirmPanel.HideIfShown();
+    public void CancelRemove() => Tags.Required(this, confirmPanel).HideIfShown();
 }

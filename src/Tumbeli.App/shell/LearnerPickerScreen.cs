@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -21,9 +22,14 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
     private const float FaceSize = 270f;
     private const float RingSize = 340f;
     private const float RemoveSize = 76f;
+    // The remove button's centre is this near the tile's corner: it stands over the tile's edge.
+    private const float RemoveInset = 6f;
     private const float CloseSize = 110f;
     private static readonly Vector2 HeadingSize = new(820, 130);
     private static readonly TextStyle TileName = new(40, Theme.Navy);
+    private const float RemoveFaceSize = 230f;
+    private const float RemoveFaceTop = 55f;
+    private const float RemoveGap = 20f;
 
     /// <summary>Builds the panel as a root of <paramref name="world"/>, over everything but the hub's click blocker.</summary>
     public static LearnerPickerScreen Build(World world)
@@ -46,12 +52,13 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         Face(picker.addTile, "AddLearnerFace").Sprite = world.Resources.LoadPicture(LearnerFaces.AddPicture);
         picker.addTile.Tap(picker.StartAdd);
 
-        var add = AddLearnerScreen.Build(root, picker);
+        var form = AddLearnerScreen.Build(root, picker);
+        var add = form.Object;
         var (confirm, confirmFace) = Confirmation(root, picker);
-        (picker.addPanel, picker.confirmPanel, picker.confirmFace) = (add, confirm, confirmFace);
+        (picker.addPanel, picker.myAddForm, picker.confirmPanel, picker.confirmFace) = (add, form, confirm, confirmFace);
         // Escape does what each layer's × does, the topmost first.
         root.AddComponent<EscapeCloses>().Set(() => root.ActiveSelf, picker.Hide);
-        add.AddComponent<EscapeCloses>().Set(() => add.ActiveSelf, add.GetComponent<AddLearnerCtrl>()!.Cancel);
+        add.AddComponent<EscapeCloses>().Set(() => add.ActiveSelf, form.Cancel);
         confirm.AddComponent<EscapeCloses>().Set(() => confirm.ActiveSelf, picker.CancelRemove);
         root.SetActive(false);
         return new LearnerPickerScreen(root, picker);
@@ -66,13 +73,13 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         return box;
     }
 
-    /// <summary>A yellow heading plate over the top edge of a box.</summary>
+    /// <summary>A yellow heading plate over the top edge of a box, out of the box's flow.</summary>
     internal static void Heading(SceneObject box, string name, string text) =>
-        Widget.Plate(box, name, Anchor.Top, Vector2.Zero, HeadingSize, text, Theme.Heading);
+        Widget.Plate(box, name, Anchor.Top, Vector2.Zero, HeadingSize, text, Theme.Heading).OutOfFlow();
 
     /// <summary>A box's close button in its top-right corner.</summary>
     internal static void Close(SceneObject box, string name, Action close) =>
-        Widget.Icon(box, name, "ui/buttons/close", Anchor.TopRight, new Vector2(-Theme.CloseInset, -Theme.CloseInset), CloseSize).Tap(close);
+        Widget.CloseButton(box, name, Theme.CloseInset, CloseSize).Tap(close);
 
     /// <summary>A round face picture filling the top of a tile; taps go to the tile.</summary>
     internal static Image Face(SceneObject tile, string name, float size = FaceSize)
@@ -117,7 +124,7 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         tile.myName = obj.Add("LearnerTileName").Place(Anchor.Bottom, new Vector2(0, 26), new Vector2(TileSize.X + 40, 52)).Label("", TileName);
         tile.myName.RaycastTarget = false;
         obj.Tap(tile.Choose);
-        tile.myRemove = Widget.Icon(obj, "RemoveLearner", "ui/buttons/close", Anchor.TopRight, new Vector2(-6, -6), RemoveSize);
+        tile.myRemove = Widget.CloseButton(obj, "RemoveLearner", RemoveInset, RemoveSize);
         tile.myRemove.Tap(tile.AskRemove);
         return tile;
     }
@@ -126,9 +133,12 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
     {
         var panel = root.Add("LearnerRemoveConfirm").Fill();
         Widget.Dim(panel, "LearnerRemoveDim");
+        // The learner's face over the question, top down; the answers keep their band along the box's foot.
         var box = Box(panel, "LearnerRemoveBox", new Vector2(1000, 680));
-        var face = box.Add("LearnerRemoveFace").Place(Anchor.Top, new Vector2(0, -170), new Vector2(230, 230)).Picture(LearnerFaces.Picture(""), preserveAspect: true);
-        box.Add("LearnerRemoveText").Place(Anchor.Center, new Vector2(0, -40), new Vector2(860, 150)).Label("Remove this learner and all of their stars?", Theme.Message);
+        box.VStack(RemoveGap, TextAnchor.UpperCenter).Padding = new Padding(0, 0, 0, RemoveFaceTop);
+        var face = Widget.Icon(box, "LearnerRemoveFace", LearnerFaces.Picture(""), RemoveFaceSize).GetComponent<Image>()!;
+        face.PreserveAspect = true;
+        box.Add("LearnerRemoveText").Sized(new Vector2(860, 150)).Label("Remove this learner and all of their stars?", Theme.Message);
         Answer(box, "RemoveLearnerNo", "ui/buttons/no", -1, picker.CancelRemove);
         Answer(box, "RemoveLearnerYes", "ui/buttons/yes", 1, picker.ConfirmRemove);
         panel.SetActive(false);
@@ -137,5 +147,5 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
 
     // No (side −1) and yes (side 1) on the middle of the box's answers band, the app's answer gap apart.
     private static void Answer(SceneObject box, string name, string picture, int side, Action tap) =>
-        Widget.Icon(box, name, picture, Anchor.Bottom, new Vector2(side * (Theme.AnswerSize + Theme.AnswerGap) / 2, Theme.AnswersBand / 2), Theme.AnswerSize).Tap(tap);
+        Widget.Icon(box, name, picture, Anchor.Bottom, new Vector2(side * (Theme.AnswerSize + Theme.AnswerGap) / 2, Theme.AnswersBand / 2), Theme.AnswerSize).OutOfFlow().Tap(tap);
 }

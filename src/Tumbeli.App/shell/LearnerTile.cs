@@ -1,4 +1,6 @@
 using Tumbeli.App.Data;
+using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -18,17 +20,17 @@ public class LearnerTile : Component
     public void Show(Learner learner, bool current, bool removable)
     {
         learnerId = learner.id;
-        if (myFace != null)
-            myFace.Sprite = World.Resources.LoadPicture(LearnerFaces.Picture(learner.face));
-        if (myName != null)
-            myName.Text = learner.name;
-        mySelected?.SetActive(current);
-        myRemove?.SetActive(removable);
+        if (Tags.Required(this, myFace) is { } face)
+            face.Sprite = World.Resources.LoadPicture(LearnerFaces.Picture(learner.face));
+        if (Tags.Required(this, myName) is { } name)
+            name.Text = learner.name;
+        Tags.Required(this, mySelected)?.SetActive(current);
+        Tags.Required(this, myRemove)?.SetActive(removable);
     }
 
     /// <summary>Chooses this tile's learner.</summary>
-    public void Choose() => myPicker?.Choose(learnerId);
+    public void Choose() => Tags.Required(this, myPicker)?.Choose(learnerId);
 
     /// <summary>Asks whether to remove this tile's learner.</summary>
-    public void AskRemove() => myPicker?.AskRemove(learnerId);
+    public void AskRemove() => Tags.Required(this, myPicker)?.AskRemove(learnerId);
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Shell;
@@ -33,7 +34,7 @@ public class LoadDataController : Component
         if (myCtrl is { isDataReady: true } && cStatus == CurrentStatus.Loading)
         {
             cStatus = CurrentStatus.Waiting;
-            slider?.Object.SetActive(true);
+            Tags.Required(this, slider)?.Object.SetActive(true);
             StartRoutine(StartLoadScene(nextScene));
         }
     }
@@ -44,8 +45,8 @@ public class LoadDataController : Component
         var load = World.Scenes.LoadInBackground(sSceneName, allowActivation: true);
         while (!load.IsDone)
         {
-            if (slider != null)
-                slider.Value = load.Progress;
+            if (Tags.Required(this, slider) is { } bar)
+                bar.Value = load.Progress;
             yield return null;
         }
     }

@@ -17,6 +17,6 @@ public class LoginMenuButton : HubButton<MainController>
     protected override void PressEnded()
     {
         _myController?.DisableClickBlock();
-        LoginMenuGroup?.SetActive(true);
+        Tags.Required(this, LoginMenuGroup)?.SetActive(true);
     }
 }

@@ -149,14 +149,14 @@ public partial class MainController
             return;
         if (!quitPanel.ActiveSelf)
             quitPanel.SetActive(true);
-        quitPanel.GetComponent<Animator>()?.SetBool("isActive", true);
+        quitPanel.GetComponent<Animator>()?.SetBool(QuitPanelScreen.ShownFlag, true);
     }
 
     /// <summary>Closes the quit panel; its closing animation shrinks it out of view and it stays active.</summary>
     public void HideQuitPanel()
     {
         PlayClick2();
-        quitPanel?.GetComponent<Animator>()?.SetBool("isActive", false);
+        quitPanel?.GetComponent<Animator>()?.SetBool(QuitPanelScreen.ShownFlag, false);
     }
 
     /// <summary>Ends the app, giving the screen's sleep setting back to the system first.</summary>

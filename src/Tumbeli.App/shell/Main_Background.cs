@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Shell;
@@ -11,14 +12,14 @@ public class Main_Background : Component
     /// <summary>Shows the unit-menu picture.</summary>
     public void ChangeMainPicture()
     {
-        MainPicture2?.SetActive(true);
-        MainPicture1?.SetActive(false);
+        Tags.Required(this, MainPicture2)?.SetActive(true);
+        Tags.Required(this, MainPicture1)?.SetActive(false);
     }
 
     /// <summary>Shows the book-menu picture.</summary>
     public void ResetMainPicture()
     {
-        MainPicture1?.SetActive(true);
-        MainPicture2?.SetActive(false);
+        Tags.Required(this, MainPicture1)?.SetActive(true);
+        Tags.Required(this, MainPicture2)?.SetActive(false);
     }
 }

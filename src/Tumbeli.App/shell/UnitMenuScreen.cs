@@ -18,8 +18,8 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
     private const float StarsHeight = 130f;
     private const float StarsInset = 24f;
     private const float CountHeight = 40f;
-    // The book's badge at the heading's left end.
-    private const float BadgeInset = 76f;
+    // The book's badge at the heading's left end, this far in.
+    private const float BadgeMargin = 24f;
     private const float BadgeSize = 104f;
 
     /// <summary>Builds the page with <paramref name="slots"/> unit rows; the badge shows <paramref name="progress"/>'s book after every book button's choice.</summary>
@@ -35,9 +35,10 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
         foreach (var unit in page.Menu.GetComponentsInChildren<UnitMenuButton>(includeInactive: true))
             AddStars(unit);
 
-        var badge = page.Top.Add("DisplayBookNumber").Place(Anchor.Left, new Vector2(BadgeInset, 0), new Vector2(BadgeSize));
+        var badge = Widget.Icon(page.Top, "DisplayBookNumber", "ui/main/book_icon", BadgeSize).Pin(Anchor.Left, BadgeMargin);
         // The course's books share the one badge picture.
-        var image = badge.Picture("ui/main/book_icon", preserveAspect: true);
+        var image = badge.GetComponent<Image>()!;
+        image.PreserveAspect = true;
         var bookNumber = badge.AddComponent<DisplayBookNumber>();
         bookNumber._myGameProgress = progress;
         bookNumber._myIcons = [.. Enumerable.Repeat(image.Sprite, Math.Max(1, books.Count))];
@@ -54,18 +55,19 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
         var group = row.Add("UnitStars").Place(Anchor.Right, new Vector2(-StarsWidth / 2 - StarsInset, 0), new Vector2(StarsWidth, StarsHeight));
         var stars = group.AddComponent<UnitStars>();
         stars.myUnit = unit;
-        // The stars in a row over their count, the two a column in the middle of the group.
+        // The stars in a row over their count, each as wide as the group, the two a column in the middle of it.
         // Centred a little below the row's middle, clear of the plate's light top edge.
         group.VStack(StarsCountGap).Padding = new Padding(0, 0, 0, 13);
-        var icons = group.Add("unitStarRow").Sized(new Vector2(StarsWidth, StarSize)).HStack(StarGap).Object;
+        var icons = group.Add("unitStarRow").Band(Anchor.Top, StarSize).HStack(StarGap).Object;
         for (var k = 0; k < stars.myStars.Length; k++)
         {
-            var star = icons.Add("unitStar").Sized(new Vector2(StarSize));
-            stars.myStars[k] = star.Picture(UnitStars.OffPicture, preserveAspect: true);
+            var star = Widget.Icon(icons, "unitStar", UnitStars.OffPicture, StarSize);
+            stars.myStars[k] = star.GetComponent<Image>();
+            stars.myStars[k]!.PreserveAspect = true;
             stars.myStars[k]!.RaycastTarget = false;
             star.AddComponent<Animator>().AddClip(StandardClips.Bounce(UnitStars.PopClip, 0.5f, 1.5f));
         }
-        stars.unitStars = group.Add("unitStars").Sized(new Vector2(StarsWidth, CountHeight)).Label("0/4", Theme.StarCount);
+        stars.unitStars = group.Add("unitStars").Band(Anchor.Top, CountHeight).Label("0/4", Theme.StarCount);
         stars.unitStars.RaycastTarget = false;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -44,7 +45,7 @@ public class UnitStars : Component
     // Polled: the star a child just earned shows the frame after the save, whichever screen saved it.
     protected override void Update()
     {
-        if (_data == null || myUnit == null || !_watch.Changed(_data, _data.myProgeress.nowBook, myUnit.seq))
+        if (_data == null || Tags.Required(this, myUnit) is not { } unit || !_watch.Changed(_data, _data.myProgeress.nowBook, unit.seq))
             return;
         Refresh();
     }
@@ -52,24 +53,24 @@ public class UnitStars : Component
     /// <summary>Shows the current learner's progress of this row's unit.</summary>
     public void Refresh()
     {
-        if (_data == null || myUnit == null)
+        if (_data == null || Tags.Required(this, myUnit) is not { } row)
             return;
         var book = _data.myProgeress.nowBook;
-        var done = ProgressShape.DoneIn(_data.userdata, book, myUnit.seq);
-        var before = _shown is var (learner, shownBook, unit, count) && learner == _data.learners.Current.id && shownBook == book && unit == myUnit.seq
+        var done = ProgressShape.DoneIn(_data.userdata, book, row.seq);
+        var before = _shown is var (learner, shownBook, unit, count) && learner == _data.learners.Current.id && shownBook == book && unit == row.seq
             ? count
             : done;
-        _shown = (_data.learners.Current.id, book, myUnit.seq, done);
+        _shown = (_data.learners.Current.id, book, row.seq, done);
         // The stars fill from the left as activities are done, so a child sees the row grow whichever was done first.
         for (var k = 0; k < myStars.Length; k++)
         {
-            if (myStars[k] is not { } star)
+            if (Tags.Required(this, myStars[k]) is not { } star)
                 continue;
             star.Sprite = k < done ? onSprite : offSprite;
             if (k >= before && k < done)
                 star.GetComponent<Animator>()?.Play(PopClip);
         }
-        if (unitStars != null)
-            unitStars.Text = done.ToString(CultureInfo.InvariantCulture) + "/" + myStars.Length.ToString(CultureInfo.InvariantCulture);
+        if (Tags.Required(this, unitStars) is { } counter)
+            counter.Text = done.ToString(CultureInfo.InvariantCulture) + "/" + myStars.Length.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -13,6 +13,10 @@ public static class ListPageBuilder
     private const int RowsShown = 4;
     private static readonly Vector2 RowIconSize = new(124, 124);
     private static readonly Vector2 RowIconOffset = new(95, 0);
+    // The page buttons' middle from the page's lower-right corner, and their distance centre to centre.
+    private const float PageButtonsInset = 150f;
+    private const float PageButtonsRise = 415f;
+    private const float PageButtonsApart = 450f;
 
     /// <summary>
     /// Builds page <paramref name="column"/> of the wide panel with <paramref name="rows"/> rows named <paramref name="rowName"/>
@@ -53,12 +57,7 @@ public static class ListPageBuilder
             row.PressButton(setUp(component, title));
         }
 
-        list.pageUp = Widget.Icon(page, "pageUp", "ui/buttons/page_up", Anchor.BottomRight, new Vector2(-150, 640));
-        list.pageUp.Tap(list.PageUp);
-        // The list opens at its top, so only page-down shows at first.
-        list.pageUp.SetActive(false);
-        list.pageDown = Widget.Icon(page, "pageDown", "ui/buttons/page_down", Anchor.BottomRight, new Vector2(-150, 190));
-        list.pageDown.Tap(list.PageDown);
+        (list.pageUp, list.pageDown) = Widget.PageButtons(page, Anchor.BottomRight, new Vector2(-PageButtonsInset, PageButtonsRise), PageButtonsApart, list.PageUp, list.PageDown);
         return new ListPage<TList>(page, top, menu, list);
     }
 }

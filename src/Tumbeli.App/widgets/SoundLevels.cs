@@ -1,3 +1,4 @@
+using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Widgets;

@@ -69,6 +69,19 @@ public static class Tags
         return found;
     }
 
+    /// <summary>
+    /// A collaborator the builder hands <paramref name="owner"/> in a field; unset, it throws under test and is logged
+    /// once otherwise (then it is null, and the call on it is skipped).
+    /// </summary>
+    public static T? Required<T>(Component owner, T? collaborator, [CallerArgumentExpression(nameof(collaborator))] string field = "")
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (collaborator == null)
+            Missing(owner.World, $"{owner.GetType().Name} on \"{owner.Object.Name}\" has no {field}");
+        return collaborator;
+    }
+
     private static void Missing(World world, string what)
     {
         if (!world.CatchComponentErrors)

@@ -9,6 +9,10 @@ namespace Tumbeli.App.Widgets;
 /// <summary>The app's recurring pieces built from the layout kit in the theme's look.</summary>
 public static class Widget
 {
+    private const float QuestionTitleMargin = 55f;
+    private const float QuestionRise = 50f;
+    private const float AnswersMargin = 45f;
+
     /// <summary>A rounded plate with a label; the label is its child named <paramref name="name"/> + "Text".</summary>
     public static SceneObject Plate(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, string text, TextStyle style,
         string picture = Theme.YellowPlate) =>
@@ -25,7 +29,21 @@ public static class Widget
 
     /// <summary>A round icon picture, to be made a button by its component's press action.</summary>
     public static SceneObject Icon(SceneObject parent, string name, string picture, Anchor anchor, Vector2 offset, float size = Theme.IconSize) =>
-        Icon(parent, name, picture, size).Place(anchor, offset, new Vector2(size, size));
+        Icon(parent, name, picture, size).At(anchor, offset);
+
+    /// <summary>Puts the object's centre at <paramref name="offset"/> from the parent's <paramref name="anchor"/>, keeping its size.</summary>
+    public static SceneObject At(this SceneObject obj, Anchor anchor, Vector2 offset) => obj.Place(anchor, offset, obj.Transform.SizeDelta);
+
+    /// <summary>
+    /// Places the object at its own size with its <paramref name="corner"/> (a corner or the middle of an edge)
+    /// <paramref name="margin"/> in from the same point of its parent; a negative margin reaches out.
+    /// </summary>
+    public static SceneObject Pin(this SceneObject obj, Anchor corner, float margin)
+    {
+        // -1, 0 or 1: which way is inward from the corner along each axis.
+        var inward = Vector2.One - new Vector2((int)corner % 3, (int)corner / 3);
+        return obj.At(corner, inward * (obj.Transform.SizeDelta / 2 + Vector2.One * margin));
+    }
 
     /// <summary>A round icon picture of a fixed size, for a stack to place.</summary>
     public static SceneObject Icon(SceneObject parent, string name, string picture, float size = Theme.IconSize)
@@ -33,6 +51,27 @@ public static class Widget
         var icon = parent.Add(name).Sized(new Vector2(size, size));
         icon.Picture(picture);
         return icon;
+    }
+
+    /// <summary>
+    /// The close picture in a box's top-right corner, its centre <paramref name="inset"/> in from both edges, kept out
+    /// of the box's flow when the box is a stack.
+    /// </summary>
+    public static SceneObject CloseButton(SceneObject box, string name, float inset, float size) =>
+        Icon(box, name, "ui/buttons/close", size).Pin(Anchor.TopRight, inset - size / 2).OutOfFlow();
+
+    /// <summary>
+    /// A list's page-up and page-down icons, "pageUp" over "pageDown", <paramref name="apart"/> centre to centre around
+    /// <paramref name="middle"/> from the parent's <paramref name="side"/>; page-up starts hidden, as a list opens at its top.
+    /// </summary>
+    public static (SceneObject Up, SceneObject Down) PageButtons(SceneObject parent, Anchor side, Vector2 middle, float apart, Action up, Action down)
+    {
+        SceneObject[] buttons = [Icon(parent, "pageUp", "ui/buttons/page_up"), Icon(parent, "pageDown", "ui/buttons/page_down")];
+        buttons.Stack(side, middle + new Vector2(0, apart / 2), new Vector2(0, -apart), buttons[0].Transform.SizeDelta);
+        buttons[0].Tap(up);
+        buttons[0].SetActive(false);
+        buttons[1].Tap(down);
+        return (buttons[0], buttons[1]);
     }
 
     /// <summary>Makes the object a text field in the theme's look: what is typed in "Text", the hint in "Placeholder".</summary>
@@ -87,9 +126,8 @@ public static class Widget
     public static Slider ProgressBar(SceneObject obj, Vector2 offset, Vector2 size)
     {
         obj.Place(Anchor.Center, offset, size).Sliced(Theme.ScrollBar.Track, Theme.SliderBorder);
-        var fill = obj.Add("Fill Area").Fill(6).Add("Fill");
-        fill.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
-        fill.Transform.SizeDelta = Vector2.Zero;
+        // The fill starts as a strip of no width along the left edge; the slider moves its right end.
+        var fill = obj.Add("Fill Area").Fill(6).Add("Fill").Band(Anchor.Left, 0);
         fill.Sliced(Theme.ScrollBar.Handle, Theme.SliderBorder);
         var slider = obj.AddComponent<Slider>();
         slider.FillRect = fill.Transform;
@@ -105,13 +143,11 @@ public static class Widget
     {
         var track = obj.Add("Track").Fill(0, trackInset, 0, trackInset);
         track.Sliced(Theme.ScrollBar.Track, Theme.SliderBorder);
-        var fill = track.Add("Fill Area").Fill().Add("Fill");
-        fill.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
-        fill.Transform.SizeDelta = Vector2.Zero;
+        var fill = track.Add("Fill Area").Fill().Add("Fill").Band(Anchor.Left, 0);
         fill.Sliced("ui/common/slider_fill", Theme.SliderBorder);
-        var handle = obj.Add("Handle Slide Area").Fill().Add("Handle");
-        handle.Transform.SetAnchors(Vector2.Zero, new Vector2(0, 1));
-        handle.Transform.SizeDelta = new Vector2(knobWidth, 0);
+        // The knob is centred on the value: the slider moves its anchors, so it keeps no offset of its own.
+        var handle = obj.Add("Handle Slide Area").Fill().Add("Handle").Band(Anchor.Left, knobWidth);
+        handle.Transform.AnchoredPosition = Vector2.Zero;
         handle.Picture("ui/common/slider_knob", preserveAspect: true);
         var slider = obj.AddComponent<Slider>();
         slider.FillRect = fill.Transform;
@@ -127,10 +163,14 @@ public static class Widget
     public static Label Question(SceneObject box, string prefix, string title, Action no, Action yes)
     {
         box.Sliced(Theme.Panel, Theme.PanelBorder);
-        box.Add(prefix + "Title").Place(Anchor.Top, new Vector2(0, -100), new Vector2(900, 90)).Label(title, Theme.Title);
-        var question = box.Add(prefix + "Question").Place(Anchor.Center, new Vector2(0, 50), new Vector2(940, 200)).Label("", Theme.Message with { Size = 48 });
-        Icon(box, prefix + "No", "ui/buttons/no", Anchor.Bottom, new Vector2(-170, 135), Theme.AnswerSize).Tap(no);
-        Icon(box, prefix + "Yes", "ui/buttons/yes", Anchor.Bottom, new Vector2(170, 135), Theme.AnswerSize).Tap(yes);
+        box.Add(prefix + "Title").Sized(new Vector2(900, 90)).Pin(Anchor.Top, QuestionTitleMargin).Label(title, Theme.Title);
+        // The question a little above the middle, leaving the lower part to the answers.
+        var question = box.Add(prefix + "Question").Place(Anchor.Center, new Vector2(0, QuestionRise), new Vector2(940, 200)).Label("", Theme.Message with { Size = 48 });
+        var answers = new[] { Icon(box, prefix + "No", "ui/buttons/no", Theme.AnswerSize), Icon(box, prefix + "Yes", "ui/buttons/yes", Theme.AnswerSize) };
+        // Side by side, Theme.AnswerGap apart, AnswersMargin above the box's lower edge.
+        answers.Row(Anchor.Bottom, new Vector2(0, AnswersMargin + Theme.AnswerSize / 2), new Vector2(Theme.AnswerSize), Theme.AnswerGap);
+        answers[0].Tap(no);
+        answers[1].Tap(yes);
         return question;
     }
 }

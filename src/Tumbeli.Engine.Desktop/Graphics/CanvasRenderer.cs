@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;

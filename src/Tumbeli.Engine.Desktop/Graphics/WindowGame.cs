@@ -270,9 +270,11 @@ internal sealed class WindowGame : Game
     }
 
     /// <summary>
-    /// Once the screen has come to rest after changes, gives back the native memory they freed: the software
-    /// renderer's working blocks and deleted textures would otherwise stay with the process (about 8 MB on the menu
-    /// a few seconds after a song).
+    /// Once the screen has come to rest after changes, gives back the memory they freed: the garbage of building the
+    /// screen (a new panel within a scene gets no collection of its own; 7 MB in a lesson), the shader compiler's
+    /// library (6 MB, rebuilt should a shader be compiled again), then the software renderer's working blocks and
+    /// deleted textures (about 8 MB on the menu a few seconds after a song). The collection and the trim come before
+    /// the next frame: nothing moves on a screen at rest.
     /// </summary>
     private void TrimWhenAtRest()
     {
@@ -280,7 +282,10 @@ internal sealed class WindowGame : Game
         if (_presentPending)
             _stillFrames = 0;
         else if (_stillFrames < StillFramesBeforeTrim && ++_stillFrames == StillFramesBeforeTrim)
-            NativeHeap.TrimInBackground();
+        {
+            ShaderCompiler.Release();
+            MemoryCompactor.Request();
+        }
     }
 
     /// <summary>Follows the world's target frame rate.</summary>

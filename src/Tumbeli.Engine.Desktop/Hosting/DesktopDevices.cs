@@ -1,6 +1,8 @@
+using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Audio;
 using Tumbeli.Engine.Desktop.Video;
+using Tumbeli.Engine.Video;
 
 namespace Tumbeli.Engine.Desktop.Hosting;
 

@@ -4,6 +4,7 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Graphics;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Gallery;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
@@ -92,7 +93,7 @@ public static class DesktopHost
         {
             var contentRoot = options.ContentDir ?? FindContentFolder(app);
             var resources = new ResourceStore(contentRoot, log);
-            var world = new World(log, prefs, resources, info) { IsHeadless = options.Headless };
+            var world = WorldFactory.Create(log, prefs, resources, info, headless: options.Headless);
             if (options.FullScreen is { } fullScreen)
                 world.Window.SetFullScreen(fullScreen);
             if (!options.Headless)

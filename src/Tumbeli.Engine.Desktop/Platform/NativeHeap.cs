@@ -33,7 +33,4 @@ internal static unsafe class NativeHeap
         if (MallocTrim != null)
             _ = MallocTrim(0);
     }
-
-    /// <summary>As <see cref="Trim"/>, on a pool thread, so the frame that asks does not wait for the walk over the heap.</summary>
-    public static void TrimInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ => Trim(), null);
 }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Mathematics;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.Engine.Audio;
 

@@ -11,7 +11,7 @@ namespace Tumbeli.Engine.Core;
 /// first Update), then every frame Update / LateUpdate and every physics step FixedUpdate, OnDisable when
 /// it or its object is switched off, and OnDestroy. See ENGINE.md for the order within a frame.
 /// </summary>
-public abstract class Component
+public abstract class Component : IRoutineOwner
 {
     private SceneObject? _object;
     private bool _enabled = true;
@@ -146,7 +146,7 @@ public abstract class Component
     /// <summary>The first T on this object or its parents.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => Object.GetComponentInParent<T>(includeInactive);
 
-    internal void RoutineEnded(Routine routine) => _routines.Remove(routine);
+    void IRoutineOwner.RoutineEnded(Routine routine) => _routines.Remove(routine);
 
     internal Component CopyRaw() => (Component)MemberwiseClone();
 

@@ -1,10 +1,9 @@
 using Tumbeli.Engine.Layout;
-using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.Engine.Core;
 
 /// <summary>A node of a scene: a name, a tag, an activation flag, a layout rectangle, children and components.</summary>
-public sealed class SceneObject
+public sealed class SceneObject : ILayoutOwner
 {
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
@@ -212,6 +211,10 @@ public sealed class SceneObject
 
     /// <inheritdoc />
     public override string ToString() => PathName;
+
+    RectTransform? ILayoutOwner.ParentTransform => Parent?.Transform;
+
+    void ILayoutOwner.LayoutChanged() => World.MarkVisualChange();
 
     internal void AddClonedChild(SceneObject child)
     {

@@ -16,23 +16,23 @@ public sealed partial class World
         while (Time.TakePhysicsStep())
         {
             var frameDelta = Time.EnterPhysics();
-            ForEachLive(Phase.FixedUpdate);
+            ForEachLive(ComponentPass.FixedUpdate);
             Routines.Resume(WaitPhase.PhysicsStep);
             Time.LeavePhysics(frameDelta);
         }
 
         StartPending();
-        ForEachLive(Phase.Update);
+        ForEachLive(ComponentPass.Update);
         Routines.Resume(WaitPhase.Frame);
-        ForEachLive(Phase.LateUpdate);
-        Scenes.AdvanceLoads();
+        ForEachLive(ComponentPass.LateUpdate);
+        LateUpdated?.Invoke();
         Raise(FrameUpdated, nameof(FrameUpdated));
 
         draw?.Invoke();
 
         Routines.Resume(WaitPhase.EndOfFrame);
         FlushDestroyed();
-        Scenes.ApplySwitch();
+        FrameEnding?.Invoke();
         Input.EndFrame();
     }
 
@@ -77,14 +77,14 @@ public sealed partial class World
         while (started);
     }
 
-    private enum Phase
+    private enum ComponentPass
     {
         FixedUpdate,
         Update,
         LateUpdate,
     }
 
-    private void ForEachLive(Phase phase)
+    private void ForEachLive(ComponentPass pass)
     {
         var count = TakeSnapshot();
         for (var i = 0; i < count; i++)
@@ -92,10 +92,10 @@ public sealed partial class World
             var c = _snapshot[i];
             if (!c.IsStarted || !c.IsActiveAndEnabled)
                 continue;
-            switch (phase)
+            switch (pass)
             {
-                case Phase.FixedUpdate: c.CallFixedUpdate(); break;
-                case Phase.Update: c.CallUpdate(); break;
+                case ComponentPass.FixedUpdate: c.CallFixedUpdate(); break;
+                case ComponentPass.Update: c.CallUpdate(); break;
                 default: c.CallLateUpdate(); break;
             }
         }

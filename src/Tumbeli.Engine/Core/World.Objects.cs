@@ -109,9 +109,9 @@ public sealed partial class World
     /// <summary>The roots of the active scene followed by the kept roots.</summary>
     public IEnumerable<SceneObject> Roots()
     {
-        if (Scenes.ActiveScene != null)
+        if (ActiveScene != null)
         {
-            foreach (var r in Scenes.ActiveScene.Roots.ToArray())
+            foreach (var r in ActiveScene.Roots.ToArray())
                 yield return r;
         }
         foreach (var r in _keptScene.Roots.ToArray())

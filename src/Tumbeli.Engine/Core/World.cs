@@ -1,22 +1,16 @@
-using Tumbeli.Engine.Audio;
-using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Diagnostics;
-using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Mathematics;
 using Tumbeli.Engine.Platform;
 using Tumbeli.Engine.Routines;
-using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Storage;
 using Tumbeli.Engine.Timing;
-using Tumbeli.Engine.UI.Events;
-using Tumbeli.Engine.Video;
-using Tumbeli.Engine.Web;
 
 namespace Tumbeli.Engine.Core;
 
 /// <summary>
-/// Everything a running app has: its objects and scenes, clocks, routines and platform services.
+/// Everything a running app has: its objects and scenes, clocks, routines, platform services, and one slot per type
+/// for the services of the namespaces above (each namespace shows its own as a property of the world).
 /// A frame runs, in order: clocks advance; <see cref="FrameStarted"/> (input and taps); physics steps
 /// (FixedUpdate, then routines waiting for a physics step, per step); Start of new components; Update;
 /// routines waiting for a frame, seconds or another routine; LateUpdate; background scene loads;
@@ -31,21 +25,15 @@ public sealed partial class World
     private int _visualVersion;
     private bool _componentsToPrune;
 
-    /// <summary>Creates a world with its platform services.</summary>
-    public World(Log log, IPreferenceStore prefs, ResourceStore resources, AppInfo app)
+    // Made with its services by WorldFactory.
+    internal World(Log log, IPreferenceStore prefs, AppInfo app)
     {
         Log = log;
         Prefs = prefs;
-        Resources = resources;
         App = app;
-        Scenes = new SceneManager(this);
-        Routines = new RoutineScheduler(this);
+        Routines = new RoutineScheduler(Time, log, () => CatchComponentErrors);
         TargetScene = new Scene("");
-        Audio = new AudioSystem(this);
-        Events = new EventSystem(this);
         Window = new WindowSettings(prefs, log);
-        FrameStarted += Events.Process;
-        FrameStarted += () => Window.FollowKeys(Input);
     }
 
     /// <summary>The platform log.</summary>
@@ -54,20 +42,11 @@ public sealed partial class World
     /// <summary>The key-value preference store.</summary>
     public IPreferenceStore Prefs { get; }
 
-    /// <summary>Texts, pictures, sounds and video paths of the content folder.</summary>
-    public ResourceStore Resources { get; }
-
     /// <summary>Version, data folder, links and quitting.</summary>
     public AppInfo App { get; }
 
     /// <summary>The clocks.</summary>
     public GameTime Time { get; } = new();
-
-    /// <summary>How text is measured: by the window's fonts, or estimated without them.</summary>
-    public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
-
-    /// <summary>Web requests (GET and form POST with headers).</summary>
-    public WebRequests Web { get; } = new();
 
     /// <summary>The shared random generator.</summary>
     public SharedRandom Random { get; } = new();
@@ -75,23 +54,11 @@ public sealed partial class World
     /// <summary>Pointer, keys, axes and buttons.</summary>
     public InputState Input { get; } = new();
 
-    /// <summary>Hands taps, drags and key navigation to the UI controls; runs as each frame starts.</summary>
-    public EventSystem Events { get; }
-
-    /// <summary>The scene registry and loader.</summary>
-    public SceneManager Scenes { get; }
-
-    /// <summary>Sound clips, the global volume and the output device.</summary>
-    public AudioSystem Audio { get; }
-
     /// <summary>Full screen or a window, and the window's remembered size.</summary>
     public WindowSettings Window { get; }
 
     /// <summary>Whether the world runs without window and devices (sound and video are simulated).</summary>
     public bool IsHeadless { get; init; } = true;
-
-    /// <summary>Makes the media engine of each video load; null plays videos on the simulated twin that follows game time.</summary>
-    internal Func<IVideoBackend>? CreateVideoBackend { get; set; }
 
     /// <summary>Whether component failures are logged and swallowed (true) or thrown (tests).</summary>
     public bool CatchComponentErrors { get; set; } = true;
@@ -108,6 +75,16 @@ public sealed partial class World
     /// <summary>Changes whenever something drawn may look different; a renderer compares it to skip still frames.</summary>
     public int VisualVersion => _visualVersion;
 
+    /// <summary>Raised after LateUpdate, before <see cref="FrameUpdated"/>, unguarded: background scene loads.</summary>
+    internal event Action? LateUpdated;
+
+    /// <summary>Raised at the very end of a frame, after destruction, unguarded: a requested scene switch.</summary>
+    internal event Action? FrameEnding;
+
+    /// <summary>The scene whose objects run besides the kept ones, or null before the first.</summary>
+    internal Scene? ActiveScene { get; set; }
+
+    /// <summary>The scene that new roots join: the active one, or one being built.</summary>
     internal Scene TargetScene { get; set; }
 
     /// <summary>The roots kept across scene loads; read by index where a frame must not allocate.</summary>
@@ -125,6 +102,6 @@ public sealed partial class World
     {
         foreach (var root in Roots().ToArray())
             DestroyImmediate(root);
-        Web.Dispose();
+        DisposeServices();
     }
 }

@@ -4,7 +4,7 @@ namespace Tumbeli.Engine.Graphics;
 
 /// <summary>
 /// Walks the live objects in hierarchy order and lets their graphics draw, with masks and group alpha; then
-/// the event system's focus mark and the overlays met on the way draw on top.
+/// the world's scene overlay (the event system's focus mark) and the overlays met on the way draw on top.
 /// </summary>
 public static class SceneRenderer
 {
@@ -12,11 +12,11 @@ public static class SceneRenderer
     public static void Draw(World world, DrawContext context)
     {
         // The same roots as World.Roots(), walked by index so a drawn frame allocates nothing.
-        if (world.Scenes.ActiveScene is { } scene)
+        if (world.ActiveScene is { } scene)
             DrawRoots(scene.Roots, context);
         DrawRoots(world.KeptRoots, context);
         context.Alpha = 1f;
-        world.Events.DrawFocusMark(context);
+        world.FindService<ISceneOverlay>()?.DrawOverScene(context);
         DrawOverlays(context);
     }
 

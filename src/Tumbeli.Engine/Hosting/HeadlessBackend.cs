@@ -1,3 +1,5 @@
+using Tumbeli.Engine.Web;
+
 namespace Tumbeli.Engine.Hosting;
 
 /// <summary>Runs frames without a window or devices, each exactly 1/30 s of game time, as fast as possible, but at real speed while a web request is in flight.</summary>

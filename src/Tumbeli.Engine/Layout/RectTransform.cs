@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumbeli.Engine.Core;
 
 namespace Tumbeli.Engine.Layout;
 
@@ -12,7 +11,7 @@ public sealed class RectTransform
     /// <summary>Width and height of the reference canvas.</summary>
     public static readonly Vector2 CanvasSize = new(1920, 1080);
 
-    private readonly SceneObject _owner;
+    private readonly ILayoutOwner _owner;
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
@@ -22,13 +21,12 @@ public sealed class RectTransform
     private Vector3 _localEulerAngles;
     private float _positionZ;
 
-    internal RectTransform(SceneObject owner) => _owner = owner;
-
-    /// <summary>The object this rectangle belongs to.</summary>
-    public SceneObject Object => _owner;
+    internal RectTransform(ILayoutOwner owner) => _owner = owner;
 
     /// <summary>The parent's rectangle, or null for a root.</summary>
-    public RectTransform? Parent => _owner.Parent?.Transform;
+    public RectTransform? Parent => _owner.ParentTransform;
+
+    internal ILayoutOwner Owner => _owner;
 
     /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
@@ -225,5 +223,5 @@ public sealed class RectTransform
         Changed();
     }
 
-    private void Changed() => _owner.World.MarkVisualChange();
+    private void Changed() => _owner.LayoutChanged();
 }

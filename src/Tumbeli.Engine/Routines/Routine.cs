@@ -1,5 +1,5 @@
 using System.Collections;
-using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Timing;
 
 namespace Tumbeli.Engine.Routines;
 
@@ -7,7 +7,7 @@ namespace Tumbeli.Engine.Routines;
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
-    private readonly Component _owner;
+    private readonly IRoutineOwner _owner;
     private WaitPhase _phase;
     private long _yieldFrame;
     private double _resumeAt;
@@ -15,7 +15,7 @@ public sealed class Routine
     private Routine? _awaited;
     private Func<bool>? _condition;
 
-    internal Routine(Component owner, IEnumerator body)
+    internal Routine(IRoutineOwner owner, IEnumerator body)
     {
         _owner = owner;
         _stack.Push(body);
@@ -52,7 +52,7 @@ public sealed class Routine
     }
 
     /// <summary>Runs the routine until its next wait.</summary>
-    internal void Step(World world)
+    internal void Step(RoutineScheduler scheduler)
     {
         while (!IsDone)
         {
@@ -62,9 +62,9 @@ public sealed class Routine
             {
                 moved = top.MoveNext();
             }
-            catch (Exception e) when (world.CatchComponentErrors)
+            catch (Exception e) when (scheduler.CatchErrors())
             {
-                world.Log.Line($"Routine {MethodName} of {_owner.GetType().Name} failed: {e}");
+                scheduler.Log.Line($"Routine {MethodName} of {_owner.GetType().Name} failed: {e}");
                 End();
                 return;
             }
@@ -81,14 +81,14 @@ public sealed class Routine
                 }
                 continue;
             }
-            if (Schedule(top.Current, world))
+            if (Schedule(top.Current, scheduler.Time))
                 return;
         }
     }
 
-    private bool Schedule(object? yielded, World world)
+    private bool Schedule(object? yielded, GameTime time)
     {
-        _yieldFrame = world.Time.FrameCount;
+        _yieldFrame = time.FrameCount;
         _awaited = null;
         _condition = null;
         _resumeAt = 0;
@@ -107,7 +107,7 @@ public sealed class Routine
                 return true;
             case Wait.SecondsWait s:
                 _resumeOnRealTime = s.RealTime;
-                _resumeAt = (s.RealTime ? world.Time.RealTime : world.Time.Time) + s.Length;
+                _resumeAt = (s.RealTime ? time.RealTime : time.Time) + s.Length;
                 return true;
             case Wait.UntilWait u:
                 _condition = u.Condition;

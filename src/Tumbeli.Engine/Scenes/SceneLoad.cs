@@ -1,3 +1,5 @@
+using Tumbeli.Engine.Core;
+
 namespace Tumbeli.Engine.Scenes;
 
 /// <summary>A scene load that runs over several frames in the background.</summary>

@@ -15,10 +15,19 @@ public sealed class SceneManager
     private SceneLoad? _switchLoad;
     private Scene? _builtAhead;
 
-    internal SceneManager(World world) => _world = world;
+    internal SceneManager(World world)
+    {
+        _world = world;
+        world.LateUpdated += AdvanceLoads;
+        world.FrameEnding += ApplySwitch;
+    }
 
     /// <summary>The scene whose objects currently run.</summary>
-    public Scene? ActiveScene { get; private set; }
+    public Scene? ActiveScene
+    {
+        get => _world.ActiveScene;
+        private set => _world.ActiveScene = value;
+    }
 
     /// <summary>The active scene's name, or "" before the first load.</summary>
     public string ActiveSceneName => ActiveScene?.Name ?? "";

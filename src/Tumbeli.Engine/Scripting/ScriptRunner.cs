@@ -3,6 +3,7 @@ using System.Numerics;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Layout;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.Engine.Scripting;
 

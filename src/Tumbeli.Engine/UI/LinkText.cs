@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI.Events;

@@ -10,7 +10,8 @@ namespace Tumbeli.Engine.UI;
 /// Lines up its active children one after another, each at its own size, <see cref="Spacing"/> apart, inside
 /// <see cref="Padding"/>; inactive children take no place. <see cref="ChildAlignment"/> places the block along the
 /// line and each child across it. The children are laid out again at the end of a frame whenever one is shown,
-/// hidden, added, moved in order or resized, or a setting or the stack's own size changed.
+/// hidden, added, moved in order or resized, or a setting or the stack's own size changed. A child marked
+/// <see cref="FlowExempt"/> keeps its own placement and takes no place.
 /// </summary>
 public sealed class StackLayout : Component
 {
@@ -55,7 +56,7 @@ public sealed class StackLayout : Component
         var length = 0f;
         foreach (var child in Object.Children)
         {
-            if (!child.ActiveSelf || child.IsDestroyed)
+            if (!child.ActiveSelf || child.IsDestroyed || FlowExempt.Applies(child))
                 continue;
             var gap = children.Count == 0 ? 0f : Spacing + (child.GetComponent<StackGap>()?.Before ?? 0f);
             var size = child.Transform.Size;
@@ -141,7 +142,7 @@ public sealed class StackLayout : Component
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            var shown = child.ActiveSelf && !child.IsDestroyed;
+            var shown = child.ActiveSelf && !child.IsDestroyed && !FlowExempt.Applies(child);
             hash.Add(RuntimeHelpers.GetHashCode(child));
             hash.Add(shown);
             if (!shown)

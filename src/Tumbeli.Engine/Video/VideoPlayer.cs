@@ -1,3 +1,4 @@
+using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Tumbeli.App.Account;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Web;
 
 namespace Tumbeli.App.Tests.Account;
 

@@ -1,5 +1,6 @@
 using Tumbeli.App.Account;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.Engine.Web;
 
 namespace Tumbeli.App.Tests.Account;
 

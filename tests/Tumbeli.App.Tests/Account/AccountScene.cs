@@ -5,6 +5,7 @@ using Tumbeli.App.Scenes;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
+using Tumbeli.Engine.Web;
 
 namespace Tumbeli.App.Tests.Account;
 

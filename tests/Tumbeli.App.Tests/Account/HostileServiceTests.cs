@@ -1,6 +1,7 @@
 using Tumbeli.App.Account;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Web;
 using static Tumbeli.App.Tests.Account.TinyHttpServer;
 
 namespace Tumbeli.App.Tests.Account;

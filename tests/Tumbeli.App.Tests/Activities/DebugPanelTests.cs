@@ -5,6 +5,7 @@ using Tumbeli.App.Tests.Shell;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Scripting;
 using Tumbeli.Engine.Serialization;
+using Tumbeli.Engine.UI;
 using static Tumbeli.App.Shell.MainController.MyStatus;
 
 namespace Tumbeli.App.Tests.Activities;

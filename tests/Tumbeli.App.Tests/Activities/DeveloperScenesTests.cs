@@ -3,6 +3,7 @@ using Tumbeli.App.Data;
 using Tumbeli.App.Scenes;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Activities;

@@ -2,6 +2,7 @@ using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.App.Tests.Activities;
 

@@ -3,27 +3,24 @@ using Tumbeli.App.Tests.Data;
 namespace Tumbeli.App.Tests.Architecture;
 
 /// <summary>
-/// The engine core's namespaces, linked by the engine types each one names, form no cycle beyond the known one around
-/// <c>World</c>, which holds the services of many namespaces that in turn name it; a namespace joining it, or any
-/// other cycle, fails.
+/// The engine core's namespaces, linked by the engine types each one names and the engine namespaces it imports (the
+/// world's services are reached through extension members, which name no type), form no cycle.
 /// </summary>
-public sealed class EngineNamespaceCycleTests
+public sealed class EngineNamespaceCycleTests : IDisposable
 {
-    // World hands out the audio, resources, routines, scenes, events, video and web of the world that they belong to.
-    private static readonly string[] KnownKnot =
-    [
-        "Animation", "Audio", "Content", "Core", "Graphics", "Layout", "Routines", "Scenes", "UI", "UI.Events", "Video", "Web",
-    ];
+    private const string Prefix = "Tumbeli.Engine.";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("cycle-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void TheEngineNamespacesFormNoOtherCycle()
+    public void TheEngineNamespacesFormNoCycle()
     {
         var cycles = Cycles(Graph(Path.Combine(Path.GetDirectoryName(ShippedContent.Folder)!, "src", "Tumbeli.Engine")))
-            .Select(c => c.Select(n => n["Tumbeli.Engine.".Length..]).Order(StringComparer.Ordinal).ToArray())
+            .Select(c => string.Join(", ", c.Select(n => n[Prefix.Length..]).Order(StringComparer.Ordinal)))
             .ToList();
-        // A cycle inside the known one (after part of it is untied) passes; a namespace joining one, or a new cycle, fails.
-        var unknown = cycles.Where(c => !c.All(KnownKnot.Contains));
-        Assert.True(!unknown.Any(), "cycles: " + string.Join(" | ", unknown.Select(c => string.Join(", ", c))));
+        Assert.True(cycles.Count == 0, "cycles: " + string.Join(" | ", cycles));
     }
 
     [Fact]
@@ -34,22 +31,37 @@ public sealed class EngineNamespaceCycleTests
         Assert.Equal(["A", "B"], cycle.Order(StringComparer.Ordinal));
     }
 
-    // Namespace -> the namespaces whose types it names (comments, strings and using lines left out).
+    [Fact]
+    public void ANamespaceDependsOnTheTypesItNamesAndTheEngineNamespacesItImports()
+    {
+        File.WriteAllText(Path.Combine(_folder, "Clip.cs"), "namespace Tumbeli.Engine.Audio;\npublic sealed class Clip { }\n");
+        File.WriteAllText(Path.Combine(_folder, "Host.cs"),
+            "using System.Text;\nusing Tumbeli.Engine.Audio;\nnamespace Tumbeli.Engine.Core;\npublic sealed class Host { }\n");
+        File.WriteAllText(Path.Combine(_folder, "Player.cs"),
+            "namespace Tumbeli.Engine.Video;\n// Host in a comment is no use.\npublic sealed class Player { Clip? _clip; string _s = \"Host\"; }\n");
+        var graph = Graph(_folder);
+        Assert.Equal(["Tumbeli.Engine.Audio"], graph["Tumbeli.Engine.Core"]);
+        Assert.Equal(["Tumbeli.Engine.Audio"], graph["Tumbeli.Engine.Video"]);
+        Assert.Empty(graph["Tumbeli.Engine.Audio"]);
+    }
+
+    // Namespace -> the engine namespaces whose types it names or that it imports (comments and strings left out).
     private static Dictionary<string, HashSet<string>> Graph(string root)
     {
         var files = SourceText.Files(root)
             .Select(File.ReadAllText)
-            .Select(t => (Code: SourceText.Code(t), Namespace: SourceText.Namespace(t)))
+            .Select(t => (Text: t, Code: SourceText.Code(t), Namespace: SourceText.Namespace(t)))
             .ToList();
-        var owners = SourceText.Owners(files);
+        var owners = SourceText.Owners(files.Select(f => (f.Code, f.Namespace)));
         var graph = files.Select(f => f.Namespace).Distinct().ToDictionary(n => n, _ => new HashSet<string>());
-        foreach (var (code, ns) in files)
+        foreach (var (text, code, ns) in files)
         {
             foreach (var name in SourceText.Names(code))
             {
                 if (owners.TryGetValue(name, out var set) && !set.Contains(ns))
                     graph[ns].UnionWith(set);
             }
+            graph[ns].UnionWith(SourceText.Imports(text).Where(i => i != ns && graph.ContainsKey(i)));
         }
         return graph;
     }

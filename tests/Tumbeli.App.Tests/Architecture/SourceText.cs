@@ -14,6 +14,10 @@ internal static partial class SourceText
     /// <summary>The source without comments, string and character literals and its namespace line, its using lines kept.</summary>
     public static string Mentions(string text) => NamespaceLine().Replace(CommentOrString().Replace(text, " "), " ");
 
+    /// <summary>The namespaces the source imports with using lines (aliases and static imports left out).</summary>
+    public static IEnumerable<string> Imports(string text) =>
+        UsingLine().Matches(CommentOrString().Replace(text, " ")).Select(m => m.Groups[1].Value).Distinct();
+
     /// <summary>The names of the types the code declares (nested ones too).</summary>
     public static IEnumerable<string> Declared(string code) => TypeDeclaration().Matches(code).Select(m => m.Groups[1].Value);
 
@@ -43,6 +47,9 @@ internal static partial class SourceText
 
     [GeneratedRegex(@"^namespace\s+([\w.]+)", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();
+
+    [GeneratedRegex(@"^\s*(?:global\s+)?using\s+([\w.]+)\s*;", RegexOptions.Multiline)]
+    private static partial Regex UsingLine();
 
     [GeneratedRegex(@"^\s*(?:using|namespace)\b[^\n]*", RegexOptions.Multiline)]
     private static partial Regex UsingOrNamespace();

@@ -1,5 +1,6 @@
 using Tumbeli.App.Data;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Serialization;
 
 namespace Tumbeli.App.Tests.Data;

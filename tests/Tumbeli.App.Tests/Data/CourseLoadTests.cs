@@ -1,4 +1,5 @@
 using Tumbeli.App.Data;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.App.Tests.Data;
 

@@ -5,6 +5,7 @@ using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Games;

@@ -1,6 +1,7 @@
 using Tumbeli.App.Games.WordGame;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Games;

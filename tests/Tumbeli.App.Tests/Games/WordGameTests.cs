@@ -1,6 +1,7 @@
 using Tumbeli.App.Games.WordGame;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Mathematics;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Games;

@@ -23,10 +23,7 @@ public sealed class WordListComponentTests : IDisposable
         {
             var obj = w.CreateObject("game");
             controller = obj.AddComponent<SWGGameController>();
-            // The objects the game cannot play without.
-            w.CreateObject(WordGameNames.LettersGrid).AddComponent<GridLayout>().Object.Add(WordGameNames.Letter);
-            w.CreateObject(WordGameNames.LevelText).AddComponent<Label>();
-            w.CreateObject("sound").AddComponent<AudioSource>().Object.Tag = controller.soundSourceTag;
+            Board(w, controller);
             if (words != null)
             {
                 var list = obj.AddComponent<SWGWords>();
@@ -43,6 +40,24 @@ public sealed class WordListComponentTests : IDisposable
             }
         });
         return controller!;
+    }
+
+    // The bare board the game checks before its first frame, and its sound.
+    private static void Board(World w, SWGGameController game)
+    {
+        game.lettersGrid = w.CreateObject(WordGameNames.LettersGrid).AddComponent<GridLayout>();
+        game.letterDefault = game.lettersGrid.Object.Add(WordGameNames.Letter);
+        game.levelText = w.CreateObject(WordGameNames.LevelText).AddComponent<Label>();
+        game.scoreText = w.CreateObject(WordGameNames.ScoreText).AddComponent<Label>();
+        game.timerIcon = w.CreateObject(WordGameNames.TimerIcon);
+        game.timerBar = game.timerIcon.Add(WordGameNames.TimerBar).AddComponent<Image>();
+        game.timerText = game.timerIcon.Add(WordGameNames.Text).AddComponent<Label>();
+        game.timeBonusText = w.CreateObject(WordGameNames.TimeBonusText).AddComponent<Label>();
+        game.cursor = w.CreateObject(WordGameNames.Cursor).Transform;
+        game.textHintObject = w.CreateObject(WordGameNames.TextHint).AddComponent<Label>();
+        game.imageHintObject = w.CreateObject(WordGameNames.ImageHint).AddComponent<Image>();
+        game.buttonHint = w.CreateObject(WordGameNames.ButtonHint).AddComponent<Button>();
+        w.CreateObject("sound").AddComponent<AudioSource>().Object.Tag = game.soundSourceTag;
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Tumbeli.App.Tests.Data;
 using Tumbeli.App.Tests.Shell;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Mathematics;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.GrownUps;

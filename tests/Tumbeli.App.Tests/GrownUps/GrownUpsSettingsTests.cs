@@ -2,7 +2,9 @@ using System.Numerics;
 using Tumbeli.App.GrownUps;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Input;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.GrownUps;

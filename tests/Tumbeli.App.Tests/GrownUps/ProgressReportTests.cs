@@ -2,6 +2,7 @@ using Tumbeli.App.Data;
 using Tumbeli.App.GrownUps;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.GrownUps;

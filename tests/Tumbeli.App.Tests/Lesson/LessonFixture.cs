@@ -8,6 +8,7 @@ using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Kit;
 

@@ -2,6 +2,7 @@ using System.Text;
 using Tumbeli.App.Data;
 using Tumbeli.App.Scenes;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Robustness;

@@ -5,6 +5,7 @@ using Tumbeli.App.Scenes;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Serialization;
 using Tumbeli.Engine.UI;
 

@@ -1,6 +1,7 @@
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Input;
+using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Shell;
 

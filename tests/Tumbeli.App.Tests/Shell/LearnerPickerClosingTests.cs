@@ -1,5 +1,6 @@
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Input;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.App.Tests.Shell;
 

@@ -6,6 +6,7 @@ using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Layout;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 using static Tumbeli.App.Shell.MainController.MyStatus;
 

@@ -1,5 +1,6 @@
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.Video;
 using static Tumbeli.App.Shell.StartVideo;

@@ -2,6 +2,7 @@ using Tumbeli.App.Scenes;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Video;
 
 namespace Tumbeli.App.Tests.Shell;

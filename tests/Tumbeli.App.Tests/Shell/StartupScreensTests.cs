@@ -1,6 +1,7 @@
 using Tumbeli.App.Data;
 using Tumbeli.App.Scenes;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Tests.Shell;

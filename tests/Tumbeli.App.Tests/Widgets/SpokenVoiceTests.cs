@@ -1,6 +1,7 @@
 using Tumbeli.App.Tests.Data;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.App.Tests.Widgets;
 

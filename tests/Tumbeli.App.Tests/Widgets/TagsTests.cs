@@ -44,4 +44,24 @@ public sealed class TagsTests
         Assert.Same(obj, Tags.Named(app.World, "box"));
         Assert.Throws<InvalidOperationException>(() => Tags.Child<BookDataControl>(obj, "inner"));
     }
+
+    [Fact]
+    public void A_collaborator_the_builder_did_not_hand_over_throws_under_test_and_is_logged_once_in_the_app()
+    {
+        using var app = new AppTestWorld();
+        app.Start(_ => { });
+        var choice = app.World.CreateObject("LearnerFace").AddComponent<LearnerFaceChoice>();
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => Tags.Required(choice, choice.myForm));
+        Assert.Equal("LearnerFaceChoice on \"LearnerFace\" has no choice.myForm", thrown.Message);
+
+        app.World.CatchComponentErrors = true;
+        var lines = new List<string>();
+        app.World.Log.LineWritten += lines.Add;
+        Assert.Null(Tags.Required(choice, choice.myForm));
+        Assert.Null(Tags.Required(choice, choice.myForm));
+        Assert.Single(lines, l => l.Contains("has no choice.myForm", StringComparison.Ordinal));
+        choice.myForm = app.World.CreateObject("LearnerAdd").AddComponent<AddLearnerCtrl>();
+        Assert.Same(choice.myForm, Tags.Required(choice, choice.myForm));
+    }
 }

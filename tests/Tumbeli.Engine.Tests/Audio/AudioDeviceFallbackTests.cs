@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Audio;
 using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.Engine.Tests.Audio;
 

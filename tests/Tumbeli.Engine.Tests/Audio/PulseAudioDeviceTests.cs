@@ -1,6 +1,7 @@
-using Tumbeli.Engine.Desktop.Audio;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Desktop.Audio;
 
 namespace Tumbeli.Engine.Tests.Audio;
 
@@ -52,7 +53,7 @@ public sealed class PulseAudioDeviceTests
         GC.WaitForPendingFinalizers();
         RealFrame(test);
 
-        Assert.Equal(0, ((MonoGameAudioDevice)test.World.Audio.Device).SoundCount);
+        Assert.Equal(0, ((MonoGameAudioDevice)test.World.Audio.Device!).SoundCount);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -4,7 +4,9 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Audio;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.Engine.Tests.Audio;
 
@@ -22,11 +24,8 @@ internal sealed class WindowedAudioWorld : IDisposable
         Directory.CreateDirectory(Path.Combine(ContentFolder, "snd"));
         _log = new Log(Folder, console: null);
         _prefs = new SqlitePreferenceStore(Folder, _log);
-        World = new World(_log, _prefs, new ResourceStore(ContentFolder, _log), new AppInfo(Folder, _log))
-        {
-            IsHeadless = false,
-            CatchComponentErrors = false,
-        };
+        World = WorldFactory.Create(_log, _prefs, new ResourceStore(ContentFolder, _log), new AppInfo(Folder, _log), headless: false);
+        World.CatchComponentErrors = false;
         World.Audio.OpenDevice = initializeDevice is null
             ? () => MonoGameAudioDevice.TryOpen(_log)
             : () => MonoGameAudioDevice.TryOpen(initializeDevice, _log);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.Engine.Tests.Core;
 

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using StbImageSharp;
+using Tumbeli.Engine.Gallery;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
-using Tumbeli.Engine.UI;
 
 namespace Tumbeli.Engine.Tests.Desktop;
 

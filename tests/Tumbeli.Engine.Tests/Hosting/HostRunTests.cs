@@ -2,6 +2,7 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Hosting;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Hosting;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.Engine.Tests.Hosting;
 

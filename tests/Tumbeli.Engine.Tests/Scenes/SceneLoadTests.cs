@@ -1,3 +1,5 @@
+using Tumbeli.Engine.Scenes;
+
 namespace Tumbeli.Engine.Tests.Scenes;
 
 public sealed class SceneLoadTests : IDisposable

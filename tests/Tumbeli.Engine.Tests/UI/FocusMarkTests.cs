@@ -4,7 +4,6 @@ using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.UI;
-using Tumbeli.Engine.UI.Events;
 
 namespace Tumbeli.Engine.Tests.UI;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Gallery;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.Engine.Tests.UI;

@@ -97,6 +97,40 @@ public sealed class StackLayoutTests
         Assert.Equal(Corner(column.Object).Y, Corner(left).Y, 3);
     }
 
+    // Order "a" 200×50, "free" 60×60 pinned 10 in from the stack's top right, "b" 100×80; the block at the lower left.
+    [Theory]
+    [InlineData(StackDirection.Vertical, false, 100, 100, 140, 100, 100)]
+    [InlineData(StackDirection.Horizontal, false, 310, 100, 310, 380, 100)]
+    [InlineData(StackDirection.Vertical, true, 100, 100, 140, 100, 100)]
+    [InlineData(StackDirection.Horizontal, true, 310, 100, 310, 380, 100)]
+    public void A_child_out_of_flow_keeps_its_own_place_and_takes_none_until_put_back(
+        StackDirection direction, bool fitLength, float bX, float bY, float length, float bBackX, float bBackY)
+    {
+        using var tw = UiWorld.Create();
+        var obj = tw.World.Box("stack", 100, 100, 400, 600);
+        var stack = obj.Flow(direction, 10, TextAnchor.LowerLeft);
+        stack.FitLength = fitLength;
+        obj.Add("a").Sized(new Vector2(200, 50));
+        var free = obj.Add("free").Place(Anchor.TopRight, new Vector2(-40, -40), new Vector2(60, 60)).OutOfFlow();
+        var b = obj.Add("b").Sized(new Vector2(100, 80));
+        tw.Frames();
+        Assert.Equal(new Vector2(bX, bY), Corner(b));
+        Assert.Equal(length, stack.ContentLength, 3);
+        Assert.Equal(obj.Transform.CanvasRect.Max - new Vector2(70, 70), Corner(free));
+        Assert.Equal(new Vector2(60, 60), free.Transform.Size);
+
+        // Put back, it takes its place between the two a frame later (not before); left out again, it gives it back.
+        free.OutOfFlow(false);
+        Assert.Equal(length, stack.ContentLength, 3);
+        tw.Frames();
+        Assert.Equal(length + 70, stack.ContentLength, 3);
+        Assert.Equal(new Vector2(bBackX, bBackY), Corner(b));
+        free.OutOfFlow();
+        tw.Frames();
+        Assert.Equal(length, stack.ContentLength, 3);
+        Assert.Equal(new Vector2(bX, bY), Corner(b));
+    }
+
     [Fact]
     public void A_form_table_lines_captions_beside_fields_and_a_hidden_row_closes_up()
     {

@@ -1,3 +1,4 @@
+using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Video;
 
 namespace Tumbeli.Engine.Tests.Video;

@@ -4,7 +4,9 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Desktop.Hosting;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
+using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.Video;
 
 namespace Tumbeli.Engine.Tests.Video;
@@ -30,11 +32,8 @@ public sealed class VideoTestWorld : IDisposable
             File.Copy(file, Path.Combine(videos, Path.GetFileName(file)));
         _log = new Log(Folder, console: null);
         _prefs = new SqlitePreferenceStore(Folder, _log);
-        World = new World(_log, _prefs, new ResourceStore(Path.Combine(Folder, "content"), _log), new AppInfo(Folder, _log))
-        {
-            IsHeadless = backend == VideoBackendKind.Simulated,
-            CatchComponentErrors = false,
-        };
+        World = WorldFactory.Create(_log, _prefs, new ResourceStore(Path.Combine(Folder, "content"), _log), new AppInfo(Folder, _log), headless: backend == VideoBackendKind.Simulated);
+        World.CatchComponentErrors = false;
         if (backend == VideoBackendKind.LibVlc)
             DesktopDevices.Attach(World);
         World.Scenes.Register("Video", _ => { });

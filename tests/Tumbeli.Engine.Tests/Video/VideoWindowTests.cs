@@ -1,13 +1,13 @@
 using StbImageSharp;
 using Tumbeli.Engine.Content;
-using Tumbeli.Engine.Core;
+using Tumbeli.Engine.Desktop.Graphics;
 using Tumbeli.Engine.Desktop.Hosting;
 using Tumbeli.Engine.Desktop.Storage;
 using Tumbeli.Engine.Diagnostics;
 using Tumbeli.Engine.Graphics;
-using Tumbeli.Engine.Desktop.Graphics;
 using Tumbeli.Engine.Hosting;
 using Tumbeli.Engine.Platform;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.Video;
 
@@ -26,7 +26,7 @@ public sealed class VideoWindowTests : IDisposable
         using var display = new NativeDisplayScope();
         using var log = new Log(_folder, console: null);
         using var prefs = new SqlitePreferenceStore(_folder, log);
-        var world = new World(log, prefs, new ResourceStore(_folder, log), new AppInfo(_folder, log)) { IsHeadless = false };
+        var world = WorldFactory.Create(log, prefs, new ResourceStore(_folder, log), new AppInfo(_folder, log), headless: false);
         DesktopDevices.Attach(world);
         var shots = Path.Combine(_folder, "shots");
         Directory.CreateDirectory(shots);

@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI.Events;
 
@@ -9,5 +10,5 @@ public class ImageHintPointer : Component, IPointerDownHandler
     public SWGGameController? gameController;
 
     /// <inheritdoc />
-    public void OnPointerDown(PointerEventData eventData) => gameController?.OnPointerDown(eventData);
+    public void OnPointerDown(PointerEventData eventData) => Tags.Required(this, gameController)?.OnPointerDown(eventData);
 }

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Routines;
@@ -38,6 +40,7 @@ public class OrvaLoadTool : Component
 
     protected override void Start()
     {
+        // A menu without a sound object runs its actions without the sound.
         soundSource ??= MenuSound.FindSource(World, soundSourceTag);
         CheckTimeRecord();
         fakeClickTimes = 0;
@@ -64,8 +67,7 @@ public class OrvaLoadTool : Component
     {
         if (!World.Prefs.HasKey(TimeRecordName))
             CheckTimeRecord();
-        if (TimerMessage != null)
-            TimerMessage.Text = "Select your time for game!\nCurrent : " + NumberText(CurrentSeconds) + " seconds";
+        Tags.Required(this, TimerMessage)?.Text = "Select your time for game!\nCurrent : " + NumberText(CurrentSeconds) + " seconds";
     }
 
     /// <summary>The seconds a game will last: the stored time, or the game's default when the stored text is no usable time.</summary>
@@ -98,13 +100,12 @@ public class OrvaLoadTool : Component
             value = NumberText(_TimeHard);
         else if (level == "custom")
         {
-            var typed = WordListReading.ParseSeconds(specialTimeTxt?.Text);
+            var typed = WordListReading.ParseSeconds(Tags.Required(this, specialTimeTxt)?.Text);
             if (typed == null)
             {
                 // The previous time stays; the panel says why.
                 ReadTimeRecord();
-                if (inputCaption != null)
-                    inputCaption.Text = TypedTimeRule;
+                Tags.Required(this, inputCaption)?.Text = TypedTimeRule;
                 return;
             }
             value = NumberText(typed.Value);
@@ -132,11 +133,11 @@ public class OrvaLoadTool : Component
     /// <summary>Stores the typed time when there is one, clears the field and closes the input panel.</summary>
     public void _UserInputTime()
     {
-        if (specialTimeTxt != null && !string.IsNullOrEmpty(specialTimeTxt.Text))
+        if (Tags.Required(this, specialTimeTxt) is { Text.Length: > 0 } field)
         {
-            var taken = WordListReading.ParseSeconds(specialTimeTxt.Text) != null;
+            var taken = WordListReading.ParseSeconds(field.Text) != null;
             _SetNewTimeRecord("custom");
-            specialTimeTxt.Text = "";
+            field.Text = "";
             // A time not taken keeps the panel open with the reason, so it can be typed again.
             if (!taken)
                 return;
@@ -147,13 +148,12 @@ public class OrvaLoadTool : Component
     /// <summary>Shows the panel for typing a time.</summary>
     public void _ShowInputPanel()
     {
-        if (inputCaption != null)
-            inputCaption.Text = InputCaptionText;
-        InputPanel?.SetActive(true);
+        Tags.Required(this, inputCaption)?.Text = InputCaptionText;
+        Tags.Required(this, InputPanel)?.SetActive(true);
     }
 
     /// <summary>Hides the panel for typing a time.</summary>
-    public void _HideInputPanel() => InputPanel?.SetActive(false);
+    public void _HideInputPanel() => Tags.Required(this, InputPanel)?.SetActive(false);
 
     /// <summary>Quits the app after the delay.</summary>
     public void OrvaQuit()
@@ -165,13 +165,13 @@ public class OrvaLoadTool : Component
     private IEnumerator _ShowDiffuculity2()
     {
         yield return Wait.Seconds(loadDelay);
-        DiffuculityPanel?.SetActive(true);
+        Tags.Required(this, DiffuculityPanel)?.SetActive(true);
     }
 
     private IEnumerator _HideDiffuculity2()
     {
         yield return Wait.Seconds(loadDelay);
-        DiffuculityPanel?.SetActive(false);
+        Tags.Required(this, DiffuculityPanel)?.SetActive(false);
     }
 
     private IEnumerator OrvaQuit2()
@@ -182,11 +182,8 @@ public class OrvaLoadTool : Component
 
     private void Sound() => MenuSound.PlayOnce(soundSource, soundLoad);
 
-    private static void SetLabel(Label? label, float seconds)
-    {
-        if (label != null)
-            label.Text = NumberText(seconds) + " Seconds";
-    }
+    private void SetLabel(Label? label, float seconds, [CallerArgumentExpression(nameof(label))] string name = "") =>
+        Tags.Required(this, label, name)?.Text = NumberText(seconds) + " Seconds";
 
     private static string NumberText(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

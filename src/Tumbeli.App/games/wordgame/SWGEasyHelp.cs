@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 
@@ -23,10 +24,12 @@ public class SWGEasyHelp : Component
     private bool _swapSeen;
     private float _idleSeconds;
 
-    protected override void Start() => gameController ??= GetComponent<SWGGameController>();
+    // Handed over by the game's builder.
+    protected override void Start() => Tags.Required(this, gameController);
 
     protected override void Update()
     {
+        // A missing game was reported at start; a missing grid by the game itself.
         var game = gameController;
         if (game == null || MathF.Abs(game.time - EasyTime) > 0.5f || game.lettersGrid == null)
             return;
@@ -78,6 +81,6 @@ public class SWGEasyHelp : Component
     private static List<string> TileTexts(SWGGameController game, out List<SceneObject> tiles)
     {
         tiles = [.. game.lettersGrid!.Object.Children.Where(c => c.ActiveSelf && !c.IsDestroyed)];
-        return [.. tiles.Select(t => t.FindChild("Text")?.GetComponent<Label>()?.Text is { Length: > 0 } text ? text : " ")];
+        return [.. tiles.Select(t => t.FindChild(WordGameNames.Text)?.GetComponent<Label>()?.Text is { Length: > 0 } text ? text : " ")];
     }
 }

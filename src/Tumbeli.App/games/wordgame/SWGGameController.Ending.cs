@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.Routines;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Games.WordGame;
@@ -123,7 +125,7 @@ public partial class SWGGameController
         World.Prefs.SetString(HighScoreKey, NumberText(highScore));
     }
 
-    private static Label? ScreenText(SceneObject screen, string path) => screen.FindPath(path)?.GetComponent<Label>();
+    private static Label? ScreenText(SceneObject screen, string path) => Tags.Child<Label>(screen, path);
 
     private static string NumberText(float value) => value.ToString(CultureInfo.InvariantCulture);
 

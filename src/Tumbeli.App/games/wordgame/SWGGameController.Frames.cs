@@ -30,7 +30,7 @@ public partial class SWGGameController
         gameOverCanvas?.SetActive(false);
         victoryCanvas?.SetActive(false);
         pauseCanvas?.SetActive(false);
-        FindNamedObjects();
+        CheckBoard();
         UpdateScore();
         highScore = ParseNumber(World.Prefs.GetString(HighScoreKey, "0"));
         timeLeft = time;
@@ -88,33 +88,25 @@ public partial class SWGGameController
         }
     }
 
-    // The grid, its tile template and the level caption are required: missing, they fail loudly (under test) or are
-    // logged once; every other one switches its feature off without a word.
-    private void FindNamedObjects()
+    // Every object of the board is reported when its builder did not hand it over; the pop-ups start hidden and
+    // the hint button is wired here.
+    private void CheckBoard()
     {
-        scoreText = World.Find(WordGameNames.ScoreText)?.GetComponent<Label>();
-        levelText = Tags.Named<Label>(World, WordGameNames.LevelText);
-        lettersGrid = Tags.Named<GridLayout>(World, WordGameNames.LettersGrid);
-        letterDefault = Tags.Named(World, WordGameNames.Path(WordGameNames.LettersGrid, WordGameNames.Letter));
-        timerIcon = World.Find(WordGameNames.TimerIcon);
-        if (timerIcon != null)
+        Tags.Required(this, scoreText);
+        Tags.Required(this, levelText);
+        Tags.Required(this, lettersGrid);
+        Tags.Required(this, letterDefault);
+        Tags.Required(this, timerIcon);
+        Tags.Required(this, timerBar);
+        Tags.Required(this, timerText);
+        Tags.Required(this, timeBonusText)?.Object.SetActive(false);
+        Tags.Required(this, cursor)?.Object.SetActive(false);
+        Tags.Required(this, textHintObject)?.Object.SetActive(false);
+        Tags.Required(this, imageHintObject)?.Object.SetActive(false);
+        if (Tags.Required(this, buttonHint) is { } hint)
         {
-            timerBar = World.Find(WordGameNames.Path(WordGameNames.TimerIcon, WordGameNames.TimerBar))?.GetComponent<Image>();
-            timerText = World.Find(WordGameNames.Path(WordGameNames.TimerIcon, WordGameNames.Text))?.GetComponent<Label>();
-        }
-        timeBonusText = World.Find(WordGameNames.TimeBonusText)?.GetComponent<Label>();
-        timeBonusText?.Object.SetActive(false);
-        cursor = World.Find(WordGameNames.Cursor)?.Transform;
-        cursor?.Object.SetActive(false);
-        textHintObject = World.Find(WordGameNames.TextHint)?.GetComponent<Label>();
-        textHintObject?.Object.SetActive(false);
-        imageHintObject = World.Find(WordGameNames.ImageHint)?.GetComponent<Image>();
-        imageHintObject?.Object.SetActive(false);
-        buttonHint = World.Find(WordGameNames.ButtonHint)?.GetComponent<Button>();
-        if (buttonHint != null)
-        {
-            buttonHint.OnClick.AddListener(ShowHint);
-            buttonHint.Object.SetActive(false);
+            hint.OnClick.AddListener(ShowHint);
+            hint.Object.SetActive(false);
         }
     }
 

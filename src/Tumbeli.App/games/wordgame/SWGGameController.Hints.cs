@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
 using Tumbeli.Engine.Routines;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Text;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Layout;
@@ -104,8 +105,7 @@ public partial class SWGGameController
         tile.Name = TileName;
         tile.Transform.LocalPosition = letterDefault!.Transform.LocalPosition;
         tile.Transform.LocalScale = letterDefault.Transform.LocalScale;
-        if (tile.FindChild(WordGameNames.Text)?.GetComponent<Label>() is { } label)
-            label.Text = text;
+        Tags.Child<Label>(tile, WordGameNames.Text)?.Text = text;
         if (tile.GetComponent<Button>() is { } button)
         {
             button.OnClick.RemoveAllListeners();
@@ -175,6 +175,7 @@ public partial class SWGGameController
         var builder = new StringBuilder();
         foreach (var tile in ActiveTiles())
         {
+            // A tile without its text was reported when it was made.
             var text = tile.FindChild(WordGameNames.Text)?.GetComponent<Label>()?.Text;
             builder.Append(string.IsNullOrEmpty(text) ? " " : text);
         }

@@ -6,6 +6,7 @@ using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
+using Tumbeli.Engine.Scenes;
 using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Games.WordGame;
@@ -19,7 +20,8 @@ public partial class SWGGameController : Component
     /// <summary>Name of every tile copied from the template.</summary>
     public const string TileName = "Letter(Clone)";
 
-    // Looked up by name before the first frame; a missing one switches its feature off.
+    // The board's objects, handed over by the scene's builder and checked before the first frame: a missing one is
+    // loud under test and logged once in the app, where its feature stays off (hence the null checks that follow them).
     public Label? scoreText;
     public Label? levelText;
     public GridLayout? lettersGrid;
@@ -56,6 +58,7 @@ public partial class SWGGameController : Component
     public AudioClip? soundTimeUp;
     public AudioClip? soundGameOver;
     public AudioClip? soundVictory;
+    // A game may go without any of its screens (without a start screen it starts at once): absent ones are skipped.
     public SceneObject? startCanvas;
     public SceneObject? pauseCanvas;
     public SceneObject? gameOverCanvas;

@@ -3,6 +3,7 @@ using System.Reflection;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Routines;
+using Tumbeli.Engine.Scenes;
 
 namespace Tumbeli.App.Games.WordGame;
 
@@ -18,9 +19,10 @@ public class SWGLoadLevel : Component
 
     public SceneObject? gameController;
 
+    // Either may be missing: a menu has no game to start, and the actions then run without their sound.
     protected override void Start()
     {
-        gameController = World.FindWithTag("GameController");
+        gameController = World.FindWithTag(WordGameNames.GameControllerTag);
         soundSource ??= MenuSound.FindSource(World, soundSourceTag);
     }
 

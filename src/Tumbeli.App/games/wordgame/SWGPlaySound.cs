@@ -11,6 +11,7 @@ public class SWGPlaySound : Component
     public bool playOnStart;
     public string soundSourceTag = "Sound";
 
+    // A sound may sit on an object without a button: it then plays only when enabled.
     protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(PlaySound);
 
     protected override void OnEnable()

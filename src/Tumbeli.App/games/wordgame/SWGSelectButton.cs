@@ -1,4 +1,5 @@
 using Tumbeli.Engine.Core;
+using Tumbeli.Engine.UI;
 
 namespace Tumbeli.App.Games.WordGame;
 

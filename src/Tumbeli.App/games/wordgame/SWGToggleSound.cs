@@ -8,6 +8,7 @@ namespace Tumbeli.App.Games.WordGame;
 public class SWGToggleSound : Component
 {
     public string soundObjectTag = "Sound";
+    // A scene may have no sound object: the control then only keeps the setting for the next scene.
     public SceneObject? soundObject;
     public string playerPref = "SoundVolume";
     public float volumeOn = 1f;

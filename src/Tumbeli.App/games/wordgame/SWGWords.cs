@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Games.WordGame;
@@ -34,12 +35,9 @@ public class SWGWords : Component
             if (!ReadOrvaDataxxx())
                 return;
         }
-        gameController = GetComponent<SWGGameController>();
+        gameController = Tags.Required(this, GetComponent<SWGGameController>(), "SWGGameController beside it");
         if (gameController == null)
-        {
-            World.Log.Line($"SWGWords on '{Object.PathName}' has no SWGGameController beside it");
             return;
-        }
         if (words.Length > 0)
             gameController.wordsWithHints = orvaGameData.datas;
         gameController.showHintAtStart = showHintAtStart;

@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Games.WordGame;
@@ -38,8 +39,7 @@ public class SWGWordsWithHints : Component
                 return;
             wordsWithHints = orvaGameData.datas;
         }
-        var controller = GetComponent<SWGGameController>();
-        if (controller == null)
+        if (Tags.Required(this, GetComponent<SWGGameController>(), "SWGGameController beside it") is not { } controller)
             return;
         controller.wordsWithHints = wordsWithHints;
         controller.showHintAtStart = showHintAtStart;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.UI;
 using Tumbeli.Engine.UI.Events;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;

@@ -1,6 +1,9 @@
 namespace Tumbeli.App.Games.WordGame;
 
-/// <summary>The names by which the game controller finds the objects its scene builders make.</summary>
+/// <summary>
+/// The names the game's scene builders give the board's objects, which scripts and tests find them by; the builders
+/// hand the objects themselves to the controller, which finds only a tile's text and an end screen's scores by name.
+/// </summary>
 public static class WordGameNames
 {
     /// <summary>The running score.</summary>
@@ -47,6 +50,9 @@ public static class WordGameNames
 
     /// <summary>The best score on an end screen.</summary>
     public const string TextHighScore = "TextHighScore";
+
+    /// <summary>The tag of the game controller's object, to which scene changes send "StartGame".</summary>
+    public const string GameControllerTag = "GameController";
 
     /// <summary>A path of names, as the by-name lookup takes it.</summary>
     public static string Path(params string[] names) => string.Join('/', names);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Animation;
+using Tumbeli.Engine.Audio;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -61,7 +63,7 @@ public static class WordGamePlaySceneBuilder
     {
         ArgumentNullException.ThrowIfNull(world);
         var controllerObject = world.CreateObject(nameof(SWGGameController));
-        controllerObject.Tag = "GameController";
+        controllerObject.Tag = WordGameNames.GameControllerTag;
         var game = controllerObject.AddComponent<SWGGameController>();
         game.mixWholeSentences = sentences;
         game.levelNamePrefix = "Level";
@@ -90,8 +92,8 @@ public static class WordGamePlaySceneBuilder
         Widget.Backdrop(world, "Background", "ui/wordgame/bg_game");
         WordGameTopBarBuilder.Build(world, game);
         BuildHints(world, game);
-        BuildGrid(world, sentences);
-        BuildCursor(world);
+        BuildGrid(world, game, sentences);
+        game.cursor = BuildCursor(world).Transform;
 
         game.pauseCanvas = WordGameScreensBuilder.Pause(world, game);
         game.pauseCanvas.SetActive(false);
@@ -113,6 +115,7 @@ public static class WordGamePlaySceneBuilder
         card.Sliced("ui/lesson/page_card", 64).RaycastTarget = false;
 
         var picture = world.CreateObject(WordGameNames.ImageHint).Place(Anchor.Center, cardCentre, PictureSize).Picture("ui/wordgame/no_pic", preserveAspect: true);
+        game.imageHintObject = picture;
         HintAnimator(picture.Object);
         picture.Object.AddComponent<HintBacking>().card = card;
         picture.Object.AddComponent<ImageHintPointer>().gameController = game;
@@ -121,11 +124,13 @@ public static class WordGamePlaySceneBuilder
         var textCentre = cardCentre with { X = HintsLeft + CardSize.X + HintGap + TextHintSize.X / 2 };
         var text = world.CreateObject(WordGameNames.TextHint).Place(Anchor.Center, textCentre, TextHintSize);
         text.Sliced(Theme.Panel, Theme.PanelBorder);
-        text.Label("", WordGameParts.Hint).RaycastTarget = false;
+        game.textHintObject = text.Label("", WordGameParts.Hint);
+        game.textHintObject.RaycastTarget = false;
         HintAnimator(text);
 
         var hint = WordGameParts.PictureButton(world.CreateObject("HintLayer").Fill(), WordGameNames.ButtonHint, "ui/wordgame/hint", Anchor.Center, HintButtonOffset, Vector2.One * HintButtonSide);
         WordGameParts.Click(hint);
+        game.buttonHint = hint;
     }
 
     private static void HintAnimator(SceneObject hint)
@@ -135,7 +140,7 @@ public static class WordGamePlaySceneBuilder
         animator.AddClip(StandardClips.PopOut("HintOutro", 0.3f));
     }
 
-    private static void BuildGrid(World world, bool sentences)
+    private static void BuildGrid(World world, SWGGameController game, bool sentences)
     {
         var gridObject = world.CreateObject(WordGameNames.LettersGrid).Place(Anchor.Bottom, Vector2.UnitY * GridRise, GridSize);
         gridObject.Transform.LocalScale = new Vector3(GridScale, GridScale, 1);
@@ -143,8 +148,10 @@ public static class WordGamePlaySceneBuilder
         grid.CellSize = TileSize;
         grid.Spacing = TileSpacing;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
+        game.lettersGrid = grid;
 
         var tile = gridObject.Add(WordGameNames.Letter).Sized(TileSize);
+        game.letterDefault = tile;
         tile.Sliced("ui/wordgame/tile", 40);
         // The game wires each copy's button to its own tile; its blinking cursor marks the tile picked by keys.
         var button = tile.AddComponent<Button>();
@@ -165,12 +172,13 @@ public static class WordGamePlaySceneBuilder
             .Add(Tween.Scale(1.25f, 1f, 0.25f, 0.55f, Ease.OutBounce)));
     }
 
-    private static void BuildCursor(World world)
+    private static SceneObject BuildCursor(World world)
     {
         var cursor = world.CreateObject(WordGameNames.Cursor).Sized(CursorSize);
         cursor.Sliced("ui/wordgame/cursor", 48).RaycastTarget = false;
         var animator = cursor.AddComponent<Animator>();
         animator.AddClip(StandardClips.Pulse("Blink", 0.9f, 1.06f));
         animator.DefaultClip = "Blink";
+        return cursor;
     }
 }

@@ -55,6 +55,7 @@ internal static class WordGameTopBarBuilder
         var levelPlate = left.Object.Add("LevelPill").Sized(PillSize);
         levelPlate.Sliced(Theme.YellowPlate, Theme.PlateBorder);
         var level = levelPlate.Text(WordGameNames.LevelText, "Level 1", WordGameParts.Counter);
+        game.levelText = level;
         level.RaycastTarget = false;
         var levelAnimator = level.Object.AddComponent<Animator>();
         levelAnimator.AddClip(StandardClips.Bounce("LevelUp", 0.6f, 1.35f));
@@ -65,26 +66,27 @@ internal static class WordGameTopBarBuilder
         var scoreRow = scorePlate.Add("ScoreRow").Fill().HStack(ScoreGap, TextAnchor.MiddleLeft);
         scoreRow.Padding = ScorePadding;
         WordGameParts.Text(scoreRow.Object, "ScoreCaption", "Score", WordGameParts.ScoreCaption, Anchor.Center, Vector2.Zero, ScoreCaptionSize);
-        WordGameParts.Text(scoreRow.Object, WordGameNames.ScoreText, "0", WordGameParts.Score, Anchor.Center, Vector2.Zero, ScoreValueSize);
+        game.scoreText = WordGameParts.Text(scoreRow.Object, WordGameNames.ScoreText, "0", WordGameParts.Score, Anchor.Center, Vector2.Zero, ScoreValueSize);
 
-        BuildClock(bar);
-        BuildBonus(bar);
+        BuildClock(bar, game);
+        game.timeBonusText = BuildBonus(bar);
         WordGameParts.SoundToggle(bar, Anchor.Right, SoundOffset, ButtonSide);
     }
 
-    private static void BuildClock(SceneObject bar)
+    private static void BuildClock(SceneObject bar, SWGGameController game)
     {
         var clock = bar.Add(WordGameNames.TimerIcon).Place(Anchor.Right, ClockOffset, Vector2.One * ClockSide);
+        game.timerIcon = clock;
         clock.Picture("ui/wordgame/clock", preserveAspect: true).RaycastTarget = false;
         var clockAnimator = clock.AddComponent<Animator>();
         clockAnimator.AddClip(StandardClips.Bounce("Ring", 0.5f, 1.25f));
         clockAnimator.DefaultClip = "Ring";
-        WordGameParts.Text(clock, WordGameNames.Text, "0", WordGameParts.Counter, Anchor.Center, FaceOffset, FaceTextSize);
+        game.timerText = WordGameParts.Text(clock, WordGameNames.Text, "0", WordGameParts.Counter, Anchor.Center, FaceOffset, FaceTextSize);
         clock.Add("Track").Place(Anchor.Right, TrackOffset, TrackSize).Sliced(Theme.ScrollBar.Track, Theme.SliderBorder);
-        clock.Add(WordGameNames.TimerBar).Place(Anchor.Right, TrackOffset, TimeBarSize).Sliced(Theme.ScrollBar.Handle, Theme.SliderBorder);
+        game.timerBar = clock.Add(WordGameNames.TimerBar).Place(Anchor.Right, TrackOffset, TimeBarSize).Sliced(Theme.ScrollBar.Handle, Theme.SliderBorder);
     }
 
-    private static void BuildBonus(SceneObject bar)
+    private static Label BuildBonus(SceneObject bar)
     {
         var bonus = WordGameParts.Text(bar, WordGameNames.TimeBonusText, "+5", WordGameParts.Bonus, Anchor.Right, BonusOffset, BonusSize);
         var bonusAnimator = bonus.Object.AddComponent<Animator>();
@@ -94,5 +96,6 @@ internal static class WordGameTopBarBuilder
             .Add(Tween.Alpha(1f, 1f, 0f, 0.9f))
             .Add(Tween.Alpha(1f, 0f, 0.9f, 0.5f, Ease.InQuad)));
         bonusAnimator.DefaultClip = "Bonus";
+        return bonus;
     }
 }

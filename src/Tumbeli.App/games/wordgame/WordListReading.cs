@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Serialization;
 

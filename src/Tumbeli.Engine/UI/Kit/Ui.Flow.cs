@@ -35,6 +35,20 @@ public static partial class Ui
         return obj;
     }
 
+    /// <summary>
+    /// Leaves the object out of its parent stack's flow (or, with false, puts it back): it keeps its own anchors and
+    /// position, e.g. a corner button of a stacked panel; the stack lays out again a frame after a change.
+    /// </summary>
+    public static SceneObject OutOfFlow(this SceneObject obj, bool outOfFlow = true)
+    {
+        var exempt = obj.GetComponent<FlowExempt>();
+        if (exempt is null && outOfFlow)
+            exempt = obj.AddComponent<FlowExempt>();
+        if (exempt is not null)
+            exempt.Enabled = outOfFlow;
+        return obj;
+    }
+
     /// <summary>Makes the object a form table of rows (a caption and a field) and button rows, in the given style.</summary>
     public static FormTable Table(this SceneObject obj, FormStyle style) => new(obj, style);
 }

@@ -2,8 +2,9 @@ using System.Numerics;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
+using Tumbeli.Engine.UI.Events;
 
-namespace Tumbeli.Engine.UI.Events;
+namespace Tumbeli.Engine.UI;
 
 /// <summary>
 /// Turns the pointer and keys of each frame into UI notifications. The topmost control under the pointer
@@ -16,7 +17,7 @@ namespace Tumbeli.Engine.UI.Events;
 /// navigation passes over controls a tap would not reach. Once keys are used, <see cref="FocusMark"/> is drawn
 /// around the selection until the next tap.
 /// </summary>
-public sealed partial class EventSystem
+public sealed partial class EventSystem : ISceneOverlay
 {
     private readonly World _world;
     private readonly PointerEventData _data = new();
@@ -125,7 +126,7 @@ public sealed partial class EventSystem
     public SceneObject? Raycast(Vector2 canvasPoint) => Raycast(canvasPoint, target: null);
 
     /// <summary>Draws the focus mark around the selection, following its scale and slide, when it shows.</summary>
-    internal void DrawFocusMark(DrawContext context)
+    void ISceneOverlay.DrawOverScene(DrawContext context)
     {
         if (!IsFocusMarkShown)
             return;

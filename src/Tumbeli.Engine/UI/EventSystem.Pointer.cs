@@ -2,8 +2,9 @@ using System.Numerics;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
+using Tumbeli.Engine.UI.Events;
 
-namespace Tumbeli.Engine.UI.Events;
+namespace Tumbeli.Engine.UI;
 
 // Presses, drags and releases, the raycast that finds their target, and the guarded notifications.
 public sealed partial class EventSystem
@@ -105,7 +106,7 @@ public sealed partial class EventSystem
     private SceneObject? Raycast(Vector2 canvasPoint, SceneObject? target)
     {
         SceneObject? hit = null;
-        if (_world.Scenes.ActiveScene is { } scene)
+        if (_world.ActiveScene is { } scene)
         {
             for (var i = 0; i < scene.Roots.Count; i++)
                 RaycastObject(scene.Roots[i], canvasPoint, ref hit, target);

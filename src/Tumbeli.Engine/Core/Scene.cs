@@ -1,6 +1,4 @@
-using Tumbeli.Engine.Core;
-
-namespace Tumbeli.Engine.Scenes;
+namespace Tumbeli.Engine.Core;
 
 /// <summary>A named set of root objects; only live scenes run their components.</summary>
 public sealed class Scene

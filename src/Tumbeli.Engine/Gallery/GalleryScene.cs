@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Tumbeli.Engine.Animation;
+using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
+using Tumbeli.Engine.Scenes;
+using Tumbeli.Engine.UI;
 
-namespace Tumbeli.Engine.UI;
+namespace Tumbeli.Engine.Gallery;
 
 /// <summary>
 /// A scene showing every UI control at once, to look at the drawing of a backend and try the controls by hand:

@@ -1,6 +1,6 @@
 using Tumbeli.Engine.Graphics;
 
-namespace Tumbeli.Engine.UI.Events;
+namespace Tumbeli.Engine.UI;
 
 /// <summary>How the mark around the key selection looks: a nine-sliced picture, tinted, laid a margin outside the control's rectangle.</summary>
 /// <param name="Picture">The mark's picture, drawn nine-sliced.</param>

@@ -3,7 +3,7 @@ using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Input;
 using Tumbeli.Engine.Layout;
 
-namespace Tumbeli.Engine.UI.Events;
+namespace Tumbeli.Engine.UI;
 
 // Key navigation among the controls a tap could reach, and keeping the selection reachable.
 public sealed partial class EventSystem
