@@ -172,8 +172,16 @@ internal sealed class WindowGame : Game
         if (_renderer!.Sweep(_world.FrameCount, collected))
             _presentsToDelete = PresentsToDeleteTextures;
 
+        var shot = false;
         while (_loop.TakeShotRequest() is { } path)
+        {
             SaveShot(path);
+            shot = true;
+        }
+        // Going back from a shot's target to the window's back buffer clears it (MonoGame discards its contents): the
+        // frame is drawn whole again, or the window would show black wherever later frames do not change.
+        if (shot)
+            Render(overLast: false);
 
         // Without SDL's window events there is no telling when the window was uncovered, so it is shown every frame.
         if ((!_watch!.IsWatching || _watch.TakeExposed()) && !_presentPending)
