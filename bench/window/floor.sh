@@ -3,8 +3,8 @@
 # menu against a bare MonoGame window's first frame (bench/Tumbeli.Floor.Window, built and started as the app is);
 # resident memory on the still menu (with and without the opening video), in a lesson and while a song plays against
 # that bare window's; CPU while a song plays against libvlc alone decoding the same file into memory with the same
-# options and picture (bench/window/floor-decoder.c). Floor and builds are measured in turn within each round; a ratio is the
-# median of the rounds' ratios.
+# options and picture (bench/window/floor-decoder.c). Floor and builds are measured in turn within each round; a ratio
+# is the median of the rounds' ratios.
 #
 # usage: bench/window/floor.sh [--runs N] [--song NAME] [--app LABEL=DLL]... [--window LABEL=DIR]...
 #   --app LABEL=DLL      measures the build whose tumbeli.dll is DLL under LABEL; several are measured interleaved
