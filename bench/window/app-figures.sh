@@ -68,7 +68,7 @@ song_cycle() {
   done
 } >"$work/slides.txt"
 
-# Song cycles, then every unit's lesson; the unit list pages by two rows and keeps its page.
+# Song cycles, then every unit's lesson; the unit list pages by its four rows and keeps its page.
 {
   echo "until 20 expect-scene Main"
   echo "wait 1"
@@ -84,7 +84,7 @@ song_cycle() {
   i=0
   page=0
   for u in Animals Food Colors "My Family" Toys "My Body" Clothes Weather Numbers "At School" "My Home" "On the Move"; do
-    need=$((i < 4 ? 0 : (i - 2) / 2))
+    need=$((i / 4))
     while [ $page -lt $need ]; do
       printf 'tap UnitMenuPage/pageDown\nwait 0.8\n'
       page=$((page + 1))
