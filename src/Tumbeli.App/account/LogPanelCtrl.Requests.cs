@@ -273,8 +273,8 @@ public partial class LogPanelCtrl
         return true;
     }
 
-    // An answer that is not a JSON object reads as one without any field.
-    private static T Parse<T>(string text) where T : new()
+    /// <summary>An answer of the service as a record; one that is not a JSON object reads as one without any field.</summary>
+    internal static T Parse<T>(string text) where T : new()
     {
         try
         {

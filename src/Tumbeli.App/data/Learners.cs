@@ -92,6 +92,41 @@ public sealed class Learners
         return true;
     }
 
+    /// <summary>
+    /// The learner whose stored log-in value under <paramref name="key"/> satisfies <paramref name="holds"/>: the current
+    /// learner's value is the one in the preference store, another learner's the one kept with it; null when none.
+    /// </summary>
+    public Learner? HolderOf(string key, Func<string, bool> holds)
+    {
+        ArgumentNullException.ThrowIfNull(holds);
+        if (!IsSessionKey(key))
+            return null;
+        if (_data.World.Prefs.HasKey(key) && holds(_data.World.Prefs.GetString(key)))
+            return Current;
+        var current = Current;
+        return _roster.learners.FirstOrDefault(l => l != current && l.session.Any(v => v.key == key && holds(v.value)));
+    }
+
+    /// <summary>
+    /// Replaces the stored log-in value under <paramref name="key"/> of learner <paramref name="id"/>, where it is kept
+    /// (see <see cref="HolderOf"/>); false for an unknown learner or a key that is no part of a log-in.
+    /// </summary>
+    public bool SetSessionValue(int id, string key, string value)
+    {
+        var learner = Find(id);
+        if (learner == null || !IsSessionKey(key))
+            return false;
+        if (learner == Current)
+        {
+            _data.World.Prefs.SetString(key, value);
+            return true;
+        }
+        learner.session.RemoveAll(v => v.key == key);
+        learner.session.Add(new LearnerSessionValue { key = key, value = value });
+        SaveRoster();
+        return true;
+    }
+
     /// <summary>Makes learner <paramref name="id"/> current: its progress, and its own log-in or none.</summary>
     public bool SwitchTo(int id)
     {
@@ -110,7 +145,7 @@ public sealed class Learners
         target.session = [];
         SaveRoster();
         _data.World.Log.Line($"Learners: learner {target.id} is learning now{(target.email.Length > 0 ? " (logged in)" : "")}");
-        if (target.email.Length > 0 && _data.World.Prefs.HasKey(_data.ORI_USER_DATA + SessionSuffixes[0]))
+        if (target.email.Length > 0 && _data.World.Prefs.HasKey(TokenKey))
         {
             _data.AssignLogedEmailId(target.email);
             _data.CheckUserData();
@@ -170,6 +205,10 @@ public sealed class Learners
         return true;
     }
 
+    private string TokenKey => _data.ORI_USER_DATA + SessionSuffixes[0];
+
+    private bool IsSessionKey(string key) => SessionSuffixes.Any(s => key == _data.ORI_USER_DATA + s);
+
     private List<LearnerSessionValue> TakeSession()
     {
         var taken = new List<LearnerSessionValue>();
@@ -186,7 +225,7 @@ public sealed class Learners
     {
         foreach (var suffix in SessionSuffixes)
             _data.World.Prefs.DeleteKey(_data.ORI_USER_DATA + suffix);
-        foreach (var value in session.Where(v => SessionSuffixes.Any(s => v.key == _data.ORI_USER_DATA + s)))
+        foreach (var value in session.Where(v => IsSessionKey(v.key)))
             _data.World.Prefs.SetString(value.key, value.value);
     }
 
