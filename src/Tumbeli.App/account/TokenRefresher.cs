@@ -12,7 +12,7 @@ namespace Tumbeli.App.Account;
 /// Keeps a stored session token usable without the learner: restores a saved log-in before the first frame
 /// and asks the account service whether the token still holds, storing a renewed token or marking a rejected
 /// one for the account panel. Each answer lands on the learner whose token was checked, whoever learns when it
-/// arrives. Shows nothing; a failed or silent check changes nothing.
+/// arrives. Ends a removed learner's session at the service. Shows nothing; a failed or silent check changes nothing.
 /// </summary>
 public class TokenRefresher : Component
 {
@@ -26,6 +26,22 @@ public class TokenRefresher : Component
     public float requestTimeout = 20f;
 
     private const int MinTokenLength = 7;
+    private const string LogOutNotSent = "Log-out of a removed learner could not be sent";
+
+    // The learners whose removals this upkeep hears of.
+    private Learners? _learners;
+
+    protected override void OnEnable()
+    {
+        _learners = Tags.FindOptional<BookDataControl>(World, Tags.Player)?.learners;
+        _learners?.LogInRemoved += EndRemovedLogIn;
+    }
+
+    protected override void OnDisable()
+    {
+        _learners?.LogInRemoved -= EndRemovedLogIn;
+        _learners = null;
+    }
 
     protected override void Start()
     {
@@ -142,6 +158,29 @@ public class TokenRefresher : Component
         }
         learners!.SetSessionValue(holder.id, USER_TOKEN, AccountPrefs.StoredToken(myLoginctrl.Cipher, renewed));
         World.Log.Line($"Token renewal kept for learner {holder.id}, who is not learning now");
+    }
+
+    // A removed learner's session ends at the service by the account panel's own log-out request; the removal has
+    // happened already and does not wait for the answer.
+    private void EndRemovedLogIn(IReadOnlyList<LearnerSessionValue> session)
+    {
+        var token = TokenOf(session.FirstOrDefault(v => v.key == USER_TOKEN)?.value ?? "");
+        if (myLoginctrl == null || token.Length == 0)
+        {
+            World.Log.Line(LogOutNotSent + ": no readable session token; the log-in is forgotten on this device");
+            return;
+        }
+        StartRoutine(myLoginctrl.LogoutRequest(token, requestTimeout, LogLogOut));
+    }
+
+    private void LogLogOut(string answer, bool answered)
+    {
+        if (!answered)
+            World.Log.Line(LogOutNotSent + $" ({answer}); the log-in is forgotten on this device");
+        else if (LogPanelCtrl.Parse<WWWResult>(answer).result == true)
+            World.Log.Line("Log-out of a removed learner sent; the service ended that session");
+        else
+            World.Log.Line("Log-out of a removed learner sent; the service had no such session any more");
     }
 
     private string TokenOf(string stored) => myLoginctrl == null ? "" : AccountPrefs.TokenOf(() => myLoginctrl.Cipher, stored);

@@ -34,6 +34,12 @@ public sealed class Learners
     /// <summary>Whether one more learner may be added.</summary>
     public bool CanAdd => _roster.learners.Count < Max;
 
+    /// <summary>
+    /// Told of a learner's stored log-in (its account values, as the account panel stored them) as the learner is
+    /// removed, so that the session can be ended at the account service; the removal does not wait for it.
+    /// </summary>
+    public event Action<IReadOnlyList<LearnerSessionValue>>? LogInRemoved;
+
     /// <summary>Counts every change (a learner added, renamed, given a face, removed or switched to; progress saved or merged), so a screen can tell that it must refresh.</summary>
     public int Version { get; private set; }
 
@@ -70,8 +76,9 @@ public sealed class Learners
     public bool SetFace(int id, string face) => LearnerFaces.All.Contains(face) && Edit(id, l => l.face = face);
 
     /// <summary>
-    /// Removes learner <paramref name="id"/> and its progress on this device (an account's record stays with the account).
-    /// The current learner passes to the first one left; removing the only learner leaves a new, empty one.
+    /// Removes learner <paramref name="id"/> with its progress and its log-in on this device (an account's record stays
+    /// with the account; the log-in goes to <see cref="LogInRemoved"/>). The current learner passes to the first one
+    /// left; removing the only learner leaves a new, empty one.
     /// </summary>
     public bool Remove(int id)
     {
@@ -88,7 +95,15 @@ public sealed class Learners
         _roster.learners.Remove(learner);
         _data.Store.Delete(ProgressKey(id));
         _data.World.Log.Line($"Learners: learner {id} and its progress on this device removed");
+        // The log-in goes with the learner: kept nowhere on the device, and ended at the service by whoever listens.
+        var session = learner.session;
+        learner.session = [];
         SaveRoster();
+        if (!session.Any(v => v.key == TokenKey && v.value.Length > 0))
+            return true;
+        if (LogInRemoved == null)
+            _data.World.Log.Line($"Learners: learner {id}'s log-in forgotten on this device; nothing here could log it out at the service");
+        LogInRemoved?.Invoke(session);
         return true;
     }
 
