@@ -24,7 +24,6 @@ public class Btn_showCh : Component
         myController = Tags.Find<MainController>(World, Tags.Controller);
         myImage = GetComponent<Image>();
         myButton = GetComponent<Button>();
-        lessonCtrl = GetComponentInParent<LessonCtrl>(includeInactive: true);
         myButton?.OnClick.AddListener(ClickMe);
     }
 
@@ -35,28 +34,28 @@ public class Btn_showCh : Component
     /// <summary>Toggles the setting: picture, translation panel, stored preference, vocabulary cards.</summary>
     public void ClickMe()
     {
-        if (lessonCtrl == null)
+        if (Tags.Required(this, lessonCtrl) is not { } lesson)
             return;
-        lessonCtrl.showCh = !lessonCtrl.showCh;
-        var shown = lessonCtrl.showCh;
+        lesson.showCh = !lesson.showCh;
+        var shown = lesson.showCh;
         if (shown)
             ShowChModeMe();
         else
             HideChModeMe();
-        SentChPanel?.SetActive(shown);
+        Tags.Required(this, SentChPanel)?.SetActive(shown);
         myController?.SaveShowChState(shown);
-        vocaController?.CheckCurrentData();
+        Tags.Required(this, vocaController)?.CheckCurrentData();
     }
 
     /// <summary>Shows the current setting on the picture and the translation panel.</summary>
     public void CheckStatusMe()
     {
-        var shown = lessonCtrl?.showCh ?? false;
+        var shown = Tags.Required(this, lessonCtrl)?.showCh ?? false;
         if (shown)
             ShowChModeMe();
         else
             HideChModeMe();
-        SentChPanel?.SetActive(shown);
+        Tags.Required(this, SentChPanel)?.SetActive(shown);
     }
 
     /// <summary>The picture of the shown setting.</summary>

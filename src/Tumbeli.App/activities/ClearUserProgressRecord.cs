@@ -26,7 +26,7 @@ public class ClearUserProgressRecord : Component
 
     protected override void OnEnable()
     {
-        clearConfirm?.SetActive(false);
+        Tags.Required(this, clearConfirm)?.SetActive(false);
         if (clearMessage != null)
             clearMessage.Text = "";
     }
@@ -36,13 +36,13 @@ public class ClearUserProgressRecord : Component
     {
         if (clearQuestion != null)
             clearQuestion.Text = $"Set every activity of {LearnerName()} back to not done?";
-        clearConfirm?.SetActive(true);
+        Tags.Required(this, clearConfirm)?.SetActive(true);
     }
 
     /// <summary>The confirmation's yes: clears the progress and says so.</summary>
     public void ConfirmClear()
     {
-        clearConfirm?.SetActive(false);
+        Tags.Required(this, clearConfirm)?.SetActive(false);
         if (myDataController == null)
             return;
         myDataController.ClearAllUserProgress();
@@ -55,7 +55,7 @@ public class ClearUserProgressRecord : Component
     /// <summary>The confirmation's no: clears nothing.</summary>
     public void CancelClear()
     {
-        clearConfirm?.SetActive(false);
+        Tags.Required(this, clearConfirm)?.SetActive(false);
         if (clearMessage != null)
             clearMessage.Text = "Nothing was cleared";
     }

@@ -24,8 +24,7 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
     private static readonly Vector2 TitleSize = new(900, 90);
     private static readonly Vector2 NoteSize = new(900, 120);
     private static readonly Vector2 ClearSize = new(620, 150);
-    // The exit's picture reaches this far past the box's top-right corner, its round button over the corner.
-    private const float ExitOverhang = 55f;
+    private const float ExitInset = 20f;
 
     private const string ClearPlate = "ui/common/button_coral";
 
@@ -63,7 +62,7 @@ public sealed record DebugPanelScreen(SceneObject Button, SceneObject Panel)
         (clearer.learnerFlags, clearer.clearMessage) = (flags, message);
         BuildConfirmation(box, clearer);
 
-        var exit = Widget.Icon(box, "btn_exitDebug", "ui/buttons/close", Theme.IconSize).Pin(Anchor.TopRight, -ExitOverhang);
+        var exit = Widget.CloseButton(box, "btn_exitDebug", ExitInset, Theme.IconSize);
         var closer = exit.AddComponent<btn_exitDebug>();
         closer.debugPanel = panel;
         exit.Tap(closer.ClickMe);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
@@ -57,7 +58,6 @@ public class PhonButton : Component
     protected override void Awake()
     {
         myController = GetComponentInParent<PhonScrollRect>(includeInactive: true);
-        myPic ??= Object.FindChild(PictureControlName);
     }
 
     // A hidden card holds nothing and comes back still.
@@ -103,10 +103,10 @@ public class PhonButton : Component
     public void ClickPic()
     {
         StopOwnBounces();
-        myController?.PlayPicSnd(seq);
-        if (myPic == null)
+        Tags.Required(this, myController)?.PlayPicSnd(seq);
+        if (Tags.Required(this, myPic) is not { } picture)
             return;
-        _picRoutine = StartRoutine(ScaleSmall(myPic));
+        _picRoutine = StartRoutine(ScaleSmall(picture));
         myAniPic = true;
     }
 
@@ -114,10 +114,10 @@ public class PhonButton : Component
     public void ClickTxt()
     {
         StopOwnBounces();
-        myController?.PlayWordSnd(seq);
-        if (myTxt == null)
+        Tags.Required(this, myController)?.PlayWordSnd(seq);
+        if (Tags.Required(this, myTxt) is not { } word)
             return;
-        _txtRoutine = StartRoutine(ScaleSmall(myTxt));
+        _txtRoutine = StartRoutine(ScaleSmall(word));
         myAniTxt = true;
     }
 

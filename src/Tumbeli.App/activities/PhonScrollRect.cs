@@ -48,7 +48,7 @@ public class PhonScrollRect : PagedSnapList<PhonButton>
     public override void RefreshDisplay()
     {
         base.RefreshDisplay();
-        completePic?.SetActive(partPassed);
+        Tags.Required(this, completePic)?.SetActive(partPassed);
     }
 
     /// <summary>Plays the picture's recording of card seq.</summary>
@@ -62,9 +62,9 @@ public class PhonScrollRect : PagedSnapList<PhonButton>
     {
         if (_pageCount != _currentPage + 1 || partPassed)
             return;
-        completePic?.SetActive(true);
+        Tags.Required(this, completePic)?.SetActive(true);
         partPassed = true;
-        myLessonController?.UpdateAndSaveProgress();
+        Tags.Required(this, myLessonController)?.UpdateAndSaveProgress();
     }
 
     protected override void FillCard(int i)

@@ -39,14 +39,14 @@ public class SentenceBtn : Component
     /// <summary>The learner's tap: ends play-all, plays this sentence and highlights it.</summary>
     public void Click()
     {
-        myController?.PlaySentSound(seq);
+        Tags.Required(this, myController)?.PlaySentSound(seq);
         Highlight();
     }
 
     /// <summary>Play-all's turn for this sentence: plays it and highlights it.</summary>
     public void ClickByAuto()
     {
-        myController?.PlaySentSoundAuto(seq);
+        Tags.Required(this, myController)?.PlaySentSoundAuto(seq);
         Highlight();
     }
 

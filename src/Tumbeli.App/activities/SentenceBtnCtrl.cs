@@ -129,7 +129,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
         myPartData = tmpPartData;
         partPassed = isPassed == 1;
         _heard.Clear();
-        completePic?.SetActive(partPassed);
+        Tags.Required(this, completePic)?.SetActive(partPassed);
         RefreshDisplay();
         if (myChText != null)
             myChText.Text = "";
@@ -218,7 +218,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
         CheckIfAnyChildIsPlaying();
         lastPlayed = -1;
         isAutoPlay = true;
-        palyAllBtnCtrl?.PlayallPic(true);
+        Tags.Required(this, palyAllBtnCtrl)?.PlayallPic(true);
     }
 
     /// <summary>Stops play-all; the scroll position is left to the caller.</summary>
@@ -227,7 +227,7 @@ public class SentenceBtnCtrl : Component, ISoundActivity
         isAutoPlay = false;
         CheckIfAnyChildIsPlaying();
         lastPlayed = 0;
-        palyAllBtnCtrl?.PlayallPic(false);
+        Tags.Required(this, palyAllBtnCtrl)?.PlayallPic(false);
     }
 
     /// <summary>Stops play-all if it runs.</summary>
@@ -298,9 +298,9 @@ public class SentenceBtnCtrl : Component, ISoundActivity
     {
         if (partPassed || maxSent == 0 || _heard.Count(i => i < maxSent) < maxSent)
             return;
-        completePic?.SetActive(true);
+        Tags.Required(this, completePic)?.SetActive(true);
         partPassed = true;
-        myLessonController?.UpdateAndSaveProgress();
+        Tags.Required(this, myLessonController)?.UpdateAndSaveProgress();
     }
 
     private void ReadNext()

@@ -40,7 +40,8 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
     // The page buttons in from the right edge, one above and one below the list's middle; play-all in from the left.
     private const float PageButtonInset = 130f;
     private const float PageButtonsApart = 370f;
-    private const float PlayAllInset = 150f;
+    // Play-all's edge reaches just under the column's left edge.
+    private const float PlayAllTuck = 5f;
     // The completion star, under the play-all button.
     private static readonly Vector2 StarCentre = new(-800, -215);
 
@@ -48,7 +49,8 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
     public static SentenceScreen Build(SceneObject group)
     {
         var world = group.World;
-        var list = group.Add("sentenceList").Place(Anchor.Center, ListCentre, ListSize).VerticalList(PlateSize, PlateGap, Theme.ScrollBar);
+        var column = group.Add("sentenceList").Place(Anchor.Center, ListCentre, ListSize);
+        var list = column.VerticalList(PlateSize, PlateGap, Theme.ScrollBar);
         var follow = list.View.Object.AddComponent<ScrollRectEnsureVisible>();
         follow.MaskTransform = list.View.Transform;
         var ctrl = list.Content.AddComponent<SentenceBtnCtrl>();
@@ -61,7 +63,7 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
 
         (ctrl.pageUp, ctrl.pageDown) = Widget.PageButtons(group, Anchor.Right, new Vector2(-PageButtonInset, ListCentre.Y), PageButtonsApart, ctrl.PageUp, ctrl.PageDown);
 
-        var playAll = Widget.Icon(group, "btn_Playall_sent", "ui/buttons/play_all_off", Anchor.Left, new Vector2(PlayAllInset, ListCentre.Y), PlayAllSize);
+        var playAll = Widget.Icon(group, "btn_Playall_sent", "ui/buttons/play_all_off", PlayAllSize).Beside(column, Anchor.Left, -PlayAllTuck);
         ctrl.palyAllBtnCtrl = playAll.AddComponent<btn_Playall_sent>();
         ctrl.palyAllBtnCtrl.enabledSprite = world.Resources.LoadPicture("ui/buttons/play_all_on");
         ctrl.palyAllBtnCtrl.disabledSprite = world.Resources.LoadPicture("ui/buttons/play_all_off");
@@ -73,10 +75,6 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
         var panel = group.Add("SentChPanel").Place(Anchor.Center, PanelCentre, PanelSize);
         panel.Sliced(Theme.BluePlate, Theme.PlateBorder);
         ctrl.myChText = panel.Text("myChText", "", Translation, inset: 16);
-
-        // The Chinese toggle of the lesson screen shows and hides the translations with its setting.
-        if (group.Parent?.GetComponentInChildren<Btn_showCh>(includeInactive: true) is { } toggle)
-            toggle.SentChPanel = panel;
         return new SentenceScreen(ctrl, panel);
     }
 
@@ -91,12 +89,11 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
         return Math.Max(minimum, longest);
     }
 
-    // Anchored to the content's top, so a plate's position is its distance down the column.
+    // Hanging from the content's top, so a plate's position is its distance down the column.
     private static void BuildPlate(SceneObject content)
     {
-        var plate = content.Add("SentenceBtn");
-        plate.Transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        plate.Transform.SizeDelta = PlateSize;
+        var plate = content.Add("SentenceBtn").Band(Anchor.Top, 0);
+        plate.Transform.Size = PlateSize;
         plate.Sliced("ui/lesson/sentence_bar", Theme.PlateBorder);
         var sentence = plate.AddComponent<SentenceBtn>();
         plate.Tap(sentence.Click);

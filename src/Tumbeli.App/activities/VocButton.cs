@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -37,7 +38,6 @@ public class VocButton : Component
     protected override void Awake()
     {
         myController = GetComponentInParent<VocaScrollRect>();
-        myTxt ??= Object.FindChild(WordControlName);
     }
 
     protected override void Start()
@@ -93,7 +93,7 @@ public class VocButton : Component
     public void ClickTxt()
     {
         ResetHighlights();
-        myController?.PlayWordSnd(seq);
+        Tags.Required(this, myController)?.PlayWordSnd(seq);
         RedColorTxtMe();
         myAniTxt = true;
     }
@@ -102,7 +102,7 @@ public class VocButton : Component
     public void ClickSent()
     {
         ResetHighlights();
-        myController?.PlaySentSnd(seq);
+        Tags.Required(this, myController)?.PlaySentSnd(seq);
         RedColorSentMe();
         myAniSent = true;
     }

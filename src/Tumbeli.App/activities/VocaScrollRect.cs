@@ -45,7 +45,7 @@ public class VocaScrollRect : PagedSnapList<VocButton>
 
     protected override bool TapsAfterSlowPageChange => true;
 
-    private bool ShowCh => myLessonController?.showCh ?? false;
+    private bool ShowCh => Tags.Required(this, myLessonController)?.showCh ?? false;
 
     /// <summary>
     /// The card scale for a screen shape: reference / screen when the shapes differ by more than 0.05, else 1.
@@ -91,7 +91,7 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     public override void RefreshDisplay()
     {
         base.RefreshDisplay();
-        completePic?.SetActive(partPassed);
+        Tags.Required(this, completePic)?.SetActive(partPassed);
         // The page the list opens on is shown without a glide.
         CheckPartPassed();
     }
@@ -104,9 +104,9 @@ public class VocaScrollRect : PagedSnapList<VocButton>
         _shownPages.Add(_currentPage);
         if (partPassed || _shownPages.Count < _pageCount)
             return;
-        completePic?.SetActive(true);
+        Tags.Required(this, completePic)?.SetActive(true);
         partPassed = true;
-        myLessonController?.UpdateAndSaveProgress();
+        Tags.Required(this, myLessonController)?.UpdateAndSaveProgress();
     }
 
     /// <summary>Shows one card per word, hides the rest and fills every shown card with its plain texts.</summary>

@@ -32,11 +32,13 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     private const float SpeakerSize = 64f;
     private const float CardBorder = 64f;
     private const float MarkerSize = 36f;
+    // The previous and next buttons beside the list.
+    private const float PageButtonGap = 35f;
     private const float MarkerGap = 14f;
     private const float MarkerRowY = 222f;
     // The markers' row sits this far left of the middle, the page number this far right of the row's end.
     private const float MarkerRowShift = -90f;
-    private const float PageNumberGap = 110f;
+    private const float PageNumberGap = 25f;
     private static readonly Vector2 PageNumberSize = new(170, 64);
     private static readonly Vector2 SlashSize = new(30, 60);
     // The picture in from the card's left; the word over the sentence, PlateGap apart, in from its right, their block
@@ -91,12 +93,13 @@ public sealed record VocabularyScreen(VocaScrollRect List)
 
         var list = obj.AddComponent<TList>();
         list.audio1 = audio;
-        list.prevButton = PageButton(group, "prevButton", "ui/buttons/prev", Anchor.Left, 130);
-        list.nextButton = PageButton(group, "nextButton", "ui/buttons/next", Anchor.Right, -130);
+        list.prevButton = PageButton(group, obj, "prevButton", "ui/buttons/prev", Anchor.Left);
+        list.nextButton = PageButton(group, obj, "nextButton", "ui/buttons/next", Anchor.Right);
         list.unselectedPage = world.Resources.LoadPicture("ui/common/page_dot_off");
         list.selectedPage = world.Resources.LoadPicture("ui/common/page_dot_on");
-        list.pageSelectionIcons = Markers(group, cards);
-        (list.nowPage, list.allPage) = PageNumber(group, cards);
+        var markers = Markers(group, cards);
+        list.pageSelectionIcons = markers;
+        (list.nowPage, list.allPage) = PageNumber(group, markers);
         return list;
     }
 
@@ -147,9 +150,9 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     internal static void Speaker(SceneObject plate) =>
         Widget.Icon(plate, "speaker", "ui/buttons/speaker", SpeakerSize).Pin(Anchor.TopRight, SpeakerInset).GetComponent<Image>()!.RaycastTarget = false;
 
-    private static SceneObject PageButton(SceneObject group, string name, string picture, Anchor side, float x)
+    private static SceneObject PageButton(SceneObject group, SceneObject list, string name, string picture, Anchor side)
     {
-        var obj = Widget.Icon(group, name, picture, side, new Vector2(x, ListCentre.Y));
+        var obj = Widget.Icon(group, name, picture).Beside(list, side, PageButtonGap);
         var press = obj.AddComponent<btn_voc_pre_nex>();
         obj.PressButton(press.ClickMe);
         return obj;
@@ -167,11 +170,10 @@ public sealed record VocabularyScreen(VocaScrollRect List)
     }
 
     // "2 / 6" beside the markers.
-    private static (Label Now, Label All) PageNumber(SceneObject group, int count)
+    private static (Label Now, Label All) PageNumber(SceneObject group, SceneObject markers)
     {
-        var x = count * (MarkerSize + MarkerGap) / 2 + MarkerRowShift + PageNumberGap;
         var style = new TextStyle(44, Theme.Navy);
-        var plate = group.Add("pageNumber").Place(Anchor.Bottom, new Vector2(x, MarkerRowY), PageNumberSize);
+        var plate = group.Add("pageNumber").Sized(PageNumberSize).Beside(markers, Anchor.Right, PageNumberGap);
         // The numbers close up to the slash between them.
         plate.HStack(-5);
         var now = plate.Add("nowPage").Sized(NumberSize).Label("1", style);

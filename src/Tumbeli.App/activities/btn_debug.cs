@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Activities;
@@ -33,7 +34,7 @@ public class btn_debug : Component
         myClickedTimes++;
         if (myClickedTimes > TapsIgnored)
         {
-            debugPanel?.SetActive(true);
+            Tags.Required(this, debugPanel)?.SetActive(true);
             myClickedTimes = 0;
         }
     }

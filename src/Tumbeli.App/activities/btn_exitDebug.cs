@@ -1,3 +1,4 @@
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 
 namespace Tumbeli.App.Activities;
@@ -9,6 +10,6 @@ public class btn_exitDebug : Component
 
     public void ClickMe()
     {
-        debugPanel?.SetActive(false);
+        Tags.Required(this, debugPanel)?.SetActive(false);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
@@ -130,7 +131,7 @@ public class CardBtn : Component
             }
             Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
             myState = CardState.Opened;
-            myController?.CompareCardsInList();
+            Tags.Required(this, myController)?.CompareCardsInList();
             yield break;
         }
         // An angle turned below 0 reads back near 360, past the 200 that ends the loop.
@@ -154,7 +155,7 @@ public class CardBtn : Component
     {
         myPattern = word;
         Object.Name = NamePrefix + word;
-        var label = myText?.GetComponent<Label>();
+        var label = Tags.Required(this, myText)?.GetComponent<Label>();
         if (label != null)
             label.Text = text;
         var image = myFrontImage2?.GetComponent<Image>();
@@ -176,6 +177,6 @@ public class CardBtn : Component
     {
         myFrontImage1?.SetActive(shown);
         myFrontImage2?.SetActive(shown);
-        myText?.SetActive(shown);
+        Tags.Required(this, myText)?.SetActive(shown);
     }
 }

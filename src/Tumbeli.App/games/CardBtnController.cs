@@ -157,7 +157,7 @@ public class CardBtnController : Component
     {
         while (AwaitingTry())
             yield return null;
-        myController?.PlayCorrSnd();
+        Tags.Required(this, myController)?.PlayCorrSnd();
         foreach (var card in myCardComparisonList)
         {
             if (card.myState == CardBtn.CardState.Paired)
@@ -173,9 +173,9 @@ public class CardBtnController : Component
         if (!partPassed)
         {
             partPassed = true;
-            myController?.PartPassed();
+            Tags.Required(this, myController)?.PartPassed();
         }
-        myController?.ShowTryAgain();
+        Tags.Required(this, myController)?.ShowTryAgain();
     }
 
     // Leaving the game stops its routines; a matching pair still turning or waiting for its sound is judged now,
@@ -197,7 +197,7 @@ public class CardBtnController : Component
             return;
         partPassed = true;
         World.Log.Line("Memory game: the last pair was found as the learner left; the game counts as done");
-        myController?.PartPassed();
+        Tags.Required(this, myController)?.PartPassed();
     }
 
     /// <summary>After the word sound: the wrong sound, both cards shake tinted red, then they turn back.</summary>
@@ -205,7 +205,7 @@ public class CardBtnController : Component
     {
         while (AwaitingTry())
             yield return null;
-        myController?.PlayWrongSnd();
+        Tags.Required(this, myController)?.PlayWrongSnd();
         var shakes = myCardComparisonList.Select(c => c.GetComponent<CardCue>()?.StartShake()).OfType<Routine>().ToList();
         while (shakes.Exists(r => !r.IsDone))
             yield return null;

@@ -63,7 +63,7 @@ public class CardCue : Component
     }
 
     /// <summary>Shows or hides the right-pair glow.</summary>
-    public void Glow(bool on) => pairGlow?.SetActive(on);
+    public void Glow(bool on) => Tags.Required(this, pairGlow)?.SetActive(on);
 
     /// <summary>Back to rest: no shake, no tint, no glow (a new deal).</summary>
     public void ResetCue()

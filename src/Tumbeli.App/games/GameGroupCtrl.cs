@@ -1,5 +1,6 @@
 using Tumbeli.App.Data;
 using Tumbeli.App.Lesson;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 
@@ -26,8 +27,8 @@ public class GameGroupCtrl : Component, ILessonActivity
     {
         if (TryAgainPanel is { ActiveInHierarchy: true })
             HideTryAgain();
-        completePic?.SetActive(isPassed == 1);
-        CardGameCtrl?.InitData(tmpPartData, isPassed);
+        Tags.Required(this, completePic)?.SetActive(isPassed == 1);
+        Tags.Required(this, CardGameCtrl)?.InitData(tmpPartData, isPassed);
     }
 
     /// <summary>The sound of a found pair.</summary>
@@ -39,20 +40,20 @@ public class GameGroupCtrl : Component, ILessonActivity
     /// <summary>The part's game is done: the completion picture, and the lesson records and saves it.</summary>
     public void PartPassed()
     {
-        completePic?.SetActive(true);
-        myLessonController?.UpdateAndSaveProgress();
+        Tags.Required(this, completePic)?.SetActive(true);
+        Tags.Required(this, myLessonController)?.UpdateAndSaveProgress();
     }
 
     /// <summary>Shows the try-again panel.</summary>
-    public void ShowTryAgain() => TryAgainPanel?.SetActive(true);
+    public void ShowTryAgain() => Tags.Required(this, TryAgainPanel)?.SetActive(true);
 
     /// <summary>Hides the try-again panel.</summary>
-    public void HideTryAgain() => TryAgainPanel?.SetActive(false);
+    public void HideTryAgain() => Tags.Required(this, TryAgainPanel)?.SetActive(false);
 
     /// <summary>A new deal of the same part, the panel hidden.</summary>
     public void TryAgainYes()
     {
-        CardGameCtrl?.TryAgainMe();
+        Tags.Required(this, CardGameCtrl)?.TryAgainMe();
         HideTryAgain();
     }
 

@@ -89,12 +89,13 @@ public static class MemoryGameScreen
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         picture.Enabled = false;
-        face.Text("myText", "", Theme.CardWord, inset: 8).RaycastTarget = false;
+        var word = face.Text("myText", "", Theme.CardWord, inset: 8);
+        word.RaycastTarget = false;
 
         var card = slot.AddComponent<CardBtn>();
         card.myFrontImage1 = face;
         card.myFrontImage2 = picture.Object;
-        card.myText = face.FindChild("myText");
+        card.myText = word.Object;
         slot.Tap(card.ClickOnMe);
         // A found pair hops once.
         slot.AddComponent<Animator>().AddClip(StandardClips.Bounce(CardBtn.PairedClip, 0.4f, 1.12f));

@@ -1,3 +1,5 @@
+using Tumbeli.App.Widgets;
+
 namespace Tumbeli.App.Games;
 
 /// <summary>The try-again panel's no button: the panel closes over the finished table.</summary>
@@ -8,5 +10,5 @@ public class TryAgainNo : TryAgainButton
         Sound = ClickSound.Click2;
     }
 
-    protected override void ActOnGame() => Game?.HideTryAgain();
+    protected override void ActOnGame() => Tags.Required(this, Game)?.HideTryAgain();
 }

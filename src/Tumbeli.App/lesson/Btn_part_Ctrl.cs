@@ -35,7 +35,7 @@ public class Btn_part_Ctrl : Component
         var voice = seq >= 0 && seq < VoiceNames.Length ? SpokenVoice.NamePrefix + VoiceNames[seq] : null;
         if (!SpokenVoice.TrySay(World, voice))
             myController?.PlayClick2();
-        lessonCtrl?.ChangePart(seq);
+        Tags.Required(this, lessonCtrl)?.ChangePart(seq);
     }
 
     /// <summary>Selectable look; the button takes taps.</summary>

@@ -60,8 +60,11 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         home.PressButton(home.AddComponent<Home_Lesson>().BackToMain);
         var quit = Widget.Icon(screen, "Quit_Lesson", "ui/buttons/quit", Anchor.TopRight, TopRow(-SideInset));
         quit.PressButton(quit.AddComponent<Quit_Lesson>().ShowQuitPanel);
-        BuildChineseToggle(screen, vocabulary.List);
-        lesson.sentenceScrollCtrl = SentenceScreen.Build(lesson.sentGroup).Sentences;
+        var toggle = BuildChineseToggle(screen, lesson, vocabulary.List);
+        var sentences = SentenceScreen.Build(lesson.sentGroup);
+        // The Chinese toggle shows and hides the translations with its setting.
+        toggle.SentChPanel = sentences.TranslationPanel;
+        lesson.sentenceScrollCtrl = sentences.Sentences;
         lesson.sentenceScrollCtrl.myLessonController = lesson;
         lesson.phonScrollRect = PhonicsScreen.Build(lesson.phonGroup).List;
         // The game draws over the lesson's buttons (its table leaves them clear), so that the try-again panel's
@@ -99,7 +102,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
     }
 
     // The learner taps btn_hideCh; when its press has ended it flips the Btn_showCh drawn inside it.
-    private static void BuildChineseToggle(SceneObject screen, VocaScrollRect vocabulary)
+    private static Btn_showCh BuildChineseToggle(SceneObject screen, LessonCtrl lesson, VocaScrollRect vocabulary)
     {
         var press = screen.Add("btn_hideCh").Place(Anchor.TopRight, TopRow(-SideInset - IconSlot), new Vector2(Theme.IconSize));
         press.Tint(Color.Clear);
@@ -114,7 +117,9 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         toggle.showSprite = screen.World.Resources.LoadPicture("ui/buttons/show_ch");
         toggle.hideSprite = picture.Sprite;
         toggle.vocaController = vocabulary;
+        toggle.lessonCtrl = lesson;
         hide.myChCtrlBtn = toggle;
+        return toggle;
     }
 
     // A point of the top row, x from the side its anchor names.

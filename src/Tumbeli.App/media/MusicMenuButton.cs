@@ -54,5 +54,5 @@ public class MusicMenuButton : TitleRowButton
     /// <summary>Animates the title, then asks the hub to play this song.</summary>
     public void Click() => Press();
 
-    protected override void PressEnded() => myController?.ShowVideoGroup(myVideoFile, myUnitTitle?.Text ?? "");
+    protected override void PressEnded() => myController?.ShowVideoGroup(myVideoFile, Tags.Required(this, myUnitTitle)?.Text ?? "");
 }

@@ -45,7 +45,8 @@ public class MusicMenuButtonControl : PagedList
         ShowRows(count, (row, i) =>
         {
             var title = i < video.title.Count ? video.title[i] : video.name[i];
-            var song = row.GetComponent<MusicMenuButton>();
+            // Every row is built with its song button.
+            var song = Tags.Required(this, row.GetComponent<MusicMenuButton>());
             song?.Setup(i, title, video.name[i]);
             song?.ShowExtras(EntryOf(video.pic, i), EntryOf(video.snd, i));
         });

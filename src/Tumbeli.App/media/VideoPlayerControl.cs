@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tumbeli.App.Shell;
+using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
@@ -97,7 +98,7 @@ public class VideoPlayerControl : Component
         if (!IsPlaying)
             return;
         if (!_seekBarHeld)
-            progressBar?.SetValueWithoutNotify(easyvideoPlayer!.PositionFraction);
+            Tags.Required(this, progressBar)?.SetValueWithoutNotify(easyvideoPlayer!.PositionFraction);
         SetCurrentTimeUI();
     }
 
@@ -190,16 +191,16 @@ public class VideoPlayerControl : Component
     {
         if (!zoomOut)
         {
-            toolBarCtrl?.HideMe();
-            topBarController?.Hide();
+            Tags.Required(this, toolBarCtrl)?.HideMe();
+            Tags.Required(this, topBarController)?.Hide();
             FullScreen();
             zoomOut = true;
             SetImage(izoomBtnImage, sZoomInBtn);
         }
         else
         {
-            toolBarCtrl?.ShowMe();
-            topBarController?.Show();
+            Tags.Required(this, toolBarCtrl)?.ShowMe();
+            Tags.Required(this, topBarController)?.Show();
             NormalScreen();
             zoomOut = false;
             SetImage(izoomBtnImage, sZoomOutBtn);
@@ -226,7 +227,7 @@ public class VideoPlayerControl : Component
         }
         World.Log.Line("End Drag!");
         var player = easyvideoPlayer!;
-        player.SeekMs((long)((double)(progressBar?.Value ?? 0f) * player.DurationMs));
+        player.SeekMs((long)((double)(Tags.Required(this, progressBar)?.Value ?? 0f) * player.DurationMs));
         if (player.State != VideoState.Playing)
             player.Play();
         SetPlayImage(spauseBtn);
@@ -258,7 +259,7 @@ public class VideoPlayerControl : Component
             SetBar(0f);
             return;
         }
-        Seek(progressBar?.Value ?? 0f);
+        Seek(Tags.Required(this, progressBar)?.Value ?? 0f);
         SetCurrentTimeUI();
     }
 
@@ -366,7 +367,7 @@ public class VideoPlayerControl : Component
         _playRoutine = null;
     }
 
-    private void SetBar(float value) => progressBar?.SetValueWithoutNotify(value);
+    private void SetBar(float value) => Tags.Required(this, progressBar)?.SetValueWithoutNotify(value);
 
     private void SetPlayImage(Picture? sprite) => SetImage(iplayBtnImage, sprite);
 

@@ -50,7 +50,7 @@ public class VideoToolBar : Component
         // Hiding the bar would cut short a button's press animation, and with it the button's action.
         if (Object.GetComponentsInChildren<PressFeedback>().Any(p => p.IsAnimating))
             return;
-        videoPlayerCtrl?.WhenToolBarAutoHide();
+        Tags.Required(this, videoPlayerCtrl)?.WhenToolBarAutoHide();
         HideMe();
         autoHide = false;
     }

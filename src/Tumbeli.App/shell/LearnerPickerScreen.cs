@@ -121,7 +121,8 @@ public sealed record LearnerPickerScreen(SceneObject Root, LearnerPickerCtrl Pic
         tile.myPicker = picker;
         tile.mySelected = Ring(obj, FaceSize, RingSize);
         tile.myFace = Face(obj, "LearnerTileFace");
-        tile.myName = obj.Add("LearnerTileName").Place(Anchor.Bottom, new Vector2(0, 26), new Vector2(TileSize.X + 40, 52)).Label("", TileName);
+        // The name along the tile's foot, a little wider than the tile.
+        tile.myName = obj.Add("LearnerTileName").Sized(new Vector2(TileSize.X + 40, 52)).Pin(Anchor.Bottom, 0).Label("", TileName);
         tile.myName.RaycastTarget = false;
         obj.Tap(tile.Choose);
         tile.myRemove = Widget.CloseButton(obj, "RemoveLearner", RemoveInset, RemoveSize);

@@ -17,8 +17,8 @@ public partial class MainController
         if (myState != MyStatus.Main)
             return;
         myState = MyStatus.UnitMenu;
-        Main_Background_Pic?.ChangeMainPicture();
-        myUnitMenuCtrl?.RefreshDisplay();
+        Tags.Required(this, Main_Background_Pic)?.ChangeMainPicture();
+        Tags.Required(this, myUnitMenuCtrl)?.RefreshDisplay();
         StartSlide(-ScreenWidth);
         CheckTitleButton();
     }
@@ -29,9 +29,9 @@ public partial class MainController
         if (myState != MyStatus.UnitMenu)
             return;
         myState = MyStatus.LessonMenu;
-        lessonGroupPanel?.SetActive(true);
-        lessonCtrl?.InitData();
-        mainDataPanel?.SetActive(false);
+        Tags.Required(this, lessonGroupPanel)?.SetActive(true);
+        Tags.Required(this, lessonCtrl)?.InitData();
+        Tags.Required(this, mainDataPanel)?.SetActive(false);
         DisableClickBlock();
     }
 
@@ -41,11 +41,11 @@ public partial class MainController
         if (myState != MyStatus.LessonMenu)
             return;
         myState = MyStatus.UnitMenu;
-        mainDataPanel?.SetActive(true);
-        lessonCtrl?.ResetAllPanel();
-        lessonGroupPanel?.SetActive(false);
+        Tags.Required(this, mainDataPanel)?.SetActive(true);
+        Tags.Required(this, lessonCtrl)?.ResetAllPanel();
+        Tags.Required(this, lessonGroupPanel)?.SetActive(false);
         DisableClickBlock();
-        myTokenRefresher?.CheckTokenIfValid();
+        Tags.Required(this, myTokenRefresher)?.CheckTokenIfValid();
     }
 
     /// <summary>Unit menu to song menu.</summary>
@@ -64,10 +64,10 @@ public partial class MainController
         if (myState != MyStatus.MusciMenu)
             return;
         myState = MyStatus.MusciMenuVideo;
-        videoGroupPenel?.SetActive(true);
-        mainDataPanel?.SetActive(false);
+        Tags.Required(this, videoGroupPenel)?.SetActive(true);
+        Tags.Required(this, mainDataPanel)?.SetActive(false);
         videoGroupPenel?.GetComponentInChildren<VideoPlayerControl>()?.PrepareAndPlayVideo(videoFile);
-        var title = songName?.GetComponentInChildren<Label>(includeInactive: true);
+        var title = Tags.Required(this, songName)?.GetComponentInChildren<Label>(includeInactive: true);
         if (title != null)
             title.Text = songNameTxt;
         CheckTitleButton();
@@ -82,8 +82,8 @@ public partial class MainController
         myState = MyStatus.MusciMenu;
         videoGroupPenel?.GetComponentInChildren<VideoPlayerControl>(includeInactive: true)?.ClearScreen();
         CheckTitleButton();
-        mainDataPanel?.SetActive(true);
-        videoGroupPenel?.SetActive(false);
+        Tags.Required(this, mainDataPanel)?.SetActive(true);
+        Tags.Required(this, videoGroupPenel)?.SetActive(false);
         DisableClickBlock();
     }
 
@@ -102,9 +102,9 @@ public partial class MainController
                 return;
         }
         StartSlide(ScreenWidth);
-        Main_Background_Pic?.ResetMainPicture();
+        Tags.Required(this, Main_Background_Pic)?.ResetMainPicture();
         CheckTitleButton();
-        myTokenRefresher?.CheckTokenIfValid();
+        Tags.Required(this, myTokenRefresher)?.CheckTokenIfValid();
     }
 
     /// <summary>Slides the top-bar elements of the current state into or out of view.</summary>
@@ -145,18 +145,18 @@ public partial class MainController
     /// <summary>Opens the quit panel without a click sound (the lesson's quit button has played one).</summary>
     public void ShowQuitPanelFromLesson()
     {
-        if (quitPanel == null)
+        if (Tags.Required(this, quitPanel) is not { } panel)
             return;
-        if (!quitPanel.ActiveSelf)
-            quitPanel.SetActive(true);
-        quitPanel.GetComponent<Animator>()?.SetBool(QuitPanelScreen.ShownFlag, true);
+        if (!panel.ActiveSelf)
+            panel.SetActive(true);
+        panel.GetComponent<Animator>()?.SetBool(QuitPanelScreen.ShownFlag, true);
     }
 
     /// <summary>Closes the quit panel; its closing animation shrinks it out of view and it stays active.</summary>
     public void HideQuitPanel()
     {
         PlayClick2();
-        quitPanel?.GetComponent<Animator>()?.SetBool(QuitPanelScreen.ShownFlag, false);
+        Tags.Required(this, quitPanel)?.GetComponent<Animator>()?.SetBool(QuitPanelScreen.ShownFlag, false);
     }
 
     /// <summary>Ends the app, giving the screen's sleep setting back to the system first.</summary>

@@ -47,8 +47,8 @@ public class UnitMenuButton : TitleRowButton
     public void Show(int i, UnitData unit)
     {
         seq = i;
-        if (myUnitTitle != null)
-            myUnitTitle.Text = unit.unitName;
+        if (Tags.Required(this, myUnitTitle) is { } title)
+            title.Text = unit.unitName;
         unitSnd = unit.unitSnd;
         RowPicture.Show(Object, PictureName, World, RowPicture.UnitPictureOf(unit));
     }

@@ -52,7 +52,7 @@ public sealed record UnitMenuScreen(SceneObject Top, SceneObject Menu, UnitMenuB
     {
         var row = unit.Object;
         unit.myUnitTitle?.Object.Fill(StarsWidth * 0.4f, 0, StarsWidth + 20, 0);
-        var group = row.Add("UnitStars").Place(Anchor.Right, new Vector2(-StarsWidth / 2 - StarsInset, 0), new Vector2(StarsWidth, StarsHeight));
+        var group = row.Add("UnitStars").Sized(new Vector2(StarsWidth, StarsHeight)).Pin(Anchor.Right, StarsInset);
         var stars = group.AddComponent<UnitStars>();
         stars.myUnit = unit;
         // The stars in a row over their count, each as wide as the group, the two a column in the middle of it.

@@ -68,7 +68,7 @@ public class UnitStars : Component
                 continue;
             star.Sprite = k < done ? onSprite : offSprite;
             if (k >= before && k < done)
-                star.GetComponent<Animator>()?.Play(PopClip);
+                Tags.Required(this, star.GetComponent<Animator>())?.Play(PopClip);
         }
         if (Tags.Required(this, unitStars) is { } counter)
             counter.Text = done.ToString(CultureInfo.InvariantCulture) + "/" + myStars.Length.ToString(CultureInfo.InvariantCulture);

@@ -10,10 +10,15 @@ namespace Tumbeli.App.Widgets;
 public static class Widget
 {
     private const float QuestionTitleMargin = 55f;
-    private const float QuestionRise = 50f;
+    private const float QuestionTitleHeight = 90f;
+    private const float QuestionSides = 80f;
+    private const float QuestionOverAnswers = 20f;
     private const float AnswersMargin = 45f;
 
-    /// <summary>A rounded plate with a label; the label is its child named <paramref name="name"/> + "Text".</summary>
+    /// <summary>The name of the label on the plate named <paramref name="plateName"/>.</summary>
+    public static string PlateText(string plateName) => plateName + "Text";
+
+    /// <summary>A rounded plate with a label; the label is its child named <see cref="PlateText"/>.</summary>
     public static SceneObject Plate(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, string text, TextStyle style,
         string picture = Theme.YellowPlate) =>
         Plate(parent, name, size, text, style, picture).Place(anchor, offset, size);
@@ -23,7 +28,7 @@ public static class Widget
     {
         var plate = parent.Add(name).Sized(size);
         plate.Sliced(picture, Theme.PlateBorder);
-        plate.Text(name + "Text", text, style);
+        plate.Text(PlateText(name), text, style);
         return plate;
     }
 
@@ -33,6 +38,20 @@ public static class Widget
 
     /// <summary>Puts the object's centre at <paramref name="offset"/> from the parent's <paramref name="anchor"/>, keeping its size.</summary>
     public static SceneObject At(this SceneObject obj, Anchor anchor, Vector2 offset) => obj.Place(anchor, offset, obj.Transform.SizeDelta);
+
+    /// <summary>
+    /// Places the object at its own size beside <paramref name="sibling"/> (placed from one point of their parent), on
+    /// the sibling's <paramref name="side"/> (Left or Right), <paramref name="gap"/> from its edge and centred on it across.
+    /// </summary>
+    public static SceneObject Beside(this SceneObject obj, SceneObject sibling, Anchor side, float gap)
+    {
+        var (t, next) = (obj.Transform, sibling.Transform);
+        var outward = side == Anchor.Left ? -1 : 1;
+        var along = (next.SizeDelta.X + t.SizeDelta.X) / 2 + gap;
+        t.SetAnchors(next.AnchorMin, next.AnchorMax);
+        t.AnchoredPosition = next.AnchoredPosition + new Vector2(outward * along, 0);
+        return obj;
+    }
 
     /// <summary>
     /// Places the object at its own size with its <paramref name="corner"/> (a corner or the middle of an edge)
@@ -163,9 +182,11 @@ public static class Widget
     public static Label Question(SceneObject box, string prefix, string title, Action no, Action yes)
     {
         box.Sliced(Theme.Panel, Theme.PanelBorder);
-        box.Add(prefix + "Title").Sized(new Vector2(900, 90)).Pin(Anchor.Top, QuestionTitleMargin).Label(title, Theme.Title);
-        // The question a little above the middle, leaving the lower part to the answers.
-        var question = box.Add(prefix + "Question").Place(Anchor.Center, new Vector2(0, QuestionRise), new Vector2(940, 200)).Label("", Theme.Message with { Size = 48 });
+        box.Add(prefix + "Title").Sized(new Vector2(900, QuestionTitleHeight)).Pin(Anchor.Top, QuestionTitleMargin).Label(title, Theme.Title);
+        // The question fills the box between the title and the answers, a little more clear of the answers.
+        var question = box.Add(prefix + "Question")
+            .Fill(QuestionSides, AnswersMargin + Theme.AnswerSize + QuestionOverAnswers, QuestionSides, QuestionTitleMargin + QuestionTitleHeight)
+            .Label("", Theme.Message with { Size = 48 });
         var answers = new[] { Icon(box, prefix + "No", "ui/buttons/no", Theme.AnswerSize), Icon(box, prefix + "Yes", "ui/buttons/yes", Theme.AnswerSize) };
         // Side by side, Theme.AnswerGap apart, AnswersMargin above the box's lower edge.
         answers.Row(Anchor.Bottom, new Vector2(0, AnswersMargin + Theme.AnswerSize / 2), new Vector2(Theme.AnswerSize), Theme.AnswerGap);

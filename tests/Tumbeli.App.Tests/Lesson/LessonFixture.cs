@@ -192,6 +192,8 @@ internal sealed class LessonFixture : IDisposable
         ChineseToggle.showSprite = ShowPicture;
         ChineseToggle.hideSprite = HidePicture;
         ChineseToggle.vocaController = Voca;
+        ChineseToggle.lessonCtrl = Lesson;
+        ChineseToggle.SentChPanel = w.CreateObject("SentChPanel", Lesson.sentGroup);
         ChineseButton.myChCtrlBtn = ChineseToggle;
 
         var blocker = w.CreateObject("ClickBlockerLesson", screen);
@@ -251,6 +253,9 @@ internal sealed class LessonFixture : IDisposable
         list.pageSelectionIcons = icons;
         list.selectedPage = SelectedMarker;
         list.unselectedPage = OtherMarker;
+        // As the screen's builder does: the star the list shows once every card was seen.
+        list.completePic = w.CreateObject("completePic", group);
+        list.completePic.SetActive(false);
         return list;
     }
 

@@ -28,20 +28,20 @@ public static class WordGameMenuSceneBuilder
     private static readonly Vector2 ChoiceSize = new(330, 198);
     private static readonly Vector2 InputButtonSize = new(340, 130);
     private static readonly Vector2 MenuCentre = new(0, -105);
-    private static readonly Vector2 ChoicesCentre = new(0, 20);
     private const float MenuGap = 25f;
     private const float ChoiceGap = 70f;
 
-    // The game-time panel: the message at its top, the three choices across its middle, OK at its bottom, and the
-    // hidden custom-time control in its top-left corner.
+    // The game-time panel, top down: the message, then the three choices across; OK along its lower edge and the
+    // hidden custom-time control in its top-left corner, out of that flow.
     private static readonly Vector2 TimePanelSize = new(1320, 800);
-    private static readonly Vector2 TimerMessageOffset = new(0, -145);
+    private const float TimePanelTop = 50f;
+    private const float ChoicesGap = 41f;
     private static readonly Vector2 TimerMessageSize = new(1100, 190);
     private static readonly Vector2 SecondsOffset = new(0, -45);
     private static readonly Vector2 SecondsSize = new(340, 70);
-    private static readonly Vector2 DoneOffset = new(0, 110);
+    private const float DoneMargin = 45f;
     private static readonly Vector2 DoneSize = new(360, 130);
-    private static readonly Vector2 CustomTimeOffset = new(100, -100);
+    private const float CustomTimeMargin = 10f;
     private static readonly Vector2 CustomTimeSize = new(180, 180);
 
     // The typed-time panel, top down: its caption, the field, then OK and cancel side by side.
@@ -88,7 +88,7 @@ public static class WordGameMenuSceneBuilder
         var quit = WordGameParts.PictureButton(background, "QuitButton", "ui/buttons/quit", Anchor.BottomRight, Corner with { X = -Corner.X }, CornerButtonSize);
         quit.OnClick.AddListener(tool.OrvaQuit);
         quit.Speaks("quit");
-        WordGameParts.SoundToggle(background, Anchor.TopRight, -Corner, CornerButtonSize.X).Speaks("sound");
+        WordGameParts.SoundToggle(background, Anchor.TopRight, -Corner, CornerButtonSize).Speaks("sound");
 
         background.AddComponent<SWGSelectButton>().selectedButton = start.Object;
         background.AddComponent<ScreenHint>().screen = "game_menu";
@@ -100,20 +100,22 @@ public static class WordGameMenuSceneBuilder
     private static SceneObject BuildTimePanel(World world, OrvaLoadTool tool)
     {
         var screen = WordGameParts.PlainScreen(world, "DiffuculityPanel", TimePanelSize, out var panel);
-        tool.TimerMessage = WordGameParts.Text(panel, "TimerMessage", "", WordGameParts.PanelText, Anchor.Top, TimerMessageOffset, TimerMessageSize);
+        panel.VStack(ChoicesGap, TextAnchor.UpperCenter).Padding = new Padding(0, 0, 0, TimePanelTop);
+        tool.TimerMessage = WordGameParts.Text(panel, "TimerMessage", "", WordGameParts.PanelText, Anchor.Center, Vector2.Zero, TimerMessageSize);
 
-        var choiceStack = panel.Add("TimeChoices").Place(Anchor.Center, ChoicesCentre, ChoiceSize).HStack(ChoiceGap);
+        var choiceStack = panel.Add("TimeChoices").Sized(ChoiceSize).HStack(ChoiceGap);
         choiceStack.FitLength = true;
         var choices = choiceStack.Object;
         var easy = TimeChoice(tool, choices, "EasyButton", "ui/wordgame/time_easy", "easy", out tool._timeHinteasy);
         var middle = TimeChoice(tool, choices, "MiddleButton", "ui/wordgame/time_mid", "middle", out tool._timeHintMid);
         var hard = TimeChoice(tool, choices, "HardButton", "ui/wordgame/time_hard", "hard", out tool._timeHintHard);
 
-        var done = WordGameParts.PlateButton(panel, "_HideDiffuculity", Theme.GreenPlate, "OK", Anchor.Bottom, DoneOffset, DoneSize);
+        var done = WordGameParts.PlateButton(panel, "_HideDiffuculity", Theme.GreenPlate, "OK", Anchor.Center, Vector2.Zero, DoneSize);
+        done.Object.Pin(Anchor.Bottom, DoneMargin).OutOfFlow();
         done.OnClick.AddListener(tool._HideDiffuculity);
 
         // The hidden custom-time control: an invisible corner of the panel, left out of key navigation.
-        var hidden = panel.Add("CustomTimeButton").Place(Anchor.TopLeft, CustomTimeOffset, CustomTimeSize);
+        var hidden = panel.Add("CustomTimeButton").Sized(CustomTimeSize).Pin(Anchor.TopLeft, CustomTimeMargin).OutOfFlow();
         hidden.Tint(Color.Clear);
         hidden.Tap(() => tool._SetFakeTimeRecord("")).Navigable = false;
 

@@ -34,7 +34,7 @@ public static class WordGameMenuVoices
     {
         var obj = plate.Object;
         obj.Add("icon").Place(Anchor.Left, IconOffset, IconSize).Picture(PictureFolder + icon, preserveAspect: true).RaycastTarget = false;
-        obj.FindChild(obj.Name + "Text")?.Fill(TextLeftInset, TextInset, TextInset, TextInset);
+        Tags.Child<Label>(obj, Widget.PlateText(obj.Name))?.Object.Fill(TextLeftInset, TextInset, TextInset, TextInset);
         return plate;
     }
 }

@@ -97,7 +97,7 @@ internal static class WordGameParts
     public static Button PlateButton(SceneObject parent, string name, string picture, string text, Anchor anchor, Vector2 offset, Vector2 size)
     {
         var plate = Widget.Plate(parent, name, anchor, offset, size, text, Theme.Caption, picture);
-        plate.FindChild(name + "Text")!.GetComponent<Label>()!.RaycastTarget = false;
+        plate.FindChild(Widget.PlateText(name))!.GetComponent<Label>()!.RaycastTarget = false;
         return Bouncy(plate);
     }
 
@@ -129,9 +129,9 @@ internal static class WordGameParts
     }
 
     /// <summary>The sound on/off button: one toggle for the sounds and one for the music, switched together.</summary>
-    public static Button SoundToggle(SceneObject parent, Anchor anchor, Vector2 offset, float size)
+    public static Button SoundToggle(SceneObject parent, Anchor anchor, Vector2 offset, Vector2 size)
     {
-        var button = PictureButton(parent, "SoundButton", "ui/buttons/sound", anchor, offset, new Vector2(size, size));
+        var button = PictureButton(parent, "SoundButton", "ui/buttons/sound", anchor, offset, size);
         var sounds = button.Object.AddComponent<SWGToggleSound>();
         // The music's toggle switches between its own level and silence; sharing "SoundVolume" would play it at the
         // sounds' level. Without a stored music level it starts as the sounds are, on or off.

@@ -70,7 +70,7 @@ internal static class WordGameTopBarBuilder
 
         BuildClock(bar, game);
         game.timeBonusText = BuildBonus(bar);
-        WordGameParts.SoundToggle(bar, Anchor.Right, SoundOffset, ButtonSide);
+        WordGameParts.SoundToggle(bar, Anchor.Right, SoundOffset, Vector2.One * ButtonSide);
     }
 
     private static void BuildClock(SceneObject bar, SWGGameController game)
