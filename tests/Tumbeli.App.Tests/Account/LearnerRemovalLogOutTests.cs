@@ -1,6 +1,7 @@
 using Tumbeli.App.Data;
 using Tumbeli.App.GrownUps;
 using Tumbeli.App.Tests.Data;
+using Tumbeli.Engine.Web;
 using static Tumbeli.App.Tests.Account.TwoLearners;
 
 namespace Tumbeli.App.Tests.Account;
@@ -29,14 +30,7 @@ public sealed class LearnerRemovalLogOutTests
             if (!serviceUp)
                 service.Dispose();
 
-            scene.Tap(scene.Shown("RemoveLearner")[1]);
-            var gate = scene.Find<GrownUpGate>(GrownUpGateScreen.GateName);
-            gate.PressDigit(gate.ExpectedAnswer / 10);
-            gate.PressDigit(gate.ExpectedAnswer % 10);
-            Assert.True(scene.Until(() => scene.Object("LearnerRemoveConfirm").ActiveInHierarchy, 2));
-            scene.Seconds(0.5f);
-            scene.Tap("RemoveLearnerYes");
-            scene.Frames();
+            RemoveInPicker(scene, 2);
 
             Assert.Single(scene.Shown("learner_tile"));
             Assert.Equal([1], scene.Data.learners.All.Select(l => l.id));
@@ -73,6 +67,50 @@ public sealed class LearnerRemovalLogOutTests
         Assert.Contains("Token Invalid", await service.ProfileAnswerAsync(mia.Token), StringComparison.Ordinal);
         // The account keeps its own progress record.
         Assert.True(scene.World.Prefs.HasKey("Kestaro_Tumbeli0" + mia.Email));
+    }
+
+    [Fact]
+    public async Task A_renewal_arriving_after_its_child_was_removed_is_dropped_and_the_session_still_ends()
+    {
+        using var service = new AccountServiceProcess(new Dictionary<string, string> { ["Tokens__LifetimeMinutes"] = "0" });
+        var mia = await NewAccount(service, "Mia");
+        var network = new SlowNetwork();
+        using var scene = new AccountScene(service.BaseUrl, beforeBuild: world =>
+        {
+            On(mia, null)(world);
+            world.Web.UseHandler(network);
+        });
+        // The start's check has renewed Mia's token at the service; the answer is still on its way.
+        Assert.True(scene.Until(() => network.Held == 1, 10));
+
+        RemoveInPicker(scene, 1);
+        network.Release();
+
+        Assert.True(scene.Until(() => scene.World.Log.HasLineContaining("need to refresh token to:"), 10));
+        scene.Frames();
+        // Max, learning now, is not logged in to Mia's account by her renewal.
+        Assert.Equal([2], scene.Data.learners.All.Select(l => l.id));
+        Assert.Equal("", StoredToken(scene, 2));
+        AssertForgotten(scene, mia.Token);
+        Assert.True(scene.Until(() => scene.World.Log.HasLineContaining(Sent), 10));
+        // The old token's log-out ended the session it was renewed into as well.
+        Assert.Contains("Token Invalid", await service.ProfileAnswerAsync(mia.Token), StringComparison.Ordinal);
+    }
+
+    // The grown-up's way: the learner's remove button, the gate's question, then the confirmation's yes.
+    private static void RemoveInPicker(AccountScene scene, int id)
+    {
+        // The panel has popped in.
+        scene.Seconds(0.5f);
+        scene.Tap(scene.Shown("RemoveLearner")[id - 1]);
+        var gate = scene.Find<GrownUpGate>(GrownUpGateScreen.GateName);
+        Assert.True(gate.Object.ActiveInHierarchy, "the remove button did not ask a grown-up");
+        gate.PressDigit(gate.ExpectedAnswer / 10);
+        gate.PressDigit(gate.ExpectedAnswer % 10);
+        Assert.True(scene.Until(() => scene.Object("LearnerRemoveConfirm").ActiveInHierarchy, 2));
+        scene.Seconds(0.5f);
+        scene.Tap("RemoveLearnerYes");
+        scene.Frames();
     }
 
     // No stored place of the device holds the token, plain or encrypted: the account values and both copies of the learners' list.
