@@ -33,7 +33,7 @@ public class TokenRefresher : Component
 
     protected override void OnEnable()
     {
-        _learners = Tags.FindOptional<BookDataControl>(World, Tags.Player)?.learners;
+        _learners = Tags.Find<BookDataControl>(World, Tags.Player)?.learners;
         _learners?.LogInRemoved += EndRemovedLogIn;
     }
 
