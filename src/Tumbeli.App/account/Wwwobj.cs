@@ -85,7 +85,7 @@ public class Wwwobj : Component
     /// above for a refused address, a broken service or no answer. Used by the panel's requests and by a removed
     /// learner's log-out, which sends the panel's request without the panel.
     /// </summary>
-    public static IEnumerator Exchange(
+    internal static IEnumerator Exchange(
         World world, string myUrl, IReadOnlyList<KeyValuePair<string, string>>? myData, string? headerdata, float timeout, Action<string, bool> done)
     {
         ArgumentNullException.ThrowIfNull(world);
