@@ -30,10 +30,24 @@ public static class AccountPrefs
     public static void SaveToken(IPreferenceStore prefs, Encoder_Decoder cipher, string tokenKey, string token)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        if (string.IsNullOrEmpty(token))
-            prefs.SetString(tokenKey, "");
-        else
-            Save(prefs, cipher, tokenKey, token);
+        prefs.SetString(tokenKey, StoredToken(cipher, token));
+    }
+
+    /// <summary>The text a session token is stored as: empty text as it is, any other token encrypted.</summary>
+    public static string StoredToken(Encoder_Decoder cipher, string token)
+    {
+        ArgumentNullException.ThrowIfNull(cipher);
+        return string.IsNullOrEmpty(token) ? "" : cipher.myEncrypt(token);
+    }
+
+    /// <summary>The session token a stored text holds; empty as for <see cref="ReadToken"/>. The cipher is asked for only when something is stored.</summary>
+    public static string TokenOf(Func<Encoder_Decoder> cipher, string stored)
+    {
+        ArgumentNullException.ThrowIfNull(cipher);
+        if (string.IsNullOrEmpty(stored))
+            return "";
+        var token = TryDecrypt(cipher(), stored);
+        return SessionToken.IsSane(token) ? token! : "";
     }
 
     /// <summary>
@@ -49,11 +63,7 @@ public static class AccountPrefs
         ArgumentNullException.ThrowIfNull(cipher);
         if (!prefs.HasKey(tokenKey))
             prefs.SetString(tokenKey, "");
-        var stored = prefs.GetString(tokenKey);
-        if (stored.Length == 0)
-            return "";
-        var token = TryDecrypt(cipher(), stored);
-        return SessionToken.IsSane(token) ? token! : "";
+        return TokenOf(cipher, prefs.GetString(tokenKey));
     }
 
     private static string? TryDecrypt(Encoder_Decoder cipher, string stored)

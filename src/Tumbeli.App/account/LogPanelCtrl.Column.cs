@@ -28,6 +28,8 @@ public partial class LogPanelCtrl
         var token = ReadUserToken();
         fakeLoginedSwitch = token.Length >= MinTokenLength;
         loginToken = fakeLoginedSwitch ? token : "";
+        // The learner may have changed since the last check: the mark is the stored session's, or none.
+        TokenExpiredSwitch = IsRejected(loginToken);
         wwwClass = RequestHelper();
         if (myMode == MyMode.MainMenu)
             PrepareBtnsMe();

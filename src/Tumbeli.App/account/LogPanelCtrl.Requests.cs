@@ -50,11 +50,15 @@ public partial class LogPanelCtrl
         Request(AccountRequest.ResetPassword, (www, sender) => www.PostDataRuturnWithHeader(this, api_resetpassword, form, Bearer, sender));
     }
 
-    public void do_logout()
-    {
-        List<KeyValuePair<string, string>> form = [new("app", appname), new("uuid", World.App.OperatingSystemText)];
-        Request(AccountRequest.Logout, (www, sender) => www.PostDataRuturnWithHeader(this, api_logout, form, Bearer, sender));
-    }
+    public void do_logout() =>
+        Request(AccountRequest.Logout, (www, sender) => www.PostDataRuturnWithHeader(this, api_logout, LogoutForm(), Bearer, sender));
+
+    /// <summary>
+    /// The same log-out request for another session's <paramref name="token"/>, sent without the panel (which may be
+    /// closed) and without its message; <paramref name="done"/> gets the answer as <see cref="Wwwobj.Exchange"/> gives it.
+    /// </summary>
+    internal System.Collections.IEnumerator LogoutRequest(string token, float timeout, Action<string, bool> done) =>
+        Wwwobj.Exchange(World, api_logout, LogoutForm(), "Bearer " + token, timeout, done);
 
     public void do_getprofile(bool showWindow)
     {
@@ -140,6 +144,8 @@ public partial class LogPanelCtrl
     }
 
     private string Bearer => "Bearer " + loginToken;
+
+    private List<KeyValuePair<string, string>> LogoutForm() => [new("app", appname), new("uuid", World.App.OperatingSystemText)];
 
     // A broken service or a refused address: its message with a close button; a log-out still ends on the
     // device and the profile shows what is cached, as without a network.
@@ -273,8 +279,8 @@ public partial class LogPanelCtrl
         return true;
     }
 
-    // An answer that is not a JSON object reads as one without any field.
-    private static T Parse<T>(string text) where T : new()
+    /// <summary>An answer of the service as a record; one that is not a JSON object reads as one without any field.</summary>
+    internal static T Parse<T>(string text) where T : new()
     {
         try
         {

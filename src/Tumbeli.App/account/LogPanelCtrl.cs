@@ -68,6 +68,9 @@ public partial class LogPanelCtrl : Component
 
     private Encoder_Decoder? _cipher;
 
+    // The token the service refused last; the mark belongs to it, not to whichever learner is logged in now.
+    private string _rejectedToken = "";
+
     /// <summary>What hiding the button column does.</summary>
     public enum MyMode
     {
@@ -107,6 +110,20 @@ public partial class LogPanelCtrl : Component
         return Tags.Required(part, part.GetComponentInParent<LogPanelCtrl>(includeInactive: true), "account panel among its parents");
     }
 
+    /// <summary>
+    /// The token upkeep's verdict on <paramref name="token"/>. A rejection stays with that token, so
+    /// <see cref="TokenExpiredSwitch"/> is set only while it is the session in use: a learner switch neither carries the
+    /// mark to another learner's log-in nor loses it for the learner who comes back.
+    /// </summary>
+    public void MarkToken(string token, bool rejected)
+    {
+        if (rejected)
+            _rejectedToken = token;
+        else if (_rejectedToken == token)
+            _rejectedToken = "";
+        TokenExpiredSwitch = IsRejected(ReadUserToken());
+    }
+
     public void SavePlayerPrefs(string prefName, string prefData) => AccountPrefs.Save(World.Prefs, Cipher, prefName, prefData);
 
     public string ReadPlayerPrefs(string prefName) => AccountPrefs.Read(World.Prefs, () => Cipher, prefName);
@@ -114,4 +131,6 @@ public partial class LogPanelCtrl : Component
     public void SaveUserToken(string token) => AccountPrefs.SaveToken(World.Prefs, Cipher, USER_TOKEN, token);
 
     public string ReadUserToken() => AccountPrefs.ReadToken(World.Prefs, () => Cipher, USER_TOKEN);
+
+    private bool IsRejected(string token) => _rejectedToken.Length > 0 && _rejectedToken == token;
 }

@@ -11,7 +11,8 @@ namespace Tumbeli.App.Account;
 /// <summary>
 /// Keeps a stored session token usable without the learner: restores a saved log-in before the first frame
 /// and asks the account service whether the token still holds, storing a renewed token or marking a rejected
-/// one for the account panel. Shows nothing; a failed or silent check changes nothing.
+/// one for the account panel. Each answer lands on the learner whose token was checked, whoever learns when it
+/// arrives. Ends a removed learner's session at the service. Shows nothing; a failed or silent check changes nothing.
 /// </summary>
 public class TokenRefresher : Component
 {
@@ -25,6 +26,22 @@ public class TokenRefresher : Component
     public float requestTimeout = 20f;
 
     private const int MinTokenLength = 7;
+    private const string LogOutNotSent = "Log-out of a removed learner could not be sent";
+
+    // The learners whose removals this upkeep hears of.
+    private Learners? _learners;
+
+    protected override void OnEnable()
+    {
+        _learners = Tags.Find<BookDataControl>(World, Tags.Player)?.learners;
+        _learners?.LogInRemoved += EndRemovedLogIn;
+    }
+
+    protected override void OnDisable()
+    {
+        _learners?.LogInRemoved -= EndRemovedLogIn;
+        _learners = null;
+    }
 
     protected override void Start()
     {
@@ -53,7 +70,7 @@ public class TokenRefresher : Component
     public void CheckTokenRefresh(string nowToken)
     {
         World.Log.Line("Check token by Orva!");
-        StartRoutine(CheckToken(api_profile, "Bearer " + nowToken));
+        StartRoutine(CheckToken(api_profile, nowToken));
     }
 
     /// <summary>Binds the data controller to the account of a stored session, before any answer.</summary>
@@ -79,14 +96,14 @@ public class TokenRefresher : Component
     public string ReadUserToken() =>
         myLoginctrl == null ? "" : AccountPrefs.ReadToken(World.Prefs, () => myLoginctrl.Cipher, USER_TOKEN);
 
-    private IEnumerator CheckToken(string url, string headerValue)
+    private IEnumerator CheckToken(string url, string token)
     {
         if (!AccountAddress.MaySendCredentials(url))
         {
             World.Log.Line("Token check refused: the service address must be https, or http on this computer");
             yield break;
         }
-        var request = World.Web.Get(url, Wwwobj.TokenHeaders(headerValue), TimeSpan.FromSeconds(requestTimeout));
+        var request = World.Web.Get(url, Wwwobj.TokenHeaders("Bearer " + token), TimeSpan.FromSeconds(requestTimeout));
         yield return Wait.Until(() => request.IsDone);
         var answer = request.Answer;
         if (answer.Error != WebError.None || answer.StatusCode >= 500)
@@ -99,7 +116,7 @@ public class TokenRefresher : Component
         var panel = LoginController?.GetComponent<LogPanelCtrl>();
         if (body.Contains("token_expired", StringComparison.Ordinal))
         {
-            myResult = ReadRefresh(body);
+            myResult = LogPanelCtrl.Parse<WWWResult_Refresh>(body);
             // A renewal without a sane token would end the session unasked, or store a huge one sent with every request.
             if (!SessionToken.IsSane(myResult.token))
             {
@@ -107,32 +124,74 @@ public class TokenRefresher : Component
                 yield break;
             }
             World.Log.Line("need to refresh token to:\n");
-            SaveUserToken(myResult.token!);
-            if (panel != null)
-                panel.TokenExpiredSwitch = false;
+            KeepRenewed(token, myResult.token!);
+            panel?.MarkToken(token, rejected: false);
         }
         else if (!body.Contains("Not able to refresh Token", StringComparison.Ordinal) && !body.Contains("Token Invalid", StringComparison.Ordinal))
         {
-            if (panel != null)
-                panel.TokenExpiredSwitch = false;
+            panel?.MarkToken(token, rejected: false);
             World.Log.Line("No need to refresh token!");
-            BindFromProfile(body, headerValue);
+            BindFromProfile(body, token);
         }
         else
         {
             World.Log.Line("Server says Token failed need to logout : \n" + body);
-            if (panel != null)
-                panel.TokenExpiredSwitch = true;
+            panel?.MarkToken(token, rejected: true);
         }
     }
 
+    // The renewed token replaces the checked one where that is kept now: with the learner learning, or with the learner
+    // who logged in with it and has given the tablet to another child since. A log-out or removal meanwhile drops it.
+    private void KeepRenewed(string checkedToken, string renewed)
+    {
+        if (ReadUserToken() == checkedToken)
+        {
+            SaveUserToken(renewed);
+            return;
+        }
+        var learners = Tags.FindOptional<BookDataControl>(World, Tags.Player)?.learners;
+        var holder = learners?.HolderOf(USER_TOKEN, stored => TokenOf(stored) == checkedToken);
+        if (holder == null || myLoginctrl == null)
+        {
+            World.Log.Line("Token renewal dropped: no learner on this device holds the log-in it renews any more");
+            return;
+        }
+        learners!.SetSessionValue(holder.id, USER_TOKEN, AccountPrefs.StoredToken(myLoginctrl.Cipher, renewed));
+        World.Log.Line($"Token renewal kept for learner {holder.id}, who is not learning now");
+    }
+
+    // A removed learner's session ends at the service by the account panel's own log-out request; the removal has
+    // happened already and does not wait for the answer.
+    private void EndRemovedLogIn(IReadOnlyList<LearnerSessionValue> session)
+    {
+        var token = TokenOf(session.FirstOrDefault(v => v.key == USER_TOKEN)?.value ?? "");
+        if (myLoginctrl == null || token.Length == 0)
+        {
+            World.Log.Line(LogOutNotSent + ": no readable session token; the log-in is forgotten on this device");
+            return;
+        }
+        StartRoutine(myLoginctrl.LogoutRequest(token, requestTimeout, LogLogOut));
+    }
+
+    private void LogLogOut(string answer, bool answered)
+    {
+        if (!answered)
+            World.Log.Line(LogOutNotSent + $" ({answer}); the log-in is forgotten on this device");
+        else if (LogPanelCtrl.Parse<WWWResult>(answer).result == true)
+            World.Log.Line("Log-out of a removed learner sent; the service ended that session");
+        else
+            World.Log.Line("Log-out of a removed learner sent; the service had no such session any more");
+    }
+
+    private string TokenOf(string stored) => myLoginctrl == null ? "" : AccountPrefs.TokenOf(() => myLoginctrl.Cipher, stored);
+
     // A logged-in learner left unbound (an earlier install kept "none" for its address after a failed profile read)
     // is bound to the account this answer's profile names, so its progress joins the account's from now on.
-    private void BindFromProfile(string body, string checkedHeader)
+    private void BindFromProfile(string body, string checkedToken)
     {
         var data = Tags.FindOptional<BookDataControl>(World, Tags.Player);
         // Only for the session still stored: a log-out or a learner switch during the check leaves it alone.
-        if (data == null || data.UserEmailId.Length > 0 || "Bearer " + ReadUserToken() != checkedHeader)
+        if (data == null || data.UserEmailId.Length > 0 || ReadUserToken() != checkedToken)
             return;
         string? email;
         try
@@ -148,18 +207,5 @@ public class TokenRefresher : Component
         data.AssignLogedEmailId(LogPanelCtrl.ProgressEmail(email));
         data.CheckUserData();
         World.Log.Line("Progress bound to the account its profile names");
-    }
-
-    // An answer that is not a JSON object reads as one without a token.
-    private static WWWResult_Refresh ReadRefresh(string body)
-    {
-        try
-        {
-            return JsonRecords.Read<WWWResult_Refresh>(body);
-        }
-        catch (JsonRecordException)
-        {
-            return new WWWResult_Refresh();
-        }
     }
 }

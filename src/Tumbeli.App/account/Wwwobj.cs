@@ -80,38 +80,58 @@ public class Wwwobj : Component
         };
     }
 
-    private IEnumerator Send(
-        LogPanelCtrl obj, string myUrl, IReadOnlyList<KeyValuePair<string, string>>? myData, string? headerdata, string connectSender)
+    /// <summary>
+    /// Sends one request and hands <paramref name="done"/> the answer's text with true, or with false one of the texts
+    /// above for a refused address, a broken service or no answer. Used by the panel's requests and by a removed
+    /// learner's log-out, which sends the panel's request without the panel.
+    /// </summary>
+    internal static IEnumerator Exchange(
+        World world, string myUrl, IReadOnlyList<KeyValuePair<string, string>>? myData, string? headerdata, float timeout, Action<string, bool> done)
     {
-        CountSender(connectSender);
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(done);
         if (!AccountAddress.MaySendCredentials(myUrl))
         {
-            World.Log.Line("Account request refused: the service address must be https, or http on this computer");
+            world.Log.Line("Account request refused: the service address must be https, or http on this computer");
             // Handed back a frame later, over the "Connecting..." message the caller shows after starting the request.
             yield return null;
-            obj.SendWwwText(Refused, mySender);
+            done(Refused, false);
             yield break;
         }
         var headers = headerdata == null ? [] : TokenHeaders(headerdata);
-        var timeout = TimeSpan.FromSeconds(requestTimeout);
+        var wait = TimeSpan.FromSeconds(timeout);
         var request = myData == null
-            ? World.Web.Get(myUrl, headers, timeout)
-            : World.Web.PostForm(myUrl, myData, headers, timeout);
+            ? world.Web.Get(myUrl, headers, wait)
+            : world.Web.PostForm(myUrl, myData, headers, wait);
         yield return Wait.Until(() => request.IsDone);
 
         var answer = request.Answer;
         if (ServiceAnswer.IsBroken(answer))
         {
-            World.Log.Line("Account service answered badly: status " + answer.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            world.Log.Line("Account service answered badly: status " + answer.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 + (answer.Error == WebError.None ? "" : ", " + answer.ErrorText));
             yield return null;
-            obj.SendWwwText(ServiceTrouble, mySender);
+            done(ServiceTrouble, false);
             yield break;
         }
         if (answer.Error != WebError.None)
         {
-            World.Log.Line("Original www error=" + answer.ErrorText + "\n");
-            obj.SendWwwText(ErrorTextFor(answer), mySender);
+            world.Log.Line("Original www error=" + answer.ErrorText + "\n");
+            done(ErrorTextFor(answer), false);
+            yield break;
+        }
+        done(answer.Text, true);
+    }
+
+    private IEnumerator Send(
+        LogPanelCtrl obj, string myUrl, IReadOnlyList<KeyValuePair<string, string>>? myData, string? headerdata, string connectSender)
+    {
+        CountSender(connectSender);
+        var (text, answered) = ("", false);
+        yield return Exchange(World, myUrl, myData, headerdata, requestTimeout, (t, a) => (text, answered) = (t, a));
+        if (!answered)
+        {
+            obj.SendWwwText(text, mySender);
             yield break;
         }
         if (loopTimes > LoopLimit && World.Time.Time - firstCalledTime < LoopSeconds)
@@ -120,7 +140,7 @@ public class Wwwobj : Component
             obj.SendWwwText(LoopError, mySender);
             yield break;
         }
-        returnText = answer.Text;
+        returnText = text;
         yield return null;
         obj.SendWwwText(returnText, mySender);
     }

@@ -34,6 +34,12 @@ public sealed class Learners
     /// <summary>Whether one more learner may be added.</summary>
     public bool CanAdd => _roster.learners.Count < Max;
 
+    /// <summary>
+    /// Told of a learner's stored log-in (its account values, as the account panel stored them) as the learner is
+    /// removed, so that the session can be ended at the account service; the removal does not wait for it.
+    /// </summary>
+    public event Action<IReadOnlyList<LearnerSessionValue>>? LogInRemoved;
+
     /// <summary>Counts every change (a learner added, renamed, given a face, removed or switched to; progress saved or merged), so a screen can tell that it must refresh.</summary>
     public int Version { get; private set; }
 
@@ -70,8 +76,9 @@ public sealed class Learners
     public bool SetFace(int id, string face) => LearnerFaces.All.Contains(face) && Edit(id, l => l.face = face);
 
     /// <summary>
-    /// Removes learner <paramref name="id"/> and its progress on this device (an account's record stays with the account).
-    /// The current learner passes to the first one left; removing the only learner leaves a new, empty one.
+    /// Removes learner <paramref name="id"/> with its progress and its log-in on this device (an account's record stays
+    /// with the account; the log-in goes to <see cref="LogInRemoved"/>). The current learner passes to the first one
+    /// left; removing the only learner leaves a new, empty one.
     /// </summary>
     public bool Remove(int id)
     {
@@ -88,6 +95,49 @@ public sealed class Learners
         _roster.learners.Remove(learner);
         _data.Store.Delete(ProgressKey(id));
         _data.World.Log.Line($"Learners: learner {id} and its progress on this device removed");
+        // The log-in goes with the learner: kept nowhere on the device, and ended at the service by whoever listens.
+        var session = learner.session;
+        learner.session = [];
+        SaveRoster();
+        if (!session.Any(v => v.key == TokenKey && v.value.Length > 0))
+            return true;
+        if (LogInRemoved == null)
+            _data.World.Log.Line($"Learners: learner {id}'s log-in forgotten on this device; nothing here could log it out at the service");
+        LogInRemoved?.Invoke(session);
+        return true;
+    }
+
+    /// <summary>
+    /// The learner whose stored log-in value under <paramref name="key"/> satisfies <paramref name="holds"/>: the current
+    /// learner's value is the one in the preference store, another learner's the one kept with it; null when none.
+    /// </summary>
+    public Learner? HolderOf(string key, Func<string, bool> holds)
+    {
+        ArgumentNullException.ThrowIfNull(holds);
+        if (!IsSessionKey(key))
+            return null;
+        if (_data.World.Prefs.HasKey(key) && holds(_data.World.Prefs.GetString(key)))
+            return Current;
+        var current = Current;
+        return _roster.learners.FirstOrDefault(l => l != current && l.session.Any(v => v.key == key && holds(v.value)));
+    }
+
+    /// <summary>
+    /// Replaces the stored log-in value under <paramref name="key"/> of learner <paramref name="id"/>, where it is kept
+    /// (see <see cref="HolderOf"/>); false for an unknown learner or a key that is no part of a log-in.
+    /// </summary>
+    public bool SetSessionValue(int id, string key, string value)
+    {
+        var learner = Find(id);
+        if (learner == null || !IsSessionKey(key))
+            return false;
+        if (learner == Current)
+        {
+            _data.World.Prefs.SetString(key, value);
+            return true;
+        }
+        learner.session.RemoveAll(v => v.key == key);
+        learner.session.Add(new LearnerSessionValue { key = key, value = value });
         SaveRoster();
         return true;
     }
@@ -110,7 +160,7 @@ public sealed class Learners
         target.session = [];
         SaveRoster();
         _data.World.Log.Line($"Learners: learner {target.id} is learning now{(target.email.Length > 0 ? " (logged in)" : "")}");
-        if (target.email.Length > 0 && _data.World.Prefs.HasKey(_data.ORI_USER_DATA + SessionSuffixes[0]))
+        if (target.email.Length > 0 && _data.World.Prefs.HasKey(TokenKey))
         {
             _data.AssignLogedEmailId(target.email);
             _data.CheckUserData();
@@ -170,6 +220,10 @@ public sealed class Learners
         return true;
     }
 
+    private string TokenKey => _data.ORI_USER_DATA + SessionSuffixes[0];
+
+    private bool IsSessionKey(string key) => SessionSuffixes.Any(s => key == _data.ORI_USER_DATA + s);
+
     private List<LearnerSessionValue> TakeSession()
     {
         var taken = new List<LearnerSessionValue>();
@@ -186,7 +240,7 @@ public sealed class Learners
     {
         foreach (var suffix in SessionSuffixes)
             _data.World.Prefs.DeleteKey(_data.ORI_USER_DATA + suffix);
-        foreach (var value in session.Where(v => SessionSuffixes.Any(s => v.key == _data.ORI_USER_DATA + s)))
+        foreach (var value in session.Where(v => IsSessionKey(v.key)))
             _data.World.Prefs.SetString(value.key, value.value);
     }
 

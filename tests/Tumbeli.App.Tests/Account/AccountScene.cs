@@ -17,13 +17,13 @@ internal sealed class AccountScene : IDisposable
 {
     private readonly AppTestWorld _app;
 
-    /// <summary>Builds the scene on a new data folder, or on the given one (the same installation restarted).</summary>
-    public AccountScene(string serviceUrl, string? dataFolder = null, Action<World>? beforeBuild = null)
+    /// <summary>Builds the scene ("Main" unless named) on a new data folder, or on the given one (the same installation restarted).</summary>
+    public AccountScene(string serviceUrl, string? dataFolder = null, Action<World>? beforeBuild = null, string scene = MainSceneBuilder.SceneName)
     {
         _app = new AppTestWorld(ShippedContent.Folder, dataFolder);
         _app.RegisterAppScenes("--account-url", serviceUrl);
         beforeBuild?.Invoke(_app.World);
-        _app.StartScene(MainSceneBuilder.SceneName);
+        _app.StartScene(scene);
         Panel = Find<LogPanelCtrl>(AccountPanelScreen.PanelName);
         Refresher = Find<TokenRefresher>("myTokenRefresher");
     }
@@ -54,6 +54,8 @@ internal sealed class AccountScene : IDisposable
 
     public void Frames(int n = 1) => _app.Frames(n);
 
+    public void Seconds(float seconds) => _app.Seconds(seconds);
+
     /// <summary>Runs frames, waiting for the network as a headless run does, until the condition holds or 30 s of real time pass.</summary>
     public bool Until(Func<bool> condition, double seconds = 30)
     {
@@ -76,7 +78,13 @@ internal sealed class AccountScene : IDisposable
     }
 
     /// <summary>Taps the active object of that name at its centre.</summary>
-    public void Tap(string name) => _app.Tap(World.Find(name) ?? throw new InvalidOperationException($"no active '{name}'"));
+    public void Tap(string name) => Tap(World.Find(name) ?? throw new InvalidOperationException($"no active '{name}'"));
+
+    /// <summary>Taps an object at its centre.</summary>
+    public void Tap(SceneObject obj) => _app.Tap(obj);
+
+    /// <summary>The active objects of that name, in hierarchy order.</summary>
+    public List<SceneObject> Shown(string name) => [.. World.AllLiveObjects().Where(o => o.Name == name && o.ActiveInHierarchy)];
 
     /// <summary>Taps an input field and types into it.</summary>
     public void Type(string field, string text)

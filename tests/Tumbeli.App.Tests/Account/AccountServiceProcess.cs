@@ -83,6 +83,16 @@ public sealed class AccountServiceProcess : IDisposable
         return body != null && body.TryGetValue("token", out var token) ? token?.ToString() : null;
     }
 
+    /// <summary>The body of the service's answer to a profile read with <paramref name="token"/>.</summary>
+    public async Task<string> ProfileAnswerAsync(string token)
+    {
+        using var client = new HttpClient();
+        using var request = new HttpRequestMessage(HttpMethod.Get, BaseUrl + "/api/v2/user/me");
+        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
+        using var answer = await client.SendAsync(request);
+        return await answer.Content.ReadAsStringAsync();
+    }
+
     public void Dispose()
     {
         try
