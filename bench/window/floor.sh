@@ -3,8 +3,8 @@
 # menu against a bare MonoGame window's first frame (bench/Tumbeli.Floor.Window, built and started as the app is);
 # resident memory on the still menu (with and without the opening video), in a lesson and while a song plays against
 # that bare window's; CPU while a song plays against libvlc alone decoding the same file into memory with the same
-# options (bench/window/floor-decoder.c). Floor and builds are measured in turn within each round; a ratio is the
-# median of the rounds' ratios.
+# options and picture (bench/window/floor-decoder.c). Floor and builds are measured in turn within each round; a ratio
+# is the median of the rounds' ratios.
 #
 # usage: bench/window/floor.sh [--runs N] [--song NAME] [--app LABEL=DLL]... [--window LABEL=DIR]...
 #   --app LABEL=DLL      measures the build whose tumbeli.dll is DLL under LABEL; several are measured interleaved
@@ -72,12 +72,17 @@ measure_floor() {
   record_memory "$floor" still
   stop
   [ -z "${3:-}" ] && return
-  launch_command "$work/floor-decoder" "$video"
-  await playing 20 >/dev/null
-  # As long after the first picture as the app's figure is taken after its song screen opened.
-  sleep 5
-  record floor song_cpu "$(cpu_share "$app_pid" 8)"
-  stop
+  # The picture the app asks libvlc for (the goal's floor), then the one libvlc itself proposes, for reference.
+  local size name
+  for size in "" --libvlc-size; do
+    name=song_cpu${size:+_libvlc_size}
+    launch_command "$work/floor-decoder" "$video" $size
+    await playing 20 >/dev/null
+    # As long after the first picture as the app's figure is taken after its song screen opened.
+    sleep 5
+    record floor "$name" "$(cpu_share "$app_pid" 8)"
+    stop
+  done
 }
 
 measure_app() {
@@ -142,5 +147,8 @@ goal "RSS, still menu after the intro / window" "%.1f MB" intro_rss still_rss 1.
 goal "RSS, lesson / window" "%.1f MB" lesson_rss still_rss 1.35
 goal "RSS, song playing / window" "%.1f MB" song_rss still_rss 1.5
 goal "CPU, song playing / libvlc alone (% core)" "%.1f" song_cpu song_cpu 1.25
+# The floor as measured before the decoder asked for the track's own size: libvlc rescaling into the taller buffer
+# it proposes costs it more than the app's picture does.
+printf "%-44s %-7s %-11s %.1f\n" "(libvlc alone, the picture size it proposes)" "" "" "$(value floor song_cpu_libvlc_size)"
 # The start of every round, in order: the figure the machine's load moves most.
 for f in "${floors[@]}" "${labels[@]}"; do echo "start by round, $f: $(paste -sd ' ' "$work/fig/$f/start")"; done

@@ -21,6 +21,10 @@ internal static class FrameDamage
     // Rasterized edges and filtered textures may reach a pixel past a quad's exact bounds.
     private const int Margin = 1;
 
+    // How close (in pixels) an edge may come to a pixel's centre before it is unsure whether the pixel is drawn: the
+    // rasterizer snaps corners to a 256th of a pixel.
+    private const float Tie = 1f / 64;
+
     /// <summary>
     /// Fills <paramref name="regions"/> (target pixels, inside <paramref name="whole"/>) with where the frame
     /// <paramref name="now"/> differs from <paramref name="before"/>; false when it is cheaper or safer to draw it whole.
@@ -44,6 +48,12 @@ internal static class FrameDamage
             var inNow = i < n - suffix;
             if (inBefore && inNow && Same(before, i, now, i))
                 continue;
+            if (inBefore && inNow && Repainted(before, now, i))
+            {
+                // Only its picture changed (a video frame): the very pixels it draws, which it draws whole.
+                Add(regions, Covered(now, i, whole, sure: false));
+                continue;
+            }
             if (inBefore)
                 Add(regions, Bounds(before, i, whole));
             if (inNow)
@@ -61,22 +71,59 @@ internal static class FrameDamage
         var canvas = RectTransform.CanvasSize;
         var sx = whole.Width / canvas.X;
         var sy = whole.Height / canvas.Y;
+        var box = Box(frame.Vertices.Slice(quad * 4, 4));
+        // Canvas units, y up, to target pixels, y down.
+        var left = Pixel(whole.X + box.XMin * sx) - Margin;
+        var right = Pixel(whole.X + box.XMax * sx, up: true) + Margin;
+        var top = Pixel(whole.Y + (canvas.Y - box.YMax) * sy) - Margin;
+        var bottom = Pixel(whole.Y + (canvas.Y - box.YMin) * sy, up: true) + Margin;
+        var clip = XnaRectangle.Intersect(frame.States[quad].Scissor, whole);
+        (left, top) = (Math.Max(left, clip.Left), Math.Max(top, clip.Top));
+        (right, bottom) = (Math.Min(right, clip.Right), Math.Min(bottom, clip.Bottom));
+        return right > left && bottom > top ? new XnaRectangle(left, top, right - left, bottom - top) : XnaRectangle.Empty;
+    }
+
+    /// <summary>
+    /// The pixels whose centres an axis-aligned quad covers (target pixels, inside its clip), which it draws whatever its
+    /// texture: with <paramref name="sure"/> only those sure to be drawn, else all that may be (edges on a centre).
+    /// </summary>
+    internal static XnaRectangle Covered(FrameQuads frame, int quad, XnaRectangle whole, bool sure)
+    {
+        var box = CentresCovered(Box(frame.Vertices.Slice(quad * 4, 4)), whole, sure);
+        return XnaRectangle.Intersect(XnaRectangle.Intersect(box, frame.States[quad].Scissor), whole);
+    }
+
+    /// <summary>
+    /// The target pixels whose centres lie inside a canvas rectangle drawn into <paramref name="whole"/>: with
+    /// <paramref name="sure"/> only those clear of its edges, else also those an edge passes through the centre of.
+    /// </summary>
+    internal static XnaRectangle CentresCovered(Rect bounds, XnaRectangle whole, bool sure)
+    {
+        var canvas = RectTransform.CanvasSize;
+        var sx = whole.Width / canvas.X;
+        var sy = whole.Height / canvas.Y;
+        // A pixel's centre is half a pixel past its corner; an edge within Tie of it counts as inside only when unsure.
+        var tie = sure ? Tie : -Tie;
+        int First(float edge) => (int)MathF.Floor(Math.Clamp(edge + tie - 0.5f, -1e6f, 1e6f)) + 1;
+        int End(float edge) => (int)MathF.Ceiling(Math.Clamp(edge - tie - 0.5f, -1e6f, 1e6f));
+        var left = First(whole.X + bounds.XMin * sx);
+        var right = End(whole.X + bounds.XMax * sx);
+        var top = First(whole.Y + (canvas.Y - bounds.YMax) * sy);
+        var bottom = End(whole.Y + (canvas.Y - bounds.YMin) * sy);
+        return right > left && bottom > top ? new XnaRectangle(left, top, right - left, bottom - top) : XnaRectangle.Empty;
+    }
+
+    /// <summary>The canvas rectangle around four vertices.</summary>
+    internal static Rect Box(ReadOnlySpan<VertexPositionColorTexture> corners)
+    {
         float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        foreach (var vertex in frame.Vertices.Slice(quad * 4, 4))
+        foreach (var vertex in corners)
         {
             var p = vertex.Position;
             (xMin, xMax) = (MathF.Min(xMin, p.X), MathF.Max(xMax, p.X));
             (yMin, yMax) = (MathF.Min(yMin, p.Y), MathF.Max(yMax, p.Y));
         }
-        // Canvas units, y up, to target pixels, y down.
-        var left = Pixel(whole.X + xMin * sx) - Margin;
-        var right = Pixel(whole.X + xMax * sx, up: true) + Margin;
-        var top = Pixel(whole.Y + (canvas.Y - yMax) * sy) - Margin;
-        var bottom = Pixel(whole.Y + (canvas.Y - yMin) * sy, up: true) + Margin;
-        var clip = XnaRectangle.Intersect(frame.States[quad].Scissor, whole);
-        (left, top) = (Math.Max(left, clip.Left), Math.Max(top, clip.Top));
-        (right, bottom) = (Math.Min(right, clip.Right), Math.Min(bottom, clip.Bottom));
-        return right > left && bottom > top ? new XnaRectangle(left, top, right - left, bottom - top) : XnaRectangle.Empty;
+        return new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
     }
 
     private static int Pixel(float value, bool up = false)
@@ -84,6 +131,16 @@ internal static class FrameDamage
         // Far off-screen corners (a panel slid away) must not overflow.
         var clamped = Math.Clamp(value, -1e6f, 1e6f);
         return (int)(up ? MathF.Ceiling(clamped) : MathF.Floor(clamped));
+    }
+
+    // The same opaque axis-aligned rectangle with the same texture, clip and blending, its picture edited.
+    private static bool Repainted(FrameQuads before, FrameQuads now, int i)
+    {
+        var (a, b) = (before.States[i], now.States[i]);
+        var corners = now.Vertices.Slice(i * 4, 4);
+        return b.Opaque && a with { Content = b.Content } == b &&
+            QuadBatch.IsAxisAligned(corners[0].Position, corners[1].Position, corners[2].Position, corners[3].Position) &&
+            MemoryMarshal.AsBytes(before.Vertices.Slice(i * 4, 4)).SequenceEqual(MemoryMarshal.AsBytes(corners));
     }
 
     private static bool Same(FrameQuads a, int i, FrameQuads b, int j) =>

@@ -46,6 +46,10 @@ internal sealed class QuadBatch : IDisposable
     private XnaRectangle _whole;
     private XnaRectangle _scissor;
     private int _quads;
+    // Each quad's pixels (FrameDamage.Bounds) while a frame is drawn in regions: a region's draw calls then take only
+    // the quads that reach it, not every quad of the frame clipped away by the scissor.
+    private XnaRectangle[] _pixelBounds = new XnaRectangle[MaxQuadsPerDraw];
+    private bool _culling;
     private int _firstSeen;
     private bool _covered;
 
@@ -139,10 +143,12 @@ internal sealed class QuadBatch : IDisposable
         FetchSeenPictures();
         if (regions == null)
         {
+            _culling = false;
             DrawRegion(_whole, fill: false);
         }
         else
         {
+            FindPixelBounds();
             // Drawn afresh from black, as a whole frame is, unless an opaque quad covers the canvas anyway.
             foreach (var region in regions)
                 DrawRegion(region, fill: !_covered);
@@ -181,6 +187,16 @@ internal sealed class QuadBatch : IDisposable
                 break;
             }
         }
+    }
+
+    private void FindPixelBounds()
+    {
+        if (_pixelBounds.Length < _quads)
+            _pixelBounds = new XnaRectangle[_states.Length];
+        var queued = Queued;
+        for (var q = 0; q < _quads; q++)
+            _pixelBounds[q] = FrameDamage.Bounds(queued, q, _whole);
+        _culling = true;
     }
 
     private void Reset()
@@ -225,18 +241,8 @@ internal sealed class QuadBatch : IDisposable
         }
     }
 
-    /// <summary>The target pixels wholly inside a canvas rectangle, so sure to be covered by a quad with those bounds.</summary>
-    internal static XnaRectangle CoveredPixels(Rect bounds, XnaRectangle whole)
-    {
-        var canvas = RectTransform.CanvasSize;
-        var sx = whole.Width / canvas.X;
-        var sy = whole.Height / canvas.Y;
-        var left = (int)MathF.Ceiling(Math.Clamp(whole.X + bounds.XMin * sx, -1e6f, 1e6f));
-        var right = (int)MathF.Floor(Math.Clamp(whole.X + bounds.XMax * sx, -1e6f, 1e6f));
-        var top = (int)MathF.Ceiling(Math.Clamp(whole.Y + (canvas.Y - bounds.YMax) * sy, -1e6f, 1e6f));
-        var bottom = (int)MathF.Floor(Math.Clamp(whole.Y + (canvas.Y - bounds.YMin) * sy, -1e6f, 1e6f));
-        return right > left && bottom > top ? new XnaRectangle(left, top, right - left, bottom - top) : XnaRectangle.Empty;
-    }
+    /// <summary>The target pixels sure to be drawn by an opaque quad with those canvas bounds: those whose centres it covers.</summary>
+    internal static XnaRectangle CoveredPixels(Rect bounds, XnaRectangle whole) => FrameDamage.CentresCovered(bounds, whole, sure: true);
 
     /// <summary>The strips of <paramref name="region"/> above, below, left and right of <paramref name="inner"/> (which lies inside it); empty where there is none.</summary>
     internal static void Around(XnaRectangle region, XnaRectangle inner, Span<XnaRectangle> strips)
@@ -265,7 +271,7 @@ internal sealed class QuadBatch : IDisposable
                 continue;
             for (var q = Math.Max(Math.Max(run.First, _firstSeen), first); q <= end; q++)
             {
-                var visible = q < end && !IsHidden(q);
+                var visible = q < end && !IsHidden(q) && (!_culling || _pixelBounds[q].Intersects(area));
                 if (visible && from < 0)
                     from = q;
                 if ((visible && q - from < MaxQuadsPerDraw) || from < 0)
@@ -348,17 +354,7 @@ internal sealed class QuadBatch : IDisposable
     }
 
     /// <summary>The canvas rectangle around the quad whose first vertex is at <paramref name="vertex"/>.</summary>
-    private Rect Bounds(int vertex)
-    {
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        for (var i = vertex; i < vertex + 4; i++)
-        {
-            var p = _vertices[i].Position;
-            (xMin, xMax) = (MathF.Min(xMin, p.X), MathF.Max(xMax, p.X));
-            (yMin, yMax) = (MathF.Min(yMin, p.Y), MathF.Max(yMax, p.Y));
-        }
-        return new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
-    }
+    private Rect Bounds(int vertex) => FrameDamage.Box(_vertices.AsSpan(vertex, 4));
 
     private readonly record struct Occluder(int Quad, Rect Bounds);
 

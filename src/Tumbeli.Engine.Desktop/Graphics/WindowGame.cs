@@ -58,6 +58,7 @@ internal sealed class WindowGame : Game
     private int _wholeFrames;
     private int _drawnVersion;
     private bool _presentPending = true;
+    private bool _backBufferCleared;
     private bool _paced = true;
     private Scene? _drawnScene;
     private int _presentsToDelete;
@@ -172,8 +173,19 @@ internal sealed class WindowGame : Game
         if (_renderer!.Sweep(_world.FrameCount, collected))
             _presentsToDelete = PresentsToDeleteTextures;
 
+        var shot = false;
         while (_loop.TakeShotRequest() is { } path)
+        {
             SaveShot(path);
+            shot = true;
+        }
+        // Going back from a shot's target to the window's back buffer clears it (MonoGame discards its contents), which
+        // frames drawn only where they change would leave black: a frame about to be shown is drawn again whole, a still
+        // one (the window shows it already) is drawn whole when a change next comes.
+        if (shot && _presentPending)
+            Render(overLast: false);
+        else if (shot)
+            _backBufferCleared = true;
 
         // Without SDL's window events there is no telling when the window was uncovered, so it is shown every frame.
         if ((!_watch!.IsWatching || _watch.TakeExposed()) && !_presentPending)
@@ -202,7 +214,7 @@ internal sealed class WindowGame : Game
         if (disposing)
         {
             // Before MonoGame closes the display: the last frame's drawing must be done by then.
-            GlFinish.Wait();
+            GlDriver.Finish();
             _watch?.Dispose();
             _renderer?.Dispose();
         }
@@ -243,6 +255,8 @@ internal sealed class WindowGame : Game
     /// <summary>Draws the canvas (with <paramref name="overLast"/>, only where it changed, if the back buffer still holds the last frame).</summary>
     private void Render(bool overLast)
     {
+        overLast &= !_backBufferCleared;
+        _backBufferCleared = false;
         var box = Letterbox;
         // A frame that finds the probe's mark still there is drawn whole, to take the mark away.
         var proven = _probe?.Check(box) ?? false;
@@ -283,7 +297,7 @@ internal sealed class WindowGame : Game
             _stillFrames = 0;
         else if (_stillFrames < StillFramesBeforeTrim && ++_stillFrames == StillFramesBeforeTrim)
         {
-            ShaderCompiler.Release();
+            GlDriver.ReleaseShaderCompiler();
             MemoryCompactor.Request();
         }
     }

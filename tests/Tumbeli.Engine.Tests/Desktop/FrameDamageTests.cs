@@ -83,6 +83,33 @@ public class FrameDamageTests
             $"{damage} reaches beyond {expected}");
     }
 
+    // A video frame: an opaque picture edited in place damages the pixels whose centres it covers and no pixel around
+    // them (those are the drawing of what lies under it, unchanged), so no strip around it is drawn again; a translucent
+    // one, or one that moved, keeps the margin. Edges on a pixel's centre take that pixel in.
+    [Theory]
+    [InlineData(600f, 500f, 200f, 200f, true, 60, 38, 80, 58)]
+    [InlineData(603f, 497f, 194f, 206f, true, 60, 38, 80, 58)]
+    [InlineData(605f, 500f, 190f, 200f, true, 60, 38, 80, 58)]
+    [InlineData(607f, 500f, 190f, 200f, true, 61, 38, 80, 58)]
+    [InlineData(600f, 500f, 200f, 200f, false, 59, 37, 81, 59)]
+    public void An_opaque_picture_edited_in_place_damages_only_the_pixels_it_draws(float x, float y, float width, float height,
+        bool opaque, int left, int top, int right, int bottom)
+    {
+        var before = Scene();
+        before[1] = Quad(Photo, x, y, width, height) with { Content = 1, Opaque = opaque };
+        var now = before.ToList();
+        now[1] = now[1] with { Content = 2 };
+
+        Assert.True(Find(before, now, out var regions));
+        Assert.Equal(new XnaRectangle(Whole.X + left, Whole.Y + top, right - left, bottom - top), Assert.Single(regions));
+        // Drawn from the picture on, the region leaves no strip around the pixels the picture is sure to cover, except
+        // those an edge passes through the centre of.
+        var covered = QuadBatch.CoveredPixels(new Rect(x, y, width, height), Whole);
+        if (opaque && x % 10 != 5)
+            Assert.Equal(regions[0], covered);
+        Assert.True(regions[0].Contains(covered), $"{regions[0]} does not hold {covered}");
+    }
+
     [Fact]
     public void Changes_far_apart_are_separate_regions_and_many_are_merged_into_a_few()
     {

@@ -136,17 +136,6 @@ public sealed class WindowTests : IDisposable
             "tap homeButton", "until 4 expect-inactive clickBlockPanel", "wait 0.5",
             "tap 1", "until 4 expect-shown Animals", "until 3 expect-inactive clickBlockPanel", "wait 1",
             "note book", "wait 2"));
-        byte[] Grab(WindowApp app, string note, string name)
-        {
-            Assert.True(app.WaitForOutput(note, RunLimit), app.Output);
-            // Half a second of still frames after the note: the last change has been shown by then.
-            Thread.Sleep(500);
-            var file = Path.Combine(_folder, name + ".png");
-            var (exit, output) = WindowApp.RunTool("import", "-window", "root", file);
-            Assert.True(exit == 0, output);
-            return ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue).Data;
-        }
-
         byte[] menu, inPart, whole;
         using (var app = WindowApp.Start("--skip-intro", "--script", script, "--data-dir", Path.Combine(_folder, "part")))
         {
@@ -163,6 +152,37 @@ public sealed class WindowTests : IDisposable
         }
 
         Assert.False(menu.AsSpan().SequenceEqual(inPart), "the window still shows the menu after the book was opened");
+        var differing = Enumerable.Range(0, whole.Length / 3).Count(p => whole[p * 3] != inPart[p * 3] || whole[p * 3 + 1] != inPart[p * 3 + 1] || whole[p * 3 + 2] != inPart[p * 3 + 2]);
+        Assert.True(differing == 0, $"{differing} pixels differ from frames drawn whole");
+    }
+
+    // A shot draws the world into a target of its own, and going back to the window's back buffer clears it: the
+    // window, drawn only where later frames change (the unit list paging down), must still show the whole screen, as a
+    // run drawing every frame whole does.
+    [WindowFact(Needs = "import")]
+    public void A_shot_leaves_the_window_drawn_in_part_as_whole_as_frames_drawn_whole_do()
+    {
+        var script = Path.Combine(_folder, "shot.txt");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(script, string.Join('\n',
+            "until 60 expect-scene Main", "wait 1",
+            "tap 1", "until 4 expect-shown Animals", "until 3 expect-inactive clickBlockPanel", "wait 1",
+            "shot book", "wait 0.5", "tap pageDown", "wait 2", "note shot", "wait 2"));
+        byte[] inPart, whole;
+        using (var app = WindowApp.Start("--skip-intro", "--script", script, "--shots", Path.Combine(_folder, "shots"), "--data-dir", Path.Combine(_folder, "part")))
+        {
+            inPart = Grab(app, "note shot", "part");
+            Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+            Assert.Contains("frames draw only what changed", app.Output, StringComparison.Ordinal);
+            Assert.Contains("shot saved", app.Output, StringComparison.Ordinal);
+        }
+        var everyFrame = new Dictionary<string, string> { ["TUMBELI_DRAW_EVERY_FRAME"] = "1" };
+        using (var app = WindowApp.Start(everyFrame, "--skip-intro", "--script", script, "--shots", Path.Combine(_folder, "shots"), "--data-dir", Path.Combine(_folder, "whole")))
+        {
+            whole = Grab(app, "note shot", "whole");
+            Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
+        }
+
         var differing = Enumerable.Range(0, whole.Length / 3).Count(p => whole[p * 3] != inPart[p * 3] || whole[p * 3 + 1] != inPart[p * 3 + 1] || whole[p * 3 + 2] != inPart[p * 3 + 2]);
         Assert.True(differing == 0, $"{differing} pixels differ from frames drawn whole");
     }
@@ -250,6 +270,18 @@ public sealed class WindowTests : IDisposable
     {
         if (Directory.Exists(_folder))
             Directory.Delete(_folder, recursive: true);
+    }
+
+    // The whole virtual screen as red, green, blue bytes, half a second after the app printed the note: the last
+    // change has been shown by then.
+    private byte[] Grab(WindowApp app, string note, string name)
+    {
+        Assert.True(app.WaitForOutput(note, RunLimit), app.Output);
+        Thread.Sleep(500);
+        var file = Path.Combine(_folder, name + ".png");
+        var (exit, output) = WindowApp.RunTool("import", "-window", "root", file);
+        Assert.True(exit == 0, output);
+        return ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue).Data;
     }
 
     private static string FindWindow(WindowApp app)
