@@ -17,9 +17,10 @@ public static class WordDataToolsSceneBuilder
     /// <summary>The scene's name.</summary>
     public const string SceneName = "CS_WordDataTools";
 
-    private static readonly Vector2 TitleOffset = new(0, -100);
+    // The title and the help line under the screen's top edge, each this far down.
+    private const float TitleMargin = 40f;
     private static readonly Vector2 TitleSize = new(1200, 120);
-    private static readonly Vector2 HelpOffset = new(0, -190);
+    private const float HelpMargin = 155f;
     private static readonly Vector2 HelpSize = new(1400, 70);
 
     // The two steppers stand in two columns this far apart (centre to centre): the cards, their captions and their
@@ -40,7 +41,7 @@ public static class WordDataToolsSceneBuilder
     private const float ReportInset = 60f;
     private const float ReportTop = 50f;
     private const float CloseBand = 150f;
-    private static readonly Vector2 CloseOffset = new(0, 80);
+    private const float CloseMargin = 25f;
     private static readonly Vector2 CloseSize = new(340, 110);
 
     /// <summary>Creates the scene's objects.</summary>
@@ -48,8 +49,9 @@ public static class WordDataToolsSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(world);
         var background = Widget.Backdrop(world, "Background", "ui/wordgame/bg_menu").Object;
-        background.Add("Title").Place(Anchor.Top, TitleOffset, TitleSize).Label("Word data check", Theme.Title);
-        WordGameParts.Text(background, "Help", "Tap a picture to hear its sound again.", WordGameParts.PanelText, Anchor.Top, HelpOffset, HelpSize);
+        background.Add("Title").Sized(TitleSize).Pin(Anchor.Top, TitleMargin).Label("Word data check", Theme.Title);
+        WordGameParts.Text(background, "Help", "Tap a picture to hear its sound again.", WordGameParts.PanelText, Anchor.Center, Vector2.Zero, HelpSize)
+            .Object.Pin(Anchor.Top, HelpMargin);
 
         var words = Tester(world, background, "words", WordGamePlaySceneBuilder.WordsFile);
         var sentences = Tester(world, background, "sentences", WordGamePlaySceneBuilder.SentencesFile);
@@ -92,7 +94,7 @@ public static class WordDataToolsSceneBuilder
         check.wordfile = WordGamePlaySceneBuilder.WordsFile;
         check.sentfile = WordGamePlaySceneBuilder.SentencesFile;
 
-        var invisible = world.CreateObject("invisibleBtn").Place(Anchor.TopRight, -Vector2.One * SecretSide / 2, Vector2.One * SecretSide);
+        var invisible = world.CreateObject("invisibleBtn").Sized(Vector2.One * SecretSide).Pin(Anchor.TopRight, 0);
         invisible.Tint(Color.Clear);
         invisible.Tap(check.OpenMessage).Navigable = false;
         check.invisibleBtn = invisible;
@@ -101,7 +103,8 @@ public static class WordDataToolsSceneBuilder
         var result = panel.Add("resultTxt").Fill(ReportInset, CloseBand, ReportInset, ReportTop).Label("", WordGameParts.Report);
         result.Alignment = TextAnchor.UpperLeft;
         check.resultTxt = result;
-        var close = WordGameParts.PlateButton(panel, "CloseMessage", "ui/common/button_coral", "Close", Anchor.Bottom, CloseOffset, CloseSize);
+        var close = WordGameParts.PlateButton(panel, "CloseMessage", "ui/common/button_coral", "Close", Anchor.Center, Vector2.Zero, CloseSize);
+        close.Object.Pin(Anchor.Bottom, CloseMargin);
         close.OnClick.AddListener(check.CloseMessage);
         check.messageObj = screen;
         screen.SetActive(false);

@@ -20,7 +20,7 @@ public static class WordGameMenuSceneBuilder
     /// <summary>The app's main scene, where the back button goes.</summary>
     public const string MainSceneName = "Main";
 
-    private static readonly Vector2 TitleOffset = new(0, -210);
+    private const float TitleMargin = 60f;
     private static readonly Vector2 TitleSize = new(960, 300);
     private static readonly Vector2 MenuButtonSize = new(680, 150);
     private static readonly Vector2 CornerButtonSize = new(160, 160);
@@ -63,7 +63,7 @@ public static class WordGameMenuSceneBuilder
         tool.soundLoad = world.Audio.LoadClip(WordGameParts.ClickSound);
 
         var background = Widget.Backdrop(world, "Background", "ui/wordgame/bg_menu").Object;
-        background.Add("Title").Place(Anchor.Top, TitleOffset, TitleSize).Picture("ui/wordgame/title", preserveAspect: true).RaycastTarget = false;
+        background.Add("Title").Sized(TitleSize).Pin(Anchor.Top, TitleMargin).Picture("ui/wordgame/title", preserveAspect: true).RaycastTarget = false;
 
         // The three menu buttons top down in the middle, under the title.
         var menuStack = background.Add("MenuButtons").Place(Anchor.Center, MenuCentre, MenuButtonSize).VStack(MenuGap);

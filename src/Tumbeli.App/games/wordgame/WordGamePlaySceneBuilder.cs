@@ -121,8 +121,7 @@ public static class WordGamePlaySceneBuilder
         picture.Object.AddComponent<ImageHintPointer>().gameController = game;
         Widget.Decor(picture.Object.Add("Speaker"), "ui/buttons/speaker", SpeakerOffset, SpeakerSize);
 
-        var textCentre = cardCentre with { X = HintsLeft + CardSize.X + HintGap + TextHintSize.X / 2 };
-        var text = world.CreateObject(WordGameNames.TextHint).Place(Anchor.Center, textCentre, TextHintSize);
+        var text = world.CreateObject(WordGameNames.TextHint).Sized(TextHintSize).Beside(card, Anchor.Right, HintGap);
         text.Sliced(Theme.Panel, Theme.PanelBorder);
         game.textHintObject = text.Label("", WordGameParts.Hint);
         game.textHintObject.RaycastTarget = false;

@@ -39,7 +39,6 @@ internal static class WordGameTopBarBuilder
     private static readonly Vector2 TimeBarSize = new(208, 34);
     private static readonly Vector2 BonusOffset = new(-540, -160);
     private static readonly Vector2 BonusSize = new(220, 100);
-    private static readonly Vector2 SoundOffset = new(-120, 0);
 
     /// <summary>Creates the bar's objects; pause pauses <paramref name="game"/>.</summary>
     public static void Build(World world, SWGGameController game)
@@ -70,7 +69,8 @@ internal static class WordGameTopBarBuilder
 
         BuildClock(bar, game);
         game.timeBonusText = BuildBonus(bar);
-        WordGameParts.SoundToggle(bar, Anchor.Right, SoundOffset, Vector2.One * ButtonSide);
+        // As far in from the bar's right end as pause from its left end.
+        WordGameParts.SoundToggle(bar, Anchor.Right, Vector2.Zero, Vector2.One * ButtonSide).Object.Pin(Anchor.Right, LeftInset);
     }
 
     private static void BuildClock(SceneObject bar, SWGGameController game)
