@@ -108,11 +108,8 @@ public partial class LogPanelCtrl
                 HandleResetPassword(wwwMess);
                 break;
             case AccountRequest.Logout:
-                loginToken = "";
-                SaveUserToken("");
-                fakeLoginedSwitch = false;
+                ForgetSession();
                 ShowMessMenePanel("Log out successful!", MessageModes.CloseOnly, Center, "logout");
-                Tags.Required(this, myDataController)?.ClearLogedEmailId();
                 break;
             case AccountRequest.ReadProfile:
                 HideMessMenePanel();
@@ -136,11 +133,17 @@ public partial class LogPanelCtrl
     public void autoLogout()
     {
         TokenExpiredSwitch = false;
+        ForgetSession();
+        ShowMessMenePanel("Login authorization was expired!\n\nPlease login again!", MessageModes.CloseOnly, Center, "profile");
+    }
+
+    // The session ends on the device: no token kept, and the learner's progress no longer bound to the account.
+    private void ForgetSession()
+    {
         loginToken = "";
         SaveUserToken("");
         fakeLoginedSwitch = false;
         Tags.Required(this, myDataController)?.ClearLogedEmailId();
-        ShowMessMenePanel("Login authorization was expired!\n\nPlease login again!", MessageModes.CloseOnly, Center, "profile");
     }
 
     private string Bearer => "Bearer " + loginToken;
@@ -155,10 +158,7 @@ public partial class LogPanelCtrl
         switch (request)
         {
             case AccountRequest.Logout:
-                loginToken = "";
-                SaveUserToken("");
-                fakeLoginedSwitch = false;
-                Tags.Required(this, myDataController)?.ClearLogedEmailId();
+                ForgetSession();
                 break;
             case AccountRequest.ReadProfile:
                 ShowCachedProfile();
