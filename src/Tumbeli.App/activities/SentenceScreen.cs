@@ -37,7 +37,7 @@ public sealed record SentenceScreen(SentenceBtnCtrl Sentences, SceneObject Trans
     private const float TextLeftInset = 160f;
     private const float TextRightInset = 96f;
     private const float TextInset = 12f;
-    // The page buttons in from the right edge, one above and one below the list's middle; play-all in from the left.
+    // The page buttons in from the right edge, one above and one below the list's middle.
     private const float PageButtonInset = 130f;
     private const float PageButtonsApart = 370f;
     // Play-all's edge reaches just under the column's left edge.
