@@ -159,10 +159,10 @@ public class FrameDamageTests
             : Whole;
         Drawn RandomQuad() => Quad(textures[random.Next(textures.Length)], random.Next(-200, 1900), random.Next(-200, 1000),
                 random.Next(5, 400), random.Next(5, 300), new XnaColor(random.Next(256), 0, 0)) with
-            {
-                Scissor = Clip(),
-                Content = random.Next(3),
-            };
+        {
+            Scissor = Clip(),
+            Content = random.Next(3),
+        };
         var partial = 0;
         for (var round = 0; round < 400; round++)
         {
