@@ -1,4 +1,5 @@
 using Tumbeli.Floor.Window;
 
-using var window = new FloorWindow();
+// "--one-quad": the window also draws one small textured quad, the least a drawn screen costs the renderer.
+using var window = new FloorWindow(args.Contains("--one-quad"));
 window.Run();

@@ -4,7 +4,8 @@
 # resident memory on the still menu (with and without the opening video), in a lesson and while a song plays against
 # that bare window's; CPU while a song plays against libvlc alone decoding the same file into memory with the same
 # options and picture (bench/window/floor-decoder.c). Floor and builds are measured in turn within each round; a ratio
-# is the median of the rounds' ratios.
+# is the median of the rounds' ratios. For reference it also prints the bare window's memory when it draws one
+# textured quad, the renderer's own cost of drawing anything.
 #
 # usage: bench/window/floor.sh [--runs N] [--song NAME] [--app LABEL=DLL]... [--window LABEL=DIR]...
 #   --app LABEL=DLL      measures the build whose tumbeli.dll is DLL under LABEL; several are measured interleaved
@@ -72,6 +73,12 @@ measure_floor() {
   record_memory "$floor" still
   stop
   [ -z "${3:-}" ] && return
+  # For reference: the same window drawing one textured quad, what drawing anything at all costs the renderer.
+  launch_command dotnet "$dir/floor-window.dll" --one-quad
+  await "first frame drawn" 30 >/dev/null
+  sleep 5
+  record_memory "$floor" quad
+  stop
   # The picture the app asks libvlc for (the goal's floor), then the one libvlc itself proposes, for reference.
   local size name
   for size in "" --libvlc-size; do
@@ -150,5 +157,6 @@ goal "CPU, song playing / libvlc alone (% core)" "%.1f" song_cpu song_cpu 1.25
 # The floor as measured before the decoder asked for the track's own size: libvlc rescaling into the taller buffer
 # it proposes costs it more than the app's picture does.
 printf "%-44s %-7s %-11s %.1f\n" "(libvlc alone, the picture size it proposes)" "" "" "$(value floor song_cpu_libvlc_size)"
+printf "%-44s %-7s %-11s %.1f MB\n" "(bare window drawing one textured quad, RSS)" "" "" "$(value floor quad_rss)"
 # The start of every round, in order: the figure the machine's load moves most.
 for f in "${floors[@]}" "${labels[@]}"; do echo "start by round, $f: $(paste -sd ' ' "$work/fig/$f/start")"; done
