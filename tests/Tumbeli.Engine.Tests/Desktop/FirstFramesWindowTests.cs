@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace Tumbeli.Engine.Tests.Desktop;
 
 /// <summary>The window's first frames: a still screen that opens is shown whole, at the window's size, without any input.</summary>
@@ -16,12 +14,7 @@ public sealed class FirstFramesWindowTests : IDisposable
         var script = Path.Combine(_folder, "still.txt");
         File.WriteAllText(script, string.Join('\n', "wait 3", "note still", "wait 2"));
         using var app = WindowApp.Start("--window", "--scene", "CS_StartMenu", "--script", script, "--data-dir", Path.Combine(_folder, "data"));
-        Assert.True(app.WaitForOutput("note still", RunLimit), app.Output);
-        Thread.Sleep(500);
-        var file = Path.Combine(_folder, "still.png");
-        var (exit, output) = WindowApp.RunTool("import", "-window", "root", file);
-        Assert.True(exit == 0, output);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        var image = app.GrabScreenAfter("note still", Path.Combine(_folder, "still.png"), RunLimit);
         Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
 
         // The menu's warm background reaches the window's far corner; a frame drawn at the size the window had

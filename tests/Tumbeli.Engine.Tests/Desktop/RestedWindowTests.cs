@@ -49,15 +49,8 @@ public sealed class RestedWindowTests : IDisposable
         }
     }
 
-    private ImageResult Capture(WindowApp app, string note)
-    {
-        Assert.True(app.WaitForOutput("note " + note, RunLimit), app.Output);
-        Thread.Sleep(500);
-        var file = Path.Combine(_folder, note + ".png");
-        var (exit, output) = WindowApp.RunTool("import", "-window", "root", file);
-        Assert.True(exit == 0, output);
-        return ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
-    }
+    private ImageResult Capture(WindowApp app, string note) =>
+        app.GrabScreenAfter("note " + note, Path.Combine(_folder, note + ".png"), RunLimit);
 
     /// <summary>Where an object of the gallery shows in the app's 1280×720 window (x, y from the top left, in pixels).</summary>
     private static (int X, int Y, int Width, int Height) WindowRect(string path)

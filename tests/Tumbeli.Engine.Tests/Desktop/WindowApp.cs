@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using StbImageSharp;
 
 namespace Tumbeli.Engine.Tests.Desktop;
 
@@ -78,6 +79,19 @@ internal sealed class WindowApp : IDisposable
         if (!_process.HasExited)
             _process.Kill(entireProcessTree: true);
         _process.Dispose();
+    }
+
+    /// <summary>
+    /// The whole virtual screen, saved to <paramref name="file"/>, half a second after the app printed
+    /// <paramref name="note"/>: the last change has been shown by then.
+    /// </summary>
+    public ImageResult GrabScreenAfter(string note, string file, TimeSpan timeout)
+    {
+        Assert.True(WaitForOutput(note, timeout), Output);
+        Thread.Sleep(500);
+        var (exit, output) = RunTool("import", "-window", "root", file);
+        Assert.True(exit == 0, output);
+        return ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
     }
 
     /// <summary>Runs a helper program on the virtual screen and returns its exit code and output.</summary>

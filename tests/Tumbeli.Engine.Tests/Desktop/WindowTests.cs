@@ -272,17 +272,9 @@ public sealed class WindowTests : IDisposable
             Directory.Delete(_folder, recursive: true);
     }
 
-    // The whole virtual screen as red, green, blue bytes, half a second after the app printed the note: the last
-    // change has been shown by then.
-    private byte[] Grab(WindowApp app, string note, string name)
-    {
-        Assert.True(app.WaitForOutput(note, RunLimit), app.Output);
-        Thread.Sleep(500);
-        var file = Path.Combine(_folder, name + ".png");
-        var (exit, output) = WindowApp.RunTool("import", "-window", "root", file);
-        Assert.True(exit == 0, output);
-        return ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue).Data;
-    }
+    // The whole virtual screen as red, green, blue bytes, once the app printed the note.
+    private byte[] Grab(WindowApp app, string note, string name) =>
+        app.GrabScreenAfter(note, Path.Combine(_folder, name + ".png"), RunLimit).Data;
 
     private static string FindWindow(WindowApp app)
     {
