@@ -3,9 +3,9 @@ using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
-using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Tumbeli.Engine.Desktop.Graphics;
 

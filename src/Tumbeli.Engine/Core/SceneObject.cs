@@ -8,6 +8,7 @@ public sealed class SceneObject : ILayoutOwner
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private SceneObject? _parent;
 
     internal SceneObject(World world, string name)
     {
@@ -29,7 +30,15 @@ public sealed class SceneObject : ILayoutOwner
     public RectTransform Transform { get; }
 
     /// <summary>The parent object, or null for a root.</summary>
-    public SceneObject? Parent { get; private set; }
+    public SceneObject? Parent
+    {
+        get => _parent;
+        private set
+        {
+            _parent = value;
+            Transform.Parent = value?.Transform;
+        }
+    }
 
     /// <summary>The scene whose roots hold this object's tree, or null once destroyed.</summary>
     public Scene? Scene { get; internal set; }
@@ -211,8 +220,6 @@ public sealed class SceneObject : ILayoutOwner
 
     /// <inheritdoc />
     public override string ToString() => PathName;
-
-    RectTransform? ILayoutOwner.ParentTransform => Parent?.Transform;
 
     void ILayoutOwner.LayoutChanged() => World.MarkVisualChange();
 

@@ -58,7 +58,7 @@ public sealed partial class World
     public WindowSettings Window { get; }
 
     /// <summary>Whether the world runs without window and devices (sound and video are simulated).</summary>
-    public bool IsHeadless { get; init; } = true;
+    public bool IsHeadless { get; internal init; } = true;
 
     /// <summary>Whether component failures are logged and swallowed (true) or thrown (tests).</summary>
     public bool CatchComponentErrors { get; set; } = true;

@@ -23,8 +23,9 @@ public sealed class RectTransform
 
     internal RectTransform(ILayoutOwner owner) => _owner = owner;
 
+    // Set by the owner as it is reparented: a field, as the layout walks of a frame read it many times.
     /// <summary>The parent's rectangle, or null for a root.</summary>
-    public RectTransform? Parent => _owner.ParentTransform;
+    public RectTransform? Parent { get; internal set; }
 
     internal ILayoutOwner Owner => _owner;
 

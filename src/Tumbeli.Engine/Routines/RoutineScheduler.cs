@@ -9,8 +9,6 @@ internal sealed class RoutineScheduler(GameTime time, Log log, Func<bool> catchE
     private readonly List<Routine> _running = [];
     private readonly List<Routine> _due = [];
 
-    public int Count => _running.Count;
-
     /// <summary>The clocks the waits are measured on.</summary>
     public GameTime Time => time;
 

@@ -74,7 +74,7 @@ public sealed class SceneManager
     }
 
     /// <summary>Advances background loads; called once per frame by the world.</summary>
-    internal void AdvanceLoads()
+    private void AdvanceLoads()
     {
         foreach (var load in _loads.ToArray())
         {
@@ -101,7 +101,7 @@ public sealed class SceneManager
     public void ApplySwitchNow() => ApplySwitch();
 
     /// <summary>Carries out a requested switch; called by the world at the very end of a frame.</summary>
-    internal void ApplySwitch()
+    private void ApplySwitch()
     {
         if (_switchLoad != null)
         {

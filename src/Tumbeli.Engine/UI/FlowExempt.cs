@@ -9,5 +9,5 @@ namespace Tumbeli.Engine.UI;
 public sealed class FlowExempt : Component
 {
     /// <summary>Whether a stack leaves the object out (the component is there and enabled).</summary>
-    public static bool Applies(SceneObject obj) => obj.GetComponent<FlowExempt>() is { Enabled: true };
+    internal static bool Applies(SceneObject obj) => obj.GetComponent<FlowExempt>() is { Enabled: true };
 }
