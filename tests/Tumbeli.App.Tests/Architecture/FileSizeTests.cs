@@ -2,7 +2,7 @@ using Tumbeli.App.Tests.Data;
 
 namespace Tumbeli.App.Tests.Architecture;
 
-/// <summary>No source file of the shipped code, the tools or the benchmarks grows past 400 lines: a long class is split by concern.</summary>
+/// <summary>No source file of the shipped code, the tests, the tools or the benchmarks grows past 400 lines: a long class is split by concern.</summary>
 public sealed class FileSizeTests
 {
     private const int MostLines = 400;
@@ -12,7 +12,7 @@ public sealed class FileSizeTests
     {
         var root = Path.GetDirectoryName(ShippedContent.Folder)!;
         var tooLong = new List<string>();
-        foreach (var top in new[] { "src", "tools", "bench" })
+        foreach (var top in new[] { "src", "tests", "tools", "bench" })
         {
             foreach (var file in Directory.EnumerateFiles(Path.Combine(root, top), "*.cs", SearchOption.AllDirectories))
             {
