@@ -149,7 +149,11 @@ public partial class MainController
             return;
         if (!panel.ActiveSelf)
             panel.SetActive(true);
-        panel.GetComponent<Animator>()?.SetBool(QuitPanelScreen.ShownFlag, true);
+        var animator = panel.GetComponent<Animator>();
+        // The question is said as well as shown, for a child who cannot read it.
+        if (animator?.GetBool(QuitPanelScreen.ShownFlag) == false)
+            SpokenVoice.TrySay(World, SpokenVoice.NamePrefix + "quit");
+        animator?.SetBool(QuitPanelScreen.ShownFlag, true);
     }
 
     /// <summary>Closes the quit panel; its closing animation shrinks it out of view and it stays active.</summary>
