@@ -112,7 +112,7 @@ public static class WordGameMenuSceneBuilder
 
         var done = WordGameParts.PlateButton(panel, "_HideDiffuculity", Theme.GreenPlate, "OK", Anchor.Center, Vector2.Zero, DoneSize);
         done.Object.Pin(Anchor.Bottom, DoneMargin).OutOfFlow();
-        done.OnClick.AddListener(tool._HideDiffuculity);
+        done.WithPicture("ui/buttons/yes").OnClick.AddListener(tool._HideDiffuculity);
 
         // The hidden custom-time control: an invisible corner of the panel, left out of key navigation.
         var hidden = panel.Add("CustomTimeButton").Sized(CustomTimeSize).Pin(Anchor.TopLeft, CustomTimeMargin).OutOfFlow();
