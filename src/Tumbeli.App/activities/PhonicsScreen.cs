@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumbeli.App.Lesson;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
@@ -28,7 +27,6 @@ public sealed record PhonicsScreen(PhonScrollRect List)
     {
         var cards = SentenceScreen.Slots(group.World, 2, p => p.word.Count, MinimumCards);
         var list = VocabularyScreen.PagedCards<PhonScrollRect, PhonButton>(group, "phonScrollRect", cards, BuildCard);
-        list.myLessonController = group.GetComponentInParent<LessonCtrl>(includeInactive: true);
         // Over the card's top right corner, between the Chinese toggle and the word line.
         list.completePic = CompletionStar.Build(group, VocabularyScreen.ListCentre + VocabularyScreen.ListSize / 2 + StarFromCorner, list.audio1);
         return new PhonicsScreen(list);

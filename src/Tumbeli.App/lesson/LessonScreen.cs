@@ -68,6 +68,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         lesson.sentenceScrollCtrl = sentences.Sentences;
         lesson.sentenceScrollCtrl.myLessonController = lesson;
         lesson.phonScrollRect = PhonicsScreen.Build(lesson.phonGroup).List;
+        lesson.phonScrollRect.myLessonController = lesson;
         // The game draws over the lesson's buttons (its table leaves them clear), so that the try-again panel's
         // dim covers them too and a tap waits for the child's answer; the debug panel and blocker stay on top.
         lesson.gameGroup.SetAsLastSibling();
