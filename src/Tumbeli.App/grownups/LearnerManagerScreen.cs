@@ -23,8 +23,6 @@ public static class LearnerManagerScreen
     private const float CaptionWidth = 200f;
     private const float CancelSize = 130f;
     private const float CancelInset = 30f;
-    // As the learners keep it.
-    private const int NameLimit = 24;
 
     /// <summary>Builds both panels as roots of <paramref name="world"/> and binds the report's buttons to them.</summary>
     public static LearnerManager Build(World world, ProgressReport report)
@@ -56,7 +54,7 @@ public static class LearnerManagerScreen
         var nameRow = Row(content, "learnerNameRow", FieldSize, Theme.SpaceM);
         nameRow.Add("learnerNameCaption").Sized(FieldSize with { X = CaptionWidth }).Label("Name", Theme.FieldName);
         manager.learnerNameField = Widget.TextField(nameRow.Add("learnerNameField").Sized(FieldSize), "A name, or none", password: false);
-        manager.learnerNameField.CharacterLimit = NameLimit;
+        manager.learnerNameField.CharacterLimit = Learners.NameLimit;
 
         var first = Row(content, "learnerFaces1", FaceSize, FaceGap);
         var second = Row(content, "learnerFaces2", FaceSize, FaceGap).SpaceBefore(FaceGap - Theme.SpaceM);

@@ -24,7 +24,6 @@ public static class AddLearnerScreen
     private const float SaveColumn = 350f;
     private const float FaceGap = Theme.SpaceL;
     private const float RingSize = 216f;
-    private const int NameLimit = 24;
 
     /// <summary>Builds the hidden form into the picker's <paramref name="root"/>; its panel is the form's object.</summary>
     public static AddLearnerCtrl Build(SceneObject root, LearnerPickerCtrl picker)
@@ -74,7 +73,7 @@ public static class AddLearnerScreen
     private static InputField NameField(SceneObject box)
     {
         var field = Widget.TextField(box.Add("LearnerName").Sized(Theme.FieldSize), "Name (a grown-up may type it)", password: false);
-        field.CharacterLimit = NameLimit;
+        field.CharacterLimit = Learners.NameLimit;
         return field;
     }
 }
