@@ -17,7 +17,6 @@ public static class LearnerManagerScreen
     private static readonly Vector2 EditorSize = new(1360, 880);
     private static readonly Vector2 FaceSize = new(150, 150);
     private const float FaceGap = 24f;
-    private const int FacesPerRow = 6;
     private static readonly Vector2 FieldSize = new(760, 110);
     private static readonly Vector2 WideButton = new(420, 130);
     private const float CaptionWidth = 200f;
@@ -56,9 +55,7 @@ public static class LearnerManagerScreen
         manager.learnerNameField = Widget.TextField(nameRow.Add("learnerNameField").Sized(FieldSize), "A name, or none", password: false);
         manager.learnerNameField.CharacterLimit = Learners.NameLimit;
 
-        var first = Row(content, "learnerFaces1", FaceSize, FaceGap);
-        var second = Row(content, "learnerFaces2", FaceSize, FaceGap).SpaceBefore(FaceGap - Theme.SpaceM);
-        manager.faceChosen = [.. LearnerFaces.All.Select((face, i) => FaceTile(i < FacesPerRow ? first : second, manager, face))];
+        manager.faceChosen = FaceGrid.Build(content, "learnerFaces", "learnerFaceLine", EditorSize.X, FaceSize, FaceGap, (line, face) => FaceTile(line, manager, face)).Tiles;
 
         Widget.Plate(content, "learnerEditorSave", WideButton, "Save", Theme.FormButton, Theme.GreenPlate).SpaceBefore(Theme.SpaceS).Tap(manager.SaveLearner);
         Widget.CloseButton(box, "learnerEditorCancel", CancelInset, CancelSize).Tap(manager.CancelEdit);
