@@ -205,10 +205,7 @@ public sealed class Learners
 
     internal void Unlink() => Link("");
 
-    internal void Touch()
-    {
-        Version++;
-    }
+    internal void Touch() => Version++;
 
     private UserData ReadProgress(int id) =>
         _data.Store.Read(ProgressKey(id), _data.allBook) ?? new UserData { bData = ProgressShape.Empty(_data.allBook) };
