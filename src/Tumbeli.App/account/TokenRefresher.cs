@@ -28,19 +28,19 @@ public class TokenRefresher : Component
     private const int MinTokenLength = 7;
     private const string LogOutNotSent = "Log-out of a removed learner could not be sent";
 
-    // The learners whose removals this upkeep hears of.
-    private Learners? _learners;
+    // The data controller whose learners' removals this upkeep hears of and whose progress a log-in binds.
+    private BookDataControl? _data;
 
     protected override void OnEnable()
     {
-        _learners = Tags.Find<BookDataControl>(World, Tags.Player)?.learners;
-        _learners?.LogInRemoved += EndRemovedLogIn;
+        _data = Tags.Find<BookDataControl>(World, Tags.Player);
+        _data?.learners.LogInRemoved += EndRemovedLogIn;
     }
 
     protected override void OnDisable()
     {
-        _learners?.LogInRemoved -= EndRemovedLogIn;
-        _learners = null;
+        _data?.learners.LogInRemoved -= EndRemovedLogIn;
+        _data = null;
     }
 
     protected override void Start()
@@ -78,7 +78,7 @@ public class TokenRefresher : Component
     {
         if (myLoginctrl == null || ReadUserToken().Length < MinTokenLength)
             return;
-        var data = Tags.Find<BookDataControl>(World, Tags.Player);
+        var data = _data;
         // The learner remembers the address it logged in with; older installs only have the cached profile's.
         var email = data?.learners.Current.email is { Length: > 0 } linked ? linked : myLoginctrl.ReadPlayerPrefs(myLoginctrl.USER_PROFILE_MAIL);
         data?.AssignLogedEmailId(LogPanelCtrl.ProgressEmail(email));
@@ -113,7 +113,7 @@ public class TokenRefresher : Component
         }
         var body = answer.Text;
         yield return null;
-        var panel = LoginController?.GetComponent<LogPanelCtrl>();
+        var panel = myLoginctrl;
         if (body.Contains("token_expired", StringComparison.Ordinal))
         {
             myResult = LogPanelCtrl.Parse<WWWResult_Refresh>(body);
@@ -149,7 +149,7 @@ public class TokenRefresher : Component
             SaveUserToken(renewed);
             return;
         }
-        var learners = Tags.FindOptional<BookDataControl>(World, Tags.Player)?.learners;
+        var learners = _data?.learners;
         var holder = learners?.HolderOf(USER_TOKEN, stored => TokenOf(stored) == checkedToken);
         if (holder == null || myLoginctrl == null)
         {
@@ -189,7 +189,7 @@ public class TokenRefresher : Component
     // is bound to the account this answer's profile names, so its progress joins the account's from now on.
     private void BindFromProfile(string body, string checkedToken)
     {
-        var data = Tags.FindOptional<BookDataControl>(World, Tags.Player);
+        var data = _data;
         // Only for the session still stored: a log-out or a learner switch during the check leaves it alone.
         if (data == null || data.UserEmailId.Length > 0 || ReadUserToken() != checkedToken)
             return;
