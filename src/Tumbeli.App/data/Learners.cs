@@ -11,6 +11,9 @@ public sealed class Learners
     /// <summary>The most learners a device keeps.</summary>
     public const int Max = 8;
 
+    /// <summary>The longest name a learner keeps; a longer one is cut.</summary>
+    public const int NameLimit = 24;
+
     /// <summary>The preference key of the stored list.</summary>
     public const string RosterKey = "Tumbeli_learners";
 
@@ -205,10 +208,7 @@ public sealed class Learners
 
     internal void Unlink() => Link("");
 
-    internal void Touch()
-    {
-        Version++;
-    }
+    internal void Touch() => Version++;
 
     private UserData ReadProgress(int id) =>
         _data.Store.Read(ProgressKey(id), _data.allBook) ?? new UserData { bData = ProgressShape.Empty(_data.allBook) };
@@ -311,6 +311,6 @@ public sealed class Learners
     private static string CleanName(string? name)
     {
         var trimmed = (name ?? "").Trim();
-        return trimmed.Length > 24 ? trimmed[..24] : trimmed;
+        return trimmed.Length > NameLimit ? trimmed[..NameLimit] : trimmed;
     }
 }
