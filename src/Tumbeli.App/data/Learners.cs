@@ -57,9 +57,12 @@ public sealed class Learners
             _data.World.Log.Line($"Learners: already {Max}; no learner added");
             return null;
         }
+        // A stored list may hold any id: a new learner never takes a kept one's, nor one past the largest int.
+        var id = _roster.nextId > 0 && Find(_roster.nextId) == null ? _roster.nextId : Enumerable.Range(1, Max + 1).First(i => Find(i) == null);
+        _roster.nextId = id < int.MaxValue ? id + 1 : 1;
         var learner = new Learner
         {
-            id = _roster.nextId++,
+            id = id,
             face = face != null && LearnerFaces.All.Contains(face) ? face : LearnerFaces.FirstFree(_roster.learners.Select(l => l.face)),
             name = CleanName(name),
         };

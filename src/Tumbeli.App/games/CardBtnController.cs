@@ -101,7 +101,7 @@ public class CardBtnController : Component
                 var k = World.Random.Range(0, candidates.Count);
                 pickedWords.Add(candidates[k]);
                 pickedWords.Add(candidates[k]);
-                mySndNames.Add(EntryOf(part.wordsnd, candidates[k]));
+                mySndNames.Add(part.wordsnd.EntryAt(candidates[k]));
                 candidates.RemoveAt(k);
             }
         }
@@ -122,7 +122,7 @@ public class CardBtnController : Component
             if (i % 2 == 0)
                 card.SetUp(word, putCardDataSeq[i], seq);
             else
-                card.SetUp(word, putCardDataSeq[i], seq, EntryOf(part.pic, seq));
+                card.SetUp(word, putCardDataSeq[i], seq, part.pic.EntryAt(seq));
         }
     }
 
@@ -250,6 +250,4 @@ public class CardBtnController : Component
         if (list.Count > 0)
             list.AddRange(Enumerable.Repeat(list[0], h));
     }
-
-    private static string EntryOf(List<string> list, int i) => i < list.Count ? list[i] : "";
 }

@@ -168,7 +168,6 @@ internal sealed class WindowGame : Game
         var paced = _world.Time.PacesFrames;
         _loop.RunFrame(seconds, _draw);
         _paced = paced && _world.Time.PacesFrames;
-        _mode!.Follow();
         // A still screen is drawn and presented again until the textures let go are deleted.
         if (_renderer!.Sweep(_world.FrameCount, collected))
             _presentsToDelete = PresentsToDeleteTextures;
@@ -215,6 +214,7 @@ internal sealed class WindowGame : Game
         {
             // Before MonoGame closes the display: the last frame's drawing must be done by then.
             GlDriver.Finish();
+            _mode?.Dispose();
             _watch?.Dispose();
             _renderer?.Dispose();
         }
