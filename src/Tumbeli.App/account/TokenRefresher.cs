@@ -25,7 +25,6 @@ public class TokenRefresher : Component
     /// <summary>Seconds a check may take before it ends without a result.</summary>
     public float requestTimeout = 20f;
 
-    private const int MinTokenLength = 7;
     private const string LogOutNotSent = "Log-out of a removed learner could not be sent";
 
     // The data controller whose learners' removals this upkeep hears of and whose progress a log-in binds.
@@ -62,7 +61,7 @@ public class TokenRefresher : Component
         if (myLoginctrl == null)
             return;
         var token = ReadUserToken();
-        if (token.Length >= MinTokenLength)
+        if (token.Length >= SessionToken.MinLength)
             CheckTokenRefresh(token);
     }
 
@@ -76,7 +75,7 @@ public class TokenRefresher : Component
     /// <summary>Binds the data controller to the account of a stored session, before any answer.</summary>
     public void CheckUserLocalStatus()
     {
-        if (myLoginctrl == null || ReadUserToken().Length < MinTokenLength)
+        if (myLoginctrl == null || ReadUserToken().Length < SessionToken.MinLength)
             return;
         var data = _data;
         // The learner remembers the address it logged in with; older installs only have the cached profile's.
