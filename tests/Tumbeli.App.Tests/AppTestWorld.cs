@@ -37,7 +37,7 @@ public sealed class AppTestWorld : IDisposable
         var app = new AppInfo(Folder, _log, null, start =>
         {
             OpenedUrls.AddRange(start.ArgumentList);
-            return true;
+            return BrowserStarts;
         });
         World = WorldFactory.Create(_log, _prefs, new ResourceStore(ContentFolder, _log), app);
         World.CatchComponentErrors = false;
@@ -53,6 +53,9 @@ public sealed class AppTestWorld : IDisposable
 
     /// <summary>Addresses handed to the browser, in order.</summary>
     public List<string> OpenedUrls { get; } = [];
+
+    /// <summary>Whether the browser starts when an address is opened (a machine without one when false).</summary>
+    public bool BrowserStarts { get; set; } = true;
 
     /// <summary>Whether something asked the app to quit.</summary>
     public bool QuitRequested { get; private set; }

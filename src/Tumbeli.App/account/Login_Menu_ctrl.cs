@@ -26,10 +26,17 @@ public class Login_Menu_ctrl : Component
     public void do_login() =>
         LogPanelCtrl.Above(this)?.do_login(Tags.Required(this, m_id)?.Text ?? "", Tags.Required(this, m_password)?.Text ?? "", AccountSenders.Login);
 
-    /// <summary>Opens the service's password-reset page in the browser; the form stays as it is.</summary>
+    /// <summary>
+    /// Opens the service's password-reset page in the browser; the form stays as it is. Without a browser a message
+    /// gives the page's address instead, so the tap is never silent.
+    /// </summary>
     public void do_forgetPassword()
     {
-        if (LogPanelCtrl.Above(this) is { } panel)
-            World.App.OpenUrl(panel.PasswordResetPage);
+        if (LogPanelCtrl.Above(this) is not { } panel || World.App.OpenUrl(panel.PasswordResetPage))
+            return;
+        panel.ShowMessMenePanel(NoBrowserMessage + panel.PasswordResetPage, MessageModes.CloseOnly, Mess_Menu_ctrl.CenterAlign, AccountSenders.Login);
     }
+
+    /// <summary>The start of the message shown when no browser opens; the page's address follows.</summary>
+    public const string NoBrowserMessage = "No browser could be opened here. To set a new password, open this page: ";
 }

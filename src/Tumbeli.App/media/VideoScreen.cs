@@ -56,7 +56,15 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
         control.spauseBtn = world.Resources.LoadPicture("ui/video/pause");
         control.sZoomOutBtn = world.Resources.LoadPicture("ui/video/zoom_in");
         control.sZoomInBtn = world.Resources.LoadPicture("ui/video/zoom_out");
-        BuildToolBar(screen, control);
+        var closer = BuildToolBar(screen, control);
+        // Escape takes one step back a press, as on every panel: out of full screen first, then the video closes.
+        screen.AddComponent<EscapeCloses>().Set(() => screen.ActiveSelf, () =>
+        {
+            if (control.zoomOut)
+                control.Zoom();
+            else
+                closer.CloseVideoPanel();
+        });
         screen.SetActive(false);
         return new VideoScreen(screen, control);
     }
@@ -74,7 +82,7 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
         notice.SetActive(false);
     }
 
-    private static void BuildToolBar(SceneObject screen, VideoPlayerControl control)
+    private static CloseVideoGroup BuildToolBar(SceneObject screen, VideoPlayerControl control)
     {
         var bar = screen.Add("toolBarCtrl").Band(Anchor.Bottom, ToolBarHeight);
         bar.Sliced("ui/video/toolbar", Theme.PlateBorder);
@@ -109,7 +117,9 @@ public sealed record VideoScreen(SceneObject Group, VideoPlayerControl Control)
         zoom.Tap(control.Zoom);
         control.izoomBtnImage = zoom.GetComponent<Image>();
         var close = Widget.Icon(right.Object, "CloseVideoGroup", "ui/buttons/close", ButtonSize);
-        close.PressButton(close.AddComponent<CloseVideoGroup>().CloseVideoPanel);
+        var closer = close.AddComponent<CloseVideoGroup>();
+        close.PressButton(closer.CloseVideoPanel);
+        return closer;
     }
 
     // "mm:ss" as two texts around a colon; which is "current" or "total".

@@ -139,6 +139,28 @@ public sealed class AccountPanelTests
         Assert.True(scene.Find<InputField>("m_password").IsPassword);
     }
 
+    [Fact]
+    public void Without_a_browser_the_forgotten_password_link_shows_the_pages_address_and_its_close_leaves_the_form()
+    {
+        using var scene = new AccountScene("https://accounts.example.com/");
+        scene.BrowserStarts = false;
+        scene.OpenPanel();
+        scene.Tap("login");
+        scene.Type("m_id", "mia@example.com");
+        scene.Tap("do_forgetPassword");
+        scene.Frames();
+
+        Assert.True(scene.Panel.myMessMenuPanel!.ActiveInHierarchy);
+        Assert.Equal(Login_Menu_ctrl.NoBrowserMessage + "https://accounts.example.com/password/reset", scene.Message.myContent!.Text);
+        Assert.Equal([false, false, false, false, true], scene.Message.myButtons.Select(b => b.ActiveInHierarchy));
+
+        scene.Tap("bot_exit");
+        scene.Frames();
+        Assert.False(scene.Panel.myMessMenuPanel.ActiveInHierarchy);
+        Assert.True(scene.Panel.myLoginMenuPanel!.ActiveInHierarchy);
+        Assert.Equal("mia@example.com", scene.Find<InputField>("m_id").Text);
+    }
+
     private static void TapLink(AccountScene scene, LinkText text, string link)
     {
         var piece = text.Pieces.First(p => p.Link == link);

@@ -50,6 +50,9 @@ internal sealed class AccountScene : IDisposable
 
     public List<string> OpenedUrls => _app.OpenedUrls;
 
+    /// <summary>Whether the browser starts when an address is opened.</summary>
+    public bool BrowserStarts { set => _app.BrowserStarts = value; }
+
     public BookDataControl Data => World.FindWithTag("Player")!.GetComponent<BookDataControl>()!;
 
     public Mess_Menu_ctrl Message => Panel.myMessMenuPanel!.GetComponent<Mess_Menu_ctrl>()!;

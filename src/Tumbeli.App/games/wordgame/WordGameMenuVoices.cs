@@ -30,10 +30,13 @@ public static class WordGameMenuVoices
     }
 
     /// <summary>Puts the picture "game/pic/" + <paramref name="icon"/> at the plate's left end and moves its caption clear of it.</summary>
-    public static Button WithIcon(this Button plate, string icon)
+    public static Button WithIcon(this Button plate, string icon) => plate.WithPicture(PictureFolder + icon);
+
+    /// <summary>Puts <paramref name="picture"/> at the plate's left end and moves its caption clear of it.</summary>
+    public static Button WithPicture(this Button plate, string picture)
     {
         var obj = plate.Object;
-        obj.Add("icon").Place(Anchor.Left, IconOffset, IconSize).Picture(PictureFolder + icon, preserveAspect: true).RaycastTarget = false;
+        obj.Add("icon").Place(Anchor.Left, IconOffset, IconSize).Picture(picture, preserveAspect: true).RaycastTarget = false;
         Tags.Child<Label>(obj, Widget.PlateText(obj.Name))?.Object.Fill(TextLeftInset, TextInset, TextInset, TextInset);
         return plate;
     }

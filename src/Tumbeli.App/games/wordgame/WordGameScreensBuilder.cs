@@ -14,6 +14,11 @@ internal static class WordGameScreensBuilder
     private static readonly Vector2 ButtonSize = new(380, 130);
     private const float ButtonGap = 60f;
 
+    // Each button shows what it does in a picture, for a child who cannot read its caption.
+    private const string PlayPicture = "ui/video/play";
+    private const string AgainPicture = "ui/video/restart";
+    private const string MenuPicture = "ui/buttons/back";
+
     // The panel's buttons stand side by side this far above its lower edge, lower on the end screens, which show
     // the scores above them.
     private const float ButtonsLift = 72.5f;
@@ -35,6 +40,7 @@ internal static class WordGameScreensBuilder
         ButtonRow(panel, ButtonsLift);
         var start = WordGameParts.PlateButton(panel, "Unpause", Theme.GreenPlate, "Start", Anchor.Center, Vector2.Zero, ButtonSize);
         WordGameParts.Click(start);
+        start.WithPicture(PlayPicture);
         start.OnClick.AddListener(game.Unpause);
         WordGameParts.Select(screen, start);
         return screen;
@@ -47,6 +53,7 @@ internal static class WordGameScreensBuilder
         ButtonRow(panel, ButtonsLift);
         var resume = WordGameParts.PlateButton(panel, "Unpause", Theme.GreenPlate, "Resume", Anchor.Center, Vector2.Zero, ButtonSize);
         WordGameParts.Click(resume);
+        resume.WithPicture(PlayPicture);
         resume.OnClick.AddListener(game.Unpause);
         MenuButton(panel, game);
         WordGameParts.Select(screen, resume);
@@ -77,7 +84,7 @@ internal static class WordGameScreensBuilder
         WordGameParts.Text(texts, WordGameNames.TextHighScore, "HIGH SCORE 0", WordGameParts.EndHighScore, Anchor.Center, Vector2.Zero, HighScoreSize);
         ButtonRow(panel, EndButtonsLift);
         var again = WordGameParts.PlateButton(panel, "RestartLevel", Theme.GreenPlate, "Again", Anchor.Center, Vector2.Zero, ButtonSize);
-        again.OnClick.AddListener(WordGameParts.Loader(again, "").RestartLevel);
+        again.WithPicture(AgainPicture).OnClick.AddListener(WordGameParts.Loader(again, "").RestartLevel);
         MenuButton(panel, game);
         WordGameParts.Select(screen, again);
         return screen;
@@ -93,7 +100,7 @@ internal static class WordGameScreensBuilder
     private static void MenuButton(SceneObject panel, SWGGameController game)
     {
         var menu = WordGameParts.PlateButton(panel, "LoadLevel", Theme.BluePlate, "Menu", Anchor.Center, Vector2.Zero, ButtonSize);
-        menu.OnClick.AddListener(WordGameParts.Loader(menu, game.mainMenuLevelName).LoadLevel);
+        menu.WithPicture(MenuPicture).OnClick.AddListener(WordGameParts.Loader(menu, game.mainMenuLevelName).LoadLevel);
     }
 
     private static void Star(SceneObject screen, Anchor side)
