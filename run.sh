@@ -10,9 +10,10 @@ ensure_dotnet
 # video loads only the plugins it needs instead of all of them.
 ensure_packages libvlc5 libvlc-bin vlc-plugin-base libgl1-mesa-dri curl
 
-echo "Building 1/2: the app, the account service and the tests (Release; a minute or two the first time)..."
+# Only what this script starts: the tests are test.sh's, and the app is built by its publish below.
+echo "Building 1/2: the account service (Release; a minute or two the first time)..."
 build_log=$(mktemp)
-if ! dotnet build Tumbeli.sln -c Release -v quiet -nologo >"$build_log" 2>&1; then
+if ! dotnet build src/Tumbeli.AccountService -c Release -v quiet -nologo >"$build_log" 2>&1; then
   echo "The build failed:" >&2
   grep -E ': error ' "$build_log" | sort -u >&2 || cat "$build_log" >&2
   rm -f "$build_log"

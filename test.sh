@@ -13,6 +13,7 @@ cleanup() {
   [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null
   scripts/pg-test-server.sh stop >/dev/null 2>&1 || true
   scripts/redis-test-server.sh stop >/dev/null 2>&1 || true
+  [ -n "${pulse_started:-}" ] && pulseaudio --kill >/dev/null 2>&1
   true
 }
 trap cleanup EXIT
@@ -27,7 +28,11 @@ fi
 
 # A null sink gives the sound tests a device on machines without a sound card.
 if ! pactl info >/dev/null 2>&1; then
-  pulseaudio -D --exit-idle-time=-1 >/dev/null 2>&1 || echo "PulseAudio could not start; sound device tests will skip"
+  if pulseaudio -D --exit-idle-time=-1 >/dev/null 2>&1; then
+    pulse_started=1
+  else
+    echo "PulseAudio could not start; sound device tests will skip"
+  fi
 fi
 
 eval "$(scripts/pg-test-server.sh start)"

@@ -159,7 +159,12 @@ public sealed class ClusterCheck(ClusterClient balancer, ClusterClient first, Cl
             $"{afterKill[0]} / {afterKill[1]}", afterKill[0] > 0 && afterKill[0] > 10 * afterKill[1]));
 
         var checkedAddress = 0;
-        string NextAddress() => $"10.200.{Interlocked.Increment(ref checkedAddress) / 250 % 250}.{checkedAddress % 250}";
+        string NextAddress()
+        {
+            // One read of the counter, so parallel checkers never share an address and its limit.
+            var n = Interlocked.Increment(ref checkedAddress);
+            return $"10.200.{n / 250 % 250}.{n % 250}";
+        }
         var lostRegistrations = 0;
         await Parallel.ForEachAsync(registered, new ParallelOptions { MaxDegreeOfParallelism = 8 }, async (email, _) =>
         {

@@ -11,6 +11,7 @@ internal static class FuzzTargets
         ["course"] = () => CourseTarget.Run,
         ["wordlist"] = () => WordListTarget.Run,
         ["progress"] = () => new ProgressTarget().Run,
+        ["roster"] = () => new RosterTarget().Run,
         ["prefs"] = () => new PrefsTarget().Run,
         ["png"] = () => new PngTarget().Run,
         ["ogg"] = () => OggTarget.Run,

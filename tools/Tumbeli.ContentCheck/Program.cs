@@ -14,7 +14,12 @@ if (args.Length != 1 || !Directory.Exists(args[0]))
 using var log = new Log(null, quiet: true);
 var store = new ResourceStore(args[0], log);
 var problems = new List<string>();
-problems.AddRange(CourseCheck.FindInText(store.LoadText("json/basicwordsb"), store.Exists));
+// The app refuses a course past its size limit unread, so the check must too.
+var course = store.FindFile("json/basicwordsb", ResourceKind.Text);
+var courseBytes = course == null ? 0 : new FileInfo(course).Length;
+problems.AddRange(courseBytes > CourseCheck.MaxCourseBytes
+    ? [CourseCheck.SizeProblem(courseBytes)]
+    : CourseCheck.FindInText(store.LoadText("json/basicwordsb"), store.Exists));
 foreach (var list in new[] { "game/words", "game/sentences" })
     problems.AddRange(WordListCheck.FindInText(store.LoadText(list), list, "game/pic/", "game/snd/", store.Exists));
 

@@ -21,6 +21,21 @@ public static class Glyphs
         c.DrawPath(shape, paint);
     }
 
+    /// <summary>A closed five-pointed star around (x, y): points at radius r, the notches between them at r * inner.</summary>
+    public static SKPath Star(float x, float y, float r, float inner)
+    {
+        var points = new SKPoint[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var radius = i % 2 == 0 ? r : r * inner;
+            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            points[i] = new SKPoint(x + radius * MathF.Cos(angle), y + radius * MathF.Sin(angle));
+        }
+        using var builder = new SKPathBuilder();
+        builder.AddPoly(points, true);
+        return builder.Detach();
+    }
+
     public static void Home(SKCanvas c, float x, float y, float r)
     {
         using var p = Fill();

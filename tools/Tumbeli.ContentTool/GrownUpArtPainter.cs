@@ -19,7 +19,7 @@ public sealed class GrownUpArtPainter(ContentPaths paths)
         Save("ui/grownups/mark_todo", 64, 64, c =>
         {
             using var ring = Glyphs.Stroke(4, Palette.Grey);
-            using var path = StarPath(32, 33, 27);
+            using var path = Glyphs.Star(32, 33, 27, 0.45f);
             c.DrawPath(path, ring);
         });
         Save("ui/grownups/row", 192, 96, c => Draw.Blob(c, new SKRect(2, 2, 190, 94), 30, SKColors.White.WithAlpha(235), 0.05f));
@@ -34,38 +34,12 @@ public sealed class GrownUpArtPainter(ContentPaths paths)
 
     private static void Star(SKCanvas c, float x, float y, float r, SKColor fill, SKColor edge)
     {
-        using var path = StarPath(x, y, r);
+        using var path = Glyphs.Star(x, y, r, 0.45f);
         using var paint = Glyphs.Fill(fill);
         c.DrawPath(path, paint);
         using var line = Glyphs.Stroke(3, edge);
         c.DrawPath(path, line);
     }
 
-    private static SKPath StarPath(float x, float y, float r)
-    {
-        using var builder = new SKPathBuilder();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = -MathF.PI / 2 + i * MathF.PI / 5;
-            var radius = i % 2 == 0 ? r : r * 0.45f;
-            var point = new SKPoint(x + radius * MathF.Cos(a), y + radius * MathF.Sin(a));
-            if (i == 0)
-                builder.MoveTo(point);
-            else
-                builder.LineTo(point);
-        }
-        builder.Close();
-        return builder.Detach();
-    }
-
-    private void Save(string name, int w, int h, Action<SKCanvas> paint)
-    {
-        using var bitmap = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            paint(canvas);
-        }
-        Draw.SavePng(bitmap, paths.Resource(name, ".png"));
-    }
+    private void Save(string name, int w, int h, Action<SKCanvas> paint) => Draw.PaintPng(paths.Resource(name, ".png"), w, h, paint);
 }

@@ -74,16 +74,7 @@ public sealed class LearnerArtPainter(ContentPaths paths)
     // A five-pointed star with rounded joins; a lit one has a darker lip and a shine, an unlit one a soft outline.
     private static void Star(SKCanvas c, float x, float y, float r, SKColor colour, bool lit)
     {
-        var points = new SKPoint[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var radius = i % 2 == 0 ? r : r * 0.48f;
-            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
-            points[i] = new SKPoint(x + radius * MathF.Cos(angle), y + radius * MathF.Sin(angle));
-        }
-        using var builder = new SKPathBuilder();
-        builder.AddPoly(points, true);
-        using var path = builder.Detach();
+        using var path = Glyphs.Star(x, y, r, 0.48f);
         using var join = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeJoin = SKStrokeJoin.Round, StrokeWidth = r * 0.16f };
         if (lit)
         {

@@ -9,36 +9,16 @@ public sealed class SessionGate(IAccountStore store, TimeProvider clock, IOption
 {
     private readonly TokenSettings _settings = settings.Value;
 
-    public async Task<SessionCheck> CheckAsync(HttpRequest request)
-    {
-        var token = ReadBearer(request);
-        if (token is null)
-        {
-            return new SessionCheck(SessionStatus.Invalid, null, "");
-        }
-
-        var hash = SessionTokens.Hash(token);
-        var device = await store.FindSessionAsync(hash);
-        return device is null
-            ? await FindRenewedAsync(token, hash) ?? new SessionCheck(SessionStatus.Invalid, null, hash)
-            : new SessionCheck(StatusOf(device), device, hash);
-    }
+    public Task<SessionCheck> CheckAsync(HttpRequest request) =>
+        CheckWithAsync(request, async hash =>
+            await store.FindSessionAsync(hash) is { } device ? new SessionCheck(StatusOf(device), device, hash) : null);
 
     /// <summary>As <see cref="CheckAsync"/>, reading the account and its devices in the same query as the session.</summary>
-    public async Task<SessionCheck> CheckProfileAsync(HttpRequest request)
-    {
-        var token = ReadBearer(request);
-        if (token is null)
-        {
-            return new SessionCheck(SessionStatus.Invalid, null, "");
-        }
-
-        var hash = SessionTokens.Hash(token);
-        var profile = await store.FindProfileAsync(hash);
-        return profile is null
-            ? await FindRenewedAsync(token, hash) ?? new SessionCheck(SessionStatus.Invalid, null, hash)
-            : new SessionCheck(StatusOf(profile.Session), profile.Session, hash, profile: profile);
-    }
+    public Task<SessionCheck> CheckProfileAsync(HttpRequest request) =>
+        CheckWithAsync(request, async hash =>
+            await store.FindProfileAsync(hash) is { } profile
+                ? new SessionCheck(StatusOf(profile.Session), profile.Session, hash, profile: profile)
+                : null);
 
     /// <summary>
     /// The token that replaces the request's expired one. Checks racing with the same expired token all get the
@@ -72,6 +52,19 @@ public sealed class SessionGate(IAccountStore store, TimeProvider clock, IOption
         return age < _settings.Lifetime ? SessionStatus.Valid
             : age < _settings.Lifetime + _settings.RefreshWindow ? SessionStatus.Expired
             : SessionStatus.TooOld;
+    }
+
+    // The session the request's token names, found by its hash; else the renewal that replaced it, else invalid.
+    private async Task<SessionCheck> CheckWithAsync(HttpRequest request, Func<string, Task<SessionCheck?>> find)
+    {
+        var token = ReadBearer(request);
+        if (token is null)
+        {
+            return new SessionCheck(SessionStatus.Invalid, null, "");
+        }
+
+        var hash = SessionTokens.Hash(token);
+        return await find(hash) ?? await FindRenewedAsync(token, hash) ?? new SessionCheck(SessionStatus.Invalid, null, hash);
     }
 
     private async Task<SessionCheck?> FindRenewedAsync(string token, string hash)

@@ -6,15 +6,14 @@ namespace Tumbeli.AccountService.Settings;
 /// <summary>Finds settings whose text is not of their type (a word where a number belongs), naming each one.</summary>
 public static class SettingValues
 {
+    // Every settings class names its section in a constant, so a new one is checked without being listed here too.
     private static readonly (string Section, Type Settings)[] Sections =
     [
-        (StorageSettings.Section, typeof(StorageSettings)),
-        (AccountSettings.Section, typeof(AccountSettings)),
-        (TokenSettings.Section, typeof(TokenSettings)),
-        (RateLimitSettings.Section, typeof(RateLimitSettings)),
-        (PasswordResetSettings.Section, typeof(PasswordResetSettings)),
-        (MailSettings.Section, typeof(MailSettings)),
-        (HttpsSettings.Section, typeof(HttpsSettings)),
+        .. typeof(SettingValues).Assembly.GetTypes()
+            .Where(type => type.Namespace == typeof(SettingValues).Namespace)
+            .Select(type => (Field: type.GetField("Section", BindingFlags.Public | BindingFlags.Static), Type: type))
+            .Where(found => found.Field is { IsLiteral: true } && found.Field.FieldType == typeof(string))
+            .Select(found => ((string)found.Field!.GetRawConstantValue()!, found.Type)),
     ];
 
     public static List<string> Problems(IConfiguration configuration)

@@ -138,9 +138,9 @@ public abstract class SqlAccountStore : IAccountStore
     public async Task<DeviceRecord?> FindSessionAsync(string tokenHash)
     {
         await using var connection = await OpenConnectionAsync();
-        var devices = await ReadDevicesAsync(connection,
-            $"SELECT {DeviceColumns} FROM devices WHERE token_hash = @token", ("token", tokenHash));
-        return devices.Count == 0 ? null : devices[0];
+        await using var command = Create(connection, null, $"SELECT {DeviceColumns} FROM devices WHERE token_hash = @token", ("token", tokenHash));
+        await using var reader = await command.ExecuteReaderAsync();
+        return await reader.ReadAsync() ? ReadDevice(reader) : null;
     }
 
     public async Task<ProfileRecord?> FindProfileAsync(string tokenHash)

@@ -59,19 +59,6 @@ public static class SqlCommands
             reader.GetInt64(first + 6),
             FromMillis(reader.GetInt64(first + 7)));
 
-    public static async Task<IReadOnlyList<DeviceRecord>> ReadDevicesAsync(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
-    {
-        await using var command = Create(connection, null, sql, parameters);
-        await using var reader = await command.ExecuteReaderAsync();
-        var devices = new List<DeviceRecord>();
-        while (await reader.ReadAsync())
-        {
-            devices.Add(ReadDevice(reader));
-        }
-
-        return devices;
-    }
-
     public static long Millis(DateTimeOffset time) => time.ToUnixTimeMilliseconds();
 
     public static DateTimeOffset FromMillis(long millis) => DateTimeOffset.FromUnixTimeMilliseconds(millis);

@@ -26,7 +26,7 @@ public partial class LogPanelCtrl
     protected override void OnEnable()
     {
         var token = ReadUserToken();
-        fakeLoginedSwitch = token.Length >= MinTokenLength;
+        fakeLoginedSwitch = token.Length >= SessionToken.MinLength;
         loginToken = fakeLoginedSwitch ? token : "";
         // The learner may have changed since the last check: the mark is the stored session's, or none.
         TokenExpiredSwitch = IsRejected(loginToken);

@@ -196,7 +196,6 @@ public partial class LogPanelCtrl
         loginToken = token;
         SaveUserToken(token);
         fakeLoginedSwitch = true;
-        myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
         if (myDataController != null)
         {
             myDataController.AssignLogedEmailId(ProgressEmail(emailToLogin));

@@ -61,7 +61,6 @@ public partial class LogPanelCtrl : Component
     /// <summary>The account service's base address; the endpoints and the password-reset page hang off it.</summary>
     public string serviceBaseUrl = AccountAddress.DefaultBaseUrl;
 
-    private const int MinTokenLength = 7;
     private const float ShownDistance = 0.5f;
     private const float HiddenDistance = 100f;
     private const string Center = Mess_Menu_ctrl.CenterAlign;

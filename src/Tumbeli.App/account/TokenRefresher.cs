@@ -25,22 +25,21 @@ public class TokenRefresher : Component
     /// <summary>Seconds a check may take before it ends without a result.</summary>
     public float requestTimeout = 20f;
 
-    private const int MinTokenLength = 7;
     private const string LogOutNotSent = "Log-out of a removed learner could not be sent";
 
-    // The learners whose removals this upkeep hears of.
-    private Learners? _learners;
+    // The data controller whose learners' removals this upkeep hears of and whose progress a log-in binds.
+    private BookDataControl? _data;
 
     protected override void OnEnable()
     {
-        _learners = Tags.Find<BookDataControl>(World, Tags.Player)?.learners;
-        _learners?.LogInRemoved += EndRemovedLogIn;
+        _data = Tags.Find<BookDataControl>(World, Tags.Player);
+        _data?.learners.LogInRemoved += EndRemovedLogIn;
     }
 
     protected override void OnDisable()
     {
-        _learners?.LogInRemoved -= EndRemovedLogIn;
-        _learners = null;
+        _data?.learners.LogInRemoved -= EndRemovedLogIn;
+        _data = null;
     }
 
     protected override void Start()
@@ -62,7 +61,7 @@ public class TokenRefresher : Component
         if (myLoginctrl == null)
             return;
         var token = ReadUserToken();
-        if (token.Length >= MinTokenLength)
+        if (token.Length >= SessionToken.MinLength)
             CheckTokenRefresh(token);
     }
 
@@ -76,9 +75,9 @@ public class TokenRefresher : Component
     /// <summary>Binds the data controller to the account of a stored session, before any answer.</summary>
     public void CheckUserLocalStatus()
     {
-        if (myLoginctrl == null || ReadUserToken().Length < MinTokenLength)
+        if (myLoginctrl == null || ReadUserToken().Length < SessionToken.MinLength)
             return;
-        var data = Tags.Find<BookDataControl>(World, Tags.Player);
+        var data = _data;
         // The learner remembers the address it logged in with; older installs only have the cached profile's.
         var email = data?.learners.Current.email is { Length: > 0 } linked ? linked : myLoginctrl.ReadPlayerPrefs(myLoginctrl.USER_PROFILE_MAIL);
         data?.AssignLogedEmailId(LogPanelCtrl.ProgressEmail(email));
@@ -113,7 +112,7 @@ public class TokenRefresher : Component
         }
         var body = answer.Text;
         yield return null;
-        var panel = LoginController?.GetComponent<LogPanelCtrl>();
+        var panel = myLoginctrl;
         if (body.Contains("token_expired", StringComparison.Ordinal))
         {
             myResult = LogPanelCtrl.Parse<WWWResult_Refresh>(body);
@@ -149,7 +148,7 @@ public class TokenRefresher : Component
             SaveUserToken(renewed);
             return;
         }
-        var learners = Tags.FindOptional<BookDataControl>(World, Tags.Player)?.learners;
+        var learners = _data?.learners;
         var holder = learners?.HolderOf(USER_TOKEN, stored => TokenOf(stored) == checkedToken);
         if (holder == null || myLoginctrl == null)
         {
@@ -189,7 +188,7 @@ public class TokenRefresher : Component
     // is bound to the account this answer's profile names, so its progress joins the account's from now on.
     private void BindFromProfile(string body, string checkedToken)
     {
-        var data = Tags.FindOptional<BookDataControl>(World, Tags.Player);
+        var data = _data;
         // Only for the session still stored: a log-out or a learner switch during the check leaves it alone.
         if (data == null || data.UserEmailId.Length > 0 || ReadUserToken() != checkedToken)
             return;

@@ -19,6 +19,8 @@ public class ClearUserProgressRecord : Component
     public Label? clearMessage;
     public Label? learnerFlags;
 
+    private ProgressWatch _watch;
+
     protected override void Awake()
     {
         myDataController = Tags.Find<BookDataControl>(World, Tags.Player);
@@ -26,6 +28,7 @@ public class ClearUserProgressRecord : Component
 
     protected override void OnEnable()
     {
+        _watch.Forget();
         Tags.Required(this, clearConfirm)?.SetActive(false);
         if (clearMessage != null)
             clearMessage.Text = "";
@@ -60,9 +63,10 @@ public class ClearUserProgressRecord : Component
             clearMessage.Text = "Nothing was cleared";
     }
 
+    // Written again only when a save, a read or a move to another unit may have changed the flags.
     protected override void Update()
     {
-        if (learnerFlags != null)
+        if (learnerFlags != null && myDataController is { } data && _watch.Changed(data, data.myProgeress.nowBook, data.myProgeress.nowUnit))
             learnerFlags.Text = DescribeFlags();
     }
 

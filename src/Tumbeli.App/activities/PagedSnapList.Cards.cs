@@ -140,9 +140,6 @@ public abstract partial class PagedSnapList<TCard>
     /// <summary>Whether a card sound started last is still waiting for its clip to load.</summary>
     protected bool IsLoadingSound => _sndRoutine is { IsDone: false };
 
-    /// <summary>Entry i of one of the part's lists; a list shorter than the part's words gives missing rather than a crash.</summary>
-    protected static string Entry(List<string> list, int i, string missing = "") => i < list.Count ? list[i] ?? missing : missing;
-
     /// <summary>Whether card i exists and is shown.</summary>
     protected bool IsShownCard(int i) => i >= 0 && i < Cards.Length && Cards[i].Object.ActiveSelf;
 

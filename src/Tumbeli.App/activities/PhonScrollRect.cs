@@ -1,3 +1,4 @@
+using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 
@@ -71,9 +72,9 @@ public class PhonScrollRect : PagedSnapList<PhonButton>
     {
         var part = myPartData;
         if (part.color.Count > 0)
-            myPhonChilds[i].SetupMe(Entry(part.pic, i), Entry(part.word, i), i, Entry(part.color, i, LetterMarks.None));
+            myPhonChilds[i].SetupMe(part.pic.EntryAt(i), part.word.EntryAt(i), i, part.color.EntryAt(i, LetterMarks.None));
         else
-            myPhonChilds[i].SetupMe(Entry(part.pic, i), Entry(part.word, i), i);
+            myPhonChilds[i].SetupMe(part.pic.EntryAt(i), part.word.EntryAt(i), i);
     }
 
     protected override void EmptyCard(int i) => myPhonChilds[i].ClearResource();

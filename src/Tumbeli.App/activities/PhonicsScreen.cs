@@ -1,8 +1,5 @@
 using System.Numerics;
-using Tumbeli.App.Lesson;
 using Tumbeli.App.Widgets;
-using Tumbeli.Engine.Animation;
-using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.UI;
@@ -17,7 +14,6 @@ namespace Tumbeli.App.Activities;
 /// </summary>
 public sealed record PhonicsScreen(PhonScrollRect List)
 {
-
     /// <summary>A word on its card, big enough to read each marked letter.</summary>
     public static readonly TextStyle Word = new(150, Theme.Navy);
 
@@ -31,8 +27,8 @@ public sealed record PhonicsScreen(PhonScrollRect List)
     {
         var cards = SentenceScreen.Slots(group.World, 2, p => p.word.Count, MinimumCards);
         var list = VocabularyScreen.PagedCards<PhonScrollRect, PhonButton>(group, "phonScrollRect", cards, BuildCard);
-        list.myLessonController = group.GetComponentInParent<LessonCtrl>(includeInactive: true);
-        list.completePic = Star(group, list.audio1);
+        // Over the card's top right corner, between the Chinese toggle and the word line.
+        list.completePic = CompletionStar.Build(group, VocabularyScreen.ListCentre + VocabularyScreen.ListSize / 2 + StarFromCorner, list.audio1);
         return new PhonicsScreen(list);
     }
 
@@ -58,8 +54,4 @@ public sealed record PhonicsScreen(PhonScrollRect List)
         phon.myTxtHolder = word.Text("myTxtHolder", "", Word, inset: 16);
         VocabularyScreen.Speaker(word);
     }
-
-    // Over the card's top right corner, between the Chinese toggle and the word line; taps pass through to the card.
-    internal static SceneObject Star(SceneObject group, AudioSource? recording) =>
-        CompletionStar.Build(group, VocabularyScreen.ListCentre + VocabularyScreen.ListSize / 2 + StarFromCorner, recording);
 }

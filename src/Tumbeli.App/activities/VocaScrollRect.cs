@@ -177,7 +177,7 @@ public class VocaScrollRect : PagedSnapList<VocButton>
     private void FillTexts(int i)
     {
         if (myPartData.color.Count > 0)
-            myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i, Entry(myPartData.color, i, LetterMarks.None));
+            myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i, myPartData.color.EntryAt(i, LetterMarks.None));
         else
             myVocChilds[i].SetupMe(SentenceText(i), WordText(i), i);
     }
@@ -194,13 +194,13 @@ public class VocaScrollRect : PagedSnapList<VocButton>
 
     private void ShowPicture(int i)
     {
-        var name = Entry(myPartData.pic, i);
+        var name = myPartData.pic.EntryAt(i);
         myVocChilds[i].SetPicture(name.Length == 0 ? null : World.Resources.LoadPicture(PictureFolder + name));
     }
 
-    private string WordText(int i) => WithTranslation(Entry(myPartData.word, i), Entry(myPartData.word_cn, i));
+    private string WordText(int i) => WithTranslation(myPartData.word.EntryAt(i), myPartData.word_cn.EntryAt(i));
 
-    private string SentenceText(int i) => WithTranslation(Entry(myPartData.sentence, i), Entry(myPartData.sentence_cn, i));
+    private string SentenceText(int i) => WithTranslation(myPartData.sentence.EntryAt(i), myPartData.sentence_cn.EntryAt(i));
 
     private string WithTranslation(string english, string chinese) =>
         ShowCh && chinese.Length > 0 ? english + "\n" + chinese : english;

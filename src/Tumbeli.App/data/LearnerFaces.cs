@@ -10,7 +10,7 @@ public static class LearnerFaces
     public const string AddPicture = "ui/learners/add";
 
     /// <summary>The picture resource of <paramref name="face"/>.</summary>
-    public static string Picture(string face) => "ui/learners/" + (All.Contains(face) ? face : All[0]);
+    public static string Picture(string face) => "ui/learners/" + Known(face);
 
     /// <summary>The first face none of <paramref name="taken"/> has, else the first.</summary>
     public static string FirstFree(IEnumerable<string> taken)
@@ -24,7 +24,10 @@ public static class LearnerFaces
     {
         if (learner.name.Length > 0)
             return learner.name;
-        var face = All.Contains(learner.face) ? learner.face : All[0];
+        var face = Known(learner.face);
         return char.ToUpperInvariant(face[0]) + face[1..];
     }
+
+    // An unknown face (a stored record of another version) shows as the first.
+    private static string Known(string face) => All.Contains(face) ? face : All[0];
 }

@@ -11,6 +11,9 @@ public sealed class Learners
     /// <summary>The most learners a device keeps.</summary>
     public const int Max = 8;
 
+    /// <summary>The longest name a learner keeps; a longer one is cut.</summary>
+    public const int NameLimit = 24;
+
     /// <summary>The preference key of the stored list.</summary>
     public const string RosterKey = "Tumbeli_learners";
 
@@ -57,9 +60,12 @@ public sealed class Learners
             _data.World.Log.Line($"Learners: already {Max}; no learner added");
             return null;
         }
+        // A stored list may hold any id: a new learner never takes a kept one's, nor one past the largest int.
+        var id = _roster.nextId > 0 && Find(_roster.nextId) == null ? _roster.nextId : Enumerable.Range(1, Max + 1).First(i => Find(i) == null);
+        _roster.nextId = id < int.MaxValue ? id + 1 : 1;
         var learner = new Learner
         {
-            id = _roster.nextId++,
+            id = id,
             face = face != null && LearnerFaces.All.Contains(face) ? face : LearnerFaces.FirstFree(_roster.learners.Select(l => l.face)),
             name = CleanName(name),
         };
@@ -202,10 +208,7 @@ public sealed class Learners
 
     internal void Unlink() => Link("");
 
-    internal void Touch()
-    {
-        Version++;
-    }
+    internal void Touch() => Version++;
 
     private UserData ReadProgress(int id) =>
         _data.Store.Read(ProgressKey(id), _data.allBook) ?? new UserData { bData = ProgressShape.Empty(_data.allBook) };
@@ -308,6 +311,6 @@ public sealed class Learners
     private static string CleanName(string? name)
     {
         var trimmed = (name ?? "").Trim();
-        return trimmed.Length > 24 ? trimmed[..24] : trimmed;
+        return trimmed.Length > NameLimit ? trimmed[..NameLimit] : trimmed;
     }
 }

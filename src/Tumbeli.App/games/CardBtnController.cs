@@ -101,7 +101,7 @@ public class CardBtnController : Component
                 var k = World.Random.Range(0, candidates.Count);
                 pickedWords.Add(candidates[k]);
                 pickedWords.Add(candidates[k]);
-                mySndNames.Add(EntryOf(part.wordsnd, candidates[k]));
+                mySndNames.Add(part.wordsnd.EntryAt(candidates[k]));
                 candidates.RemoveAt(k);
             }
         }
@@ -122,7 +122,7 @@ public class CardBtnController : Component
             if (i % 2 == 0)
                 card.SetUp(word, putCardDataSeq[i], seq);
             else
-                card.SetUp(word, putCardDataSeq[i], seq, EntryOf(part.pic, seq));
+                card.SetUp(word, putCardDataSeq[i], seq, part.pic.EntryAt(seq));
         }
     }
 
@@ -158,17 +158,7 @@ public class CardBtnController : Component
         while (AwaitingTry())
             yield return null;
         Tags.Required(this, myController)?.PlayCorrSnd();
-        foreach (var card in myCardComparisonList)
-        {
-            if (card.myState == CardBtn.CardState.Paired)
-                continue;
-            card.myState = CardBtn.CardState.Paired;
-            card.GetComponent<Animator>()?.Play(CardBtn.PairedClip);
-            card.GetComponent<CardCue>()?.Glow(true);
-            matchedCardsCount++;
-        }
-        ClearCardComparison();
-        if (matchedCardsCount < myCardChilds.Length)
+        if (!PairTheTry(shown: true))
             yield break;
         if (!partPassed)
         {
@@ -185,19 +175,30 @@ public class CardBtnController : Component
         if (myCardComparisonList.Count != 2
             || !string.Equals(myCardComparisonList[0].myPattern, myCardComparisonList[1].myPattern, StringComparison.Ordinal))
             return;
+        if (!PairTheTry(shown: false) || partPassed)
+            return;
+        partPassed = true;
+        World.Log.Line("Memory game: the last pair was found as the learner left; the game counts as done");
+        Tags.Required(this, myController)?.PartPassed();
+    }
+
+    // The open pair stays found, with its look when the game is on screen; true when that leaves no card to find.
+    private bool PairTheTry(bool shown)
+    {
         foreach (var card in myCardComparisonList)
         {
             if (card.myState == CardBtn.CardState.Paired)
                 continue;
             card.myState = CardBtn.CardState.Paired;
+            if (shown)
+            {
+                card.GetComponent<Animator>()?.Play(CardBtn.PairedClip);
+                card.GetComponent<CardCue>()?.Glow(true);
+            }
             matchedCardsCount++;
         }
         ClearCardComparison();
-        if (matchedCardsCount < myCardChilds.Length || partPassed)
-            return;
-        partPassed = true;
-        World.Log.Line("Memory game: the last pair was found as the learner left; the game counts as done");
-        Tags.Required(this, myController)?.PartPassed();
+        return matchedCardsCount >= myCardChilds.Length;
     }
 
     /// <summary>After the word sound: the wrong sound, both cards shake tinted red, then they turn back.</summary>
@@ -250,6 +251,4 @@ public class CardBtnController : Component
         if (list.Count > 0)
             list.AddRange(Enumerable.Repeat(list[0], h));
     }
-
-    private static string EntryOf(List<string> list, int i) => i < list.Count ? list[i] : "";
 }

@@ -47,7 +47,6 @@ public class CardCue : Component
         {
             var swing = MathF.Sin(time * shakesPerSecond * MathF.Tau) * shakeDistance * (1f - time / shakeSeconds);
             t.AnchoredPosition = _restPosition + new Vector2(swing, 0f);
-            World.MarkVisualChange();
             yield return null;
         }
         // The face stays red until the card turns back, so the cue does not blink off before the turn.

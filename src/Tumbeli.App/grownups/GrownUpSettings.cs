@@ -29,14 +29,13 @@ public class GrownUpSettings : Component
         mute?.SetIsOnWithoutNotify(SoundLevels.Muted(World));
         music?.SetIsOnWithoutNotify(SoundLevels.MusicIsOn(World));
         fullScreen?.SetIsOnWithoutNotify(World.Window.FullScreen);
-        // Missing counts as hidden, as the hub reads it.
-        showCh?.SetIsOnWithoutNotify(World.Prefs.HasKey(MainController.ShowChKey) && World.Prefs.GetString(MainController.ShowChKey) != "0");
+        showCh?.SetIsOnWithoutNotify(MainController.ShowChKept(World));
 
         volume?.OnValueChanged.AddListener(v => SoundLevels.SetMasterVolume(World, v));
         mute?.OnValueChanged.AddListener(on => SoundLevels.SetMuted(World, on));
         music?.OnValueChanged.AddListener(on => SoundLevels.SetMusic(World, on));
         fullScreen?.OnValueChanged.AddListener(World.Window.SetFullScreen);
-        showCh?.OnValueChanged.AddListener(on => World.Prefs.SetString(MainController.ShowChKey, on ? "1" : "0"));
+        showCh?.OnValueChanged.AddListener(on => MainController.KeepShowCh(World, on));
     }
 
     // F11 changes full screen through the window; the toggle hears it rather than polling each frame.

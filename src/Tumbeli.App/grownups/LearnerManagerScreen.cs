@@ -17,14 +17,11 @@ public static class LearnerManagerScreen
     private static readonly Vector2 EditorSize = new(1360, 880);
     private static readonly Vector2 FaceSize = new(150, 150);
     private const float FaceGap = 24f;
-    private const int FacesPerRow = 6;
     private static readonly Vector2 FieldSize = new(760, 110);
     private static readonly Vector2 WideButton = new(420, 130);
     private const float CaptionWidth = 200f;
     private const float CancelSize = 130f;
     private const float CancelInset = 30f;
-    // As the learners keep it.
-    private const int NameLimit = 24;
 
     /// <summary>Builds both panels as roots of <paramref name="world"/> and binds the report's buttons to them.</summary>
     public static LearnerManager Build(World world, ProgressReport report)
@@ -56,11 +53,9 @@ public static class LearnerManagerScreen
         var nameRow = Row(content, "learnerNameRow", FieldSize, Theme.SpaceM);
         nameRow.Add("learnerNameCaption").Sized(FieldSize with { X = CaptionWidth }).Label("Name", Theme.FieldName);
         manager.learnerNameField = Widget.TextField(nameRow.Add("learnerNameField").Sized(FieldSize), "A name, or none", password: false);
-        manager.learnerNameField.CharacterLimit = NameLimit;
+        manager.learnerNameField.CharacterLimit = Learners.NameLimit;
 
-        var first = Row(content, "learnerFaces1", FaceSize, FaceGap);
-        var second = Row(content, "learnerFaces2", FaceSize, FaceGap).SpaceBefore(FaceGap - Theme.SpaceM);
-        manager.faceChosen = [.. LearnerFaces.All.Select((face, i) => FaceTile(i < FacesPerRow ? first : second, manager, face))];
+        manager.faceChosen = FaceGrid.Build(content, "learnerFaces", "learnerFaceLine", EditorSize.X, FaceSize, FaceGap, (line, face) => FaceTile(line, manager, face)).Tiles;
 
         Widget.Plate(content, "learnerEditorSave", WideButton, "Save", Theme.FormButton, Theme.GreenPlate).SpaceBefore(Theme.SpaceS).Tap(manager.SaveLearner);
         Widget.CloseButton(box, "learnerEditorCancel", CancelInset, CancelSize).Tap(manager.CancelEdit);

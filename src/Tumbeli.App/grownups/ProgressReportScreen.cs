@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tumbeli.App.Data;
 using Tumbeli.App.Widgets;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
@@ -14,9 +15,6 @@ namespace Tumbeli.App.GrownUps;
 /// </summary>
 public static class ProgressReportScreen
 {
-    /// <summary>Learner rows made: the most learners a device keeps.</summary>
-    public const int LearnerSlots = 8;
-
     private const float TitleHeight = 110f;
     // The title's line: its middle a little below the middle of the band above the learners.
     private const float TitleBand = TitleHeight + 24f;
@@ -56,7 +54,7 @@ public static class ProgressReportScreen
         // The learners' column down the left, under the title. Hidden rows take no place: the add row follows the last learner shown.
         var list = panel.Add("reportLearners").Band(Anchor.Left, Pad + LearnersWidth);
         list.VStack(LearnerRowGap, TextAnchor.UpperRight).Padding = new Padding(Pad, Pad, 0, TitleHeight);
-        report.learnerRows = [.. Enumerable.Range(0, LearnerSlots).Select(i => LearnerRow(list, report, i))];
+        report.learnerRows = [.. Enumerable.Range(0, Learners.Max).Select(i => LearnerRow(list, report, i))];
         report.addLearnerRow = AddRow(list);
 
         var grid = panel.Add("reportGrid").Fill(2 * Pad + LearnersWidth, Pad, Pad, TitleHeight - 20);

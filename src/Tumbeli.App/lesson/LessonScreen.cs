@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbeli.App.Activities;
 using Tumbeli.App.Games;
 using Tumbeli.App.Widgets;
+using Tumbeli.Engine.Animation;
 using Tumbeli.Engine.Audio;
 using Tumbeli.Engine.Content;
 using Tumbeli.Engine.Core;
@@ -67,6 +68,7 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
         lesson.sentenceScrollCtrl = sentences.Sentences;
         lesson.sentenceScrollCtrl.myLessonController = lesson;
         lesson.phonScrollRect = PhonicsScreen.Build(lesson.phonGroup).List;
+        lesson.phonScrollRect.myLessonController = lesson;
         // The game draws over the lesson's buttons (its table leaves them clear), so that the try-again panel's
         // dim covers them too and a tap waits for the child's answer; the debug panel and blocker stay on top.
         lesson.gameGroup.SetAsLastSibling();
@@ -96,6 +98,8 @@ public sealed record LessonScreen(SceneObject Group, LessonCtrl Lesson)
             // The star badge sits on the button's top-right corner, half over its edge like a sticker.
             var mark = Widget.Icon(obj, "doneMark", "ui/lesson/done_badge", DoneMarkSize).At(Anchor.TopRight, DoneMarkInset);
             mark.GetComponent<Image>()!.RaycastTarget = false;
+            // On real time: the badge pops whatever the game clock does.
+            mark.AddComponent<Animator>().AddClip(StandardClips.PopIn(DoneMarks.PopClip, DoneMarks.PopSeconds)).UseUnscaledTime = true;
             mark.SetActive(false);
             marks.marks[i] = mark;
         }

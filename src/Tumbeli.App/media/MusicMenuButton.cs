@@ -48,7 +48,7 @@ public class MusicMenuButton : TitleRowButton
     public void ShowExtras(string picName, string sndName)
     {
         titleSnd = sndName;
-        RowPicture.Show(Object, PictureName, World, string.IsNullOrEmpty(picName) ? FallbackPicture : picName, FallbackPicture);
+        RowPicture.Show(Object, PictureName, World, picName, FallbackPicture);
     }
 
     /// <summary>Animates the title, then asks the hub to play this song.</summary>

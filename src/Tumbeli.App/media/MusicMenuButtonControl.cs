@@ -31,9 +31,6 @@ public class MusicMenuButtonControl : PagedList
         base.Start();
     }
 
-    // The picture and recording lists are optional: a course without them gives empty entries.
-    private static string EntryOf(List<string> list, int i) => i < list.Count ? list[i] ?? "" : "";
-
     /// <summary>Shows one button per song of the current book, the list at its top.</summary>
     public void RefreshDisplay()
     {
@@ -48,7 +45,8 @@ public class MusicMenuButtonControl : PagedList
             // Every row is built with its song button.
             var song = Tags.Required(this, row.GetComponent<MusicMenuButton>());
             song?.Setup(i, title, video.name[i]);
-            song?.ShowExtras(EntryOf(video.pic, i), EntryOf(video.snd, i));
+            // The picture and recording lists are optional: a course without them gives empty entries.
+            song?.ShowExtras(video.pic.EntryAt(i), video.snd.EntryAt(i));
         });
     }
 }

@@ -58,10 +58,7 @@ public static class GrownUpsSceneBuilder
         SettingsScreen.Build(side.Add("Settings").Sized(sideSize with { Y = sideSize.Y - AccountButtonHeight - Theme.SpaceM }));
 
         var account = AccountPanelScreen.Build(world, accountUrl);
-        var refresher = world.CreateObject("myTokenRefresher");
-        var upkeep = refresher.AddComponent<TokenRefresher>();
-        upkeep.LoginController = account.Panel.Object;
-        account.Panel.myTokenRefresher = refresher;
+        MainSceneBuilder.TokenUpkeep(world, account);
         var open = Widget.Plate(side, "GrownUpsAccount", sideSize with { Y = AccountButtonHeight }, "My account", Theme.Caption, Theme.BluePlate);
         open.Tap(() => account.Panel.Object.SetActive(true));
 

@@ -64,10 +64,7 @@ public static class MainSceneBuilder
         var picker = LearnerPickerScreen.Build(world).Picker;
         topBar.Learner.myPicker = picker;
         hub.clickBlockPanel = Widget.Blocker<ClickBlockPanel>(world.CreateObject("clickBlockPanel"), visible: true);
-        var refresher = world.CreateObject("myTokenRefresher");
-        hub.myTokenRefresher = refresher.AddComponent<TokenRefresher>();
-        hub.myTokenRefresher.LoginController = account.Panel.Object;
-        account.Panel.myTokenRefresher = refresher;
+        hub.myTokenRefresher = TokenUpkeep(world, account);
         topBar.Login.GetComponent<LoginMenuButton>()!.LoginMenuGroup = account.Panel.Object;
         // Over every panel: it also stands before a learner's removal in the picker.
         var gate = GrownUpGateScreen.Build(world);
@@ -88,6 +85,16 @@ public static class MainSceneBuilder
         obj.Tag = Tags.Player;
         world.KeepAcrossScenes(obj);
         return obj.AddComponent<BookDataControl>();
+    }
+
+    /// <summary>The token refresher that keeps the log-in of <paramref name="account"/>'s panel fresh, bound both ways.</summary>
+    internal static TokenRefresher TokenUpkeep(World world, AccountPanelScreen account)
+    {
+        var upkeep = world.CreateObject("myTokenRefresher");
+        var refresher = upkeep.AddComponent<TokenRefresher>();
+        refresher.LoginController = account.Panel.Object;
+        account.Panel.myTokenRefresher = upkeep;
+        return refresher;
     }
 
     private static Main_Background BuildBackground(World world)

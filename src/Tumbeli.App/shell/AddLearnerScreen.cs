@@ -13,7 +13,6 @@ namespace Tumbeli.App.Shell;
 public static class AddLearnerScreen
 {
     private static readonly Vector2 BoxSize = new(1640, 940);
-    private const int FacesPerLine = 6;
     private const float FaceSize = 170f;
     private static readonly Vector2 FaceBox = new(FaceSize, FaceSize);
     // Top down: the name field this far under the box's top, then the faces' block; the block starts this far in from
@@ -24,7 +23,6 @@ public static class AddLearnerScreen
     private const float SaveColumn = 350f;
     private const float FaceGap = Theme.SpaceL;
     private const float RingSize = 216f;
-    private const int NameLimit = 24;
 
     /// <summary>Builds the hidden form into the picker's <paramref name="root"/>; its panel is the form's object.</summary>
     public static AddLearnerCtrl Build(SceneObject root, LearnerPickerCtrl picker)
@@ -39,22 +37,10 @@ public static class AddLearnerScreen
 
         box.VStack(0, TextAnchor.UpperCenter).Padding = new Padding(0, 0, 0, NameTop);
         form.LearnerName = NameField(box);
-        // The faces in lines of six, as wide as the box less the save button's column.
-        var grid = box.Add("LearnerFaces").Sized(BoxSize with { Y = 0 }).SpaceBefore(FacesGap);
-        var column = grid.VStack(FaceGap);
-        column.Padding = new Padding(FacesLeft, 0, SaveColumn, 0);
-        column.StretchAcross = true;
-        column.FitLength = true;
-        var lines = new List<SceneObject>();
-        var choices = new List<LearnerFaceChoice>();
-        foreach (var face in LearnerFaces.All)
+        // The faces as wide as the box less the save button's column.
+        var (column, choices) = FaceGrid.Build(box, "LearnerFaces", "LearnerFaceLine", BoxSize.X, FaceBox, FaceGap, (line, face) =>
         {
-            if (choices.Count % FacesPerLine == 0)
-            {
-                lines.Add(grid.Add("LearnerFaceLine").Sized(FaceBox));
-                lines[^1].HStack(FaceGap);
-            }
-            var obj = lines[^1].Add("LearnerFace").Sized(FaceBox);
+            var obj = line.Add("LearnerFace").Sized(FaceBox);
             obj.Tint(Color.Clear);
             var choice = obj.AddComponent<LearnerFaceChoice>();
             choice.face = face;
@@ -62,8 +48,10 @@ public static class AddLearnerScreen
             choice.myRing = LearnerPickerScreen.Ring(obj, FaceSize, RingSize);
             LearnerPickerScreen.Face(obj, "LearnerFacePicture", FaceSize).Sprite = root.World.Resources.LoadPicture(LearnerFaces.Picture(face));
             obj.Tap(choice.Choose);
-            choices.Add(choice);
-        }
+            return choice;
+        });
+        column.Object.SpaceBefore(FacesGap);
+        column.Padding = new Padding(FacesLeft, 0, SaveColumn, 0);
         form.myFaces = [.. choices];
 
         Widget.Icon(box, "LearnerSave", "ui/buttons/yes", Anchor.Right, new Vector2(-160, -120), Theme.AnswerSize + 20).OutOfFlow().Tap(form.SaveNew);
@@ -74,7 +62,7 @@ public static class AddLearnerScreen
     private static InputField NameField(SceneObject box)
     {
         var field = Widget.TextField(box.Add("LearnerName").Sized(Theme.FieldSize), "Name (a grown-up may type it)", password: false);
-        field.CharacterLimit = NameLimit;
+        field.CharacterLimit = Learners.NameLimit;
         return field;
     }
 }

@@ -29,8 +29,8 @@ public class LearnerPickerCtrl : Component
     public MainController? myController;
 
     /// <summary>
-    /// Runs before a learner's removal is confirmed: given the step that shows the confirmation, it may run it (or not)
-    /// after its own check, such as a grown-up gate. Without one the confirmation shows at once.
+    /// Runs before a learner's removal is confirmed: given the step that shows the confirmation, it runs it (or not)
+    /// after its own check, the grown-up gate. Without one no learner can be removed here.
     /// </summary>
     public Action<Action>? beforeRemoving;
 
@@ -141,10 +141,8 @@ public class LearnerPickerCtrl : Component
                 face.Sprite = World.Resources.LoadPicture(LearnerFaces.Picture(learner.face));
             confirm.SetActive(true);
         }
-        if (beforeRemoving != null)
-            beforeRemoving(Confirm);
-        else
-            Confirm();
+        // A child must not remove a learner by accident: no check, no removal.
+        Tags.Required(this, beforeRemoving)?.Invoke(Confirm);
     }
 
     /// <summary>The confirmation's yes: the learner is removed.</summary>

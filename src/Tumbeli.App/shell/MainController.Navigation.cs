@@ -174,16 +174,9 @@ public partial class MainController
     /// <summary>Reads "ShowCH" into the lesson's show-Chinese flag; a first start stores "0".</summary>
     public void CheckShowCH()
     {
-        bool show;
-        if (World.Prefs.HasKey(ShowChKey))
-        {
-            show = World.Prefs.GetString(ShowChKey) != "0";
-        }
-        else
-        {
-            World.Prefs.SetString(ShowChKey, "0");
-            show = false;
-        }
+        var show = ShowChKept(World);
+        if (!World.Prefs.HasKey(ShowChKey))
+            KeepShowCh(World, false);
         if (lessonCtrl != null)
             lessonCtrl.showCh = show;
     }

@@ -135,7 +135,13 @@ public partial class MainController : Component, IClickHub
         ClickBlock.Lower(clickBlockPanel, ref blockFunction);
 
     /// <summary>Stores the show-Chinese choice.</summary>
-    public void SaveShowChState(bool trf) => World.Prefs.SetString(ShowChKey, trf ? "1" : "0");
+    public void SaveShowChState(bool trf) => KeepShowCh(World, trf);
+
+    /// <summary>Whether Chinese is shown in lessons, as kept; none kept counts as hidden.</summary>
+    public static bool ShowChKept(World world) => world.Prefs.HasKey(ShowChKey) && world.Prefs.GetString(ShowChKey) != "0";
+
+    /// <summary>Keeps whether Chinese is shown in lessons.</summary>
+    public static void KeepShowCh(World world, bool shown) => world.Prefs.SetString(ShowChKey, shown ? "1" : "0");
 
     /// <summary>The hub plays no music.</summary>
     public void InitBGM() { }

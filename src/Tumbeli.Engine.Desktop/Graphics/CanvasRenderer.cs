@@ -82,7 +82,7 @@ internal sealed class CanvasRenderer : IDisposable
         return _textures.Release(frame) > 0;
     }
 
-    /// <summary>Draws the world as it is now at the canvas's size and saves it to a PNG file.</summary>
+    /// <summary>Draws the world as it is now at the canvas's size and saves it to a PNG file; the window's next frame is drawn whole.</summary>
     public void SaveShot(World world, string path)
     {
         var canvas = RectTransform.CanvasSize;
@@ -91,7 +91,9 @@ internal sealed class CanvasRenderer : IDisposable
         _device.Clear(XnaColor.Black);
         Queue(world, new XnaRectangle(0, 0, target.Width, target.Height));
         _context.End();
+        // Going back to the window's back buffer clears it (MonoGame discards its contents): the next frame is drawn whole.
         _device.SetRenderTarget(null);
+        _shown.Forget();
         var pixels = new byte[target.Width * target.Height * 4];
         target.GetData(pixels);
         PngWriter.Save(path, target.Width, target.Height, pixels);

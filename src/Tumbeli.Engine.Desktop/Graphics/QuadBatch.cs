@@ -146,7 +146,7 @@ internal sealed class QuadBatch : IDisposable
             _culling = false;
             DrawRegion(_whole, fill: false);
         }
-        else
+        else if (regions.Count > 0)
         {
             FindPixelBounds();
             // Drawn afresh from black, as a whole frame is, unless an opaque quad covers the canvas anyway.

@@ -58,7 +58,6 @@ internal sealed class WindowGame : Game
     private int _wholeFrames;
     private int _drawnVersion;
     private bool _presentPending = true;
-    private bool _backBufferCleared;
     private bool _paced = true;
     private Scene? _drawnScene;
     private int _presentsToDelete;
@@ -168,7 +167,6 @@ internal sealed class WindowGame : Game
         var paced = _world.Time.PacesFrames;
         _loop.RunFrame(seconds, _draw);
         _paced = paced && _world.Time.PacesFrames;
-        _mode!.Follow();
         // A still screen is drawn and presented again until the textures let go are deleted.
         if (_renderer!.Sweep(_world.FrameCount, collected))
             _presentsToDelete = PresentsToDeleteTextures;
@@ -179,13 +177,10 @@ internal sealed class WindowGame : Game
             SaveShot(path);
             shot = true;
         }
-        // Going back from a shot's target to the window's back buffer clears it (MonoGame discards its contents), which
-        // frames drawn only where they change would leave black: a frame about to be shown is drawn again whole, a still
-        // one (the window shows it already) is drawn whole when a change next comes.
+        // A shot leaves the window's back buffer cleared: a frame about to be shown is drawn again whole (a still one,
+        // which the window shows already, is drawn whole when a change next comes).
         if (shot && _presentPending)
             Render(overLast: false);
-        else if (shot)
-            _backBufferCleared = true;
 
         // Without SDL's window events there is no telling when the window was uncovered, so it is shown every frame.
         if ((!_watch!.IsWatching || _watch.TakeExposed()) && !_presentPending)
@@ -215,6 +210,7 @@ internal sealed class WindowGame : Game
         {
             // Before MonoGame closes the display: the last frame's drawing must be done by then.
             GlDriver.Finish();
+            _mode?.Dispose();
             _watch?.Dispose();
             _renderer?.Dispose();
         }
@@ -255,8 +251,6 @@ internal sealed class WindowGame : Game
     /// <summary>Draws the canvas (with <paramref name="overLast"/>, only where it changed, if the back buffer still holds the last frame).</summary>
     private void Render(bool overLast)
     {
-        overLast &= !_backBufferCleared;
-        _backBufferCleared = false;
         var box = Letterbox;
         // A frame that finds the probe's mark still there is drawn whole, to take the mark away.
         var proven = _probe?.Check(box) ?? false;

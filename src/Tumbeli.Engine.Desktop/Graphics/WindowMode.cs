@@ -6,11 +6,12 @@ namespace Tumbeli.Engine.Desktop.Graphics;
 
 /// <summary>
 /// Gives the window its start size and place (the remembered size, or the largest 16:9 window the usable screen
-/// holds, centred) and follows <see cref="WindowSettings.FullScreen"/>; a size the user gives the window is remembered.
+/// holds, centred) and follows <see cref="WindowSettings.FullScreen"/> as it changes; a size the user gives the window
+/// is remembered.
 /// Full screen is a borderless window over the whole screen: window managers take it for full screen, and without one
 /// (a kiosk, a virtual screen) it still covers the screen, where the desktop full-screen request would be ignored.
 /// </summary>
-internal sealed class WindowMode
+internal sealed class WindowMode : IDisposable
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly GameWindow _window;
@@ -19,7 +20,6 @@ internal sealed class WindowMode
     private (int Width, int Height) _windowed;
     private bool _applying;
     private bool _full;
-    private bool _asked;
 
     public WindowMode(GraphicsDeviceManager graphics, GameWindow window, WindowSettings settings, Log log)
     {
@@ -28,6 +28,7 @@ internal sealed class WindowMode
         _settings = settings;
         _log = log;
         window.ClientSizeChanged += (_, _) => OnResized();
+        settings.Changed += OnFullScreenChanged;
     }
 
     /// <summary>Sizes and places the window before it is first shown, full screen if so kept or asked.</summary>
@@ -41,18 +42,17 @@ internal sealed class WindowMode
         _log.Line(Describe("window"));
     }
 
-    /// <summary>Switches to or from full screen when the settings changed since the last call.</summary>
-    public void Follow()
+    /// <summary>Stops following the settings, which may outlive the window.</summary>
+    public void Dispose() => _settings.Changed -= OnFullScreenChanged;
+
+    private void OnFullScreenChanged()
     {
-        if (_asked == _settings.FullScreen)
-            return;
         Apply(_settings.FullScreen);
         _log.Line(Describe("window now"));
     }
 
     private void Apply(bool fullScreen)
     {
-        _asked = fullScreen;
         var area = fullScreen ? SdlDisplay.WholeArea(_window.Handle) : SdlDisplay.UsableArea(_window.Handle);
         _full = fullScreen && area != null;
         var (width, height) = _full ? (area!.Value.Width, area.Value.Height) : _windowed;

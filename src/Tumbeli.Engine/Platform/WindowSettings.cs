@@ -8,7 +8,7 @@ namespace Tumbeli.Engine.Platform;
 /// <summary>
 /// Whether the window fills the screen and the size it had last as a window, both kept in the preferences
 /// ("FullScreen" "1"/"0", "WindowSize" "WIDTHxHEIGHT"). F11 switches full screen in every scene; the window
-/// follows <see cref="FullScreen"/> after each frame. A headless world keeps the values but has no window.
+/// follows <see cref="FullScreen"/> as it changes. A headless world keeps the values but has no window.
 /// </summary>
 public sealed class WindowSettings
 {

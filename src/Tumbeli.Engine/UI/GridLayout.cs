@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 
@@ -9,11 +8,9 @@ namespace Tumbeli.Engine.UI;
 /// Places its active children in cells of one size, row by row in sibling order; inactive children take no cell.
 /// The cells are laid out again at the end of a frame only when the children, their order or the settings changed.
 /// </summary>
-public sealed class GridLayout : Component
+public sealed class GridLayout : ChildLayout
 {
     private int _constraintCount;
-    private int _laidOut;
-    private bool _hasLaidOut;
 
     /// <summary>Size of every cell (and so of every child).</summary>
     public Vector2 CellSize { get; set; } = new(100, 100);
@@ -39,17 +36,8 @@ public sealed class GridLayout : Component
     /// <summary>Number of rows of the last layout.</summary>
     public int Rows { get; private set; }
 
-    /// <summary>Lays the children out now if anything they depend on changed since the last layout.</summary>
-    public void LayoutIfChanged()
-    {
-        var signature = Signature();
-        if (_hasLaidOut && signature == _laidOut)
-            return;
-        LayoutNow();
-    }
-
-    /// <summary>Lays the children out now.</summary>
-    public void LayoutNow()
+    /// <inheritdoc />
+    protected override bool Arrange()
     {
         var children = ActiveChildren();
         var rect = Transform.Rect;
@@ -65,7 +53,8 @@ public sealed class GridLayout : Component
             usedColumns * CellSize.X + (usedColumns - 1) * Spacing.X,
             rows == 0 ? 0 : rows * CellSize.Y + (rows - 1) * Spacing.Y);
 
-        if (FitHeight && MathF.Abs(Transform.Size.Y - blockSize.Y) > 0.001f)
+        var resized = FitHeight && MathF.Abs(Transform.Size.Y - blockSize.Y) > 0.001f;
+        if (resized)
         {
             Transform.Size = new Vector2(Transform.Size.X, blockSize.Y);
             rect = Transform.Rect;
@@ -90,52 +79,28 @@ public sealed class GridLayout : Component
             var z = child.LocalPosition.Z;
             child.LocalPosition = new Vector3(cellMin + child.Pivot * CellSize, z);
         }
-        _laidOut = Signature();
-        _hasLaidOut = true;
+        return resized;
     }
-
-    /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        World.FrameUpdated += LayoutIfChanged;
-        LayoutNow();
-    }
-
-    /// <inheritdoc />
-    protected override void OnDisable() => World.FrameUpdated -= LayoutIfChanged;
-
-    /// <inheritdoc />
-    protected override void OnCopied() => _hasLaidOut = false;
 
     private List<SceneObject> ActiveChildren()
     {
         var result = new List<SceneObject>();
         foreach (var child in Object.Children)
         {
-            if (child.ActiveSelf && !child.IsDestroyed)
+            if (Places(child))
                 result.Add(child);
         }
         return result;
     }
 
-    private int Signature()
+    /// <inheritdoc />
+    protected override void AddSettings(ref HashCode hash)
     {
-        var hash = new HashCode();
         hash.Add(CellSize);
         hash.Add(Spacing);
         hash.Add(StartCorner);
         hash.Add(_constraintCount);
         hash.Add(ChildAlignment);
         hash.Add(FitHeight);
-        hash.Add(Transform.Size);
-        // By index: enumerating the read-only list would allocate on every still frame.
-        var children = Object.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            hash.Add(RuntimeHelpers.GetHashCode(child));
-            hash.Add(child.ActiveSelf && !child.IsDestroyed);
-        }
-        return hash.ToHashCode();
     }
 }

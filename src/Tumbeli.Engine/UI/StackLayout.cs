@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Tumbeli.Engine.Core;
 using Tumbeli.Engine.Graphics;
 using Tumbeli.Engine.Layout;
@@ -13,11 +12,9 @@ namespace Tumbeli.Engine.UI;
 /// hidden, added, moved in order or resized, or a setting or the stack's own size changed. A child marked
 /// <see cref="FlowExempt"/> keeps its own placement and takes no place.
 /// </summary>
-public sealed class StackLayout : Component
+public sealed class StackLayout : ChildLayout
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private int _laidOut;
-    private bool _hasLaidOut;
 
     /// <summary>Top down or left to right.</summary>
     public StackDirection Direction { get; set; } = StackDirection.Vertical;
@@ -40,23 +37,15 @@ public sealed class StackLayout : Component
     /// <summary>Length of the children and their spacing along the line at the last layout.</summary>
     public float ContentLength { get; private set; }
 
-    /// <summary>Lays the children out now if anything they depend on changed since the last layout.</summary>
-    public void LayoutIfChanged()
-    {
-        if (_hasLaidOut && Signature() == _laidOut)
-            return;
-        LayoutNow();
-    }
-
-    /// <summary>Lays the children out now.</summary>
-    public void LayoutNow()
+    /// <inheritdoc />
+    protected override bool Arrange()
     {
         var vertical = Direction == StackDirection.Vertical;
         var children = new List<(RectTransform Transform, float Gap)>();
         var length = 0f;
         foreach (var child in Object.Children)
         {
-            if (!child.ActiveSelf || child.IsDestroyed || FlowExempt.Applies(child))
+            if (!Places(child))
                 continue;
             var gap = children.Count == 0 ? 0f : Spacing + (child.GetComponent<StackGap>()?.Before ?? 0f);
             var size = child.Transform.Size;
@@ -96,25 +85,14 @@ public sealed class StackLayout : Component
             t.SizeDelta = size;
             t.LocalPosition = new Vector3(min + t.Pivot * size, z);
         }
-        _laidOut = Signature();
-        _hasLaidOut = true;
-        // A stack inside a stack: the outer one places this one by its new length at once.
-        if (resized)
-            Object.Parent?.GetComponent<StackLayout>()?.LayoutIfChanged();
+        return resized;
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        World.FrameUpdated += LayoutIfChanged;
-        LayoutNow();
-    }
+    /// <summary>A stack inside a stack: the outer one places this one by its new length at once.</summary>
+    protected override void OnResized() => Object.Parent?.GetComponent<StackLayout>()?.LayoutIfChanged();
 
     /// <inheritdoc />
-    protected override void OnDisable() => World.FrameUpdated -= LayoutIfChanged;
-
-    /// <inheritdoc />
-    protected override void OnCopied() => _hasLaidOut = false;
+    protected override bool Places(SceneObject child) => base.Places(child) && !FlowExempt.Applies(child);
 
     private bool FitOwnLength(bool vertical, float length)
     {
@@ -127,29 +105,21 @@ public sealed class StackLayout : Component
         return true;
     }
 
-    private int Signature()
+    /// <inheritdoc />
+    protected override void AddSettings(ref HashCode hash)
     {
-        var hash = new HashCode();
         hash.Add(Direction);
         hash.Add(Spacing);
         hash.Add(Padding);
         hash.Add(ChildAlignment);
         hash.Add(StretchAcross);
         hash.Add(FitLength);
-        hash.Add(Transform.Size);
-        // By index: enumerating the read-only list would allocate on every still frame.
-        var children = Object.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            var shown = child.ActiveSelf && !child.IsDestroyed && !FlowExempt.Applies(child);
-            hash.Add(RuntimeHelpers.GetHashCode(child));
-            hash.Add(shown);
-            if (!shown)
-                continue;
-            hash.Add(child.Transform.Size);
-            hash.Add(child.GetComponent<StackGap>()?.Before ?? 0f);
-        }
-        return hash.ToHashCode();
+    }
+
+    /// <inheritdoc />
+    protected override void AddChild(ref HashCode hash, SceneObject child)
+    {
+        hash.Add(child.Transform.Size);
+        hash.Add(child.GetComponent<StackGap>()?.Before ?? 0f);
     }
 }

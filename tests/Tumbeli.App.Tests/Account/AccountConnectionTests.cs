@@ -23,14 +23,7 @@ public sealed class AccountConnectionTests
     }
 
     // A stored session with a cached profile, as a learner who logged in earlier has it.
-    private static Action<World> StoredSession(string token) => world =>
-    {
-        var cipher = new Encoder_Decoder(AccountKey.Resolve(world.App.DataFolder, world.Log.Line));
-        AccountPrefs.SaveToken(world.Prefs, cipher, "Kestaro_Tumbeli0_token", token);
-        AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_mail", "mia@example.com");
-        AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_name", "Mia");
-        AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_dcount", "2");
-    };
+    private static Action<World> StoredSession(string token) => AccountScene.StoredSession(token, "mia@example.com", "Mia", "2");
 
     [Fact]
     public void Without_a_service_log_in_shows_the_connection_message_and_keeps_the_form()

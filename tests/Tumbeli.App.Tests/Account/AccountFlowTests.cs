@@ -225,14 +225,7 @@ public sealed class AccountFlowTests(AccountServiceFixture service) : IClassFixt
     [Fact]
     public void Token_Invalid_marks_the_token_and_the_profiles_button_then_logs_out_with_its_message()
     {
-        using var scene = new AccountScene(service.Service.BaseUrl, beforeBuild: world =>
-        {
-            var cipher = new Encoder_Decoder(AccountKey.Resolve(world.App.DataFolder, world.Log.Line));
-            AccountPrefs.SaveToken(world.Prefs, cipher, "Kestaro_Tumbeli0_token", "not-a-token-the-service-gave");
-            AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_mail", "old@example.com");
-            AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_name", "Old");
-            AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_dcount", "1");
-        });
+        using var scene = new AccountScene(service.Service.BaseUrl, beforeBuild: AccountScene.StoredSession("not-a-token-the-service-gave", "old@example.com", "Old", "1"));
         Assert.True(scene.Until(() => scene.Panel.TokenExpiredSwitch));
         Assert.Equal("Kestaro_Tumbeli0old@example.com", scene.Data.USER_DATA);
 

@@ -28,6 +28,18 @@ internal sealed class AccountScene : IDisposable
         Refresher = Find<TokenRefresher>("myTokenRefresher");
     }
 
+    /// <summary>Stores a session before the scene is built, as a learner who logged in earlier has it; name and device count cache the profile.</summary>
+    public static Action<World> StoredSession(string token, string email, string? name = null, string? deviceCount = null) => world =>
+    {
+        var cipher = new Encoder_Decoder(AccountKey.Resolve(world.App.DataFolder, world.Log.Line));
+        AccountPrefs.SaveToken(world.Prefs, cipher, "Kestaro_Tumbeli0_token", token);
+        AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_mail", email);
+        if (name != null)
+            AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_name", name);
+        if (deviceCount != null)
+            AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_dcount", deviceCount);
+    };
+
     public World World => _app.World;
 
     public string DataFolder => _app.Folder;

@@ -12,14 +12,7 @@ public sealed class HostileServiceTests
 {
     private const string WrongPassword = "Incorrect Username(Email) or Password. Please try again.";
 
-    private static Action<World> StoredSession(string token) => world =>
-    {
-        var cipher = new Encoder_Decoder(AccountKey.Resolve(world.App.DataFolder, world.Log.Line));
-        AccountPrefs.SaveToken(world.Prefs, cipher, "Kestaro_Tumbeli0_token", token);
-        AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_mail", "mia@example.com");
-        AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_name", "Mia");
-        AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_dcount", "2");
-    };
+    private static Action<World> StoredSession(string token) => AccountScene.StoredSession(token, "mia@example.com", "Mia", "2");
 
     private static void LogInThroughTheForm(AccountScene scene)
     {

@@ -90,12 +90,7 @@ public sealed class LearnerJourneyTests : IDisposable
         await _service.RegisterAsync("Max", email, "sunshine12");
         var token = await _service.LogInAsync(email, "sunshine12", "This tablet");
         Assert.NotNull(token);
-        using var scene = new AccountScene(_service.BaseUrl, beforeBuild: world =>
-        {
-            var cipher = new Encoder_Decoder(AccountKey.Resolve(world.App.DataFolder, world.Log.Line));
-            AccountPrefs.SaveToken(world.Prefs, cipher, "Kestaro_Tumbeli0_token", token);
-            AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_mail", "none");
-        });
+        using var scene = new AccountScene(_service.BaseUrl, beforeBuild: AccountScene.StoredSession(token, "none"));
 
         Assert.True(scene.Until(() => scene.World.Log.HasLineContaining("Progress bound to the account its profile names")));
         Assert.Equal("Kestaro_Tumbeli0" + email, scene.Data.USER_DATA);

@@ -16,12 +16,7 @@ public sealed class TokenRefreshTests : IDisposable
         await _service.RegisterAsync("Max", email, "sunshine12");
         var first = await _service.LogInAsync(email, "sunshine12", "This tablet");
         Assert.NotNull(first);
-        using var scene = new AccountScene(_service.BaseUrl, beforeBuild: world =>
-        {
-            var cipher = new Encoder_Decoder(AccountKey.Resolve(world.App.DataFolder, world.Log.Line));
-            AccountPrefs.SaveToken(world.Prefs, cipher, "Kestaro_Tumbeli0_token", first);
-            AccountPrefs.Save(world.Prefs, cipher, "Kestaro_Tumbeli0_pro_mail", email);
-        });
+        using var scene = new AccountScene(_service.BaseUrl, beforeBuild: AccountScene.StoredSession(first, email));
 
         Assert.True(scene.Until(() => scene.World.Log.HasLineContaining("need to refresh token to:")));
         var renewed = scene.Panel.ReadUserToken();

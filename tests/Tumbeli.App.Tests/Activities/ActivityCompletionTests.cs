@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbeli.App.Activities;
 using Tumbeli.App.Data;
+using Tumbeli.App.Lesson;
 using Tumbeli.App.Shell;
 using Tumbeli.App.Tests.Data;
 using Tumbeli.Engine.Animation;
@@ -43,6 +44,7 @@ public sealed class ActivityCompletionTests : IDisposable
         Assert.False(mark.ActiveSelf);
         _lesson.Frames();
         Assert.True(mark.ActiveSelf);
+        Assert.Equal(DoneMarks.PopClip, mark.GetComponent<Animator>()!.CurrentClip?.Name);
 
         Words.PreviousScreen();
         Words.NextScreen();

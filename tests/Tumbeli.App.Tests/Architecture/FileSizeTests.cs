@@ -14,14 +14,11 @@ public sealed class FileSizeTests
         var tooLong = new List<string>();
         foreach (var top in new[] { "src", "tests", "tools", "bench" })
         {
-            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, top), "*.cs", SearchOption.AllDirectories))
+            foreach (var file in SourceText.Files(Path.Combine(root, top)))
             {
-                var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
-                if (relative.Contains("/obj/", StringComparison.Ordinal) || relative.Contains("/bin/", StringComparison.Ordinal))
-                    continue;
                 var lines = File.ReadLines(file).Count();
                 if (lines > MostLines)
-                    tooLong.Add($"{relative}: {lines} lines");
+                    tooLong.Add($"{Path.GetRelativePath(root, file).Replace('\\', '/')}: {lines} lines");
             }
         }
         Assert.True(tooLong.Count == 0, string.Join("\n", tooLong));

@@ -188,6 +188,22 @@ public sealed class LearnerProgressTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"nextId\":1,\"learners\":[{\"id\":1},{\"id\":2147483647}]}")]
+    [InlineData("{\"nextId\":2147483647,\"learners\":[{\"id\":2147483647}]}")]
+    public void A_learner_added_to_a_stored_list_with_odd_ids_gets_a_new_one_that_is_kept(string stored)
+    {
+        _world.World.Prefs.SetString(Learners.RosterKey, stored);
+        var data = CourseFixture.StartWithDataController(_world);
+        var kept = data.learners.All.Select(l => l.id).ToList();
+
+        var added = data.learners.Add();
+
+        Assert.NotNull(added);
+        Assert.DoesNotContain(added.id, kept);
+        Assert.True(added.id > 0, $"id {added.id} would be dropped at the next start");
+    }
+
+    [Theory]
     [InlineData("kid@example.com")]
     [InlineData("_token")]
     [InlineData(":1")]

@@ -46,6 +46,17 @@ public sealed class LearnerPickerClosingTests : IDisposable
     }
 
     [Fact]
+    public void A_picker_built_without_its_gate_fails_loudly_and_never_shows_the_removal_question()
+    {
+        _main.Frames(2);
+        var picker = _main.Component<Tumbeli.App.Shell.LearnerPickerCtrl>("LearnerPicker");
+        picker.beforeRemoving = null;
+        Assert.Throws<InvalidOperationException>(() => picker.AskRemove(2));
+        Assert.False(_main.Object("LearnerRemoveConfirm").ActiveSelf);
+        Assert.Equal(2, _main.Data.learners.All.Count);
+    }
+
+    [Fact]
     public void Escape_on_the_grown_up_gate_over_the_picker_closes_the_gate_only()
     {
         _main.Frames(2);

@@ -33,7 +33,7 @@ public sealed class RestedWindowTests : IDisposable
         Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
 
         var bar = WindowRect("Gallery/Lists/ScrollBar");
-        Assert.True(DistinctColours(rested) > 100, $"the rested window looks blank: {DistinctColours(rested)} colours");
+        Assert.True(ScreenPictures.DistinctColours(rested) > 100, $"the rested window looks blank: {ScreenPictures.DistinctColours(rested)} colours");
         var changed = ChangedPixels(rested, dragged, bar);
         Assert.True(changed > 50, $"{changed} pixels of the scroll bar changed after the drag");
     }
@@ -55,10 +55,7 @@ public sealed class RestedWindowTests : IDisposable
     /// <summary>Where an object of the gallery shows in the app's 1280×720 window (x, y from the top left, in pixels).</summary>
     private static (int X, int Y, int Width, int Height) WindowRect(string path)
     {
-        using var test = new TestWorld();
-        test.Start(GalleryScene.Build, GalleryScene.Name);
-        test.Frames(2);
-        var canvas = (test.World.Find(path) ?? throw new InvalidOperationException($"the gallery has no '{path}'")).Transform.CanvasRect;
+        var canvas = ScreenPictures.GalleryRect(path);
         var box = new Letterbox(1280, 720);
         var topLeft = box.CanvasToWindow(new Vector2(canvas.XMin, canvas.YMax));
         var bottomRight = box.CanvasToWindow(new Vector2(canvas.XMax, canvas.YMin));
@@ -78,13 +75,5 @@ public sealed class RestedWindowTests : IDisposable
             }
         }
         return changed;
-    }
-
-    private static int DistinctColours(ImageResult image)
-    {
-        var colours = new HashSet<int>();
-        for (var i = 0; i + 2 < image.Data.Length; i += 3)
-            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        return colours.Count;
     }
 }

@@ -24,10 +24,10 @@ public sealed class WindowTests : IDisposable
         Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((1920, 1080), (image.Width, image.Height));
-        Assert.True(DistinctColours(image) > 500, $"the picture looks blank: {DistinctColours(image)} colours");
+        Assert.True(ScreenPictures.DistinctColours(image) > 500, $"the picture looks blank: {ScreenPictures.DistinctColours(image)} colours");
 
         // The label is left-aligned: its nine glyphs fill the left part, the right end of its rectangle stays empty.
-        var label = GalleryRect("Gallery/Texts/Chinese");
+        var label = ScreenPictures.GalleryRect("Gallery/Texts/Chinese");
         var glyphs = new Rect(label.XMin, label.YMin, 380, label.Height);
         var empty = new Rect(label.XMax - 80, label.YMin, 80, label.Height);
         Assert.True(DarkPixels(image, glyphs) > 1500, $"{DarkPixels(image, glyphs)} dark pixels where the Chinese glyphs are");
@@ -44,8 +44,8 @@ public sealed class WindowTests : IDisposable
         var window = FindWindow(app);
         var box = new Letterbox(1280, 720);
 
-        Click(window, box.CanvasToWindow(GalleryRect("Gallery/Texts/ButtonPlay").Center));
-        Click(window, box.CanvasToWindow(GalleryRect("Gallery/Inputs/NameField").Center));
+        Click(window, box.CanvasToWindow(ScreenPictures.GalleryRect("Gallery/Texts/ButtonPlay").Center));
+        Click(window, box.CanvasToWindow(ScreenPictures.GalleryRect("Gallery/Inputs/NameField").Center));
         Thread.Sleep(300);
         WindowApp.RunTool("xdotool", "type", "--delay", "60", "cat");
 
@@ -66,7 +66,7 @@ public sealed class WindowTests : IDisposable
         using var app = WindowApp.Start("--scene", GalleryScene.Name, "--script", script, "--shots", shots, "--data-dir", _folder);
 
         Assert.True(app.WaitForExit(RunLimit) == 0, app.Output);
-        var bar = GalleryRect("Gallery/Lists/ScrollBar");
+        var bar = ScreenPictures.GalleryRect("Gallery/Lists/ScrollBar");
         var before = DarkCentreY(Shot(shots, "before"), bar);
         var after = DarkCentreY(Shot(shots, "after"), bar);
         // Dragging up shows later rows: the bar's handle moves down the canvas.
@@ -298,16 +298,6 @@ public sealed class WindowTests : IDisposable
         Thread.Sleep(150);
     }
 
-    /// <summary>Where an object of the gallery sits on the canvas, from the same scene built headless.</summary>
-    private static Rect GalleryRect(string path)
-    {
-        using var test = new TestWorld();
-        test.Start(GalleryScene.Build, GalleryScene.Name);
-        test.Frames(2);
-        var obj = test.World.Find(path) ?? throw new InvalidOperationException($"the gallery has no '{path}'");
-        return obj.Transform.CanvasRect;
-    }
-
     private static ImageResult Shot(string folder, string name) =>
         ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, name + ".png")), ColorComponents.RedGreenBlue);
 
@@ -317,14 +307,6 @@ public sealed class WindowTests : IDisposable
         var heights = DarkPixelHeights(image, canvasRect).ToList();
         Assert.True(heights.Count > 0, $"nothing dark in {canvasRect}");
         return (float)heights.Average();
-    }
-
-    private static int DistinctColours(ImageResult image)
-    {
-        var colours = new HashSet<int>();
-        for (var i = 0; i + 2 < image.Data.Length; i += 3)
-            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        return colours.Count;
     }
 
     /// <summary>Pixels darker than the gallery's panels inside a canvas rectangle (canvas y up, picture rows down).</summary>

@@ -9,22 +9,12 @@ namespace Tumbeli.Fuzz.Targets;
 /// </summary>
 internal sealed class ProgressTarget : IDisposable
 {
-    private const string Course =
-        """{"units":[{"unitName":"a","parts":[{"word":["cat"],"wordsnd":["cat"],"sentence":["A cat."],"sentencesnd":["s"],"word_cn":["貓"],"sentence_cn":["貓"]},{"sentence":["A cat."],"sentencesnd":["s"],"sentence_cn":["貓"]},{"word":["cat"],"wordsnd":["cat"],"pic":["cat"],"picsnd":["cat"]},{"word":["cat"],"wordsnd":["cat"],"pic":["cat"]}]},{"unitName":"b","parts":[{},{},{},{}]}]}""";
-
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly BookDataControl _control;
 
     public ProgressTarget()
     {
-        var folder = FuzzFolder.Make("progress");
-        var content = Directory.CreateDirectory(Path.Combine(folder, "content", "json")).Parent!.FullName;
-        File.WriteAllText(Path.Combine(content, "json", "basicwordsb.json"), Course);
-        BookDataControl.instance = null;
-        BookDataControl? control = null;
-        FuzzWorld.Make(content, _prefs, world => control = world.CreateObject("Player").AddComponent<BookDataControl>());
-        _control = control!;
-        BrokenPromiseException.Unless(_control.allBook.Count == 1, "the harness course was not read");
+        _control = FuzzDataControl.Make("progress", _prefs);
         _control.AssignLogedEmailId("learner@example.com");
     }
 

@@ -18,7 +18,7 @@ public class OrvaLoadTool : Component
     /// <summary>Key of the chosen seconds per game.</summary>
     public static readonly string TimeRecordName = WordListReading.TimeRecordName;
 
-    public float _TimeEasy = 50f;
+    public float _TimeEasy = SWGEasyHelp.EasyTime;
     public float _TimeMid = 100f;
     public float _TimeHard = 150f;
     public Label? _timeHinteasy;
