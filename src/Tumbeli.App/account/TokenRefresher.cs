@@ -128,6 +128,12 @@ public class TokenRefresher : Component
         }
         else if (!body.Contains("Not able to refresh Token", StringComparison.Ordinal) && !body.Contains("Token Invalid", StringComparison.Ordinal))
         {
+            // A page that is not the service's (a captive portal, a proxy's error page) says nothing of the token.
+            if (ServiceAnswer.IsBroken(answer))
+            {
+                World.Log.Line("Token check ignored: the answer is not the account service's");
+                yield break;
+            }
             panel?.MarkToken(token, rejected: false);
             World.Log.Line("No need to refresh token!");
             BindFromProfile(body, token);

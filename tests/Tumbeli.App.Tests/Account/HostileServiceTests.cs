@@ -156,6 +156,23 @@ public sealed class HostileServiceTests
     }
 
     [Fact]
+    public void A_page_that_is_not_the_services_leaves_a_rejected_log_in_rejected()
+    {
+        var checks = 0;
+        using var server = new TinyHttpServer(_ => Interlocked.Increment(ref checks) == 1
+            ? Answer.Json(401, "{\"result\":false,\"message\":\"Token Invalid\"}")
+            : new Answer(200, "text/html", "<html><body>Sign in to the school's Wi-Fi</body></html>"));
+        using var scene = new AccountScene(server.BaseUrl, beforeBuild: StoredSession("stored-session-token"));
+        Assert.True(scene.Until(() => scene.Panel.TokenExpiredSwitch));
+
+        scene.Refresher.CheckTokenIfValid();
+        Assert.True(scene.Until(() => scene.World.Log.HasLineContaining("Token check ignored")));
+        scene.Frames(2);
+        Assert.True(scene.Panel.TokenExpiredSwitch);
+        Assert.Equal("stored-session-token", scene.Panel.ReadUserToken());
+    }
+
+    [Fact]
     public void A_renewal_with_a_sane_token_replaces_the_stored_one()
     {
         using var server = new TinyHttpServer(_ => Answer.Json(401, "{\"error\":\"token_expired\",\"token\":\"renewed-token-1234\"}"));
